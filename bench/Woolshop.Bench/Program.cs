@@ -1,0 +1,3 @@
+using Woolshop.Bench;
+
+return BenchRunner.Run(args);
