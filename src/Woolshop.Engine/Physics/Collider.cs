@@ -64,14 +64,14 @@ public abstract class Collider : Component
         }
     }
 
-    internal PhysicsSystem System => system ??= gameObject.World.System<PhysicsSystem>();
+    internal PhysicsSystem WorldPhysics => system ??= gameObject.World.System<PhysicsSystem>();
 
-    internal override void OnLifecycleChanged() => System.Refresh(this);
+    internal override void OnLifecycleChanged() => WorldPhysics.Refresh(this);
 
     /// <summary>Called by a shape's setters: the world shape is recomputed before the next query.</summary>
     protected void ShapeChanged()
     {
         if (Id >= 0)
-            System.MarkDirty(this);
+            WorldPhysics.MarkDirty(this);
     }
 }

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Physics;
+
+namespace Woolshop.Bench;
+
+/// <summary>Physics queries in a level-sized scene of 500 colliders (rotated boxes, balls,
+/// capsules, a floor): short sphere casts like the player's wall and ground tests, and sphere
+/// overlaps like the path grid's cells.</summary>
+public sealed class PhysicsBench : IBenchSuite
+{
+    private const int Colliders = 500;
+    private const int QueriesPerSample = 200;
+
+    public string Name => "physics";
+
+    public void Run(BenchOptions options)
+    {
+        using var world = new World(seed: 1);
+        BuildScene();
+        var random = new Random(7);
+        var origins = new Vector3[QueriesPerSample];
+        var directions = new Vector3[QueriesPerSample];
+        for (var i = 0; i < QueriesPerSample; i++)
+        {
+            origins[i] = new Vector3(random.NextSingle() * 100 - 50, 1, random.NextSingle() * 100 - 50);
+            var angle = random.NextSingle() * MathF.Tau;
+            directions[i] = i % 2 == 0 ? new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) : -Vector3.UnitY;
+        }
+        var mask = LayerMask.GetMask("Default", "Wall", "Ground");
+        var hits = 0;
+
+        var warmup = options.Quick ? 20 : 200;
+        var samples = options.Quick ? 100 : 1000;
+
+        var (castMicros, castAlloc) = Measure.Run(() =>
+        {
+            for (var i = 0; i < QueriesPerSample; i++)
+            {
+                var reach = i % 2 == 0 ? 0.5f : 2f;
+                if (Physics.SphereCast(origins[i], 0.1f, directions[i], out _, reach, mask, QueryTriggerInteraction.Collide))
+                    hits++;
+            }
+        }, warmup, samples);
+        Report("sphere_cast", castMicros, castAlloc);
+
+        var (checkMicros, checkAlloc) = Measure.Run(() =>
+        {
+            for (var i = 0; i < QueriesPerSample; i++)
+            {
+                if (Physics.CheckSphere(origins[i], 0.5f, mask))
+                    hits++;
+            }
+        }, warmup, samples);
+        Report("check_sphere", checkMicros, checkAlloc);
+
+        // A moving body between queries: the lazy shape update is part of the cost.
+        var mover = new GameObject("mover").AddComponent<CapsuleCollider>();
+        var (movingMicros, movingAlloc) = Measure.Run(() =>
+        {
+            for (var i = 0; i < QueriesPerSample; i++)
+            {
+                mover.transform.position = origins[i];
+                if (Physics.SphereCast(origins[i], 0.1f, directions[i], out _, 0.5f, mask))
+                    hits++;
+            }
+        }, warmup, samples);
+        Report("sphere_cast_after_move", movingMicros, movingAlloc);
+
+        GC.KeepAlive(hits);
+    }
+
+    private static void Report(string name, double sampleMicros, long sampleAlloc) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"physics: case={name} colliders={Colliders} us={Measure.F(sampleMicros / QueriesPerSample)} alloc_bytes={sampleAlloc / QueriesPerSample}"));
+
+    private static void BuildScene()
+    {
+        var random = new Random(3);
+        var floor = new GameObject("floor") { layerName = "Ground" };
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(100, 1, 100);
+        for (var i = 1; i < Colliders; i++)
+        {
+            var go = new GameObject("obstacle") { layerName = i % 3 == 0 ? "Default" : "Wall" };
+            go.transform.position = new Vector3(random.NextSingle() * 100 - 50, random.NextSingle() * 2, random.NextSingle() * 100 - 50);
+            go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
+            switch (i % 5)
+            {
+                case 0:
+                    go.AddComponent<SphereCollider>().radius = 0.3f + random.NextSingle();
+                    break;
+                case 1:
+                    go.AddComponent<CapsuleCollider>().radius = 0.3f;
+                    break;
+                default:
+                    go.AddComponent<BoxCollider>().size = new Vector3(0.5f + random.NextSingle() * 3, 1 + random.NextSingle() * 2, 0.5f + random.NextSingle() * 3);
+                    break;
+            }
+            if (i % 25 == 0)
+            {
+                go.layerName = "Trigger";
+                go.GetComponent<Collider>()!.isTrigger = true;
+            }
+        }
+    }
+}
