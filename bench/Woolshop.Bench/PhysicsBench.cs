@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Woolshop.Engine.Core;
@@ -34,7 +35,9 @@ public sealed class PhysicsBench : IBenchSuite
         var warmup = options.Quick ? 20 : 200;
         var samples = options.Quick ? 100 : 1000;
 
-        var (castMicros, castAlloc) = Measure.Run(() =>
+        // The first pass also warms the JIT: until the process has run a while, hot methods are
+        // still their first, quickly compiled versions.
+        var (castMicros, castAlloc) = Timed(1000, () =>
         {
             for (var i = 0; i < QueriesPerSample; i++)
             {
@@ -45,7 +48,7 @@ public sealed class PhysicsBench : IBenchSuite
         }, warmup, samples);
         Report("sphere_cast", castMicros, castAlloc);
 
-        var (checkMicros, checkAlloc) = Measure.Run(() =>
+        var (checkMicros, checkAlloc) = Timed(200, () =>
         {
             for (var i = 0; i < QueriesPerSample; i++)
             {
@@ -57,7 +60,7 @@ public sealed class PhysicsBench : IBenchSuite
 
         // A moving body between queries: the lazy shape update is part of the cost.
         var mover = new GameObject("mover").AddComponent<CapsuleCollider>();
-        var (movingMicros, movingAlloc) = Measure.Run(() =>
+        var (movingMicros, movingAlloc) = Timed(1000, () =>
         {
             for (var i = 0; i < QueriesPerSample; i++)
             {
@@ -68,12 +71,46 @@ public sealed class PhysicsBench : IBenchSuite
         }, warmup, samples);
         Report("sphere_cast_after_move", movingMicros, movingAlloc);
 
+        // The same casts with ten times as many colliders, the extra ones far away: the broad
+        // phase should keep the cost where it was.
+        AddDistantColliders(4500);
+        var (farMicros, farAlloc) = Timed(200, () =>
+        {
+            for (var i = 0; i < QueriesPerSample; i++)
+            {
+                var reach = i % 2 == 0 ? 0.5f : 2f;
+                if (Physics.SphereCast(origins[i], 0.1f, directions[i], out _, reach, mask, QueryTriggerInteraction.Collide))
+                    hits++;
+            }
+        }, warmup, samples);
+        Report("sphere_cast", farMicros, farAlloc, Colliders + 4500);
+
         GC.KeepAlive(hits);
     }
 
-    private static void Report(string name, double sampleMicros, long sampleAlloc) =>
+    /// <summary>Runs the step for <paramref name="warmupMs"/> before measuring it.</summary>
+    private static (double MedianMicros, long AllocBytesPerCall) Timed(int warmupMs, Action step, int warmup, int samples)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < warmupMs)
+            step();
+        return Measure.Run(step, warmup, samples);
+    }
+
+    private static void Report(string name, double sampleMicros, long sampleAlloc, int colliders = Colliders) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"physics: case={name} colliders={Colliders} us={Measure.F(sampleMicros / QueriesPerSample)} alloc_bytes={sampleAlloc / QueriesPerSample}"));
+            $"physics: case={name} colliders={colliders} us={sampleMicros / QueriesPerSample:0.000} alloc_bytes={sampleAlloc / QueriesPerSample}"));
+
+    private static void AddDistantColliders(int count)
+    {
+        var random = new Random(5);
+        for (var i = 0; i < count; i++)
+        {
+            var go = new GameObject("far") { layerName = "Wall" };
+            go.transform.position = new Vector3(200 + random.NextSingle() * 300, random.NextSingle() * 2, random.NextSingle() * 300 - 150);
+            go.AddComponent<BoxCollider>().size = new Vector3(1 + random.NextSingle() * 2, 2, 1 + random.NextSingle() * 2);
+        }
+    }
 
     private static void BuildScene()
     {

@@ -85,7 +85,8 @@ internal sealed class CollisionWorld
                 ref readonly var slot = ref slots[id];
                 if (!Accepts(slot, mask, includeTriggers))
                     continue;
-                if (Sweep.Against(slot.Shape, origin, dir, radius, MathF.Min(best, limit), out var distance, out var normal) && distance < best)
+                if (Sweep.Against(slot.Shape, origin, dir, radius, MathF.Min(best, limit), out var distance, out var normal) && distance < best
+                    && float.IsFinite(distance) && ColliderShape.IsFinite(normal))
                 {
                     best = distance;
                     hit.Id = id;
@@ -100,6 +101,12 @@ internal sealed class CollisionWorld
         if (float.IsPositiveInfinity(best))
             return false;
         hit.Point = origin + dir * hit.Distance - hit.Normal * radius;
+        // Only shapes near the float range's edge could get here; they are not worth a NaN.
+        if (!ColliderShape.IsFinite(hit.Point))
+        {
+            hit = default;
+            return false;
+        }
         return true;
     }
 

@@ -40,7 +40,7 @@ internal sealed class UniformGrid
         ref var e = ref entries[id];
         var lo = CellOf(bounds.Min);
         var hi = CellOf(bounds.Max);
-        var big = (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1) > MaxCellsPerEntry;
+        var big = CellCount(lo, hi) > MaxCellsPerEntry;
         if (e.Listed && e.Oversize == big && (big || (e.Lo == lo && e.Hi == hi)))
         {
             e.Bounds = bounds;
@@ -124,8 +124,7 @@ internal sealed class UniformGrid
             Offer(id, box, results);
         var lo = CellOf(box.Min);
         var hi = CellOf(box.Max);
-        var span = (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
-        if (span > cells.Count)
+        if (CellCount(lo, hi) > cells.Count)
         {
             // A query wider than the occupied grid: walking the cells that exist is cheaper.
             foreach (var cell in cells.Values)
@@ -164,11 +163,17 @@ internal sealed class UniformGrid
         IsEmpty = false;
     }
 
+    // In double: a box across the whole coordinate range has more cells than a long holds.
+    private static double CellCount((int X, int Y, int Z) lo, (int X, int Y, int Z) hi) =>
+        ((double)hi.X - lo.X + 1) * ((double)hi.Y - lo.Y + 1) * ((double)hi.Z - lo.Z + 1);
+
     private (int X, int Y, int Z) CellOf(Vector3 p) => (Coordinate(p.X), Coordinate(p.Y), Coordinate(p.Z));
 
     private int Coordinate(float v)
     {
         var c = MathF.Floor(v * inverseCell);
+        if (float.IsNaN(c))
+            return 0;
         return c >= CoordinateLimit ? CoordinateLimit - 1 : c <= -CoordinateLimit ? -CoordinateLimit : (int)c;
     }
 

@@ -99,6 +99,24 @@ public class CollisionWorldTests
     }
 
     [Fact]
+    public void Shapes_and_queries_at_the_edge_of_the_float_range_end_and_give_finite_answers()
+    {
+        var world = new CollisionWorld();
+        world.Add(ColliderShape.Box(new(3e38f, 0, 0), Quaternion.Identity, new(3e38f, 1, 1)), 0, false);
+        world.Add(ColliderShape.Sphere(new(-1e30f, 0, -1e30f), 1e29f), 0, false);
+        world.Add(ColliderShape.Box(new(0, 0, 5), Quaternion.Identity, Vector3.One), 0, false);
+
+        Assert.True(world.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, float.PositiveInfinity, ~0, false, out var hit));
+        Assert.Equal(3.5f, hit.Distance, 1e-4f);
+        world.SphereCast(new(-1e38f, 0, 0), 1e37f, Vector3.UnitX, float.PositiveInfinity, ~0, false, out hit);
+        Assert.True(ColliderShape.IsFinite(hit.Point) && ColliderShape.IsFinite(hit.Normal));
+        Assert.True(world.CheckSphere(Vector3.Zero, 1e37f, ~0, false));
+        var found = new List<int>();
+        world.OverlapSphere(Vector3.Zero, 3e38f, ~0, false, found);
+        Assert.Equal(3, found.Count);
+    }
+
+    [Fact]
     public void Shapes_with_non_finite_values_take_part_in_nothing()
     {
         var world = new CollisionWorld();
