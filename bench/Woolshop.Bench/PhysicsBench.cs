@@ -86,6 +86,41 @@ public sealed class PhysicsBench : IBenchSuite
         Report("sphere_cast", farMicros, farAlloc, Colliders + 4500);
 
         GC.KeepAlive(hits);
+        RunFixedSteps(options);
+    }
+
+    /// <summary>Frames of a world whose physics has 40 trigger pads, 500 other colliders and a
+    /// body walking across the pads: body motion, shape updates and trigger contacts.</summary>
+    private static void RunFixedSteps(BenchOptions options)
+    {
+        using var world = new World(seed: 2);
+        BuildScene();
+        for (var i = 0; i < 40; i++)
+        {
+            var pad = new GameObject("pad") { layerName = "Trigger" };
+            pad.transform.position = new Vector3(-40 + i * 2, 0, 0);
+            var box = pad.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(1.5f, 0.2f, 1.5f);
+        }
+        var walker = new GameObject("player") { layerName = "Player" };
+        walker.transform.position = new Vector3(-41, 0.5f, 0);
+        walker.AddComponent<CapsuleCollider>();
+        var body = walker.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        var speed = 4f;
+        body.velocity = new Vector3(speed, 0, 0);
+        var (micros, alloc) = Timed(1000, () =>
+        {
+            if (MathF.Abs(walker.transform.position.X) > 41)
+            {
+                speed = -speed;
+                body.velocity = new Vector3(speed, 0, 0);
+            }
+            world.Step(0.02f);
+        }, options.Quick ? 200 : 2000, options.Quick ? 500 : 5000);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"physics: case=fixed_step colliders={Colliders + 41} us={micros:0.000} alloc_bytes={alloc}"));
     }
 
     /// <summary>Runs the step for <paramref name="warmupMs"/> before measuring it.</summary>

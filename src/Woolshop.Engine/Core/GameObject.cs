@@ -239,11 +239,14 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Tells every created, not destroyed behaviour of this object that
+    /// <paramref name="other"/> left, hidden or disabled ones included: a volume hidden with a
+    /// body inside must still let go of it, or it would think the body there when shown again.</summary>
     internal void SendTriggerExit(Collider other)
     {
         for (var i = 0; i < Components.Count; i++)
         {
-            if (Components[i] is Behaviour { IsLive: true } b)
+            if (Components[i] is Behaviour { Phase: BehaviourPhase.Awake } b)
                 _world.Lifecycle.CallTriggerExit(b, other);
         }
     }

@@ -3,9 +3,11 @@ namespace Woolshop.Engine.Physics;
 /// <summary>Which colliders are inside which trigger volumes, re-evaluated after each fixed
 /// step. A pair counts when at least one side belongs to a rigid body (on its object or a
 /// parent) and the two are not parts of the same body. Enter is sent when a pair starts
-/// touching and exit when it stops, exactly once each; a collider that is hidden, disabled or
-/// destroyed stops touching, so its exit comes at the next evaluation. Both objects' live
-/// behaviours are told, each with the other collider; exits go before enters.</summary>
+/// touching and exit when it stops, exactly once each. A collider that is hidden, disabled or
+/// destroyed stops touching, so its exit comes at the next evaluation (hidden and shown again
+/// before then is no change). Enter goes to the live behaviours of both objects; exit to every
+/// behaviour of both that is created and not destroyed, hidden ones included, so a hidden
+/// volume lets go too. Each side is told of the other collider; exits go before enters.</summary>
 internal sealed class TriggerContacts
 {
     private readonly PhysicsSystem physics;

@@ -103,16 +103,10 @@ public class TriggerTests
         Assert.DoesNotContain(w.Take(), e => e.Contains("sensor", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, string[]> HideCases() => new()
-    {
-        // Which side is hidden while the player stands on the pad, and who hears the exit.
-        { "pad", ["player exit pad"] },
-        { "player", ["pad exit player"] },
-    };
-
     [Theory]
-    [MemberData(nameof(HideCases))]
-    public void Hiding_either_side_lets_go_once_and_showing_it_again_enters_again(string hidden, string[] exit)
+    [InlineData("pad")]
+    [InlineData("player")]
+    public void Hiding_either_side_lets_go_of_both_once_and_showing_it_again_enters_again(string hidden)
     {
         using var w = new Pad();
         w.MovePlayer(0);
@@ -122,7 +116,7 @@ public class TriggerTests
         go.SetActive(false);
         w.World.Step(0.02f);
         w.World.Step(0.02f);
-        Assert.Equal(exit, w.Take());
+        Assert.Equal(Left, w.Take());
 
         go.SetActive(true);
         w.World.Step(0.02f);
@@ -186,7 +180,7 @@ public class TriggerTests
 
         w.World.Step(0.02f);
         w.World.Step(0.02f);
-        Assert.Equal(["player exit pad"], w.Take());
+        Assert.Equal(Left, w.Take());
     }
 
     private sealed class HideOnEnter : Behaviour
