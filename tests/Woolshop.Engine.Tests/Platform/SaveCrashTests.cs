@@ -26,12 +26,17 @@ public sealed class SaveCrashTests : IDisposable
         const int seed = 20260501;
         var moments = new Random(seed);
         var runsThatSaved = 0;
-        var verified = 0;
+        var found = 0;
 
         for (var run = 0; run < Kills; run++)
         {
             var probe = ProbeRun.Start(folder.Path, seed);
             var started = probe.WaitForStart(StartTimeout);
+            Assert.Equal(found, started);
+            // Most runs are killed during a later save; the rest anywhere from start-up on,
+            // which also covers a kill inside the very first save of a run.
+            if (run % 3 != 0)
+                probe.WaitForFirstSave(StartTimeout);
             Thread.Sleep(moments.Next(0, 60));
             if (moments.Next(2) == 0)
                 Thread.SpinWait(moments.Next(0, 200_000));
@@ -46,6 +51,7 @@ public sealed class SaveCrashTests : IDisposable
             {
                 // Killed before the very first save returned: nothing, or the first record.
                 Assert.True(text == null || loaded == 1, where);
+                found = Math.Max(loaded, 0);
                 continue;
             }
             Assert.True(loaded == reported || loaded == reported + 1, $"{where}, loaded {loaded}");
@@ -59,12 +65,11 @@ public sealed class SaveCrashTests : IDisposable
             }
             if (reported > started)
                 runsThatSaved++;
-            verified++;
+            found = loaded;
         }
 
         // Most runs must have been killed while saving, or the test proves nothing.
-        Assert.True(runsThatSaved >= Kills / 2, $"only {runsThatSaved} of {Kills} runs saved before the kill");
-        Assert.True(verified >= Kills - 1);
+        Assert.True(runsThatSaved >= Kills * 2 / 3, $"only {runsThatSaved} of {Kills} runs saved before the kill");
     }
 
     /// <summary>One run of the probe: its process and the lines it printed.</summary>
@@ -72,6 +77,7 @@ public sealed class SaveCrashTests : IDisposable
     {
         readonly Process process;
         readonly TaskCompletionSource<int> startedAt = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        readonly TaskCompletionSource firstSave = new(TaskCreationOptions.RunContinuationsAsynchronously);
         readonly Task<string> errors;
         readonly Task reader;
         int lastSaved = -1;
@@ -112,6 +118,15 @@ public sealed class SaveCrashTests : IDisposable
             return startedAt.Task.Result;
         }
 
+        public void WaitForFirstSave(TimeSpan timeout)
+        {
+            if (!firstSave.Task.Wait(timeout))
+            {
+                Kill();
+                Assert.Fail($"probe did not save: {Errors}");
+            }
+        }
+
         /// <summary>Kills the process (SIGKILL on Unix) and returns the last sequence it
         /// reported saved, or the one it started from.</summary>
         public int Kill()
@@ -142,9 +157,11 @@ public sealed class SaveCrashTests : IDisposable
                 else if (line.StartsWith("saved ", StringComparison.Ordinal))
                 {
                     lastSaved = n;
+                    firstSave.TrySetResult();
                 }
             }
             startedAt.TrySetResult(-1);
+            firstSave.TrySetResult();
         }
 
         // The host that runs these tests, so the probe runs on the same runtime.
