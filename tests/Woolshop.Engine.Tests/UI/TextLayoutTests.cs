@@ -8,7 +8,7 @@ public class TextLayoutTests
     // narrow characters are half the font size, wide ones and sprites a full size
     [InlineData("250", 20f, 30f)]
     [InlineData("+7  <sprite index=1>", 20f, 60f)]
-    [InlineData("已出售 3<alpha=#AA>/10", 10f, 50f)]
+    [InlineData("已出售 3<alpha=#AA>/10", 10f, 55f)]
     [InlineData("ab\nabcd\n", 10f, 20f)]
     [InlineData("", 10f, 0f)]
     [InlineData("abc", -5f, 0f)]
@@ -30,8 +30,8 @@ public class TextLayoutTests
         var lines = new List<float>();
         RichText.Parse(text, runs);
         TextLayout.Layout(text, runs, FixedAdvanceTextWidth.Instance, 10f, lines);
-        Assert.Equal([0f, 5f, 10f, 0f], runs.ConvertAll(r => r.x));
-        Assert.Equal([5f, 5f, 10f, 15f], runs.ConvertAll(r => r.width));
-        Assert.Equal([20f, 15f], lines);
+        Assert.Equal([0f, 10f, 20f, 0f], runs.ConvertAll(r => r.x));
+        Assert.Equal([10f, 10f, 10f, 15f], runs.ConvertAll(r => r.width));
+        Assert.Equal([30f, 15f], lines);
     }
 }
