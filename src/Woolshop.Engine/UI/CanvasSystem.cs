@@ -24,9 +24,11 @@ public sealed class CanvasSystem : WorldSystem
 
     protected internal override void Run(float dt) => RefreshAll();
 
-    /// <summary>Lays out and lists every shown canvas now.</summary>
+    /// <summary>Puts the canvases in draw order (modes and sorting orders may have changed), then
+    /// lays out and lists every one of them.</summary>
     public void RefreshAll()
     {
+        Sort();
         for (var i = 0; i < ordered.Count; i++)
             ordered[i].Refresh();
     }
@@ -42,8 +44,7 @@ public sealed class CanvasSystem : WorldSystem
 
     internal void Remove(Canvas canvas) => ordered.Remove(canvas);
 
-    /// <summary>Re-sorts after a canvas's mode or sorting order changed.</summary>
-    public void Sort()
+    private void Sort()
     {
         // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
         for (var i = 1; i < ordered.Count; i++)

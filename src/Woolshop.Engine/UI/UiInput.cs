@@ -45,7 +45,7 @@ public sealed class UiInput : WorldSystem
         {
             var canvas = list[c];
             if (canvas.renderMode != CanvasRenderMode.ScreenSpaceOverlay)
-                break;
+                continue;
             var items = canvas.drawList;
             for (var i = items.Length - 1; i >= 0; i--)
             {
@@ -61,7 +61,7 @@ public sealed class UiInput : WorldSystem
         {
             var canvas = list[c];
             if (canvas.renderMode != CanvasRenderMode.WorldSpace)
-                break;
+                continue;
             var camera = canvas.worldCamera ?? system.defaultCamera;
             if (camera is null)
                 continue;
