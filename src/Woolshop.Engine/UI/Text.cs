@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Woolshop.Engine.UI;
@@ -86,6 +87,32 @@ public sealed class Text : Graphic
             EnsureLayout();
             return CollectionsMarshal.AsSpan(lines);
         }
+    }
+
+    /// <summary>Where line <paramref name="line"/> starts in <paramref name="area"/> (the element's
+    /// rectangle): the x of its left edge and the y of its top, in the same units, so every host
+    /// aligns lines alike. Lines run downwards, each <see cref="lineSpacing"/> font sizes tall.</summary>
+    public Vector2 LineOrigin(int line, Rect area)
+    {
+        EnsureLayout();
+        var width = line >= 0 && line < lines.Count ? lines[line] : 0f;
+        var lineHeight = size * lineSpacing;
+        var block = lines.Count * lineHeight;
+        var (h, v) = alignment switch
+        {
+            TextAlignment.TopLeft => (0f, 0f),
+            TextAlignment.Top => (0.5f, 0f),
+            TextAlignment.TopRight => (1f, 0f),
+            TextAlignment.Left => (0f, 0.5f),
+            TextAlignment.Center => (0.5f, 0.5f),
+            TextAlignment.Right => (1f, 0.5f),
+            TextAlignment.BottomLeft => (0f, 1f),
+            TextAlignment.Bottom => (0.5f, 1f),
+            _ => (1f, 1f),
+        };
+        var x = area.xMin + ((area.width - width) * h);
+        var top = area.yMax - ((area.height - block) * v);
+        return new Vector2(x, top - (line * lineHeight));
     }
 
     private void EnsureLayout()

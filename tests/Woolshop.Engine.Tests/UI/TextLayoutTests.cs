@@ -35,3 +35,25 @@ public class TextLayoutTests
         Assert.Equal([30f, 15f], lines);
     }
 }
+
+public class TextAlignmentTests
+{
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 0, 0f, 100f)]
+    [InlineData(TextAlignment.Center, 0, 40f, 60f)]
+    [InlineData(TextAlignment.Center, 1, 45f, 50f)]
+    [InlineData(TextAlignment.BottomRight, 1, 90f, 10f)]
+    [InlineData(TextAlignment.Right, 0, 80f, 60f)]
+    public void Lines_are_placed_by_the_alignment(TextAlignment alignment, int line, float x, float top)
+    {
+        using var world = new Woolshop.Engine.Core.World();
+        var text = Woolshop.Engine.Core.GameObject.CreateUI("t").AddComponent<Text>();
+        text.fontSize = 10;
+        text.lineSpacing = 1f;
+        text.alignment = alignment;
+        text.text = "abcd\nab";
+        var origin = text.LineOrigin(line, new Rect(0, 0, 100, 100));
+        Assert.Equal(x, origin.X, 3);
+        Assert.Equal(top, origin.Y, 3);
+    }
+}
