@@ -5,14 +5,14 @@ namespace Woolshop.Engine.Rendering;
 /// at once, naming it, so a broken reference stops start-up instead of drawing nothing.</summary>
 public abstract class AssetLibrary<T> where T : class
 {
-    private readonly Dictionary<string, T> byName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, T> _byName = new(StringComparer.Ordinal);
 
     /// <summary>"material", "sprite": used in messages.</summary>
     protected abstract string Kind { get; }
 
     protected abstract string NameOf(T asset);
 
-    public int Count => byName.Count;
+    public int Count => _byName.Count;
 
     /// <summary>Adds an asset under its own name and returns it.</summary>
     /// <exception cref="ArgumentException">Another asset already has that name.</exception>
@@ -20,9 +20,9 @@ public abstract class AssetLibrary<T> where T : class
     {
         ArgumentNullException.ThrowIfNull(asset);
         var name = NameOf(asset);
-        if (byName.TryGetValue(name, out var existing) && !ReferenceEquals(existing, asset))
+        if (_byName.TryGetValue(name, out var existing) && !ReferenceEquals(existing, asset))
             throw new ArgumentException($"A {Kind} named '{name}' is already registered.", nameof(asset));
-        byName[name] = asset;
+        _byName[name] = asset;
         return asset;
     }
 
@@ -30,14 +30,14 @@ public abstract class AssetLibrary<T> where T : class
     public T Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (byName.TryGetValue(name, out var asset))
+        if (_byName.TryGetValue(name, out var asset))
             return asset;
         throw new KeyNotFoundException($"The {Kind} '{name}' is not registered.");
     }
 
     public bool TryGet(string name, out T asset)
     {
-        if (byName.TryGetValue(name, out var found))
+        if (_byName.TryGetValue(name, out var found))
         {
             asset = found;
             return true;
@@ -46,7 +46,7 @@ public abstract class AssetLibrary<T> where T : class
         return false;
     }
 
-    public bool Contains(string name) => byName.ContainsKey(name);
+    public bool Contains(string name) => _byName.ContainsKey(name);
 
-    public void Clear() => byName.Clear();
+    public void Clear() => _byName.Clear();
 }

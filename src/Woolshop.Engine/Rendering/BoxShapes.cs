@@ -7,7 +7,7 @@ public static class BoxShapes
 {
     // Each face: outward normal and the two in-plane axes u (right) and v (up) as seen from
     // outside, so the corners -u-v, -u+v, +u+v, +u-v run clockwise from the front.
-    private static readonly (Vector3 n, Vector3 u, Vector3 v)[] Faces =
+    static readonly (Vector3 n, Vector3 u, Vector3 v)[] Faces =
     [
         (new(0, 0, -1), new(1, 0, 0), new(0, 1, 0)),
         (new(0, 0, 1), new(-1, 0, 0), new(0, 1, 0)),
@@ -124,11 +124,11 @@ public static class BoxShapes
         return b;
     }
 
-    private static Vector2 At(ReadOnlySpan<Vector2> outline, int i, bool ccw) => ccw ? outline[i] : outline[outline.Length - 1 - i];
+    static Vector2 At(ReadOnlySpan<Vector2> outline, int i, bool ccw) => ccw ? outline[i] : outline[outline.Length - 1 - i];
 
     // Grid lines across one face axis: the rounding at the low edge, then across the flat
     // in one span, then the rounding at the high edge.
-    private static void GridLines(Span<float> lines, int segments, float half, float round)
+    static void GridLines(Span<float> lines, int segments, float half, float round)
     {
         for (var i = 0; i <= segments; i++)
         {

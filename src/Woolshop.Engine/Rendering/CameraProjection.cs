@@ -11,26 +11,26 @@ namespace Woolshop.Engine.Rendering;
 /// </summary>
 public readonly struct CameraProjection
 {
-    private const float MinDepth = 1e-5f;
-    private const float MaxScreen = 1e9f;
+    const float MinDepth = 1e-5f;
+    const float MaxScreen = 1e9f;
 
-    private readonly Quaternion rotation;
-    private readonly Quaternion inverse;
-    private readonly float tanHalfY;
-    private readonly float tanHalfX;
+    readonly Quaternion _rotation;
+    readonly Quaternion _inverse;
+    readonly float _tanHalfY;
+    readonly float _tanHalfX;
 
     public CameraProjection(Vector3 position, Quaternion rotation, float fieldOfView, float screenWidth, float screenHeight, float nearClip = 0.3f)
     {
         this.position = Finite(position);
         var len = rotation.Length();
-        this.rotation = len > 1e-6f && float.IsFinite(len) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
-        inverse = Quaternion.Conjugate(this.rotation);
+        _rotation = len > 1e-6f && float.IsFinite(len) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        _inverse = Quaternion.Conjugate(_rotation);
         this.fieldOfView = float.IsFinite(fieldOfView) ? Math.Clamp(fieldOfView, 1e-3f, 179.9f) : 60f;
         width = float.IsFinite(screenWidth) ? MathF.Max(1f, screenWidth) : 1f;
         height = float.IsFinite(screenHeight) ? MathF.Max(1f, screenHeight) : 1f;
         this.nearClip = float.IsFinite(nearClip) ? MathF.Max(MinDepth, nearClip) : 0.3f;
-        tanHalfY = MathF.Tan(this.fieldOfView * MathF.PI / 360f);
-        tanHalfX = tanHalfY * width / height;
+        _tanHalfY = MathF.Tan(this.fieldOfView * MathF.PI / 360f);
+        _tanHalfX = _tanHalfY * width / height;
     }
 
     public Vector3 position { get; }
@@ -40,23 +40,23 @@ public readonly struct CameraProjection
     public float nearClip { get; }
     public float aspect => width / height;
 
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, _rotation);
 
     /// <summary>World to camera space (row-vector convention): camera at the origin looking
     /// along +z, no scale.</summary>
     public Matrix4x4 worldToCameraMatrix =>
-        Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(inverse);
+        Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(_inverse);
 
     /// <summary>The screen point of a world point: x, y in pixels and z the depth along the
     /// view direction in world units. A point behind the camera (z &lt; 0) is projected
     /// through the camera and comes out mirrored, still finite.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var local = Vector3.Transform(Finite(world) - position, inverse);
+        var local = Vector3.Transform(Finite(world) - position, _inverse);
         var depth = local.Z;
         var w = MathF.Abs(depth) < MinDepth ? (depth < 0f ? -MinDepth : MinDepth) : depth;
-        var nx = local.X / (w * tanHalfX);
-        var ny = local.Y / (w * tanHalfY);
+        var nx = local.X / (w * _tanHalfX);
+        var ny = local.Y / (w * _tanHalfY);
         return new Vector3(
             Math.Clamp((nx * 0.5f + 0.5f) * width, -MaxScreen, MaxScreen),
             Math.Clamp((ny * 0.5f + 0.5f) * height, -MaxScreen, MaxScreen),
@@ -67,25 +67,25 @@ public readonly struct CameraProjection
     public Ray ScreenPointToRay(Vector3 screen)
     {
         var dir = LocalDirection(screen);
-        var worldDir = Vector3.Normalize(Vector3.Transform(dir, rotation));
-        return new Ray(position + Vector3.Transform(dir * nearClip, rotation), worldDir);
+        var worldDir = Vector3.Normalize(Vector3.Transform(dir, _rotation));
+        return new Ray(position + Vector3.Transform(dir * nearClip, _rotation), worldDir);
     }
 
     /// <summary>The world point at depth <c>screen.z</c> along the view direction under the
     /// screen point (x, y).</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        position + Vector3.Transform(LocalDirection(screen) * (float.IsFinite(screen.Z) ? screen.Z : 0f), rotation);
+        position + Vector3.Transform(LocalDirection(screen) * (float.IsFinite(screen.Z) ? screen.Z : 0f), _rotation);
 
     // Camera-space direction through a screen point with z = 1.
-    private Vector3 LocalDirection(Vector3 screen)
+    Vector3 LocalDirection(Vector3 screen)
     {
         var s = Finite(screen);
         var nx = 2f * s.X / width - 1f;
         var ny = 2f * s.Y / height - 1f;
-        return new Vector3(nx * tanHalfX, ny * tanHalfY, 1f);
+        return new Vector3(nx * _tanHalfX, ny * _tanHalfY, 1f);
     }
 
-    private static Vector3 Finite(Vector3 v) => new(
+    static Vector3 Finite(Vector3 v) => new(
         float.IsFinite(v.X) ? v.X : 0f,
         float.IsFinite(v.Y) ? v.Y : 0f,
         float.IsFinite(v.Z) ? v.Z : 0f);

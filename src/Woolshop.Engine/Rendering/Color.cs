@@ -37,5 +37,5 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     /// <summary>Channels clamped to [0, 1] and rounded to bytes.</summary>
     public Color32 ToColor32() => new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
 
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f) * 255f);
+    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f) * 255f);
 }

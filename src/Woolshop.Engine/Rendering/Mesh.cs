@@ -17,21 +17,21 @@ namespace Woolshop.Engine.Rendering;
 /// </remarks>
 public sealed class Mesh
 {
-    private static int nextId;
+    static int _nextId;
 
-    private Vector3[] vertexArray = [];
-    private Vector3[] normalArray = [];
-    private Color32[] colorArray = [];
-    private Vector2[] uvArray = [];
-    private int[] indexArray = [];
-    private SubMesh[] subMeshArray = [];
+    Vector3[] _vertexArray = [];
+    Vector3[] _normalArray = [];
+    Color32[] _colorArray = [];
+    Vector2[] _uvArray = [];
+    int[] _indexArray = [];
+    SubMesh[] _subMeshArray = [];
 
     /// <summary>Makes a mesh and checks it at once (see <see cref="SetGeometry"/>).</summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null,
         Color32[]? colors = null, Vector2[]? uv = null, SubMesh[]? subMeshes = null)
     {
         this.name = name;
-        Id = Interlocked.Increment(ref nextId);
+        Id = Interlocked.Increment(ref _nextId);
         SetGeometry(vertices, indices, normals, colors, uv, subMeshes);
     }
 
@@ -44,26 +44,26 @@ public sealed class Mesh
     /// <summary>Rises by one each time the geometry is replaced.</summary>
     public int Version { get; private set; }
 
-    public ReadOnlySpan<Vector3> vertices => vertexArray;
-    public ReadOnlySpan<Vector3> normals => normalArray;
-    public ReadOnlySpan<Color32> colors => colorArray;
-    public ReadOnlySpan<Vector2> uv => uvArray;
+    public ReadOnlySpan<Vector3> vertices => _vertexArray;
+    public ReadOnlySpan<Vector3> normals => _normalArray;
+    public ReadOnlySpan<Color32> colors => _colorArray;
+    public ReadOnlySpan<Vector2> uv => _uvArray;
 
     /// <summary>Triangle list, three indices per triangle, grouped by sub-mesh.</summary>
-    public ReadOnlySpan<int> indices => indexArray;
+    public ReadOnlySpan<int> indices => _indexArray;
 
-    public ReadOnlySpan<SubMesh> subMeshes => subMeshArray;
-    public int subMeshCount => subMeshArray.Length;
-    public int vertexCount => vertexArray.Length;
-    public int triangleCount => indexArray.Length / 3;
+    public ReadOnlySpan<SubMesh> subMeshes => _subMeshArray;
+    public int subMeshCount => _subMeshArray.Length;
+    public int vertexCount => _vertexArray.Length;
+    public int triangleCount => _indexArray.Length / 3;
 
     /// <summary>The local box around every vertex.</summary>
     public Bounds bounds { get; private set; }
 
     public ReadOnlySpan<int> GetIndices(int subMesh)
     {
-        var s = subMeshArray[subMesh];
-        return indexArray.AsSpan(s.start, s.count);
+        var s = _subMeshArray[subMesh];
+        return _indexArray.AsSpan(s.start, s.count);
     }
 
     /// <summary>
@@ -104,26 +104,26 @@ public sealed class Mesh
         if (next != indices.Length)
             throw Bad($"sub-meshes cover {next} of {indices.Length} indices");
 
-        vertexArray = vertices;
-        indexArray = indices;
-        normalArray = normals ?? ComputeNormals(vertices, indices);
-        colorArray = colors ?? Filled(n, Color32.white);
-        uvArray = uv ?? new Vector2[n];
-        subMeshArray = subMeshes;
+        _vertexArray = vertices;
+        _indexArray = indices;
+        _normalArray = normals ?? ComputeNormals(vertices, indices);
+        _colorArray = colors ?? Filled(n, Color32.white);
+        _uvArray = uv ?? new Vector2[n];
+        _subMeshArray = subMeshes;
         bounds = Bounds.FromPoints(vertices);
         Version++;
     }
 
-    private ArgumentException Bad(string what) => new($"Mesh '{name}' {what}.");
+    ArgumentException Bad(string what) => new($"Mesh '{name}' {what}.");
 
-    private static Color32[] Filled(int n, Color32 c)
+    static Color32[] Filled(int n, Color32 c)
     {
         var a = new Color32[n];
         Array.Fill(a, c);
         return a;
     }
 
-    private static Vector3[] ComputeNormals(Vector3[] v, int[] idx)
+    static Vector3[] ComputeNormals(Vector3[] v, int[] idx)
     {
         var result = new Vector3[v.Length];
         for (var i = 0; i + 2 < idx.Length; i += 3)

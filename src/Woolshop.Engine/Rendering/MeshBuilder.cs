@@ -11,14 +11,14 @@ namespace Woolshop.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normalList = [];
-    private readonly List<Color32> colorList = [];
-    private readonly List<Vector2> uvList = [];
-    private readonly List<List<int>> subMeshIndices = [[]];
-    private Matrix4x4 place = Matrix4x4.Identity;
-    private Matrix4x4 normalMatrix = Matrix4x4.Identity;
-    private bool mirrored;
+    readonly List<Vector3> _positions = [];
+    readonly List<Vector3> _normalList = [];
+    readonly List<Color32> _colorList = [];
+    readonly List<Vector2> _uvList = [];
+    readonly List<List<int>> _subMeshIndices = [[]];
+    Matrix4x4 _place = Matrix4x4.Identity;
+    Matrix4x4 _normalMatrix = Matrix4x4.Identity;
+    bool _mirrored;
 
     /// <summary>Colour given to vertices added from now on (whole meshes appended are
     /// multiplied by it).</summary>
@@ -31,8 +31,8 @@ public sealed class MeshBuilder
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            while (subMeshIndices.Count <= value)
-                subMeshIndices.Add([]);
+            while (_subMeshIndices.Count <= value)
+                _subMeshIndices.Add([]);
             field = value;
         }
     }
@@ -41,16 +41,16 @@ public sealed class MeshBuilder
     /// <c>Transform.localToWorldMatrix</c>). A mirroring placement keeps faces outward.</summary>
     public Matrix4x4 placement
     {
-        get => place;
+        get => _place;
         set
         {
-            place = value;
-            mirrored = Det3(value) < 0f;
-            normalMatrix = Matrix4x4.Invert(value, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
+            _place = value;
+            _mirrored = Det3(value) < 0f;
+            _normalMatrix = Matrix4x4.Invert(value, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
         }
     }
 
-    public int vertexCount => positions.Count;
+    public int vertexCount => _positions.Count;
 
     public MeshBuilder WithColor(Color32 c)
     {
@@ -85,21 +85,21 @@ public sealed class MeshBuilder
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color32 vertexColor)
     {
-        positions.Add(Vector3.Transform(position, place));
-        var n = Vector3.TransformNormal(normal, normalMatrix);
+        _positions.Add(Vector3.Transform(position, _place));
+        var n = Vector3.TransformNormal(normal, _normalMatrix);
         var len = n.Length();
-        normalList.Add(len > 1e-12f ? n / len : Vector3.UnitY);
-        colorList.Add(vertexColor);
-        uvList.Add(uv);
-        return positions.Count - 1;
+        _normalList.Add(len > 1e-12f ? n / len : Vector3.UnitY);
+        _colorList.Add(vertexColor);
+        _uvList.Add(uv);
+        return _positions.Count - 1;
     }
 
     /// <summary>A triangle whose corners run clockwise seen from its front.</summary>
     public void AddTriangle(int a, int b, int c)
     {
-        var list = subMeshIndices[subMesh];
+        var list = _subMeshIndices[subMesh];
         list.Add(a);
-        if (mirrored)
+        if (_mirrored)
         {
             list.Add(c);
             list.Add(b);
@@ -123,7 +123,7 @@ public sealed class MeshBuilder
     /// <paramref name="keepSubMeshes"/>, else everything lands in <see cref="subMesh"/>.</summary>
     public MeshBuilder Append(Mesh mesh, bool keepSubMeshes = false)
     {
-        var baseIndex = positions.Count;
+        var baseIndex = _positions.Count;
         var v = mesh.vertices;
         var n = mesh.normals;
         var c = mesh.colors;
@@ -148,21 +148,21 @@ public sealed class MeshBuilder
     public Mesh ToMesh(string name)
     {
         var total = 0;
-        foreach (var list in subMeshIndices)
+        foreach (var list in _subMeshIndices)
             total += list.Count;
         var indices = new int[total];
-        var subs = new SubMesh[subMeshIndices.Count];
+        var subs = new SubMesh[_subMeshIndices.Count];
         var at = 0;
-        for (var s = 0; s < subMeshIndices.Count; s++)
+        for (var s = 0; s < _subMeshIndices.Count; s++)
         {
-            subMeshIndices[s].CopyTo(indices, at);
-            subs[s] = new SubMesh(at, subMeshIndices[s].Count);
-            at += subMeshIndices[s].Count;
+            _subMeshIndices[s].CopyTo(indices, at);
+            subs[s] = new SubMesh(at, _subMeshIndices[s].Count);
+            at += _subMeshIndices[s].Count;
         }
-        return new Mesh(name, [.. positions], indices, [.. normalList], [.. colorList], [.. uvList], subs);
+        return new Mesh(name, [.. _positions], indices, [.. _normalList], [.. _colorList], [.. _uvList], subs);
     }
 
-    private static float Det3(in Matrix4x4 m) =>
+    static float Det3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
         - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
         + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);

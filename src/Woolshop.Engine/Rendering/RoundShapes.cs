@@ -137,7 +137,7 @@ public static class RoundShapes
 
     // Rows from the top pole to the bottom pole; the upper half is lifted by `half` and the
     // lower half lowered by it, the equator row appearing once in each (a sphere when 0).
-    private static MeshBuilder AddCapsuleRows(this MeshBuilder b, float radius, float half, int segments, int rings)
+    static MeshBuilder AddCapsuleRows(this MeshBuilder b, float radius, float half, int segments, int rings)
     {
         var first = b.vertexCount;
         var rows = 0;

@@ -10,8 +10,8 @@ namespace Woolshop.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    private static int nextId;
-    private readonly Color32[] pixelArray;
+    static int _nextId;
+    readonly Color32[] _pixelArray;
 
     /// <summary>A transparent picture of <paramref name="width"/> × <paramref name="height"/>
     /// pixels; <paramref name="pixelsPerUnit"/> of them make one world unit on a sprite
@@ -28,8 +28,8 @@ public sealed class Sprite
         this.height = height;
         this.pixelsPerUnit = pixelsPerUnit;
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        pixelArray = new Color32[width * height];
-        Id = Interlocked.Increment(ref nextId);
+        _pixelArray = new Color32[width * height];
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     public string name { get; }
@@ -46,23 +46,23 @@ public sealed class Sprite
     /// <summary>Rises with every change of the pixels.</summary>
     public int Version { get; private set; }
 
-    public ReadOnlySpan<Color32> pixels => pixelArray;
+    public ReadOnlySpan<Color32> pixels => _pixelArray;
 
-    public Color32 GetPixel(int x, int y) => pixelArray[Index(x, y)];
+    public Color32 GetPixel(int x, int y) => _pixelArray[Index(x, y)];
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        pixelArray[Index(x, y)] = c;
+        _pixelArray[Index(x, y)] = c;
         Version++;
     }
 
     /// <summary>Writable pixels for painters; the caller bumps the version with
     /// <see cref="MarkChanged"/> when done.</summary>
-    internal Span<Color32> PixelsForWriting => pixelArray;
+    internal Span<Color32> PixelsForWriting => _pixelArray;
 
     internal void MarkChanged() => Version++;
 
-    private int Index(int x, int y)
+    int Index(int x, int y)
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside sprite '{name}' of {width}×{height}.");

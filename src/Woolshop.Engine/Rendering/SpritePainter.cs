@@ -93,7 +93,7 @@ public static class SpritePainter
         return s;
     }
 
-    private static Sprite Paint<T>(this Sprite s, T shape, Color c) where T : struct, IShape
+    static Sprite Paint<T>(this Sprite s, T shape, Color c) where T : struct, IShape
     {
         var (lo, hi) = shape.Box;
         var pixels = s.PixelsForWriting;
@@ -112,16 +112,16 @@ public static class SpritePainter
     }
 
     // Pixels whose centres may be touched by a shape inside [lo, hi], clipped to the picture.
-    private static (int x0, int y0, int x1, int y1) PixelBox(Sprite s, Vector2 lo, Vector2 hi) =>
+    static (int x0, int y0, int x1, int y1) PixelBox(Sprite s, Vector2 lo, Vector2 hi) =>
         (Math.Max(0, (int)MathF.Floor(lo.X - 1f)),
          Math.Max(0, (int)MathF.Floor(lo.Y - 1f)),
          Math.Min(s.width - 1, (int)MathF.Ceiling(hi.X + 1f)),
          Math.Min(s.height - 1, (int)MathF.Ceiling(hi.Y + 1f)));
 
     // A signed distance of −½ or less is fully inside, +½ or more fully outside.
-    private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
+    static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 
-    private static void Blend(ref Color32 dst, Color src, float cover)
+    static void Blend(ref Color32 dst, Color src, float cover)
     {
         var sa = Math.Clamp(src.a * cover, 0f, 1f);
         if (sa <= 0f)
@@ -141,7 +141,7 @@ public static class SpritePainter
             outA).ToColor32();
     }
 
-    private static float PolygonDistance(ReadOnlySpan<Vector2> pts, Vector2 p)
+    static float PolygonDistance(ReadOnlySpan<Vector2> pts, Vector2 p)
     {
         var best = float.MaxValue;
         var inside = false;
@@ -156,7 +156,7 @@ public static class SpritePainter
         return inside ? -best : best;
     }
 
-    private static float SegmentDistance(Vector2 a, Vector2 b, Vector2 p)
+    static float SegmentDistance(Vector2 a, Vector2 b, Vector2 p)
     {
         var ab = b - a;
         var len2 = ab.LengthSquared();
@@ -164,21 +164,21 @@ public static class SpritePainter
         return Vector2.Distance(p, a + ab * t);
     }
 
-    private interface IShape
+    interface IShape
     {
         (Vector2 lo, Vector2 hi) Box { get; }
 
         float Distance(Vector2 p);
     }
 
-    private readonly record struct Circle(Vector2 c, float r) : IShape
+    readonly record struct Circle(Vector2 c, float r) : IShape
     {
         public (Vector2 lo, Vector2 hi) Box => (c - new Vector2(r), c + new Vector2(r));
 
         public float Distance(Vector2 p) => Vector2.Distance(p, c) - r;
     }
 
-    private readonly record struct Ellipse(Vector2 c, Vector2 radii) : IShape
+    readonly record struct Ellipse(Vector2 c, Vector2 radii) : IShape
     {
         public (Vector2 lo, Vector2 hi) Box => (c - radii, c + radii);
 
@@ -193,7 +193,7 @@ public static class SpritePainter
         }
     }
 
-    private readonly record struct RoundedBox(Vector2 c, Vector2 half, float radius) : IShape
+    readonly record struct RoundedBox(Vector2 c, Vector2 half, float radius) : IShape
     {
         public (Vector2 lo, Vector2 hi) Box => (c - half, c + half);
 
@@ -205,14 +205,14 @@ public static class SpritePainter
         }
     }
 
-    private readonly record struct Segment(Vector2 a, Vector2 b, float halfWidth) : IShape
+    readonly record struct Segment(Vector2 a, Vector2 b, float halfWidth) : IShape
     {
         public (Vector2 lo, Vector2 hi) Box => (Vector2.Min(a, b) - new Vector2(halfWidth), Vector2.Max(a, b) + new Vector2(halfWidth));
 
         public float Distance(Vector2 p) => SegmentDistance(a, b, p) - halfWidth;
     }
 
-    private readonly record struct Polygon(Vector2[] points) : IShape
+    readonly record struct Polygon(Vector2[] points) : IShape
     {
         public (Vector2 lo, Vector2 hi) Box
         {
@@ -232,7 +232,7 @@ public static class SpritePainter
         public float Distance(Vector2 p) => PolygonDistance(points, p);
     }
 
-    private readonly record struct Outline<T>(T inner, float halfWidth) : IShape where T : struct, IShape
+    readonly record struct Outline<T>(T inner, float halfWidth) : IShape where T : struct, IShape
     {
         public (Vector2 lo, Vector2 hi) Box
         {
