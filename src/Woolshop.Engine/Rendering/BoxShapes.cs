@@ -119,7 +119,7 @@ public static class BoxShapes
             var c = b.AddVertex(new Vector3(q, -hz), n);
             var d = b.AddVertex(new Vector3(q, hz), n);
             var f = b.AddVertex(new Vector3(p, hz), n);
-            b.AddQuad(a, f, d, c);
+            b.AddQuad(a, c, d, f);
         }
         return b;
     }
