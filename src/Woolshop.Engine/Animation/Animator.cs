@@ -175,7 +175,8 @@ public sealed class Animator : Behaviour, IRegistered
                 pb.fade += step;
                 if (pb.fromState >= 0)
                     pb.fromTime = Advance(layer.States[pb.fromState], pb.fromTime, step);
-                if (pb.fade >= pb.fadeDuration)
+                // Frame times summed in floats fall a hair short of the duration.
+                if (pb.fade >= pb.fadeDuration * (1f - 1e-5f))
                     pb.fading = false;
             }
             var joints = layer.Joints;
