@@ -1,9 +1,13 @@
+using Woolshop.Engine.Core;
+
 namespace Woolshop.Engine.Rendering;
 
 /// <summary>Named assets of one kind, registered by content and looked up by the names that
-/// settings and builders use. A name not registered is a content error: the lookup throws
-/// at once, naming it, so a broken reference stops start-up instead of drawing nothing.</summary>
-public abstract class AssetLibrary<T> where T : class
+/// settings and builders use. Each world has its own (<c>world.System&lt;MaterialLibrary&gt;()</c>),
+/// so one run never sees another's assets. A name not registered is a content error: the
+/// lookup throws at once, naming it, so a broken reference stops start-up instead of
+/// drawing nothing.</summary>
+public abstract class AssetLibrary<T> : WorldSystem where T : class
 {
     readonly Dictionary<string, T> _byName = new(StringComparer.Ordinal);
 

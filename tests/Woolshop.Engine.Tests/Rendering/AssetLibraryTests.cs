@@ -1,3 +1,4 @@
+using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 
 namespace Woolshop.Engine.Tests.Rendering;
@@ -26,5 +27,15 @@ public class AssetLibraryTests
         materials.Register(a);
         Assert.Throws<ArgumentException>(() => materials.Register(new Material("coin", Color.red)));
         Assert.Equal(1, materials.Count);
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_libraries()
+    {
+        using (new World())
+            MaterialLibrary.Current.Register(new Material("grass", Color.green));
+        using var w = new World();
+        Assert.False(MaterialLibrary.Current.Contains("grass"));
+        Assert.Same(w.System<SpriteLibrary>(), SpriteLibrary.Current);
     }
 }
