@@ -8,7 +8,8 @@ namespace Woolshop.Bench;
 
 /// <summary>Physics queries in a level-sized scene of 500 colliders (rotated boxes, balls,
 /// capsules, a floor): short sphere casts like the player's wall and ground tests, and sphere
-/// overlaps like the path grid's cells.</summary>
+/// overlaps like the path grid's cells; then whole frames of a world with trigger pads and a
+/// walking body.</summary>
 public sealed class PhysicsBench : IBenchSuite
 {
     private const int Colliders = 500;

@@ -69,13 +69,18 @@ internal sealed class CollisionWorld
         if (!grid.Extent.Grown(radius).ClipRay(origin, dir, ref t0, ref t1))
             return false;
 
-        var piece = MathF.Max(grid.CellSize, (t1 - t0) / MaxCastPieces);
+        // Counted pieces rather than a running sum: far from the origin a cell-sized step may
+        // not change a float at all.
+        t1 = MathF.Min(t1, float.MaxValue);
+        var span = t1 - t0;
+        var pieces = (int)Math.Clamp(MathF.Ceiling(span / grid.CellSize), 1, MaxCastPieces);
         var best = float.PositiveInfinity;
         var limit = MathF.Min(maxDistance, t1);
         grid.BeginQuery();
-        for (var start = t0; start <= t1; start += piece)
+        for (var k = 0; k < pieces; k++)
         {
-            var end = MathF.Min(t1, start + piece);
+            var start = t0 + span / pieces * k;
+            var end = k == pieces - 1 ? t1 : t0 + span / pieces * (k + 1);
             var a = origin + dir * start;
             var b = origin + dir * end;
             candidates.Clear();
@@ -95,7 +100,7 @@ internal sealed class CollisionWorld
                 }
             }
             // Anything touched later along the cast lies in a later piece.
-            if (best <= end || end >= t1)
+            if (best <= end)
                 break;
         }
         if (float.IsPositiveInfinity(best))

@@ -111,6 +111,8 @@ public class CollisionWorldTests
         world.SphereCast(new(-1e38f, 0, 0), 1e37f, Vector3.UnitX, float.PositiveInfinity, ~0, false, out hit);
         Assert.True(ColliderShape.IsFinite(hit.Point) && ColliderShape.IsFinite(hit.Normal));
         Assert.True(world.CheckSphere(Vector3.Zero, 1e37f, ~0, false));
+        // So far out that a cell-sized step along the cast does not change a float.
+        Assert.False(world.SphereCast(new(2.9e38f, 5, 0), 0.1f, Vector3.Normalize(new(1, 1e-30f, 0)), float.PositiveInfinity, ~0, false, out _));
         var found = new List<int>();
         world.OverlapSphere(Vector3.Zero, 3e38f, ~0, false, found);
         Assert.Equal(3, found.Count);
