@@ -1,4 +1,5 @@
 using System.Numerics;
+using Woolshop.Engine.Rendering;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Content;
@@ -28,7 +29,7 @@ internal static class FactoryInfoReader
             workerInventorySize = node.Int("workerInventorySize", 0),
             productInventorySize = node.Int("productInventorySize", 0),
             subtypeProduct = node.Int("subtypeProduct", 0),
-            level_color = node.Floats("level_color", 4, Vector4.One),
+            
         };
 
         if (level.cost < 0)
@@ -56,13 +57,16 @@ internal static class FactoryInfoReader
             throw node.Fail("subtypeProduct", level.subtypeProduct + " is negative");
         }
 
+        var color = node.Floats("level_color", 4, Vector4.One);
         for (var i = 0; i < 4; i++)
         {
-            if (level.level_color[i] is < 0 or > 1)
+            if (color[i] is < 0 or > 1)
             {
                 throw node.Fail("level_color[" + i + "]", "colour parts lie between 0 and 1");
             }
         }
+
+        level.level_color = new Color(color.X, color.Y, color.Z, color.W);
 
         if (!node.Has("workerMaterial"))
         {

@@ -8,8 +8,8 @@ public sealed class ItemInfo
 {
     public ItemType type;
 
-    /// <summary>The visual of one item; T-shirt templates carry a <see cref="TShirt"/>.</summary>
-    public Prefab? prefab;
+    /// <summary>The visual of one item; T-shirt templates carry a <c>TShirt</c>.</summary>
+    public Prefab prefab = null!;
 
     public int limit = 10;
 

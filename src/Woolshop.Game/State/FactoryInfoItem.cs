@@ -1,4 +1,3 @@
-using System.Numerics;
 using Woolshop.Engine.Rendering;
 
 namespace Woolshop.Game.State;
@@ -16,8 +15,8 @@ public sealed class FactoryInfoItem
     /// <summary>Subtype given to each product (for the printer, the print).</summary>
     public int subtypeProduct;
 
-    public Material? workerMaterial;
+    public Material workerMaterial = null!;
 
     /// <summary>Background of the upgrade control at this level, RGBA in [0, 1].</summary>
-    public Vector4 level_color = Vector4.One;
+    public Color level_color = Color.white;
 }

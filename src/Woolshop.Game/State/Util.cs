@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Routines;
 
 namespace Woolshop.Game.State;
 
