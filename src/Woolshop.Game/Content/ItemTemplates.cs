@@ -47,7 +47,7 @@ public static class ItemTemplates
         Lump(b, new Vector3(0, 0.38f, 0), 0.36f, Color.FromBytes(250, 246, 232));
         Lump(b, new Vector3(0.26f, 0.3f, 0.1f), 0.26f, Color.FromBytes(244, 238, 220));
         Lump(b, new Vector3(-0.24f, 0.3f, 0.14f), 0.27f, Color.FromBytes(255, 252, 240));
-        Lump(b, new Vector3(0.05f, 0.28f, -0.26f), 0.26f, Color.FromBytes(240, 234, 214));
+        Lump(b, new Vector3(0.05f, 0.26f, -0.26f), 0.26f, Color.FromBytes(240, 234, 214));
         Lump(b, new Vector3(-0.1f, 0.6f, -0.05f), 0.22f, Color.FromBytes(255, 253, 246));
         Lump(b, new Vector3(0.14f, 0.56f, 0.16f), 0.2f, Color.FromBytes(248, 243, 228));
         return b.ToMesh(Wool);

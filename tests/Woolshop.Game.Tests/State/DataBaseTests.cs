@@ -1,6 +1,5 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.State;
@@ -44,6 +43,8 @@ public class DataBaseTests
 
         using var game = new TestGame(store: store, globalInfo: TestGame.Levels((0, 10, 1), (5, 10, 1), (9, 10, 1), (20, 10, 1)));
 
+        // The T-shirt that was still flying to the player has landed.
+        saved.playerInventory.items[0].count = 3;
         Assert.Equal(SavedRecord.ToJson(saved), SavedRecord.ToJson(game.Data));
         Assert.Empty(store.KeptAside);
     }
@@ -129,8 +130,8 @@ public class DataBaseTests
     [Fact]
     public void Quitting_saves_even_when_another_disable_call_throws()
     {
-        using var game = new TestGame();
-        new GameObject("Broken").AddComponent<ThrowsOnDisable>();
+        // Created first, so its calls come before the owner's.
+        using var game = new TestGame(before: () => new GameObject("Broken").AddComponent<ThrowsOnDisable>());
         game.Data.coins = 77;
 
         Assert.ThrowsAny<Exception>(game.World.Quit);
@@ -141,12 +142,10 @@ public class DataBaseTests
     [Fact]
     public void Going_to_the_background_saves_even_when_another_pause_call_throws()
     {
-        using var game = new TestGame();
-        new GameObject("Broken").AddComponent<ThrowsOnDisable>();
+        using var game = new TestGame(before: () => new GameObject("Broken").AddComponent<ThrowsOnDisable>());
         game.Data.coins = 78;
 
         Assert.ThrowsAny<Exception>(() => game.World.Pause(true));
-        game.World.Pause(false);
 
         Assert.Contains("\"coins\":78", game.Store.Load(SavedRecord.DataKey), StringComparison.Ordinal);
     }

@@ -8,11 +8,12 @@ namespace Woolshop.Game.Tests.State;
 /// <summary>A world with the record's owner and the content manager, on an in-memory store.</summary>
 internal sealed class TestGame : IDisposable
 {
-    public TestGame(GlobalInfo? globalInfo = null, MemorySaveStore? store = null, ItemsInfo? itemsInfo = null)
+    public TestGame(GlobalInfo? globalInfo = null, MemorySaveStore? store = null, ItemsInfo? itemsInfo = null, Action? before = null)
     {
         World = new World(seed: 1);
         Store = store ?? new MemorySaveStore();
         PlatformServices.Current.SaveStore = Store;
+        before?.Invoke();
 
         var managers = new GameObject("Managers");
         Content = managers.AddComponent<ContentManager>();
