@@ -69,17 +69,20 @@ internal static class ItemsInfoReader
         }
 
         ItemType type;
-        try
-        {
-            type = (ItemType)node.Int("type", 0);
-        }
-        catch (SettingsException)
+        if (node.KindOf("type") == System.Text.Json.JsonValueKind.String)
         {
             var name = node.String("type", "");
-            if (!Enum.TryParse(name, ignoreCase: false, out type) || int.TryParse(name, out _))
+            var index = Array.IndexOf(Enum.GetNames<ItemType>(), name);
+            if (index < 0)
             {
                 throw node.Fail("type", "\"" + name + "\" is not an item kind (wool, tShirt, paint, coins)");
             }
+
+            type = Enum.GetValues<ItemType>()[index];
+        }
+        else
+        {
+            type = (ItemType)node.Int("type", 0);
         }
 
         return Enum.IsDefined(type) ? type : throw node.Fail("type", (int)type + " is not an item kind (0 to 3)");

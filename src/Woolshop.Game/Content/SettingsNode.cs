@@ -43,6 +43,9 @@ internal readonly struct SettingsNode
 
     public bool Has(string field) => element.TryGetProperty(field, out _);
 
+    /// <summary>What kind of JSON value the field holds; Undefined when absent.</summary>
+    public JsonValueKind KindOf(string field) => element.TryGetProperty(field, out var value) ? value.ValueKind : JsonValueKind.Undefined;
+
     public int Int(string field, int fallback)
     {
         if (!element.TryGetProperty(field, out var value))

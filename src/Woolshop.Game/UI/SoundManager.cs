@@ -16,15 +16,18 @@ public sealed class SoundManager : Behaviour
     /// <summary>The playable clips, by name.</summary>
     public List<string> sounds = [];
 
-    /// <summary>The source on the manager's own object, taken at start-up.</summary>
+    /// <summary>The source on the manager's own object, taken when the manager is created so
+    /// that sounds asked for during other objects' start-ups already play.</summary>
     public AudioSource? audio;
 
     /// <summary>Seconds until the next sound may start; rests just below −1.</summary>
     public float delayPlay;
 
-    protected override void Awake() => instance = this;
-
-    protected override void Start() => audio = GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        instance = this;
+        audio = GetComponent<AudioSource>();
+    }
 
     protected override void Update()
     {

@@ -72,13 +72,16 @@ public class StoredBytesPropertyTests
         store.Save(SavedRecord.VersionKey, "1");
         store.Save(SavedRecord.DataKey, text);
 
-        var data = SavedRecord.Load(store, "1", TestGame.Levels((0, 10, 1), (10, 10, 1)), TestGame.AllKinds(), TextWriter.Null);
+        var levels = TestGame.Levels((0, 10, 1), (10, 10, 1));
+        var data = SavedRecord.Load(store, "1", levels, TestGame.AllKinds(), TextWriter.Null);
         var json = SavedRecord.ToJson(data);
 
-        var readable = SavedRecord.TryParse(text) != null;
-        if (readable)
+        var stored = SavedRecord.TryParse(text);
+        if (stored != null)
         {
-            // What was loaded is usable: every player stack is whole and of a known kind.
+            // The stored record itself, made usable: every player stack whole and of a known kind.
+            SavedRecord.Normalize(stored, levels, TestGame.AllKinds());
+            Assert.Equal(SavedRecord.ToJson(stored), json);
             Assert.Empty(store.KeptAside);
             Assert.All(data.playerInventory.items, s => Assert.True(s.count > 0 && s.count == s.realCount && Enum.IsDefined(s.type) && s.type != ItemType.coins));
             Assert.InRange(data.level, 0, 1);
