@@ -3,16 +3,17 @@ using Woolshop.Engine.Rendering;
 
 namespace Woolshop.Game.Content;
 
-/// <summary>The named templates, pictures and materials of one world. Each part of the game
+/// <summary>The named templates, pictures and materials of one world (the engine's
+/// per-world libraries). Each part of the game
 /// registers what it adds before the settings are loaded; the settings' names are checked
 /// against what is registered here.</summary>
 public sealed class ContentLibrary : WorldSystem
 {
-    public PrefabLibrary Prefabs { get; } = new();
+    public PrefabLibrary Prefabs => World.System<PrefabLibrary>();
 
-    public SpriteLibrary Sprites { get; } = new();
+    public SpriteLibrary Sprites => World.System<SpriteLibrary>();
 
-    public MaterialLibrary Materials { get; } = new();
+    public MaterialLibrary Materials => World.System<MaterialLibrary>();
 
     public static ContentLibrary Of(World world) => world.System<ContentLibrary>();
 
