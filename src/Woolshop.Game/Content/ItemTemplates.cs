@@ -88,7 +88,7 @@ public static class ItemTemplates
         b.WithColor(metal).At(new Vector3(0, 0.35f, 0)).AddFrustum(0.3f, 0.36f, 0.7f, 14);
         b.WithColor(paint).At(new Vector3(0, 0.38f, 0)).AddFrustum(0.325f, 0.343f, 0.22f, 14);
         b.WithColor(paint).AddDisc(0.33f, 14, 0.66f);
-        b.WithColor(Color.FromBytes(90, 95, 105)).At(new Vector3(0, 0.68f, 0), new Vector3(90, 0, 0)).AddTorus(0.34f, 0.025f, 20, 5);
+        b.WithColor(Color.FromBytes(90, 95, 105)).At(new Vector3(0, 0.68f, 0), new Vector3(90, 0, 0)).AddTorus(0.34f, 0.04f, 20, 6);
         return b.ToMesh(Paint);
     }
 
