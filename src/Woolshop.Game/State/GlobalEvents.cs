@@ -1,3 +1,5 @@
+using Woolshop.Engine.Core;
+
 namespace Woolshop.Game.State;
 
 /// <summary>The only way the coin balance and the sold count change. Listeners run
@@ -7,7 +9,7 @@ public static class GlobalEvents
     static readonly EventListeners coinsChanged = new();
     static readonly EventListeners soldChanged = new();
 
-    static GlobalEvents() => Woolshop.Engine.Core.Statics.Register(() =>
+    static GlobalEvents() => Statics.Register(() =>
     {
         coinsChanged.Clear();
         soldChanged.Clear();
