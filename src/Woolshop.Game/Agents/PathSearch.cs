@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Woolshop.Game.Agents;
 
 /// <summary>
@@ -9,35 +12,35 @@ namespace Woolshop.Game.Agents;
 /// allocates nothing once the grid's size is known. One instance serves every agent: searches
 /// run to completion inside the call and never overlap.
 /// </summary>
+/// <remarks>
+/// The heap holds bare 64-bit keys. A key's low bits are the order of entry, unique within a
+/// search, and everything the heap tracks per entry (its slot, its cell) is indexed by that
+/// order: moving an entry is a key move and one slot write, with no lookup through the cell.
+/// </remarks>
 public sealed class PathSearch
 {
     struct Cell
     {
-        public int Stamp;   // search number that last reached the cell
-        public int HeapPos; // position in the heap while open; −1 once closed
+        public int Stamp;  // +search while open, −search once closed, anything else: not reached
         public int G;
         public int Parent;
+        public int Entry;  // order of entry into the open set
     }
 
-    struct Entry
-    {
-        public ulong Key;
-        public int Cell;
-    }
+    static readonly int[] StepX = [-1, -1, -1, 0, 0, 1, 1, 1];
+    static readonly int[] StepY = [-1, 0, 1, -1, 1, -1, 0, 1];
 
     readonly NodeGrid _grid;
     readonly int[] _offsets = new int[8];
-    readonly int[] _stepCosts = new int[8];
-    readonly int[] _stepX = [-1, -1, -1, 0, 0, 1, 1, 1];
-    readonly int[] _stepY = [-1, 0, 1, -1, 1, -1, 0, 1];
     int _version = -1;
     int _stride;
     bool[] _walkable = [];
     Cell[] _cells = [];
     int[] _coords = [];
     Node[] _nodes = [];
-    Entry[] _heap = [];
-    int _heapCount;
+    long[] _keys = [];      // the open heap, rooted at slot 1
+    int[] _slotOfEntry = [];  // heap slot of each entry while it is open
+    int[] _cellOfEntry = [];
     int _search;
     int _shiftH;
     int _shiftF;
@@ -51,75 +54,72 @@ public sealed class PathSearch
     /// target is reached, fills <paramref name="chain"/> with the cells after the start up to
     /// the target and answers true; otherwise leaves it empty and answers false. The start cell
     /// is left even when it is blocked; a blocked target is never reached.</summary>
+    // Fully optimised from the first call: the first searches of a level run in its first
+    // frames, before tiered compilation would have caught up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool FindChain(Node start, Node target, List<Node> chain)
     {
         chain.Clear();
         Prepare();
         var search = NextSearch();
-        var cells = _cells;
-        var walkable = _walkable;
-        var coords = _coords;
-        var offsets = _offsets;
-        var stepCosts = _stepCosts;
-        var shiftF = _shiftF;
-        var shiftH = _shiftH;
+        // Indices come from the padded layout and the entry count and stay in range, so the
+        // loop below reads the arrays without bounds tests.
+        var heap = new Heap
+        {
+            Keys = ref MemoryMarshal.GetArrayDataReference(_keys),
+            SlotOfEntry = ref MemoryMarshal.GetArrayDataReference(_slotOfEntry),
+            EntryMask = (1L << _shiftH) - 1,
+        };
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
+        ref var walkable = ref MemoryMarshal.GetArrayDataReference(_walkable);
+        ref var coords = ref MemoryMarshal.GetArrayDataReference(_coords);
+        ref var cellOfEntry = ref MemoryMarshal.GetArrayDataReference(_cellOfEntry);
+        var keyShifts = (_shiftF << 8) | _shiftH;
+        var stride = _stride;
         var targetIndex = IndexOf(target);
         var tx = target.gridX;
         var ty = target.gridY;
-        var order = 0UL;
+        var entries = 0;
         var closed = 0;
 
         var startIndex = IndexOf(start);
-        ref var startCell = ref cells[startIndex];
+        ref var startCell = ref Unsafe.Add(ref cells, startIndex);
         startCell.Stamp = search;
         startCell.G = 0;
         startCell.Parent = -1;
-        _heapCount = 0;
-        Push(startIndex, order++);
+        startCell.Entry = entries;
+        Unsafe.Add(ref cellOfEntry, entries) = startIndex;
+        heap.Push((long)entries++);
 
-        while (_heapCount > 0)
+        while (heap.Count > 0)
         {
-            var current = Pop();
+            var current = Unsafe.Add(ref cellOfEntry, heap.Pop());
+            ref var cur = ref Unsafe.Add(ref cells, current);
+            cur.Stamp = -search;
             closed++;
             if (current == targetIndex)
             {
+                heap.Clear();
                 ClosedCount = closed;
                 Retrace(startIndex, targetIndex, chain);
                 return true;
             }
-            var g = cells[current].G;
-            var xy = coords[current];
-            var cx = xy >> 16;
-            var cy = xy & 0xFFFF;
-            for (var k = 0; k < 8; k++)
-            {
-                var n = current + offsets[k];
-                if (!walkable[n])
-                    continue;
-                ref var cell = ref cells[n];
-                var cost = g + stepCosts[k];
-                if (cell.Stamp == search)
-                {
-                    if (cell.HeapPos < 0 || cost >= cell.G)
-                        continue;
-                    var delta = (ulong)(cell.G - cost) << shiftF;
-                    cell.G = cost;
-                    cell.Parent = current;
-                    var pos = cell.HeapPos;
-                    SiftUp(pos, _heap[pos].Key - delta, n);
-                }
-                else
-                {
-                    cell.Stamp = search;
-                    cell.G = cost;
-                    cell.Parent = current;
-                    var dx = Math.Abs(cx + _stepX[k] - tx);
-                    var dy = Math.Abs(cy + _stepY[k] - ty);
-                    var h = dx > dy ? 10 * dx + 4 * dy : 10 * dy + 4 * dx;
-                    var key = ((ulong)(cost + h) << shiftF) | ((ulong)h << shiftH) | order++;
-                    SiftUp(_heapCount++, key, n);
-                }
-            }
+            var g = cur.G;
+            var xy = Unsafe.Add(ref coords, current);
+            var dx = (xy >> 16) - tx;
+            var dy = (xy & 0xFFFF) - ty;
+            // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
+            // (1,−1), (1,0), (1,1); written out so each step's offset and cost are constants.
+            var o = current - stride;
+            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o - 1, g + 14, dx - 1, dy - 1, keyShifts);
+            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o, g + 10, dx - 1, dy, keyShifts);
+            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o + 1, g + 14, dx - 1, dy + 1, keyShifts);
+            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, current - 1, g + 10, dx, dy - 1, keyShifts);
+            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, current + 1, g + 10, dx, dy + 1, keyShifts);
+            o = current + stride;
+            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o - 1, g + 14, dx + 1, dy - 1, keyShifts);
+            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o, g + 10, dx + 1, dy, keyShifts);
+            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o + 1, g + 14, dx + 1, dy + 1, keyShifts);
         }
         ClosedCount = closed;
         return false;
@@ -127,12 +127,13 @@ public sealed class PathSearch
 
     internal bool[] Walkable => _walkable;
 
+    /// <summary>Padded-slot offsets of the eight neighbours, in search order.</summary>
     internal int[] Offsets => _offsets;
 
     internal int CellSlots => _cells.Length;
 
     /// <summary>The padded array slot of a cell: one blocked border row and column on every
-    /// side spares the neighbour loop its bounds tests.</summary>
+    /// side spares the neighbour steps their bounds tests.</summary>
     internal int IndexOf(Node node) => (node.gridX + 1) * _stride + node.gridY + 1;
 
     /// <summary>Brings the cell arrays up to date with the grid; allocates only when the grid's
@@ -145,13 +146,18 @@ public sealed class PathSearch
         var sy = _grid.gridSizeY;
         _stride = sy + 2;
         var slots = (sx + 2) * _stride;
+        var cellCount = sx * sy;
         if (_cells.Length != slots)
         {
             _walkable = new bool[slots];
             _cells = new Cell[slots];
             _coords = new int[slots];
             _nodes = new Node[slots];
-            _heap = new Entry[sx * sy];
+            // Pop reads grandchildren up to twice the heap's size ahead.
+            _keys = new long[2 * cellCount + 4];
+            Array.Fill(_keys, Heap.Empty);
+            _slotOfEntry = new int[cellCount + 1];
+            _cellOfEntry = new int[cellCount + 1];
             _search = 0;
         }
         for (var x = 0; x < sx; x++)
@@ -166,22 +172,18 @@ public sealed class PathSearch
             }
         }
         for (var k = 0; k < 8; k++)
-        {
-            _offsets[k] = _stepX[k] * _stride + _stepY[k];
-            _stepCosts[k] = _stepX[k] != 0 && _stepY[k] != 0 ? 14 : 10;
-        }
+            _offsets[k] = StepX[k] * _stride + StepY[k];
         // Key layout, high to low: fCost, hCost, order of entry. Every cost is bounded by a
-        // walk through all cells, so the three fit in 64 bits for any grid NodeGrid allows.
-        var cells = sx * sy;
+        // walk through all cells, so the three fit in 63 bits for any grid NodeGrid allows.
         var maxH = 14 * Math.Max(sx, sy);
-        _shiftH = BitsFor(cells);
+        _shiftH = BitsFor(cellCount);
         _shiftF = _shiftH + BitsFor(maxH + 1);
         _version = _grid.Version;
     }
 
     int NextSearch()
     {
-        if (_search == int.MaxValue)
+        if (_search == int.MaxValue - 1)
         {
             for (var i = 0; i < _cells.Length; i++)
                 _cells[i].Stamp = 0;
@@ -190,53 +192,40 @@ public sealed class PathSearch
         return ++_search;
     }
 
-    void Push(int cell, ulong order) => SiftUp(_heapCount++, order, cell);
-
-    void SiftUp(int pos, ulong key, int cell)
+    /// <summary>Offers cell <paramref name="n"/> a route through <paramref name="current"/> at
+    /// <paramref name="cost"/>: a new cell enters the open set, an open one keeps the cheaper
+    /// route (and its place in the order of entry), closed and blocked cells are left alone.
+    /// <paramref name="dx"/> and <paramref name="dy"/> are its offsets from the target.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Relax(ref Heap heap, ref Cell cells, ref bool walkable, ref int cellOfEntry, ref int entries,
+        int search, int current, int n, int cost, int dx, int dy, int keyShifts)
     {
-        var heap = _heap;
-        var cells = _cells;
-        while (pos > 0)
+        if (!Unsafe.Add(ref walkable, n))
+            return;
+        ref var cell = ref Unsafe.Add(ref cells, n);
+        var stamp = cell.Stamp;
+        if (stamp == search)
         {
-            var parent = (pos - 1) >> 1;
-            var above = heap[parent];
-            if (above.Key <= key)
-                break;
-            heap[pos] = above;
-            cells[above.Cell].HeapPos = pos;
-            pos = parent;
+            if (cost >= cell.G)
+                return;
+            var delta = (long)(cell.G - cost) << (keyShifts >> 8);
+            cell.G = cost;
+            cell.Parent = current;
+            heap.Decrease(cell.Entry, delta);
         }
-        heap[pos] = new Entry { Key = key, Cell = cell };
-        cells[cell].HeapPos = pos;
-    }
-
-    int Pop()
-    {
-        var heap = _heap;
-        var cells = _cells;
-        var top = heap[0].Cell;
-        cells[top].HeapPos = -1;
-        var count = --_heapCount;
-        if (count == 0)
-            return top;
-        var last = heap[count];
-        var pos = 0;
-        while (true)
+        else if (stamp != -search)
         {
-            var child = 2 * pos + 1;
-            if (child >= count)
-                break;
-            if (child + 1 < count && heap[child + 1].Key < heap[child].Key)
-                child++;
-            if (heap[child].Key >= last.Key)
-                break;
-            heap[pos] = heap[child];
-            cells[heap[pos].Cell].HeapPos = pos;
-            pos = child;
+            cell.Stamp = search;
+            cell.G = cost;
+            cell.Parent = current;
+            var entry = entries++;
+            cell.Entry = entry;
+            Unsafe.Add(ref cellOfEntry, entry) = n;
+            dx = Math.Abs(dx);
+            dy = Math.Abs(dy);
+            var h = dx > dy ? 10 * dx + 4 * dy : 10 * dy + 4 * dx;
+            heap.Push(((long)(cost + h) << (keyShifts >> 8)) | ((long)h << (keyShifts & 0xFF)) | (long)entry);
         }
-        heap[pos] = last;
-        cells[last.Cell].HeapPos = pos;
-        return top;
     }
 
     void Retrace(int startIndex, int targetIndex, List<Node> chain)
@@ -247,4 +236,113 @@ public sealed class PathSearch
     }
 
     static int BitsFor(int values) => 32 - System.Numerics.BitOperations.LeadingZeroCount((uint)Math.Max(1, values - 1));
+
+    /// <summary>The open set: a binary min-heap of keys over borrowed arrays, rooted at slot 1.
+    /// Each key's low bits (<see cref="EntryMask"/>) name its entry, whose slot the heap keeps
+    /// current in <see cref="SlotOfEntry"/> for decrease-key.</summary>
+    ref struct Heap
+    {
+        /// <summary>The key of every slot past the end: above any real key.</summary>
+        public const long Empty = long.MaxValue;
+
+        public ref long Keys;
+        public ref int SlotOfEntry;
+        public long EntryMask;
+        public int Count;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Push(long key) => SiftUp(++Count, key);
+
+        /// <summary>Lowers the key of an open entry by <paramref name="delta"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Decrease(int entry, long delta)
+        {
+            var slot = Unsafe.Add(ref SlotOfEntry, entry);
+            SiftUp(slot, Unsafe.Add(ref Keys, slot) - delta);
+        }
+
+        /// <summary>Takes the smallest key and answers its entry.</summary>
+        /// <remarks>The hole the root leaves sinks to a leaf along the smaller children
+        /// without comparing against the last key, which then rises from there (it almost
+        /// always belongs near the bottom). The walk down is bound by the latency of reading
+        /// each level, so it sinks two levels per round: the four grandchildren sit side by
+        /// side and are read together with the two children, before the choice between the
+        /// children is known. The choices are branch-free (each is a coin toss no predictor
+        /// learns), and every slot past the end holds <see cref="Empty"/>, which is never
+        /// chosen, so the reads need no bounds tests.</remarks>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int Pop()
+        {
+            ref var keys = ref Keys;
+            var top = Unsafe.Add(ref keys, 1);
+            var last = Count;
+            var n = --Count;
+            var lastKey = Unsafe.Add(ref keys, last);
+            Unsafe.Add(ref keys, last) = Empty;
+            if (n > 0)
+            {
+                var hole = 1;
+                while (true)
+                {
+                    var c = hole << 1;
+                    if (c > n)
+                        break;
+                    var g = c << 1;
+                    var k0 = Unsafe.Add(ref keys, c);
+                    var k1 = Unsafe.Add(ref keys, c + 1);
+                    var g0 = Unsafe.Add(ref keys, g);
+                    var g1 = Unsafe.Add(ref keys, g + 1);
+                    var g2 = Unsafe.Add(ref keys, g + 2);
+                    var g3 = Unsafe.Add(ref keys, g + 3);
+                    // All ones when the right child is the smaller (keys stay below 2^63, so
+                    // the difference cannot overflow).
+                    var right = (k1 - k0) >> 63;
+                    var child = c - (int)right;
+                    var key = k0 ^ ((k0 ^ k1) & right);
+                    Unsafe.Add(ref keys, hole) = key;
+                    Unsafe.Add(ref SlotOfEntry, (int)(key & EntryMask)) = hole;
+                    hole = child;
+                    var grandchildren = child << 1;
+                    if (grandchildren > n)
+                        break;
+                    var a = g0 ^ ((g0 ^ g2) & right);
+                    var b = g1 ^ ((g1 ^ g3) & right);
+                    var lower = (b - a) >> 63;
+                    var grandchild = grandchildren - (int)lower;
+                    key = a ^ ((a ^ b) & lower);
+                    Unsafe.Add(ref keys, hole) = key;
+                    Unsafe.Add(ref SlotOfEntry, (int)(key & EntryMask)) = hole;
+                    hole = grandchild;
+                }
+                SiftUp(hole, lastKey);
+            }
+            return (int)(top & EntryMask);
+        }
+
+        /// <summary>Empties the heap, leaving every slot at <see cref="Empty"/>.</summary>
+        public void Clear()
+        {
+            for (var i = 1; i <= Count; i++)
+                Unsafe.Add(ref Keys, i) = Empty;
+            Count = 0;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        void SiftUp(int slot, long key)
+        {
+            ref var keys = ref Keys;
+            while (slot > 1)
+            {
+                var parent = slot >> 1;
+                var above = Unsafe.Add(ref keys, parent);
+                if (above <= key)
+                    break;
+                Unsafe.Add(ref keys, slot) = above;
+                Unsafe.Add(ref SlotOfEntry, (int)(above & EntryMask)) = slot;
+                slot = parent;
+            }
+            Unsafe.Add(ref keys, slot) = key;
+            Unsafe.Add(ref SlotOfEntry, (int)(key & EntryMask)) = slot;
+        }
+    }
 }
