@@ -21,11 +21,16 @@ public sealed class PathSearch
 {
     struct Cell
     {
-        public int Stamp;  // +search while open, −search once closed, anything else: not reached
+        // The search's even number while open, that number + 1 once closed, Blocked for a
+        // blocked or border cell, anything lower: not reached by this search. So one test
+        // (above the open number) tells the cells a search must leave alone.
+        public int Stamp;
         public int G;
         public int Parent;
         public int Entry;  // order of entry into the open set
     }
+
+    const int Blocked = int.MaxValue;
 
     static readonly int[] StepX = [-1, -1, -1, 0, 0, 1, 1, 1];
     static readonly int[] StepY = [-1, 0, 1, -1, 1, -1, 0, 1];
@@ -61,7 +66,8 @@ public sealed class PathSearch
     {
         chain.Clear();
         Prepare();
-        var search = NextSearch();
+        var open = NextSearch();
+        var closedStamp = open + 1;
         // Indices come from the padded layout and the entry count and stay in range, so the
         // loop below reads the arrays without bounds tests.
         var heap = new Heap
@@ -71,7 +77,6 @@ public sealed class PathSearch
             EntryMask = (1L << _shiftH) - 1,
         };
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
-        ref var walkable = ref MemoryMarshal.GetArrayDataReference(_walkable);
         ref var coords = ref MemoryMarshal.GetArrayDataReference(_coords);
         ref var cellOfEntry = ref MemoryMarshal.GetArrayDataReference(_cellOfEntry);
         var keyShifts = (_shiftF << 8) | _shiftH;
@@ -84,7 +89,10 @@ public sealed class PathSearch
 
         var startIndex = IndexOf(start);
         ref var startCell = ref Unsafe.Add(ref cells, startIndex);
-        startCell.Stamp = search;
+        // A blocked start is left all the same; it keeps its mark, which already bars the way
+        // back into it.
+        var startStamp = startCell.Stamp;
+        startCell.Stamp = open;
         startCell.G = 0;
         startCell.Parent = -1;
         startCell.Entry = entries;
@@ -95,11 +103,13 @@ public sealed class PathSearch
         {
             var current = Unsafe.Add(ref cellOfEntry, heap.Pop());
             ref var cur = ref Unsafe.Add(ref cells, current);
-            cur.Stamp = -search;
+            cur.Stamp = closedStamp;
             closed++;
             if (current == targetIndex)
             {
                 heap.Clear();
+                if (startStamp == Blocked)
+                    startCell.Stamp = Blocked;
                 ClosedCount = closed;
                 Retrace(startIndex, targetIndex, chain);
                 return true;
@@ -111,16 +121,18 @@ public sealed class PathSearch
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1); written out so each step's offset and cost are constants.
             var o = current - stride;
-            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o - 1, g + 14, dx - 1, dy - 1, keyShifts);
-            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o, g + 10, dx - 1, dy, keyShifts);
-            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o + 1, g + 14, dx - 1, dy + 1, keyShifts);
-            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, current - 1, g + 10, dx, dy - 1, keyShifts);
-            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, current + 1, g + 10, dx, dy + 1, keyShifts);
+            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o - 1, g + 14, dx - 1, dy - 1, keyShifts);
+            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o, g + 10, dx - 1, dy, keyShifts);
+            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o + 1, g + 14, dx - 1, dy + 1, keyShifts);
+            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, current - 1, g + 10, dx, dy - 1, keyShifts);
+            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, current + 1, g + 10, dx, dy + 1, keyShifts);
             o = current + stride;
-            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o - 1, g + 14, dx + 1, dy - 1, keyShifts);
-            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o, g + 10, dx + 1, dy, keyShifts);
-            Relax(ref heap, ref cells, ref walkable, ref cellOfEntry, ref entries, search, current, o + 1, g + 14, dx + 1, dy + 1, keyShifts);
+            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o - 1, g + 14, dx + 1, dy - 1, keyShifts);
+            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o, g + 10, dx + 1, dy, keyShifts);
+            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o + 1, g + 14, dx + 1, dy + 1, keyShifts);
         }
+        if (startStamp == Blocked)
+            startCell.Stamp = Blocked;
         ClosedCount = closed;
         return false;
     }
@@ -167,9 +179,20 @@ public sealed class PathSearch
                 var node = _grid.grid[x, y];
                 var i = IndexOf(node);
                 _walkable[i] = node.walkable;
+                _cells[i].Stamp = node.walkable ? 0 : Blocked;
                 _coords[i] = (x << 16) | y;
                 _nodes[i] = node;
             }
+        }
+        for (var x = 0; x < sx + 2; x++)
+        {
+            _cells[x * _stride].Stamp = Blocked;
+            _cells[x * _stride + _stride - 1].Stamp = Blocked;
+        }
+        for (var y = 0; y < _stride; y++)
+        {
+            _cells[y].Stamp = Blocked;
+            _cells[(sx + 1) * _stride + y].Stamp = Blocked;
         }
         for (var k = 0; k < 8; k++)
             _offsets[k] = StepX[k] * _stride + StepY[k];
@@ -183,13 +206,17 @@ public sealed class PathSearch
 
     int NextSearch()
     {
-        if (_search == int.MaxValue - 1)
+        _search += 2;
+        if (_search >= Blocked - 2)
         {
             for (var i = 0; i < _cells.Length; i++)
-                _cells[i].Stamp = 0;
-            _search = 0;
+            {
+                if (_cells[i].Stamp != Blocked)
+                    _cells[i].Stamp = 0;
+            }
+            _search = 2;
         }
-        return ++_search;
+        return _search;
     }
 
     /// <summary>Offers cell <paramref name="n"/> a route through <paramref name="current"/> at
@@ -197,14 +224,14 @@ public sealed class PathSearch
     /// route (and its place in the order of entry), closed and blocked cells are left alone.
     /// <paramref name="dx"/> and <paramref name="dy"/> are its offsets from the target.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Relax(ref Heap heap, ref Cell cells, ref bool walkable, ref int cellOfEntry, ref int entries,
-        int search, int current, int n, int cost, int dx, int dy, int keyShifts)
+    static void Relax(ref Heap heap, ref Cell cells, ref int cellOfEntry, ref int entries,
+        int open, int current, int n, int cost, int dx, int dy, int keyShifts)
     {
-        if (!Unsafe.Add(ref walkable, n))
-            return;
         ref var cell = ref Unsafe.Add(ref cells, n);
         var stamp = cell.Stamp;
-        if (stamp == search)
+        if (stamp > open)
+            return;
+        if (stamp == open)
         {
             if (cost >= cell.G)
                 return;
@@ -213,9 +240,9 @@ public sealed class PathSearch
             cell.Parent = current;
             heap.Decrease(cell.Entry, delta);
         }
-        else if (stamp != -search)
+        else
         {
-            cell.Stamp = search;
+            cell.Stamp = open;
             cell.G = cost;
             cell.Parent = current;
             var entry = entries++;
