@@ -9,9 +9,9 @@ namespace Woolshop.Game.Agents;
 /// </summary>
 public sealed class NodeGrid
 {
-    /// <summary>Largest grid (512 × 512 cells) a search may flood in one frame, and the most
+    /// <summary>Largest grid (362 × 362 cells) a search may flood in one frame, and the most
     /// whose search keys fit in 64 bits; beyond this the authored size or radius is a mistake.</summary>
-    public const int MaxCells = 1 << 18;
+    public const int MaxCells = 1 << 17;
 
     /// <summary>True when an obstacle overlaps the sphere at <paramref name="centre"/>.</summary>
     public delegate bool BlockedTest(Vector3 centre, float radius);

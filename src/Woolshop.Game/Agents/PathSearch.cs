@@ -168,7 +168,8 @@ public sealed class PathSearch
             // Pop reads grandchildren up to twice the heap's size ahead.
             _keys = new long[2 * cellCount + 4];
             Array.Fill(_keys, Heap.Empty);
-            _slotOfEntry = new int[cellCount + 1];
+            // Room for the entry number an empty key's bits name (see Heap.Pop).
+            _slotOfEntry = new int[(1 << BitsFor(cellCount + 1)) + 1];
             _cellOfEntry = new int[cellCount + 1];
             _search = 0;
         }
@@ -199,7 +200,8 @@ public sealed class PathSearch
         // Key layout, high to low: fCost, hCost, order of entry. Every cost is bounded by a
         // walk through all cells, so the three fit in 63 bits for any grid NodeGrid allows.
         var maxH = 14 * Math.Max(sx, sy);
-        _shiftH = BitsFor(cellCount);
+        // One spare entry number above the real ones, so an empty key names no real entry.
+        _shiftH = BitsFor(cellCount + 1);
         _shiftF = _shiftH + BitsFor(maxH + 1);
         _version = _grid.Version;
     }
@@ -301,19 +303,26 @@ public sealed class PathSearch
         public int Pop()
         {
             ref var keys = ref Keys;
+            ref var slots = ref SlotOfEntry;
+            var mask = EntryMask;
             var top = Unsafe.Add(ref keys, 1);
-            var last = Count;
-            var n = --Count;
+            nint last = Count;
+            nint n = --Count;
             var lastKey = Unsafe.Add(ref keys, last);
             Unsafe.Add(ref keys, last) = Empty;
             if (n > 0)
             {
-                var hole = 1;
-                while (true)
+                // Every slot down to the second-deepest level has both children, so the hole
+                // sinks that far without a test; the count of those levels changes only when
+                // the heap's size crosses a power of two, so the loop's end is predicted. The
+                // last level is taken without a branch: where it has no child, the choice
+                // lands on an empty slot and the hole stays.
+                var depth = System.Numerics.BitOperations.Log2((uint)n);
+                nint hole = 1;
+                var levels = depth - 1;
+                for (; levels >= 2; levels -= 2)
                 {
                     var c = hole << 1;
-                    if (c > n)
-                        break;
                     var g = c << 1;
                     var k0 = Unsafe.Add(ref keys, c);
                     var k1 = Unsafe.Add(ref keys, c + 1);
@@ -321,29 +330,49 @@ public sealed class PathSearch
                     var g1 = Unsafe.Add(ref keys, g + 1);
                     var g2 = Unsafe.Add(ref keys, g + 2);
                     var g3 = Unsafe.Add(ref keys, g + 3);
-                    // All ones when the right child is the smaller (keys stay below 2^63, so
-                    // the difference cannot overflow).
+                    // All ones when the right one of a pair is the smaller (keys stay below
+                    // 2^63, so the differences cannot overflow).
                     var right = (k1 - k0) >> 63;
-                    var child = c - (int)right;
+                    var child = c - (nint)right;
                     var key = k0 ^ ((k0 ^ k1) & right);
                     Unsafe.Add(ref keys, hole) = key;
-                    Unsafe.Add(ref SlotOfEntry, (int)(key & EntryMask)) = hole;
-                    hole = child;
-                    var grandchildren = child << 1;
-                    if (grandchildren > n)
-                        break;
+                    Unsafe.Add(ref slots, (nint)(key & mask)) = (int)hole;
                     var a = g0 ^ ((g0 ^ g2) & right);
                     var b = g1 ^ ((g1 ^ g3) & right);
                     var lower = (b - a) >> 63;
-                    var grandchild = grandchildren - (int)lower;
                     key = a ^ ((a ^ b) & lower);
-                    Unsafe.Add(ref keys, hole) = key;
-                    Unsafe.Add(ref SlotOfEntry, (int)(key & EntryMask)) = hole;
-                    hole = grandchild;
+                    Unsafe.Add(ref keys, child) = key;
+                    Unsafe.Add(ref slots, (nint)(key & mask)) = (int)child;
+                    hole = (child << 1) - (nint)lower;
                 }
-                SiftUp(hole, lastKey);
+                if (levels == 1)
+                    hole = SinkOne(ref keys, ref slots, mask, hole);
+                if (depth >= 1)
+                {
+                    var before = hole;
+                    hole = SinkOne(ref keys, ref slots, mask, hole);
+                    // No child: the empty key moved into the hole, which stays where it was.
+                    var none = (n - (before << 1)) >> 63;
+                    hole += (before - hole) & none;
+                }
+                SiftUp((int)hole, lastKey);
             }
-            return (int)(top & EntryMask);
+            return (int)(top & mask);
+        }
+
+        /// <summary>Moves the smaller child of <paramref name="hole"/> into it and answers
+        /// the child's slot.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        static nint SinkOne(ref long keys, ref int slots, long mask, nint hole)
+        {
+            var c = hole << 1;
+            var k0 = Unsafe.Add(ref keys, c);
+            var k1 = Unsafe.Add(ref keys, c + 1);
+            var right = (k1 - k0) >> 63;
+            var key = k0 ^ ((k0 ^ k1) & right);
+            Unsafe.Add(ref keys, hole) = key;
+            Unsafe.Add(ref slots, (nint)(key & mask)) = (int)hole;
+            return c - (nint)right;
         }
 
         /// <summary>Empties the heap, leaving every slot at <see cref="Empty"/>.</summary>
@@ -355,9 +384,12 @@ public sealed class PathSearch
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        void SiftUp(int slot, long key)
+        void SiftUp(int at, long key)
         {
             ref var keys = ref Keys;
+            ref var slots = ref SlotOfEntry;
+            var mask = EntryMask;
+            nint slot = at;
             while (slot > 1)
             {
                 var parent = slot >> 1;
@@ -365,11 +397,11 @@ public sealed class PathSearch
                 if (above <= key)
                     break;
                 Unsafe.Add(ref keys, slot) = above;
-                Unsafe.Add(ref SlotOfEntry, (int)(above & EntryMask)) = slot;
+                Unsafe.Add(ref slots, (nint)(above & mask)) = (int)slot;
                 slot = parent;
             }
             Unsafe.Add(ref keys, slot) = key;
-            Unsafe.Add(ref SlotOfEntry, (int)(key & EntryMask)) = slot;
+            Unsafe.Add(ref slots, (nint)(key & mask)) = (int)slot;
         }
     }
 }
