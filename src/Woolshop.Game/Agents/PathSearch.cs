@@ -19,7 +19,7 @@ namespace Woolshop.Game.Agents;
 /// </remarks>
 public sealed class PathSearch
 {
-    struct Cell
+    internal struct Cell
     {
         // The search's even number while open, that number + 1 once closed, Blocked for a
         // blocked or border cell, anything lower: not reached by this search. So one test
@@ -30,7 +30,7 @@ public sealed class PathSearch
         public int Entry;  // order of entry into the open set
     }
 
-    const int Blocked = int.MaxValue;
+    internal const int Blocked = int.MaxValue;
 
     static readonly int[] StepX = [-1, -1, -1, 0, 0, 1, 1, 1];
     static readonly int[] StepY = [-1, 0, 1, -1, 1, -1, 0, 1];
@@ -39,7 +39,6 @@ public sealed class PathSearch
     readonly int[] _offsets = new int[8];
     int _version = -1;
     int _stride;
-    bool[] _walkable = [];
     Cell[] _cells = [];
     int[] _coords = [];
     Node[] _nodes = [];
@@ -137,7 +136,9 @@ public sealed class PathSearch
         return false;
     }
 
-    internal bool[] Walkable => _walkable;
+    /// <summary>The padded cells, for measuring the search against a plain visit of the same
+    /// memory.</summary>
+    internal Cell[] Cells => _cells;
 
     /// <summary>Padded-slot offsets of the eight neighbours, in search order.</summary>
     internal int[] Offsets => _offsets;
@@ -161,7 +162,6 @@ public sealed class PathSearch
         var cellCount = sx * sy;
         if (_cells.Length != slots)
         {
-            _walkable = new bool[slots];
             _cells = new Cell[slots];
             _coords = new int[slots];
             _nodes = new Node[slots];
@@ -179,7 +179,6 @@ public sealed class PathSearch
             {
                 var node = _grid.grid[x, y];
                 var i = IndexOf(node);
-                _walkable[i] = node.walkable;
                 _cells[i].Stamp = node.walkable ? 0 : Blocked;
                 _coords[i] = (x << 16) | y;
                 _nodes[i] = node;
@@ -206,7 +205,8 @@ public sealed class PathSearch
         _version = _grid.Version;
     }
 
-    int NextSearch()
+    /// <summary>A fresh even stamp: cells below it are unreached, Blocked ones above.</summary>
+    internal int NextSearch()
     {
         _search += 2;
         if (_search >= Blocked - 2)
