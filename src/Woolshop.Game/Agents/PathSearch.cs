@@ -231,12 +231,15 @@ public sealed class PathSearch
     {
         ref var cell = ref Unsafe.Add(ref cells, n);
         var stamp = cell.Stamp;
-        if (stamp > open)
+        // Whether the cell is blocked, closed, open or new is a coin toss from one neighbour to
+        // the next; the tests are combined without branches so that only the outcome that
+        // matters (the cell takes this route) costs a guess.
+        var isNew = stamp < open;
+        var isBetter = (stamp == open) & (cost < cell.G);
+        if (!(isNew | isBetter))
             return;
-        if (stamp == open)
+        if (!isNew)
         {
-            if (cost >= cell.G)
-                return;
             var delta = (long)(cell.G - cost) << (keyShifts >> 8);
             cell.G = cost;
             cell.Parent = current;
