@@ -40,8 +40,23 @@ public sealed class PathsSuite : IBenchSuite
         var fastSamples = options.Quick ? 60 : 400;
         var referenceSamples = options.Quick ? 3 : 15;
         var (referenceUs, _) = Measure.Run(() => ReferencePathSearch.FindChain(grid, start, target), 2, referenceSamples);
-        var (fastUs, fastAlloc) = Measure.Run(() => search.FindChain(start, target, chain), 20, fastSamples);
-        var (limitUs, _) = Measure.Run(() => flood.Visit(start), 20, fastSamples);
+        // The fast search and its floor are measured in alternating rounds, so a change in the
+        // machine's load during the run shifts both alike; each figure is the median of its
+        // rounds' medians.
+        const int rounds = 5;
+        var fastRounds = new double[rounds];
+        var limitRounds = new double[rounds];
+        var fastAlloc = 0L;
+        for (var r = 0; r < rounds; r++)
+        {
+            (fastRounds[r], var alloc) = Measure.Run(() => search.FindChain(start, target, chain), 20, fastSamples / rounds);
+            fastAlloc = Math.Max(fastAlloc, alloc);
+            (limitRounds[r], _) = Measure.Run(() => flood.Visit(start), 20, fastSamples / rounds);
+        }
+        Array.Sort(fastRounds);
+        Array.Sort(limitRounds);
+        var fastUs = fastRounds[rounds / 2];
+        var limitUs = limitRounds[rounds / 2];
 
         Console.WriteLine(FormattableString.Invariant(
             $"path_search: case={name} cells={closed} reference_us={Measure.F(referenceUs)} fast_us={Measure.F(fastUs)} limit_us={Measure.F(limitUs)} speedup={Measure.F(referenceUs / fastUs)} over_limit={fastUs / limitUs:0.00} alloc_bytes={fastAlloc}"));

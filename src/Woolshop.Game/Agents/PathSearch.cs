@@ -253,9 +253,10 @@ public sealed class PathSearch
             var entry = entries++;
             cell.Entry = entry;
             Unsafe.Add(ref cellOfEntry, entry) = n;
+            // 14 per diagonal and 10 per straight step: 10 × the longer side + 4 × the shorter.
             dx = Math.Abs(dx);
             dy = Math.Abs(dy);
-            var h = dx > dy ? 10 * dx + 4 * dy : 10 * dy + 4 * dx;
+            var h = 7 * (dx + dy) + 3 * Math.Abs(dx - dy);
             heap.Push(((long)(cost + h) << (keyShifts >> 8)) | ((long)h << (keyShifts & 0xFF)) | (long)entry);
         }
     }
