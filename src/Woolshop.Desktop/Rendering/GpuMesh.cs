@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Woolshop.Desktop.Rendering;
+
+/// <summary>A mesh uploaded to the GPU once, already mirrored into GL space (z negated).
+/// Each triangle is wound counter-clockwise around its vertex normals, GL's front face,
+/// whatever winding the source used.</summary>
+internal sealed class GpuMesh : IDisposable
+{
+    public Mesh Mesh;
+
+    /// <summary>Bounds in engine space, for shadow focus and culling.</summary>
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+
+    private GpuMesh()
+    {
+    }
+
+    /// <summary>Uploads triangles given in engine space. Meshes of more than 65,535 vertices are
+    /// unrolled, as raylib indexes with 16 bits. Normals and texture coordinates may be empty.</summary>
+    public static unsafe GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector4> colours, ReadOnlySpan<int> triangles)
+    {
+        var order = FrontFacing(positions, normals, triangles);
+        var unroll = positions.Length > ushort.MaxValue;
+        var vertexCount = unroll ? order.Length : positions.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = triangles.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
+        };
+        var hasColours = colours.Length == positions.Length && colours.Length > 0;
+        if (hasColours)
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var v = 0; v < vertexCount; v++)
+        {
+            var source = unroll ? order[v] : v;
+            var p = positions[source];
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            var n = normals.Length == positions.Length ? normals[source] : Vector3.UnitY;
+            var uv = uvs.Length == positions.Length ? uvs[source] : Vector2.Zero;
+            mesh.Vertices[3 * v] = p.X;
+            mesh.Vertices[3 * v + 1] = p.Y;
+            mesh.Vertices[3 * v + 2] = -p.Z;
+            mesh.Normals[3 * v] = n.X;
+            mesh.Normals[3 * v + 1] = n.Y;
+            mesh.Normals[3 * v + 2] = -n.Z;
+            mesh.TexCoords[2 * v] = uv.X;
+            mesh.TexCoords[2 * v + 1] = uv.Y;
+            if (hasColours)
+            {
+                var c = Vector4.Clamp(colours[source], Vector4.Zero, Vector4.One) * 255f;
+                mesh.Colors[4 * v] = (byte)c.X;
+                mesh.Colors[4 * v + 1] = (byte)c.Y;
+                mesh.Colors[4 * v + 2] = (byte)c.Z;
+                mesh.Colors[4 * v + 3] = (byte)c.W;
+            }
+        }
+
+        if (!unroll)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(order.Length * sizeof(ushort)));
+            for (var i = 0; i < order.Length; i++)
+                mesh.Indices[i] = (ushort)order[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        if (positions.Length == 0)
+            min = max = Vector3.Zero;
+        return new GpuMesh { Mesh = mesh, Min = min, Max = max };
+    }
+
+    /// <summary>The triangle list with each triangle turned, if needed, so that its corners run
+    /// counter-clockwise in GL space seen from the side its normals point to.</summary>
+    private static int[] FrontFacing(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles)
+    {
+        var order = new int[triangles.Length - triangles.Length % 3];
+        triangles[..order.Length].CopyTo(order);
+        if (normals.Length != positions.Length)
+            return order;
+        for (var t = 0; t < order.Length; t += 3)
+        {
+            int a = order[t], b = order[t + 1], c = order[t + 2];
+            var face = Vector3.Cross(GlSpace.ToGl(positions[b]) - GlSpace.ToGl(positions[a]), GlSpace.ToGl(positions[c]) - GlSpace.ToGl(positions[a]));
+            var normal = GlSpace.ToGl(normals[a]) + GlSpace.ToGl(normals[b]) + GlSpace.ToGl(normals[c]);
+            if (Vector3.Dot(face, normal) < 0)
+                (order[t + 1], order[t + 2]) = (c, b);
+        }
+        return order;
+    }
+
+    public void Dispose()
+    {
+        if (Mesh.VaoId != 0)
+            Raylib.UnloadMesh(Mesh);
+        Mesh = default;
+    }
+}

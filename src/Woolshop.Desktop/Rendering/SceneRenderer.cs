@@ -1,0 +1,255 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Woolshop.Desktop.Rendering;
+
+/// <summary>Draws one frame of meshes: a shadow-depth pass from the sun, then the lit pass
+/// with opaque meshes, instanced batches and finally see-through meshes. Callers queue draws
+/// between <see cref="Begin"/> and <see cref="Render"/>; the queues are reused each frame.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int ShadowSize = 1024;
+    private const float ShadowHalfExtent = 16f;
+
+    private struct Draw
+    {
+        public GpuMesh Mesh;
+        public Matrix4x4 Model;
+        public Color Colour;
+        public bool CastsShadow;
+    }
+
+    private struct Batch
+    {
+        public GpuMesh Mesh;
+        public Color Colour;
+        public int First;
+        public int Count;
+    }
+
+    private readonly LitShaders shaders;
+    private Material litMaterial, litInstancedMaterial, depthMaterial, depthInstancedMaterial;
+    private RenderTexture2D shadowTarget;
+    private readonly bool hasShadows;
+
+    private Draw[] opaque = new Draw[256];
+    private Draw[] seeThrough = new Draw[64];
+    private Batch[] batches = new Batch[16];
+    private Matrix4x4[] instances = new Matrix4x4[4096];
+    private int opaqueCount, seeThroughCount, batchCount, instanceCount;
+
+    private CameraView camera;
+    private Lighting lighting = Lighting.Day;
+
+    public SceneRenderer(LitShaders shaders)
+    {
+        this.shaders = shaders;
+        litMaterial = MakeMaterial(shaders.Lit);
+        litInstancedMaterial = MakeMaterial(shaders.LitInstanced);
+        depthMaterial = MakeMaterial(shaders.Depth);
+        depthInstancedMaterial = MakeMaterial(shaders.DepthInstanced);
+        hasShadows = MakeShadowTarget(out shadowTarget);
+        unsafe
+        {
+            var map = hasShadows ? shadowTarget.Depth : WhiteTexture();
+            litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = map;
+            litInstancedMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = map;
+        }
+    }
+
+    public Color ClearColour => ToColor(lighting.Clear, 1);
+
+    public void Begin(in CameraView view, in Lighting light)
+    {
+        camera = view;
+        lighting = light;
+        opaqueCount = seeThroughCount = batchCount = instanceCount = 0;
+    }
+
+    /// <summary>Queues one mesh with an engine-space model matrix.</summary>
+    public void Add(GpuMesh mesh, in Matrix4x4 engineModel, Color colour, bool castsShadow = true)
+    {
+        var draw = new Draw { Mesh = mesh, Model = GlSpace.ToRaylib(GlSpace.ToGl(engineModel)), Colour = colour, CastsShadow = castsShadow };
+        if (colour.A < 255)
+            Append(ref seeThrough, ref seeThroughCount, draw);
+        else
+            Append(ref opaque, ref opaqueCount, draw);
+    }
+
+    /// <summary>Queues an instanced batch; the matrices are converted and copied now.</summary>
+    public void AddInstanced(GpuMesh mesh, Color colour, ReadOnlySpan<Matrix4x4> engineMatrices)
+    {
+        if (engineMatrices.IsEmpty)
+            return;
+        if (instanceCount + engineMatrices.Length > instances.Length)
+            Array.Resize(ref instances, Math.Max(instances.Length * 2, instanceCount + engineMatrices.Length));
+        for (var i = 0; i < engineMatrices.Length; i++)
+            instances[instanceCount + i] = GlSpace.ToRaylib(GlSpace.ToGl(engineMatrices[i]));
+        if (batchCount == batches.Length)
+            Array.Resize(ref batches, batches.Length * 2);
+        batches[batchCount++] = new Batch { Mesh = mesh, Colour = colour, First = instanceCount, Count = engineMatrices.Length };
+        instanceCount += engineMatrices.Length;
+    }
+
+    /// <summary>Draws the queued frame into the current target (the window between
+    /// BeginDrawing and EndDrawing). Leaves raylib's 2D matrices as it found them.</summary>
+    public void Render(int width, int height)
+    {
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+
+        var lightView = LightView(out var lightProjection);
+        var lightViewProj = GlSpace.ToRaylib(lightView * lightProjection);
+        if (hasShadows && Environment.GetEnvironmentVariable("WS_NOSHADOW") is null)
+            ShadowPass(lightView, lightProjection);
+
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var view = GlSpace.View(camera.Position, camera.Rotation);
+        var projection = GlSpace.Perspective(camera.FieldOfView, width / (float)Math.Max(1, height), camera.Near, camera.Far);
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        var eye = GlSpace.ToGl(camera.Position);
+        var texel = 1f / ShadowSize;
+        shaders.LitUniforms.Apply(shaders.Lit, lighting, eye, lightViewProj, texel);
+        shaders.InstancedUniforms.Apply(shaders.LitInstanced, lighting, eye, lightViewProj, texel);
+
+        DrawList(opaque, opaqueCount, litMaterial, shadowPass: false);
+        DrawBatches(litInstancedMaterial);
+        Rlgl.DisableDepthMask();
+        DrawList(seeThrough, seeThroughCount, litMaterial, shadowPass: false);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void ShadowPass(in Matrix4x4 lightView, in Matrix4x4 lightProjection)
+    {
+        Raylib.BeginTextureMode(shadowTarget);
+        Raylib.ClearBackground(Color.White);
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(lightProjection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(lightView));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawList(opaque, opaqueCount, depthMaterial, shadowPass: true);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>An orthographic sun camera over the spot the main camera looks at, snapped to
+    /// whole shadow texels so shadows do not shimmer as the camera moves.</summary>
+    private Matrix4x4 LightView(out Matrix4x4 projection)
+    {
+        var forward = camera.Forward;
+        var focus = forward.Y < -0.05f
+            ? camera.Position + forward * (-camera.Position.Y / forward.Y)
+            : camera.Position + forward * 12f;
+        var focusGl = GlSpace.ToGl(focus);
+        var sun = lighting.SunDirectionGl;
+        var up = MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAt(focusGl + sun * 40f, focusGl, up);
+        var texelWorld = 2 * ShadowHalfExtent / ShadowSize;
+        view.M41 = MathF.Round(view.M41 / texelWorld) * texelWorld;
+        view.M42 = MathF.Round(view.M42 / texelWorld) * texelWorld;
+        projection = GlSpace.Orthographic(ShadowHalfExtent, ShadowHalfExtent, 1f, 90f);
+        return view;
+    }
+
+    private static void DrawList(Draw[] list, int count, Material material, bool shadowPass)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            ref var d = ref list[i];
+            if (shadowPass && !d.CastsShadow)
+                continue;
+            unsafe
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Colour;
+            }
+            Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
+        }
+    }
+
+    private unsafe void DrawBatches(Material material)
+    {
+        fixed (Matrix4x4* all = instances)
+        {
+            for (var i = 0; i < batchCount; i++)
+            {
+                ref var b = ref batches[i];
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Colour;
+                Raylib.DrawMeshInstanced(b.Mesh.Mesh, material, all + b.First, b.Count);
+            }
+        }
+    }
+
+    private static void Append(ref Draw[] list, ref int count, in Draw draw)
+    {
+        if (count == list.Length)
+            Array.Resize(ref list, list.Length * 2);
+        list[count++] = draw;
+    }
+
+    private static Material MakeMaterial(Shader shader)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+
+    private static Texture2D WhiteTexture() => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static bool MakeShadowTarget(out RenderTexture2D target)
+    {
+        target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0)
+            return false;
+        Rlgl.EnableFramebuffer(target.Id);
+        var depth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        target.Texture = new Texture2D { Width = ShadowSize, Height = ShadowSize };
+        target.Depth = new Texture2D { Id = depth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1 };
+        Rlgl.FramebufferAttach(target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(target.Id);
+            Rlgl.UnloadTexture(depth);
+            target = default;
+        }
+        return complete;
+    }
+
+    private static Color ToColor(Vector3 linear, float alpha) => new(
+        (byte)(Math.Clamp(linear.X, 0, 1) * 255), (byte)(Math.Clamp(linear.Y, 0, 1) * 255),
+        (byte)(Math.Clamp(linear.Z, 0, 1) * 255), (byte)(Math.Clamp(alpha, 0, 1) * 255));
+
+    public void Dispose()
+    {
+        if (hasShadows)
+        {
+            Rlgl.UnloadTexture(shadowTarget.Depth.Id);
+            Rlgl.UnloadFramebuffer(shadowTarget.Id);
+        }
+        // The materials share the shaders, which LitShaders owns; free only the map arrays.
+        unsafe
+        {
+            Raylib.MemFree(litMaterial.Maps);
+            Raylib.MemFree(litInstancedMaterial.Maps);
+            Raylib.MemFree(depthMaterial.Maps);
+            Raylib.MemFree(depthInstancedMaterial.Maps);
+        }
+    }
+}

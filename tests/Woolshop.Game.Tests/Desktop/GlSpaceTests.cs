@@ -1,0 +1,50 @@
+using System.Numerics;
+using Woolshop.Desktop.Rendering;
+
+namespace Woolshop.Game.Tests.Desktop;
+
+public class GlSpaceTests
+{
+    private const float Width = 540, Height = 960;
+
+    private static Vector2 Seen(Vector3 point, Vector3 cameraAt, Quaternion cameraRotation)
+    {
+        var view = GlSpace.View(cameraAt, cameraRotation);
+        var projection = GlSpace.Perspective(60, Width / Height, 0.1f, 100);
+        return GlSpace.ToWindow(point, view, projection, Width, Height);
+    }
+
+    [Fact]
+    public void An_object_at_plus_x_seen_from_minus_z_looking_along_plus_z_is_on_the_right()
+    {
+        var p = Seen(new Vector3(1, 0, 0), new Vector3(0, 0, -5), Quaternion.Identity);
+        Assert.True(p.X > Width / 2, $"x = {p.X}");
+        Assert.Equal(Height / 2, p.Y, 2);
+    }
+
+    [Fact]
+    public void Up_is_up_and_a_camera_turned_to_face_plus_x_keeps_plus_z_on_its_left()
+    {
+        Assert.True(Seen(new Vector3(0, 1, 0), new Vector3(0, 0, -5), Quaternion.Identity).Y < Height / 2);
+
+        // Yaw 90 faces +x; with a left-handed world, +z is then on the camera's left.
+        var yaw90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var p = Seen(new Vector3(5, 0, 1), Vector3.Zero, yaw90);
+        Assert.True(p.X < Width / 2, $"x = {p.X}");
+    }
+
+    [Fact]
+    public void Conversion_keeps_products_and_mirrors_points()
+    {
+        var a = Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(1, 2, 3);
+        var b = Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(-4, 0, 7);
+        var expected = GlSpace.ToGl(a * b);
+        var actual = GlSpace.ToGl(a) * GlSpace.ToGl(b);
+        for (var r = 0; r < 4; r++)
+            for (var c = 0; c < 4; c++)
+                Assert.Equal(expected[r, c], actual[r, c], 4);
+
+        var p = new Vector3(0.5f, -1, 2);
+        Assert.Equal(GlSpace.ToGl(Vector3.Transform(p, a)), Vector3.Transform(GlSpace.ToGl(p), GlSpace.ToGl(a)));
+    }
+}
