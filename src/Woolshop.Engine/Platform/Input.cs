@@ -1,0 +1,25 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+
+namespace Woolshop.Engine.Platform;
+
+/// <summary>The current world's input of this frame. Button 0 is the finger (left mouse button).</summary>
+public static class Input
+{
+    static InputSnapshot? Snapshot => World.Current?.Input;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && Snapshot?.PointerDown == true;
+
+    public static bool GetMouseButton(int button) => button == 0 && Snapshot?.PointerHeld == true;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && Snapshot?.PointerUp == true;
+
+    /// <summary>Pointer position in pixels, origin bottom-left, y up.</summary>
+    public static Vector2 mousePosition => Snapshot?.PointerPosition ?? Vector2.Zero;
+
+    public static bool GetKeyDown(KeyCode key) => Snapshot?.KeyDown(key) == true;
+
+    public static bool GetKey(KeyCode key) => Snapshot?.KeyHeld(key) == true;
+
+    public static bool GetKeyUp(KeyCode key) => Snapshot?.KeyUp(key) == true;
+}
