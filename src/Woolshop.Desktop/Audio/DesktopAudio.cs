@@ -18,6 +18,13 @@ internal sealed class DesktopAudio : IDisposable
     public static DesktopAudio Open(Action<string> warn)
     {
         var audio = new DesktopAudio();
+        // Asking the sound libraries for a device that is not there makes them print pages
+        // of errors; look first.
+        if (!AudioDevices.MayExist())
+        {
+            warn("no audio device; playing without sound");
+            return audio;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Woolshop.Desktop.Input;
 using Woolshop.Desktop.Rendering;
 
 namespace Woolshop.Desktop.Host;
@@ -26,7 +25,7 @@ internal sealed class DemoScene : IDisposable
 
     public CameraView Camera => new(new Vector3(0, 14, -12), Quaternion.CreateFromYawPitchRoll(0, 50 * MathF.PI / 180, 0), 40, 0.3f, 200);
 
-    public void Step(float dt, PointerState pointer) => time += dt;
+    public void Step(float dt) => time += dt;
 
     public void Queue(SceneRenderer scene)
     {

@@ -5,6 +5,7 @@ using Woolshop.Desktop.Audio;
 using Woolshop.Desktop.Input;
 using Woolshop.Desktop.Rendering;
 using Woolshop.Desktop.Text;
+using Woolshop.Engine.Core;
 
 namespace Woolshop.Desktop.Host;
 
@@ -28,6 +29,7 @@ internal sealed class DesktopHost
     private UiFont? font;
     private DesktopAudio? audio;
     private DemoScene? demo;
+    private World? world;
     private bool windowOpen;
     private bool paused;
     private int presented;
@@ -75,6 +77,12 @@ internal sealed class DesktopHost
         font = UiFont.Load(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"), Warn);
         audio = DesktopAudio.Open(Warn);
         demo = new DemoScene();
+        world = new World(options.Seed)
+        {
+            InputSource = input,
+            // A faulty behaviour must not close the game: report it and play on.
+            ErrorHandler = e => Warn(e.ToString()),
+        };
         return null;
     }
 
@@ -95,8 +103,10 @@ internal sealed class DesktopHost
             TrackPause();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            var pointer = input.Poll(width, height);
-            demo!.Step(dt, pointer);
+            world!.ScreenWidth = width;
+            world.ScreenHeight = height;
+            world.Step(dt);
+            demo!.Step(dt);
 
             var lastFrame = closing || (options.Frames is { } n && presented + 1 >= n);
             Raylib.BeginDrawing();
@@ -112,10 +122,12 @@ internal sealed class DesktopHost
             else
                 stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
 
-            if (screenshotError is not null)
+            if (lastFrame || world.HasQuit)
+            {
+                // The game's quit path: every behaviour's disable call runs (the save).
+                world.Quit();
                 return screenshotError;
-            if (lastFrame)
-                return null;
+            }
         }
     }
 
@@ -134,12 +146,14 @@ internal sealed class DesktopHost
         if (away == paused)
             return;
         paused = away;
+        world!.Pause(away);
     }
 
     public string ReportLine => stats.ReportLine(presented);
 
     public void Unload()
     {
+        world?.Dispose();
         demo?.Dispose();
         audio?.Dispose();
         font?.Dispose();

@@ -11,6 +11,18 @@ internal static class FontCoverage
     /// for a file that is not a font or has no usable Unicode character map.</summary>
     public static int[] CodePoints(ReadOnlySpan<byte> font)
     {
+        try
+        {
+            return Read(font);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            throw new InvalidDataException("the character map runs past the end of the file");
+        }
+    }
+
+    private static int[] Read(ReadOnlySpan<byte> font)
+    {
         if (font.Length < 12)
             throw new InvalidDataException("too short to be a font");
         var tables = U16(font, 4);

@@ -27,7 +27,7 @@ internal sealed class UiFont : IDisposable
         {
             codePoints = FontCoverage.CodePoints(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             warn($"cannot use the interface font {path} ({e.Message}); drawing text with the default font");
             return font;

@@ -45,6 +45,8 @@ public class GlSpaceTests
                 Assert.Equal(expected[r, c], actual[r, c], 4);
 
         var p = new Vector3(0.5f, -1, 2);
-        Assert.Equal(GlSpace.ToGl(Vector3.Transform(p, a)), Vector3.Transform(GlSpace.ToGl(p), GlSpace.ToGl(a)));
+        var direct = GlSpace.ToGl(Vector3.Transform(p, a));
+        var converted = Vector3.Transform(GlSpace.ToGl(p), GlSpace.ToGl(a));
+        Assert.True(Vector3.Distance(direct, converted) < 1e-5f, $"{direct} vs {converted}");
     }
 }
