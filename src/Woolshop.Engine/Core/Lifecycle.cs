@@ -269,6 +269,8 @@ internal sealed class Lifecycle
         }
     }
 
+    internal int UpdateListCount => _updates.Items.Count;
+
     public void RunUpdates() => Run(_updates, CallbackSet.Update);
 
     public void RunLateUpdates() => Run(_lateUpdates, CallbackSet.LateUpdate);

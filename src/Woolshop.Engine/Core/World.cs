@@ -45,6 +45,9 @@ public sealed class World : IDisposable
 
     public InputSnapshot Input { get; } = new();
 
+    /// <summary>The device services of this run: save store, audio, analytics, haptics, text measuring.</summary>
+    public PlatformServices Services => PlatformServices.Of(this);
+
     /// <summary>Fills <see cref="Input"/> at the start of every frame; null means no input.</summary>
     public IInputSource? InputSource { get; set; }
 

@@ -5,11 +5,111 @@ namespace Woolshop.Engine.UI;
 
 /// <summary>The transform of a UI element: a rectangle placed by anchors (fractions of the
 /// parent rectangle), a pivot, an anchored position and a size delta, in canvas units.</summary>
+/// <remarks>The anchored position is the element's placement; the local position follows it
+/// whenever the layout is brought up to date (every query here, every frame before drawing).
+/// A move made through the plain transform (placing the element at a world position,
+/// reparenting with the world position kept) is adopted: the anchored position changes to match.</remarks>
 public class RectTransform : Transform
 {
     public Vector2 anchorMin = new(0.5f, 0.5f);
     public Vector2 anchorMax = new(0.5f, 0.5f);
     public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100f, 100f);
+
+    // Copied with the object, so a copy lays out exactly like its original.
+    [SerializeField]
+    private Vector2 anchored;
+
+    [SerializeField]
+    private Vector2 writtenLocal;
+
+    [SerializeField]
+    private bool hasWritten;
+
+    /// <summary>Offset of the pivot from its anchor point in the parent rectangle.</summary>
+    public Vector2 anchoredPosition
+    {
+        get
+        {
+            SyncLayout();
+            return anchored;
+        }
+        set
+        {
+            SyncLayout();
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+                return;
+            anchored = value;
+            WriteLocal();
+        }
+    }
+
+    /// <summary>The rectangle in its own local space, with its origin at the pivot.</summary>
+    public Rect rect => RectLayout.LocalRect(RectLayout.Size(ParentSize(), anchorMin, anchorMax, sizeDelta), pivot);
+
+    public enum Axis
+    {
+        Horizontal,
+        Vertical,
+    }
+
+    /// <summary>Sets the width or height to <paramref name="size"/> with the anchors as they are.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        var parentSize = ParentSize();
+        if (axis == Axis.Horizontal)
+            sizeDelta.X = size - ((anchorMax.X - anchorMin.X) * parentSize.X);
+        else
+            sizeDelta.Y = size - ((anchorMax.Y - anchorMin.Y) * parentSize.Y);
+    }
+
+    /// <summary>The four corners in world space (screen pixels for an overlay canvas), counter-
+    /// clockwise from the bottom-left.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        SyncLayout();
+        var r = rect;
+        var m = localToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0f), m);
+    }
+
+    private Vector2 ParentSize() => parent is RectTransform p ? p.rect.size : Vector2.Zero;
+
+    private Vector2 AnchorReference() =>
+        parent is RectTransform p ? RectLayout.AnchorReference(p.rect, anchorMin, anchorMax, pivot) : Vector2.Zero;
+
+    /// <summary>Brings the local position in line with the anchors: adopts a move made through
+    /// the transform since the last layout, then places the pivot at its anchored position in
+    /// the parent's current rectangle (so a resized parent keeps anchored edges in place).</summary>
+    internal void SyncLayout()
+    {
+        var local = localPosition;
+        var xy = new Vector2(local.X, local.Y);
+        // A fresh element at the origin keeps its anchored position of zero, like a new one
+        // placed by its anchors; any other position it was given from outside wins.
+        if (hasWritten ? xy != writtenLocal : xy != Vector2.Zero)
+            anchored = xy - AnchorReference();
+        WriteLocal();
+    }
+
+    /// <summary>Brings the whole chain from the outermost rectangle down to this one up to date.</summary>
+    internal void SyncChain()
+    {
+        if (parent is RectTransform p)
+            p.SyncChain();
+        SyncLayout();
+    }
+
+    private void WriteLocal()
+    {
+        var xy = AnchorReference() + anchored;
+        var local = localPosition;
+        if (local.X != xy.X || local.Y != xy.Y)
+            localPosition = new Vector3(xy, local.Z);
+        writtenLocal = new Vector2(localPosition.X, localPosition.Y);
+        hasWritten = true;
+    }
 }

@@ -1,0 +1,7 @@
+namespace Woolshop.Engine.Platform;
+
+/// <summary>Haptic feedback of the device.</summary>
+public interface IHaptics
+{
+    void MediumTap();
+}

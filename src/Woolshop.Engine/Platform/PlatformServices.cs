@@ -1,0 +1,66 @@
+using System.Runtime.CompilerServices;
+using Woolshop.Engine.Core;
+
+namespace Woolshop.Engine.Platform;
+
+/// <summary>
+/// What the game reaches of the device: the save store, sound, analytics, haptics and
+/// text measuring. Every service starts as its headless stand-in (an in-memory store,
+/// silence, no analytics, no haptics, the headless text measure); the host or a test
+/// replaces the ones it provides before the scene loads. Each <see cref="World"/> has its
+/// own set, so parallel tests never share a store or a recorder.
+/// </summary>
+public sealed class PlatformServices
+{
+    static readonly ConditionalWeakTable<World, PlatformServices> PerWorld = new();
+
+    [ThreadStatic]
+    static PlatformServices? withoutWorld;
+
+    ISaveStore saveStore = new MemorySaveStore();
+    IAudioOutput audio = new SilentAudio();
+    IAnalytics analytics = new NullAnalytics();
+    IHaptics haptics = new NullHaptics();
+    ITextMeasure textMeasure = new HeadlessTextMeasure();
+
+    /// <summary>The services of this thread's current world; before any world exists, a
+    /// set of this thread's own.</summary>
+    public static PlatformServices Current => World.Current is { } world ? Of(world) : withoutWorld ??= new PlatformServices();
+
+    /// <summary>The services of a world, made with the headless stand-ins on first use.</summary>
+    public static PlatformServices Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return PerWorld.GetValue(world, static _ => new PlatformServices());
+    }
+
+    public ISaveStore SaveStore
+    {
+        get => saveStore;
+        set => saveStore = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IAudioOutput Audio
+    {
+        get => audio;
+        set => audio = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IAnalytics Analytics
+    {
+        get => analytics;
+        set => analytics = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IHaptics Haptics
+    {
+        get => haptics;
+        set => haptics = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public ITextMeasure TextMeasure
+    {
+        get => textMeasure;
+        set => textMeasure = value ?? throw new ArgumentNullException(nameof(value));
+    }
+}

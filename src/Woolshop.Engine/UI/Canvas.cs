@@ -1,0 +1,122 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+
+namespace Woolshop.Engine.UI;
+
+/// <summary>The root of a UI tree. An overlay canvas covers the window: its rectangle is the
+/// window scaled down by <see cref="scaleFactor"/>, so its elements' world positions are screen
+/// pixels. A world-space canvas is placed by its own transform and sized by its size delta.</summary>
+/// <remarks>Each frame, after destructions, the canvas lays out its tree and lists its graphics
+/// in hierarchy order (parents before children, children in sibling order, components in the
+/// order added): <see cref="drawList"/>. Hidden objects and disabled graphics are left out. A
+/// nested canvas draws its own subtree.</remarks>
+public sealed class Canvas : Behaviour
+{
+    public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The window size the overlay layout is authored for, in canvas units.</summary>
+    public Vector2 referenceResolution = new(540f, 960f);
+
+    /// <summary>Overlay canvases draw in increasing order; equal orders keep the order they were shown in.</summary>
+    public int sortingOrder;
+
+    /// <summary>The camera a world-space canvas is seen through, for taps; none uses the UI's default camera.</summary>
+    public IScreenProjection? worldCamera;
+
+    private readonly List<UiDrawItem> items = [];
+    private readonly List<Graphic> scratch = [];
+
+    /// <summary>Canvas units to pixels of an overlay canvas; 1 for world space.</summary>
+    public float scaleFactor { get; private set; } = 1f;
+
+    public RectTransform? rectTransform => transform as RectTransform;
+
+    /// <summary>What to draw, bottom first, as of the last refresh (every frame's end). Valid until the next refresh.</summary>
+    public ReadOnlySpan<UiDrawItem> drawList => CollectionsMarshal.AsSpan(items);
+
+    internal int shownOrder;
+
+    protected internal override void Awake() => Fit();
+
+    protected internal override void OnEnable() => gameObject.World.System<CanvasSystem>().Add(this);
+
+    protected internal override void OnDisable()
+    {
+        gameObject.World.System<CanvasSystem>().Remove(this);
+        items.Clear();
+    }
+
+    /// <summary>Fits an overlay canvas to the window and lays out and lists its tree now.</summary>
+    public void Refresh()
+    {
+        Fit();
+        items.Clear();
+        if (transform is RectTransform root)
+            Collect(root, isRoot: true);
+    }
+
+    /// <summary>Places an overlay canvas's rectangle over the window: centred, scaled by the
+    /// scale factor, sized to the window in canvas units.</summary>
+    private void Fit()
+    {
+        if (renderMode != CanvasRenderMode.ScreenSpaceOverlay || transform is not RectTransform root)
+        {
+            scaleFactor = 1f;
+            return;
+        }
+        var screen = new Vector2(Screen.width, Screen.height);
+        scaleFactor = CanvasScaling.ScaleFactor(screen, referenceResolution);
+        var size = CanvasScaling.CanvasSize(screen, scaleFactor);
+        root.anchorMin = Vector2.Zero;
+        root.anchorMax = Vector2.Zero;
+        root.pivot = new Vector2(0.5f, 0.5f);
+        root.sizeDelta = size;
+        root.localScale = new Vector3(scaleFactor);
+        root.rotation = Quaternion.Identity;
+        root.position = new Vector3(size * scaleFactor * 0.5f, 0f);
+        root.SyncLayout();
+    }
+
+    private void Collect(RectTransform node, bool isRoot)
+    {
+        var obj = node.gameObject;
+        if (!obj.activeSelf)
+            return;
+        if (!isRoot && obj.GetComponent<Canvas>() is { enabled: true })
+            return;
+        if (!isRoot)
+            node.SyncLayout();
+        scratch.Clear();
+        obj.GetComponents(scratch);
+        if (scratch.Count > 0)
+        {
+            var local = node.rect;
+            var m = node.localToWorldMatrix;
+            var bounds = Bounds(local, m);
+            var scale = new Vector3(m.M11, m.M12, m.M13).Length();
+            foreach (var g in scratch)
+            {
+                if (g.enabled)
+                    items.Add(new UiDrawItem(g, local, m, bounds, scale));
+            }
+        }
+        for (var i = 0; i < node.childCount; i++)
+        {
+            if (node.GetChild(i) is RectTransform child && !child.IsDestroyed)
+                Collect(child, isRoot: false);
+        }
+    }
+
+    private static Rect Bounds(Rect r, Matrix4x4 m)
+    {
+        var a = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0f), m);
+        var b = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0f), m);
+        var c = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0f), m);
+        var d = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0f), m);
+        var min = Vector2.Min(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Min(new Vector2(c.X, c.Y), new Vector2(d.X, d.Y)));
+        var max = Vector2.Max(Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(c.X, c.Y), new Vector2(d.X, d.Y)));
+        return Rect.MinMax(min, max);
+    }
+}

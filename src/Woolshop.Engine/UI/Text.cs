@@ -1,0 +1,127 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Woolshop.Engine.UI;
+
+/// <summary>A rich text drawn in its rectangle. Setting <see cref="text"/> parses it into runs once;
+/// layout (run positions, line widths, preferred width) is redone only when the text, the font
+/// size or the text measure changes, so redrawing an unchanged text costs nothing.</summary>
+public sealed class Text : Graphic
+{
+    private string source = "";
+    private float size = 36f;
+    private readonly List<TextRun> parsed = [];
+    private readonly List<float> lines = [];
+    private float widest;
+    private object? measuredWith;
+    private bool layoutDirty = true;
+
+    public TextAlignment alignment = TextAlignment.Center;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float lineSpacing = 1.2f;
+
+    /// <summary>The text as written, tags included. Null reads back as the empty string.</summary>
+    public string text
+    {
+        get => source;
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, source, StringComparison.Ordinal))
+                return;
+            source = value;
+            RichText.Parse(source, parsed);
+            layoutDirty = true;
+        }
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float fontSize
+    {
+        get => size;
+        set
+        {
+            if (value == size)
+                return;
+            size = value;
+            layoutDirty = true;
+        }
+    }
+
+    /// <summary>The width the text needs on one line per line break: its widest line.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            EnsureLayout();
+            return widest;
+        }
+    }
+
+    /// <summary>The height of all its lines.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            EnsureLayout();
+            return source.Length == 0 ? 0f : lines.Count * size * lineSpacing;
+        }
+    }
+
+    /// <summary>The parsed runs, placed on their lines; valid until the text or the size changes.</summary>
+    public ReadOnlySpan<TextRun> runs
+    {
+        get
+        {
+            EnsureLayout();
+            return CollectionsMarshal.AsSpan(parsed);
+        }
+    }
+
+    /// <summary>The width of each line, in order.</summary>
+    public ReadOnlySpan<float> lineWidths
+    {
+        get
+        {
+            EnsureLayout();
+            return CollectionsMarshal.AsSpan(lines);
+        }
+    }
+
+    /// <summary>Where line <paramref name="line"/> starts in <paramref name="area"/> (the element's
+    /// rectangle): the x of its left edge and the y of its top, in the same units, so every host
+    /// aligns lines alike. Lines run downwards, each <see cref="lineSpacing"/> font sizes tall.</summary>
+    public Vector2 LineOrigin(int line, Rect area)
+    {
+        EnsureLayout();
+        var width = line >= 0 && line < lines.Count ? lines[line] : 0f;
+        var lineHeight = size * lineSpacing;
+        var block = lines.Count * lineHeight;
+        var (h, v) = alignment switch
+        {
+            TextAlignment.TopLeft => (0f, 0f),
+            TextAlignment.Top => (0.5f, 0f),
+            TextAlignment.TopRight => (1f, 0f),
+            TextAlignment.Left => (0f, 0.5f),
+            TextAlignment.Center => (0.5f, 0.5f),
+            TextAlignment.Right => (1f, 0.5f),
+            TextAlignment.BottomLeft => (0f, 1f),
+            TextAlignment.Bottom => (0.5f, 1f),
+            _ => (1f, 1f),
+        };
+        var x = area.xMin + ((area.width - width) * h);
+        var top = area.yMax - ((area.height - block) * v);
+        return new Vector2(x, top - (line * lineHeight));
+    }
+
+    private void EnsureLayout()
+    {
+        var measure = TextMeasuring.Current;
+        if (!layoutDirty && ReferenceEquals(measure, measuredWith))
+            return;
+        widest = TextLayout.Layout(source, parsed, measure, size, lines);
+        measuredWith = measure;
+        layoutDirty = false;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Woolshop.Engine.Tests.Rendering;
+
+/// <summary>Vectors equal within a tolerance per component.</summary>
+internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>, IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector3 a, Vector3 b) =>
+        MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance && MathF.Abs(a.Z - b.Z) <= tolerance;
+
+    public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
+
+    public int GetHashCode(Vector2 v) => 0;
+}

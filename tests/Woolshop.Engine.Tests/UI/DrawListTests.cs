@@ -1,0 +1,117 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.UI;
+
+namespace Woolshop.Engine.Tests.UI;
+
+public class DrawListTests
+{
+    private static readonly Vector2 Half = new(0.5f, 0.5f);
+
+    private static RectTransform Node(string name, Transform parent) =>
+        UiFixture.Element(name, parent, Half, Half, Vector2.Zero, new Vector2(10, 10));
+
+    private static string Order(Canvas canvas)
+    {
+        var names = new List<string>();
+        foreach (var item in canvas.drawList)
+            names.Add(item.graphic.name);
+        return string.Join(",", names);
+    }
+
+    [Fact]
+    public void Graphics_draw_in_hierarchy_order_without_hidden_or_nested_parts()
+    {
+        using var f = new UiFixture();
+        var panel = Node("panel", f.Root);
+        panel.gameObject.AddComponent<Image>();
+        Node("title", panel).gameObject.AddComponent<Text>();
+        Node("icon", panel).gameObject.AddComponent<Image>();
+        var hidden = Node("hidden", panel);
+        hidden.gameObject.AddComponent<Image>();
+        hidden.gameObject.SetActive(false);
+        Node("off", panel).gameObject.AddComponent<Image>().enabled = false;
+        var nested = Node("nested", f.Root);
+        nested.gameObject.AddComponent<Canvas>();
+        Node("inNested", nested).gameObject.AddComponent<Image>();
+        Node("last", f.Root).gameObject.AddComponent<Image>();
+        f.Step();
+        Assert.Equal("panel,title,icon,last", Order(f.Canvas));
+        Assert.Equal("inNested", Order(nested.GetComponent<Canvas>()!));
+
+        panel.SetAsLastSibling();
+        f.Step();
+        Assert.Equal("last,panel,title,icon", Order(f.Canvas));
+    }
+
+    [Fact]
+    public void Overlay_canvases_follow_their_sorting_order_after_world_space_ones()
+    {
+        using var f = new UiFixture();
+        var top = GameObject.CreateUI("top").AddComponent<Canvas>();
+        top.sortingOrder = 5;
+        var world = GameObject.CreateUI("world").AddComponent<Canvas>();
+        world.renderMode = CanvasRenderMode.WorldSpace;
+        GameObject.CreateUI("second").AddComponent<Canvas>();
+        f.Step();
+        var names = new List<string>();
+        foreach (var c in f.World.System<CanvasSystem>().canvases)
+            names.Add(c.name);
+        Assert.Equal(["world", "HUD", "second", "top"], names);
+    }
+
+    [Fact]
+    public void An_item_carries_the_screen_rectangle_and_what_the_host_draws()
+    {
+        using var f = new UiFixture(1080, 1920);
+        var ring = UiFixture.Element("ring", f.Root, Vector2.Zero, Vector2.Zero, new Vector2(10, 20), new Vector2(100, 50));
+        var image = ring.gameObject.AddComponent<Image>();
+        image.spriteName = "ring";
+        image.type = ImageType.Filled;
+        image.fillAmount = 7f;
+        image.color = new Vector4(1, 0, 0, 0.5f);
+        var label = Node("label", ring).gameObject.AddComponent<Text>();
+        label.text = "+5  <sprite index=1>";
+        f.Step();
+        var items = f.Canvas.drawList;
+        Assert.Equal(new Rect(20, 40, 200, 100), items[0].screenRect);
+        Assert.Equal(2f, items[0].scale, 4);
+        Assert.Equal("ring", items[0].image!.spriteName);
+        Assert.Equal(1f, items[0].image!.fillAmount);
+        Assert.Equal(new Vector4(1, 0, 0, 0.5f), items[0].color);
+        Assert.Equal(2, items[1].text!.runs.Length);
+        Assert.Equal(1, items[1].text!.runs[1].spriteIndex);
+    }
+
+    [Fact]
+    public void A_text_with_malformed_tags_draws_as_written()
+    {
+        using var f = new UiFixture();
+        var label = Node("label", f.Root).gameObject.AddComponent<Text>();
+        label.text = "<alpha=#ZZ>50<sprite index=x>";
+        label.fontSize = 10;
+        f.Step();
+        var runs = f.Canvas.drawList[0].text!.runs;
+        Assert.Equal(1, runs.Length);
+        Assert.Equal(label.text, runs[0].Slice(label.text).ToString());
+        Assert.Equal(255, runs[0].alpha);
+        Assert.Equal(label.text.Length * 5f, label.preferredWidth);
+    }
+
+    [Fact]
+    public void Preferred_width_follows_the_text_and_the_font_size()
+    {
+        using var f = new UiFixture();
+        var label = Node("count", f.Root).gameObject.AddComponent<Text>();
+        label.fontSize = 20;
+        label.text = "250";
+        Assert.Equal(30f, label.preferredWidth);
+        label.text = "1000";
+        Assert.Equal(40f, label.preferredWidth);
+        label.fontSize = 40;
+        Assert.Equal(80f, label.preferredWidth);
+        label.text = null!;
+        Assert.Equal("", label.text);
+        Assert.Equal(0f, label.preferredWidth);
+    }
+}
