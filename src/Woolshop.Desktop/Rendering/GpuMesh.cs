@@ -14,6 +14,9 @@ internal sealed class GpuMesh : IDisposable
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
 
+    /// <summary>True when every triangle was wound by its normals, so back faces may be culled.</summary>
+    public bool Oriented { get; private set; }
+
     private GpuMesh()
     {
     }
@@ -21,7 +24,7 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>Uploads triangles given in engine space. Meshes of more than 65,535 vertices are
     /// unrolled, as raylib indexes with 16 bits. Normals and texture coordinates may be empty.</summary>
     public static unsafe GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector4> colours, ReadOnlySpan<int> triangles)
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colours, ReadOnlySpan<int> triangles)
     {
         var order = FrontFacing(positions, normals, triangles);
         var unroll = positions.Length > ushort.MaxValue;
@@ -58,11 +61,11 @@ internal sealed class GpuMesh : IDisposable
             mesh.TexCoords[2 * v + 1] = uv.Y;
             if (hasColours)
             {
-                var c = Vector4.Clamp(colours[source], Vector4.Zero, Vector4.One) * 255f;
-                mesh.Colors[4 * v] = (byte)c.X;
-                mesh.Colors[4 * v + 1] = (byte)c.Y;
-                mesh.Colors[4 * v + 2] = (byte)c.Z;
-                mesh.Colors[4 * v + 3] = (byte)c.W;
+                var c = colours[source];
+                mesh.Colors[4 * v] = c.R;
+                mesh.Colors[4 * v + 1] = c.G;
+                mesh.Colors[4 * v + 2] = c.B;
+                mesh.Colors[4 * v + 3] = c.A;
             }
         }
 
@@ -76,7 +79,7 @@ internal sealed class GpuMesh : IDisposable
         Raylib.UploadMesh(ref mesh, false);
         if (positions.Length == 0)
             min = max = Vector3.Zero;
-        return new GpuMesh { Mesh = mesh, Min = min, Max = max };
+        return new GpuMesh { Mesh = mesh, Min = min, Max = max, Oriented = normals.Length == positions.Length };
     }
 
     /// <summary>The triangle list with each triangle turned, if needed, so that its corners run

@@ -54,7 +54,9 @@ internal sealed class LitShaders : IDisposable
 
     private bool Compile(ref Shader into, string vertex, string fragment, bool instanced)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? WithDefine(vertex, "INSTANCED") : vertex, fragment);
+        var shader = instanced
+            ? Raylib.LoadShaderFromMemory(WithDefine(vertex, "INSTANCED"), WithDefine(fragment, "INSTANCED"))
+            : Raylib.LoadShaderFromMemory(vertex, fragment);
         // Raylib hands back its default shader when compiling or linking fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             return false;

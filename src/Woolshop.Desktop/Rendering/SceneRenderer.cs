@@ -16,20 +16,22 @@ internal sealed class SceneRenderer : IDisposable
         public GpuMesh Mesh;
         public Matrix4x4 Model;
         public Color Colour;
-        public bool CastsShadow;
+        public Texture2D Texture;
+        public DrawFlags Flags;
     }
 
     private struct Batch
     {
         public GpuMesh Mesh;
         public Color Colour;
+        public DrawFlags Flags;
         public int First;
         public int Count;
     }
 
     private readonly LitShaders shaders;
     private Material litMaterial, litInstancedMaterial, depthMaterial, depthInstancedMaterial;
-    private RenderTexture2D shadowTarget;
+    private readonly RenderTexture2D shadowTarget;
     private readonly bool hasShadows;
 
     private Draw[] opaque = new Draw[256];
@@ -39,6 +41,9 @@ internal sealed class SceneRenderer : IDisposable
     private int opaqueCount, seeThroughCount, batchCount, instanceCount;
 
     private CameraView camera;
+    private Matrix4x4 savedProjection, savedModelView;
+    private readonly Texture2D white = WhiteTexture();
+    private readonly int unlitLocation;
     private Lighting lighting = Lighting.Day;
 
     public SceneRenderer(LitShaders shaders)
@@ -49,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         depthMaterial = MakeMaterial(shaders.Depth);
         depthInstancedMaterial = MakeMaterial(shaders.DepthInstanced);
         hasShadows = MakeShadowTarget(out shadowTarget);
+        unlitLocation = Raylib.GetShaderLocation(shaders.Lit, "unlit");
         unsafe
         {
             var map = hasShadows ? shadowTarget.Depth : WhiteTexture();
@@ -59,6 +65,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public Color ClearColour => ToColor(lighting.Clear, 1);
 
+    public CameraView Camera => camera;
+
     public void Begin(in CameraView view, in Lighting light)
     {
         camera = view;
@@ -66,18 +74,20 @@ internal sealed class SceneRenderer : IDisposable
         opaqueCount = seeThroughCount = batchCount = instanceCount = 0;
     }
 
-    /// <summary>Queues one mesh with an engine-space model matrix.</summary>
-    public void Add(GpuMesh mesh, in Matrix4x4 engineModel, Color colour, bool castsShadow = true)
+    /// <summary>Queues one mesh with an engine-space model matrix. A texture id of 0 means none.</summary>
+    public void Add(GpuMesh mesh, in Matrix4x4 engineModel, Color colour, DrawFlags flags = DrawFlags.None, Texture2D texture = default, bool blended = false)
     {
-        var draw = new Draw { Mesh = mesh, Model = GlSpace.ToRaylib(GlSpace.ToGl(engineModel)), Colour = colour, CastsShadow = castsShadow };
-        if (colour.A < 255)
+        if (!mesh.Oriented)
+            flags |= DrawFlags.DoubleSided;
+        var draw = new Draw { Mesh = mesh, Model = GlSpace.ToRaylib(GlSpace.ToGl(engineModel)), Colour = colour, Texture = texture.Id == 0 ? white : texture, Flags = flags };
+        if (blended || colour.A < 255)
             Append(ref seeThrough, ref seeThroughCount, draw);
         else
             Append(ref opaque, ref opaqueCount, draw);
     }
 
     /// <summary>Queues an instanced batch; the matrices are converted and copied now.</summary>
-    public void AddInstanced(GpuMesh mesh, Color colour, ReadOnlySpan<Matrix4x4> engineMatrices)
+    public void AddInstanced(GpuMesh mesh, Color colour, ReadOnlySpan<Matrix4x4> engineMatrices, DrawFlags flags = DrawFlags.NoShadow)
     {
         if (engineMatrices.IsEmpty)
             return;
@@ -87,16 +97,17 @@ internal sealed class SceneRenderer : IDisposable
             instances[instanceCount + i] = GlSpace.ToRaylib(GlSpace.ToGl(engineMatrices[i]));
         if (batchCount == batches.Length)
             Array.Resize(ref batches, batches.Length * 2);
-        batches[batchCount++] = new Batch { Mesh = mesh, Colour = colour, First = instanceCount, Count = engineMatrices.Length };
+        batches[batchCount++] = new Batch { Mesh = mesh, Colour = colour, Flags = flags, First = instanceCount, Count = engineMatrices.Length };
         instanceCount += engineMatrices.Length;
     }
 
     /// <summary>Draws the queued frame into the current target (the window between
-    /// BeginDrawing and EndDrawing). Leaves raylib's 2D matrices as it found them.</summary>
+    /// BeginDrawing and EndDrawing) and leaves the 3D view set, so effects can be drawn in
+    /// world space (in GL coordinates) before <see cref="Finish"/>.</summary>
     public void Render(int width, int height)
     {
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
 
         var lightView = LightView(out var lightProjection);
@@ -118,11 +129,18 @@ internal sealed class SceneRenderer : IDisposable
         shaders.InstancedUniforms.Apply(shaders.LitInstanced, lighting, eye, lightViewProj, texel);
 
         DrawList(opaque, opaqueCount, litMaterial, shadowPass: false);
-        DrawBatches(litInstancedMaterial);
+        DrawBatches(litInstancedMaterial, shadowPass: false);
         Rlgl.DisableDepthMask();
         DrawList(seeThrough, seeThroughCount, litMaterial, shadowPass: false);
         Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
 
+    /// <summary>Draws what effects queued in raylib's batch with the 3D view, then gives raylib
+    /// back its 2D state.</summary>
+    public void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -138,6 +156,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawList(opaque, opaqueCount, depthMaterial, shadowPass: true);
+        DrawBatches(depthInstancedMaterial, shadowPass: true);
         Raylib.EndTextureMode();
     }
 
@@ -160,32 +179,62 @@ internal sealed class SceneRenderer : IDisposable
         return view;
     }
 
-    private static void DrawList(Draw[] list, int count, Material material, bool shadowPass)
+    private void DrawList(Draw[] list, int count, Material material, bool shadowPass)
     {
+        var culling = false;
+        var unlit = false;
         for (var i = 0; i < count; i++)
         {
             ref var d = ref list[i];
-            if (shadowPass && !d.CastsShadow)
+            if (shadowPass && (d.Flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0)
                 continue;
+            var cull = (d.Flags & DrawFlags.DoubleSided) == 0 && !shadowPass;
+            if (cull != culling)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (cull)
+                    Rlgl.EnableBackfaceCulling();
+                else
+                    Rlgl.DisableBackfaceCulling();
+                culling = cull;
+            }
+            var wantUnlit = (d.Flags & DrawFlags.Unlit) != 0;
+            if (!shadowPass && wantUnlit != unlit)
+            {
+                Raylib.SetShaderValue(material.Shader, unlitLocation, wantUnlit ? 1 : 0, ShaderUniformDataType.Int);
+                unlit = wantUnlit;
+            }
             unsafe
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Colour;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
             }
             Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
         }
+        if (unlit)
+            Raylib.SetShaderValue(material.Shader, unlitLocation, 0, ShaderUniformDataType.Int);
+        Rlgl.DisableBackfaceCulling();
     }
 
-    private unsafe void DrawBatches(Material material)
+    private unsafe void DrawBatches(Material material, bool shadowPass)
     {
         fixed (Matrix4x4* all = instances)
         {
             for (var i = 0; i < batchCount; i++)
             {
                 ref var b = ref batches[i];
+                if (shadowPass && (b.Flags & DrawFlags.NoShadow) != 0)
+                    continue;
+                if ((b.Flags & DrawFlags.DoubleSided) == 0 && !shadowPass && b.Mesh.Oriented)
+                    Rlgl.EnableBackfaceCulling();
+                else
+                    Rlgl.DisableBackfaceCulling();
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Colour;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
                 Raylib.DrawMeshInstanced(b.Mesh.Mesh, material, all + b.First, b.Count);
             }
         }
+        Rlgl.DisableBackfaceCulling();
     }
 
     private static void Append(ref Draw[] list, ref int count, in Draw draw)

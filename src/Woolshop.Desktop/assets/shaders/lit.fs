@@ -18,6 +18,7 @@ uniform vec3 fogColor;
 uniform vec3 viewPosition;
 uniform float shadowTexel;
 uniform int smoothShading;
+uniform int unlit;
 
 out vec4 finalColor;
 
@@ -27,18 +28,26 @@ float sunVisibility(vec3 n)
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
         return 1.0;
     float bias = max(0.0025 * (1.0 - dot(n, sunDirection)), 0.0008);
+#ifdef INSTANCED
+    // Grass and repeated props: one tap is plenty and keeps dense fields cheap.
+    return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+#else
     float lit = 0.0;
     for (int x = -1; x <= 1; x++)
         for (int y = -1; y <= 1; y++)
             lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
     return lit / 9.0;
+#endif
 }
 
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    if (base.a < 0.02)
-        discard;
+    if (unlit == 1)
+    {
+        finalColor = base;
+        return;
+    }
 
     vec3 n = smoothShading == 1 ? normalize(fragNormal) : normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
     if (!gl_FrontFacing && smoothShading == 1)
