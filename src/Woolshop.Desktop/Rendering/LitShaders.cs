@@ -14,6 +14,9 @@ internal sealed class LitShaders : IDisposable
     /// <summary>Uniform locations of <see cref="Lit"/> and <see cref="LitInstanced"/>.</summary>
     public LitUniforms LitUniforms, InstancedUniforms;
 
+    /// <summary>Instance-texture uniforms of the two instanced builds.</summary>
+    public InstanceUniforms LitInstances, DepthInstances;
+
     private LitShaders()
     {
     }
@@ -48,6 +51,8 @@ internal sealed class LitShaders : IDisposable
         }
         shaders.LitUniforms = LitUniforms.Find(shaders.Lit);
         shaders.InstancedUniforms = LitUniforms.Find(shaders.LitInstanced);
+        shaders.LitInstances = InstanceUniforms.Find(shaders.LitInstanced);
+        shaders.DepthInstances = InstanceUniforms.Find(shaders.DepthInstanced);
         error = null;
         return shaders;
     }
@@ -60,13 +65,6 @@ internal sealed class LitShaders : IDisposable
         // Raylib hands back its default shader when compiling or linking fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             return false;
-        if (instanced)
-        {
-            unsafe
-            {
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            }
-        }
         unsafe
         {
             // Sampled from the material's BRDF slot, where the renderer keeps the shadow map.

@@ -9,14 +9,16 @@ internal sealed class MeshCache : IDisposable
 {
     private readonly record struct Entry(GpuMesh Gpu, int Version);
 
-    private readonly Dictionary<(int Id, int SubMesh), Entry> entries = [];
+    private readonly Dictionary<(int Id, int SubMesh, bool Instanced), Entry> entries = [];
 
     /// <summary>Number of uploads so far, for checks that static meshes upload once.</summary>
     public int Uploads { get; private set; }
 
-    public GpuMesh Get(EngineMesh mesh, int subMesh)
+    /// <summary>The upload of one sub-mesh; <paramref name="instanced"/> asks for the replicated
+    /// form that instanced batches draw.</summary>
+    public GpuMesh Get(EngineMesh mesh, int subMesh, bool instanced = false)
     {
-        var key = (mesh.Id, subMesh);
+        var key = (mesh.Id, subMesh, instanced);
         if (entries.TryGetValue(key, out var entry))
         {
             if (entry.Version == mesh.Version)
@@ -28,7 +30,8 @@ internal sealed class MeshCache : IDisposable
         var source = mesh.colors;
         for (var i = 0; i < colours.Length && i < source.Length; i++)
             colours[i] = new Color(source[i].r, source[i].g, source[i].b, source[i].a);
-        var gpu = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv, colours, mesh.GetIndices(subMesh));
+        var gpu = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv, colours, mesh.GetIndices(subMesh),
+            instanced ? GpuMesh.CopiesFor(mesh.vertexCount) : 1);
         entries[key] = new Entry(gpu, mesh.Version);
         Uploads++;
         return gpu;

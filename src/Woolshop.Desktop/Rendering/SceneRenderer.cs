@@ -30,14 +30,17 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly LitShaders shaders;
-    private Material litMaterial, litInstancedMaterial, depthMaterial, depthInstancedMaterial;
+    private Material litMaterial, depthMaterial;
     private readonly RenderTexture2D shadowTarget;
     private readonly bool hasShadows;
 
     private Draw[] opaque = new Draw[256];
     private Draw[] seeThrough = new Draw[64];
     private Batch[] batches = new Batch[16];
-    private Matrix4x4[] instances = new Matrix4x4[4096];
+    private const int MatricesPerRow = 1024;
+    private Matrix4x4[] instances = new Matrix4x4[4 * MatricesPerRow];
+    private uint instanceTexture;
+    private int instanceRows;
     private int opaqueCount, seeThroughCount, batchCount, instanceCount;
 
     private CameraView camera;
@@ -50,16 +53,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.shaders = shaders;
         litMaterial = MakeMaterial(shaders.Lit);
-        litInstancedMaterial = MakeMaterial(shaders.LitInstanced);
         depthMaterial = MakeMaterial(shaders.Depth);
-        depthInstancedMaterial = MakeMaterial(shaders.DepthInstanced);
         hasShadows = MakeShadowTarget(out shadowTarget);
         unlitLocation = Raylib.GetShaderLocation(shaders.Lit, "unlit");
         unsafe
         {
             var map = hasShadows ? shadowTarget.Depth : WhiteTexture();
             litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = map;
-            litInstancedMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = map;
         }
     }
 
@@ -92,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         if (engineMatrices.IsEmpty)
             return;
         if (instanceCount + engineMatrices.Length > instances.Length)
-            Array.Resize(ref instances, Math.Max(instances.Length * 2, instanceCount + engineMatrices.Length));
+            Array.Resize(ref instances, RoundUpToRow(Math.Max(instances.Length * 2, instanceCount + engineMatrices.Length)));
         for (var i = 0; i < engineMatrices.Length; i++)
             instances[instanceCount + i] = GlSpace.ToRaylib(GlSpace.ToGl(engineMatrices[i]));
         if (batchCount == batches.Length)
@@ -110,6 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
 
+        UploadInstances();
         var lightView = LightView(out var lightProjection);
         var lightViewProj = GlSpace.ToRaylib(lightView * lightProjection);
         if (hasShadows && Environment.GetEnvironmentVariable("WS_NOSHADOW") is null)
@@ -129,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         shaders.InstancedUniforms.Apply(shaders.LitInstanced, lighting, eye, lightViewProj, texel);
 
         DrawList(opaque, opaqueCount, litMaterial, shadowPass: false);
-        DrawBatches(litInstancedMaterial, shadowPass: false);
+        DrawBatches(shaders.LitInstanced, shaders.LitInstances, shadowPass: false, GlSpace.ToRaylib(view), GlSpace.ToRaylib(projection));
         Rlgl.DisableDepthMask();
         DrawList(seeThrough, seeThroughCount, litMaterial, shadowPass: false);
         Rlgl.EnableDepthMask();
@@ -156,7 +157,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawList(opaque, opaqueCount, depthMaterial, shadowPass: true);
-        DrawBatches(depthInstancedMaterial, shadowPass: true);
+        DrawBatches(shaders.DepthInstanced, shaders.DepthInstances, shadowPass: true, GlSpace.ToRaylib(lightView), GlSpace.ToRaylib(lightProjection));
         Raylib.EndTextureMode();
     }
 
@@ -216,26 +217,83 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    private unsafe void DrawBatches(Material material, bool shadowPass)
+    /// <summary>Sends this frame's instance matrices to the instance texture in one upload.</summary>
+    private unsafe void UploadInstances()
     {
-        fixed (Matrix4x4* all = instances)
+        if (instanceCount == 0)
+            return;
+        var rows = (instanceCount + MatricesPerRow - 1) / MatricesPerRow;
+        if (rows > instanceRows)
         {
-            for (var i = 0; i < batchCount; i++)
-            {
-                ref var b = ref batches[i];
-                if (shadowPass && (b.Flags & DrawFlags.NoShadow) != 0)
-                    continue;
-                if ((b.Flags & DrawFlags.DoubleSided) == 0 && !shadowPass && b.Mesh.Oriented)
-                    Rlgl.EnableBackfaceCulling();
-                else
-                    Rlgl.DisableBackfaceCulling();
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Colour;
-                material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-                Raylib.DrawMeshInstanced(b.Mesh.Mesh, material, all + b.First, b.Count);
-            }
+            if (instanceTexture != 0)
+                Rlgl.UnloadTexture(instanceTexture);
+            instanceRows = Math.Max(rows, instanceRows * 2);
+            instanceTexture = Rlgl.LoadTexture(null, MatricesPerRow * 4, instanceRows, PixelFormat.UncompressedR32G32B32A32, 1);
+            Rlgl.TextureParameters(instanceTexture, 0x2801 /* GL_TEXTURE_MIN_FILTER */, 0x2600 /* GL_NEAREST */);
+            Rlgl.TextureParameters(instanceTexture, 0x2800 /* GL_TEXTURE_MAG_FILTER */, 0x2600);
         }
+        fixed (Matrix4x4* all = instances)
+            Rlgl.UpdateTexture(instanceTexture, 0, 0, MatricesPerRow * 4, rows, PixelFormat.UncompressedR32G32B32A32, all);
+    }
+
+    /// <summary>Draws the instanced batches with one GPU instanced call each. The shader reads
+    /// matrices from the instance texture; each GPU instance covers the mesh's replicas.</summary>
+    private unsafe void DrawBatches(Shader shader, in InstanceUniforms u, bool shadowPass, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        if (batchCount == 0 || instanceTexture == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(u.View, view);
+        Rlgl.SetUniformMatrix(u.Projection, projection);
+        int slot0 = 0, slot1 = 1, slot2 = 2;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(white.Id);
+        Rlgl.SetUniform(u.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(hasShadows ? shadowTarget.Depth.Id : white.Id);
+        Rlgl.SetUniform(u.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(instanceTexture);
+        Rlgl.SetUniform(u.Matrices, &slot2, (int)ShaderUniformDataType.Int, 1);
+
+        var whiteColour = Vector4.One;
+        for (var i = 0; i < batchCount; i++)
+        {
+            ref var b = ref batches[i];
+            if (shadowPass && (b.Flags & DrawFlags.NoShadow) != 0)
+                continue;
+            if ((b.Flags & DrawFlags.DoubleSided) == 0 && !shadowPass && b.Mesh.Oriented)
+                Rlgl.EnableBackfaceCulling();
+            else
+                Rlgl.DisableBackfaceCulling();
+            var colour = new Vector4(b.Colour.R, b.Colour.G, b.Colour.B, b.Colour.A) / 255f;
+            Rlgl.SetUniform(u.Colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+            int first = b.First, count = b.Count, copies = b.Mesh.Copies;
+            Rlgl.SetUniform(u.First, &first, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(u.Count, &count, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(u.Copies, &copies, (int)ShaderUniformDataType.Int, 1);
+            var unlit = (b.Flags & DrawFlags.Unlit) != 0 ? 1 : 0;
+            Rlgl.SetUniform(u.Unlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+            var mesh = b.Mesh.Mesh;
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            if (mesh.VboId[3] == 0)
+                Rlgl.SetVertexAttributeDefault(3, &whiteColour, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, (count + copies - 1) / copies);
+        }
+
+        Rlgl.DisableVertexArray();
+        for (var slot = 2; slot >= 0; slot--)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
         Rlgl.DisableBackfaceCulling();
     }
+
+    // The instance texture uploads whole rows, so the buffer holds whole rows too.
+    private static int RoundUpToRow(int matrices) => (matrices + MatricesPerRow - 1) / MatricesPerRow * MatricesPerRow;
 
     private static void Append(ref Draw[] list, ref int count, in Draw draw)
     {
@@ -296,9 +354,11 @@ internal sealed class SceneRenderer : IDisposable
         unsafe
         {
             Raylib.MemFree(litMaterial.Maps);
-            Raylib.MemFree(litInstancedMaterial.Maps);
             Raylib.MemFree(depthMaterial.Maps);
-            Raylib.MemFree(depthInstancedMaterial.Maps);
         }
+        if (instanceTexture != 0)
+            Rlgl.UnloadTexture(instanceTexture);
+        unsafe
+        {        }
     }
 }

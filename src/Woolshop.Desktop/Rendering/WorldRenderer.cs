@@ -61,7 +61,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref readonly var batch in queue.batches)
         {
             var flags = Flags(batch.material, castShadows: false);
-            scene.AddInstanced(meshes.Get(batch.mesh, batch.subMesh), ToRaylib(batch.material.color), queue.MatricesOf(batch), flags);
+            scene.AddInstanced(meshes.Get(batch.mesh, batch.subMesh, instanced: true), ToRaylib(batch.material.color), queue.MatricesOf(batch), flags);
         }
     }
 

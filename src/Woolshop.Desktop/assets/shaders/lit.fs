@@ -1,6 +1,15 @@
 #version 330
 // Directional sun with a shadow map, sky/ground ambient, faceted normals for the
-// flat low-poly look.
+// flat low-poly look. Instanced meshes arrive lit per vertex (see lit.vs).
+#ifdef INSTANCED
+in vec4 vertexLit;
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = vertexLit;
+}
+#else
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
@@ -28,16 +37,11 @@ float sunVisibility(vec3 n)
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
         return 1.0;
     float bias = max(0.0025 * (1.0 - dot(n, sunDirection)), 0.0008);
-#ifdef INSTANCED
-    // Grass and repeated props: one tap is plenty and keeps dense fields cheap.
-    return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-#else
     float lit = 0.0;
     for (int x = -1; x <= 1; x++)
         for (int y = -1; y <= 1; y++)
             lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
     return lit / 9.0;
-#endif
 }
 
 void main()
@@ -62,3 +66,4 @@ void main()
     float fog = clamp((distance - 45.0) / 60.0, 0.0, 0.6);
     finalColor = vec4(mix(colour, fogColor, fog), base.a);
 }
+#endif
