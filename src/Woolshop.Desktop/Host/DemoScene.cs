@@ -1,64 +1,69 @@
 using System.Numerics;
-using Raylib_cs;
-using Woolshop.Desktop.Rendering;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Rendering;
 
 namespace Woolshop.Desktop.Host;
 
-/// <summary>Stand-in content until the game's scene is wired in.</summary>
-internal sealed class DemoScene : IDisposable
+/// <summary>Stand-in content drawn until the game's own scenes are wired in: a meadow with a
+/// few props, grass drawn instanced, and a camera at the game's usual angle.</summary>
+internal static class DemoScene
 {
-    private readonly GpuMesh cube;
-    private readonly GpuMesh ground;
-    private readonly GpuMesh blade = GpuMesh.Upload([new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0, 0.5f, 0)], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [], [], [0, 1, 2]);
-    private readonly Matrix4x4[] grass = new Matrix4x4[4000];
-    private float time;
+    public const string Name = "host-demo";
 
-    public DemoScene()
+    public static void Register(World world) => world.Scenes.Register(Name, _ => Build());
+
+    private static void Build()
     {
-        cube = Box();
-        ground = Box();
-        var rng = new System.Random(1);
-        for (var i = 0; i < grass.Length; i++)
-            grass[i] = Matrix4x4.CreateScale(0.12f, 0.35f, 0.06f) * Matrix4x4.CreateRotationY(rng.NextSingle() * 6) *
-                Matrix4x4.CreateTranslation(rng.NextSingle() * 8 - 4, 0.17f, rng.NextSingle() * 8 + 2);
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.position = new Vector3(0, 13, -11);
+        cameraObject.transform.rotation = Quaternion.CreateFromYawPitchRoll(0, 50 * MathF.PI / 180, 0);
+        cameraObject.AddComponent<Camera>().fieldOfView = 40;
+
+        Prop("Ground", new MeshBuilder().AddBox(new Vector3(40, 0.2f, 40), new Vector3(0, -0.1f, 0)).ToMesh("ground"), new Color(0.47f, 0.78f, 0.35f), Vector3.Zero);
+        var wool = new MeshBuilder().AddSphere(0.6f).ToMesh("wool");
+        for (var i = 0; i < 4; i++)
+            Prop("Sheep", wool, new Color(0.97f, 0.97f, 0.95f), new Vector3(i * 1.8f - 3, 0.6f, 1));
+        Prop("Machine", new MeshBuilder().AddRoundedBox(new Vector3(1.6f, 1.2f, 1.2f), 0.15f).ToMesh("machine"), new Color(0.95f, 0.45f, 0.35f), new Vector3(2.5f, 0.6f, -2));
+        Prop("Desk", new MeshBuilder().AddCylinder(0.6f, 1f).ToMesh("desk"), new Color(0.35f, 0.6f, 0.95f), new Vector3(-2.5f, 0f, -2));
+
+        var blade = new MeshBuilder().AddGrassBlade(0.12f, 0.45f, new Color32(60, 140, 40), new Color32(150, 220, 90)).ToMesh("blade");
+        new GameObject("Grass").AddComponent<DemoGrass>().Init(blade, new Material("grass", Color.white, flags: MaterialFlags.DoubleSided | MaterialFlags.NoShadows));
     }
 
-    public CameraView Camera => new(new Vector3(0, 14, -12), Quaternion.CreateFromYawPitchRoll(0, 50 * MathF.PI / 180, 0), 40, 0.3f, 200);
-
-    public void Step(float dt) => time += dt;
-
-    public void Queue(SceneRenderer scene)
+    private static void Prop(string name, Mesh mesh, Color colour, Vector3 position)
     {
-        scene.Add(ground, Matrix4x4.CreateScale(40, 0.2f, 40) * Matrix4x4.CreateTranslation(0, -0.1f, 0), new Color(120, 200, 90, 255));
-        for (var i = 0; i < 5; i++)
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = new Material(name, colour);
+    }
+
+    internal sealed class DemoGrass : Behaviour
+    {
+        private readonly List<Matrix4x4> tufts = [];
+        private Mesh? mesh;
+        private Material? material;
+
+        public void Init(Mesh blade, Material grass)
         {
-            var model = Matrix4x4.CreateRotationY(time + i) * Matrix4x4.CreateTranslation(i * 2 - 4, 0.5f + i * 0.2f, 0);
-            scene.Add(cube, model, new Color(230 - i * 30, 100 + i * 30, 120, 255));
+            mesh = blade;
+            material = grass;
+            for (var i = 0; i < 40; i++)
+            {
+                for (var j = 0; j < 40; j++)
+                {
+                    var p = new Vector3(-5 + i * 0.25f + GameRandom.Range(-0.1f, 0.1f), 0, 3 + j * 0.25f + GameRandom.Range(-0.1f, 0.1f));
+                    for (var k = 0; k < 3; k++)
+                        tufts.Add(Matrix4x4.CreateScale(Environment.GetEnvironmentVariable("WS_TINY") is null ? 1 : 0.01f) * Matrix4x4.CreateRotationY(k * MathF.PI / 3) * Matrix4x4.CreateTranslation(p));
+                }
+            }
         }
-        if (Environment.GetEnvironmentVariable("WS_NOGRASS") is null) scene.AddInstanced(blade, new Color(90, 180, 60, 255), grass);
-    }
 
-    private static GpuMesh Box()
-    {
-        var p = new List<Vector3>();
-        var n = new List<Vector3>();
-        var t = new List<int>();
-        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var a in axes)
+        protected override void Update()
         {
-            var u = MathF.Abs(a.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(a, u);
-            var b = p.Count;
-            p.AddRange([(a - u - v) / 2, (a + u - v) / 2, (a + u + v) / 2, (a - u + v) / 2]);
-            n.AddRange([a, a, a, a]);
-            t.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+            if (mesh is not null && material is not null && Environment.GetEnvironmentVariable("WS_NOGRASS") is null)
+                Graphics.DrawMeshInstanced(mesh, 0, material, tufts);
         }
-        return GpuMesh.Upload(p.ToArray(), n.ToArray(), [], [], t.ToArray());
-    }
-
-    public void Dispose()
-    {
-        cube.Dispose();
-        ground.Dispose();
     }
 }

@@ -28,7 +28,7 @@ internal sealed class DesktopHost
     private SceneRenderer? scene;
     private UiFont? font;
     private DesktopAudio? audio;
-    private DemoScene? demo;
+    private readonly WorldRenderer worldRenderer = new();
     private World? world;
     private bool windowOpen;
     private bool paused;
@@ -76,13 +76,14 @@ internal sealed class DesktopHost
         scene = new SceneRenderer(shaders);
         font = UiFont.Load(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"), Warn);
         audio = DesktopAudio.Open(Warn);
-        demo = new DemoScene();
         world = new World(options.Seed)
         {
             InputSource = input,
             // A faulty behaviour must not close the game: report it and play on.
             ErrorHandler = e => Warn(e.ToString()),
         };
+        DemoScene.Register(world);
+        world.Scenes.Load(DemoScene.Name);
         return null;
     }
 
@@ -106,7 +107,6 @@ internal sealed class DesktopHost
             world!.ScreenWidth = width;
             world.ScreenHeight = height;
             world.Step(dt);
-            demo!.Step(dt);
 
             var lastFrame = closing || (options.Frames is { } n && presented + 1 >= n);
             Raylib.BeginDrawing();
@@ -133,12 +133,21 @@ internal sealed class DesktopHost
 
     private void Draw(int width, int height)
     {
-        scene!.Begin(demo!.Camera, Lighting.Day);
-        demo.Queue(scene);
-        Raylib.ClearBackground(scene.ClearColour);
+        if (!WorldRenderer.TryCamera(world!, out var view, out var background))
+        {
+            Raylib.ClearBackground(scene!.ClearColour);
+            return;
+        }
+        scene!.Begin(view, Lighting.Day with { Fog = ToVector(background), Clear = ToVector(background) });
+        worldRenderer.Queue(world!, scene);
+        Raylib.ClearBackground(background);
         scene.Render(width, height);
+        worldRenderer.DrawEffects(world!, view);
+        scene.Finish();
         Raylib.DrawTextEx(font!.Font, "等级 3   已出售 12/40", new Vector2(20, 20), 32, 0, Color.White);
     }
+
+    private static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     private void TrackPause()
     {
@@ -154,7 +163,7 @@ internal sealed class DesktopHost
     public void Unload()
     {
         world?.Dispose();
-        demo?.Dispose();
+        worldRenderer.Dispose();
         audio?.Dispose();
         font?.Dispose();
         scene?.Dispose();

@@ -14,6 +14,9 @@ internal sealed class LitShaders : IDisposable
     /// <summary>Uniform locations of <see cref="Lit"/> and <see cref="LitInstanced"/>.</summary>
     public LitUniforms LitUniforms, InstancedUniforms;
 
+    /// <summary>Instance-texture uniforms of the two instanced builds.</summary>
+    public InstanceUniforms LitInstances, DepthInstances;
+
     private LitShaders()
     {
     }
@@ -48,23 +51,20 @@ internal sealed class LitShaders : IDisposable
         }
         shaders.LitUniforms = LitUniforms.Find(shaders.Lit);
         shaders.InstancedUniforms = LitUniforms.Find(shaders.LitInstanced);
+        shaders.LitInstances = InstanceUniforms.Find(shaders.LitInstanced);
+        shaders.DepthInstances = InstanceUniforms.Find(shaders.DepthInstanced);
         error = null;
         return shaders;
     }
 
     private bool Compile(ref Shader into, string vertex, string fragment, bool instanced)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? WithDefine(vertex, "INSTANCED") : vertex, fragment);
+        var shader = instanced
+            ? Raylib.LoadShaderFromMemory(WithDefine(vertex, "INSTANCED"), WithDefine(fragment, "INSTANCED"))
+            : Raylib.LoadShaderFromMemory(vertex, fragment);
         // Raylib hands back its default shader when compiling or linking fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             return false;
-        if (instanced)
-        {
-            unsafe
-            {
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            }
-        }
         unsafe
         {
             // Sampled from the material's BRDF slot, where the renderer keeps the shadow map.

@@ -16,48 +16,56 @@ internal sealed class SceneRenderer : IDisposable
         public GpuMesh Mesh;
         public Matrix4x4 Model;
         public Color Colour;
-        public bool CastsShadow;
+        public Texture2D Texture;
+        public DrawFlags Flags;
     }
 
     private struct Batch
     {
         public GpuMesh Mesh;
         public Color Colour;
+        public DrawFlags Flags;
         public int First;
         public int Count;
     }
 
     private readonly LitShaders shaders;
-    private Material litMaterial, litInstancedMaterial, depthMaterial, depthInstancedMaterial;
-    private RenderTexture2D shadowTarget;
+    private Material litMaterial, depthMaterial;
+    private readonly RenderTexture2D shadowTarget;
     private readonly bool hasShadows;
 
     private Draw[] opaque = new Draw[256];
     private Draw[] seeThrough = new Draw[64];
     private Batch[] batches = new Batch[16];
-    private Matrix4x4[] instances = new Matrix4x4[4096];
+    private const int MatricesPerRow = 1024;
+    private Matrix4x4[] instances = new Matrix4x4[4 * MatricesPerRow];
+    private uint instanceTexture;
+    private int instanceRows;
     private int opaqueCount, seeThroughCount, batchCount, instanceCount;
 
     private CameraView camera;
+    private Matrix4x4 savedProjection, savedModelView;
+    private readonly Texture2D white = WhiteTexture();
+    private readonly int unlitLocation;
     private Lighting lighting = Lighting.Day;
 
     public SceneRenderer(LitShaders shaders)
     {
         this.shaders = shaders;
         litMaterial = MakeMaterial(shaders.Lit);
-        litInstancedMaterial = MakeMaterial(shaders.LitInstanced);
         depthMaterial = MakeMaterial(shaders.Depth);
-        depthInstancedMaterial = MakeMaterial(shaders.DepthInstanced);
         hasShadows = MakeShadowTarget(out shadowTarget);
+        unlitLocation = Raylib.GetShaderLocation(shaders.Lit, "unlit");
         unsafe
         {
             var map = hasShadows ? shadowTarget.Depth : WhiteTexture();
             litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = map;
-            litInstancedMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = map;
         }
     }
 
     public Color ClearColour => ToColor(lighting.Clear, 1);
+
+    public CameraView Camera => camera;
 
     public void Begin(in CameraView view, in Lighting light)
     {
@@ -66,39 +74,43 @@ internal sealed class SceneRenderer : IDisposable
         opaqueCount = seeThroughCount = batchCount = instanceCount = 0;
     }
 
-    /// <summary>Queues one mesh with an engine-space model matrix.</summary>
-    public void Add(GpuMesh mesh, in Matrix4x4 engineModel, Color colour, bool castsShadow = true)
+    /// <summary>Queues one mesh with an engine-space model matrix. A texture id of 0 means none.</summary>
+    public void Add(GpuMesh mesh, in Matrix4x4 engineModel, Color colour, DrawFlags flags = DrawFlags.None, Texture2D texture = default, bool blended = false)
     {
-        var draw = new Draw { Mesh = mesh, Model = GlSpace.ToRaylib(GlSpace.ToGl(engineModel)), Colour = colour, CastsShadow = castsShadow };
-        if (colour.A < 255)
+        if (!mesh.Oriented)
+            flags |= DrawFlags.DoubleSided;
+        var draw = new Draw { Mesh = mesh, Model = GlSpace.ToRaylib(GlSpace.ToGl(engineModel)), Colour = colour, Texture = texture.Id == 0 ? white : texture, Flags = flags };
+        if (blended || colour.A < 255)
             Append(ref seeThrough, ref seeThroughCount, draw);
         else
             Append(ref opaque, ref opaqueCount, draw);
     }
 
     /// <summary>Queues an instanced batch; the matrices are converted and copied now.</summary>
-    public void AddInstanced(GpuMesh mesh, Color colour, ReadOnlySpan<Matrix4x4> engineMatrices)
+    public void AddInstanced(GpuMesh mesh, Color colour, ReadOnlySpan<Matrix4x4> engineMatrices, DrawFlags flags = DrawFlags.NoShadow)
     {
         if (engineMatrices.IsEmpty)
             return;
         if (instanceCount + engineMatrices.Length > instances.Length)
-            Array.Resize(ref instances, Math.Max(instances.Length * 2, instanceCount + engineMatrices.Length));
+            Array.Resize(ref instances, RoundUpToRow(Math.Max(instances.Length * 2, instanceCount + engineMatrices.Length)));
         for (var i = 0; i < engineMatrices.Length; i++)
             instances[instanceCount + i] = GlSpace.ToRaylib(GlSpace.ToGl(engineMatrices[i]));
         if (batchCount == batches.Length)
             Array.Resize(ref batches, batches.Length * 2);
-        batches[batchCount++] = new Batch { Mesh = mesh, Colour = colour, First = instanceCount, Count = engineMatrices.Length };
+        batches[batchCount++] = new Batch { Mesh = mesh, Colour = colour, Flags = flags, First = instanceCount, Count = engineMatrices.Length };
         instanceCount += engineMatrices.Length;
     }
 
     /// <summary>Draws the queued frame into the current target (the window between
-    /// BeginDrawing and EndDrawing). Leaves raylib's 2D matrices as it found them.</summary>
+    /// BeginDrawing and EndDrawing) and leaves the 3D view set, so effects can be drawn in
+    /// world space (in GL coordinates) before <see cref="Finish"/>.</summary>
     public void Render(int width, int height)
     {
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
 
+        UploadInstances();
         var lightView = LightView(out var lightProjection);
         var lightViewProj = GlSpace.ToRaylib(lightView * lightProjection);
         if (hasShadows && Environment.GetEnvironmentVariable("WS_NOSHADOW") is null)
@@ -118,11 +130,18 @@ internal sealed class SceneRenderer : IDisposable
         shaders.InstancedUniforms.Apply(shaders.LitInstanced, lighting, eye, lightViewProj, texel);
 
         DrawList(opaque, opaqueCount, litMaterial, shadowPass: false);
-        DrawBatches(litInstancedMaterial);
+        DrawBatches(shaders.LitInstanced, shaders.LitInstances, shadowPass: false, GlSpace.ToRaylib(view), GlSpace.ToRaylib(projection));
         Rlgl.DisableDepthMask();
         DrawList(seeThrough, seeThroughCount, litMaterial, shadowPass: false);
         Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
 
+    /// <summary>Draws what effects queued in raylib's batch with the 3D view, then gives raylib
+    /// back its 2D state.</summary>
+    public void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -138,6 +157,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawList(opaque, opaqueCount, depthMaterial, shadowPass: true);
+        DrawBatches(shaders.DepthInstanced, shaders.DepthInstances, shadowPass: true, GlSpace.ToRaylib(lightView), GlSpace.ToRaylib(lightProjection));
         Raylib.EndTextureMode();
     }
 
@@ -160,33 +180,120 @@ internal sealed class SceneRenderer : IDisposable
         return view;
     }
 
-    private static void DrawList(Draw[] list, int count, Material material, bool shadowPass)
+    private void DrawList(Draw[] list, int count, Material material, bool shadowPass)
     {
+        var culling = false;
+        var unlit = false;
         for (var i = 0; i < count; i++)
         {
             ref var d = ref list[i];
-            if (shadowPass && !d.CastsShadow)
+            if (shadowPass && (d.Flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0)
                 continue;
+            var cull = (d.Flags & DrawFlags.DoubleSided) == 0 && !shadowPass;
+            if (cull != culling)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (cull)
+                    Rlgl.EnableBackfaceCulling();
+                else
+                    Rlgl.DisableBackfaceCulling();
+                culling = cull;
+            }
+            var wantUnlit = (d.Flags & DrawFlags.Unlit) != 0;
+            if (!shadowPass && wantUnlit != unlit)
+            {
+                Raylib.SetShaderValue(material.Shader, unlitLocation, wantUnlit ? 1 : 0, ShaderUniformDataType.Int);
+                unlit = wantUnlit;
+            }
             unsafe
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Colour;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
             }
             Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
         }
+        if (unlit)
+            Raylib.SetShaderValue(material.Shader, unlitLocation, 0, ShaderUniformDataType.Int);
+        Rlgl.DisableBackfaceCulling();
     }
 
-    private unsafe void DrawBatches(Material material)
+    /// <summary>Sends this frame's instance matrices to the instance texture in one upload.</summary>
+    private unsafe void UploadInstances()
     {
-        fixed (Matrix4x4* all = instances)
+        if (instanceCount == 0)
+            return;
+        var rows = (instanceCount + MatricesPerRow - 1) / MatricesPerRow;
+        if (rows > instanceRows)
         {
-            for (var i = 0; i < batchCount; i++)
-            {
-                ref var b = ref batches[i];
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Colour;
-                Raylib.DrawMeshInstanced(b.Mesh.Mesh, material, all + b.First, b.Count);
-            }
+            if (instanceTexture != 0)
+                Rlgl.UnloadTexture(instanceTexture);
+            instanceRows = Math.Max(rows, instanceRows * 2);
+            instanceTexture = Rlgl.LoadTexture(null, MatricesPerRow * 4, instanceRows, PixelFormat.UncompressedR32G32B32A32, 1);
+            Rlgl.TextureParameters(instanceTexture, 0x2801 /* GL_TEXTURE_MIN_FILTER */, 0x2600 /* GL_NEAREST */);
+            Rlgl.TextureParameters(instanceTexture, 0x2800 /* GL_TEXTURE_MAG_FILTER */, 0x2600);
         }
+        fixed (Matrix4x4* all = instances)
+            Rlgl.UpdateTexture(instanceTexture, 0, 0, MatricesPerRow * 4, rows, PixelFormat.UncompressedR32G32B32A32, all);
     }
+
+    /// <summary>Draws the instanced batches with one GPU instanced call each. The shader reads
+    /// matrices from the instance texture; each GPU instance covers the mesh's replicas.</summary>
+    private unsafe void DrawBatches(Shader shader, in InstanceUniforms u, bool shadowPass, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        if (batchCount == 0 || instanceTexture == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(u.View, view);
+        Rlgl.SetUniformMatrix(u.Projection, projection);
+        int slot0 = 0, slot1 = 1, slot2 = 2;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(white.Id);
+        Rlgl.SetUniform(u.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(hasShadows ? shadowTarget.Depth.Id : white.Id);
+        Rlgl.SetUniform(u.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(instanceTexture);
+        Rlgl.SetUniform(u.Matrices, &slot2, (int)ShaderUniformDataType.Int, 1);
+
+        var whiteColour = Vector4.One;
+        for (var i = 0; i < batchCount; i++)
+        {
+            ref var b = ref batches[i];
+            if (shadowPass && (b.Flags & DrawFlags.NoShadow) != 0)
+                continue;
+            if ((b.Flags & DrawFlags.DoubleSided) == 0 && !shadowPass && b.Mesh.Oriented)
+                Rlgl.EnableBackfaceCulling();
+            else
+                Rlgl.DisableBackfaceCulling();
+            var colour = new Vector4(b.Colour.R, b.Colour.G, b.Colour.B, b.Colour.A) / 255f;
+            Rlgl.SetUniform(u.Colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+            int first = b.First, count = b.Count, copies = b.Mesh.Copies;
+            Rlgl.SetUniform(u.First, &first, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(u.Count, &count, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(u.Copies, &copies, (int)ShaderUniformDataType.Int, 1);
+            var unlit = (b.Flags & DrawFlags.Unlit) != 0 ? 1 : 0;
+            Rlgl.SetUniform(u.Unlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+            var mesh = b.Mesh.Mesh;
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            if (mesh.VboId[3] == 0)
+                Rlgl.SetVertexAttributeDefault(3, &whiteColour, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, (count + copies - 1) / copies);
+        }
+
+        Rlgl.DisableVertexArray();
+        for (var slot = 2; slot >= 0; slot--)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    // The instance texture uploads whole rows, so the buffer holds whole rows too.
+    private static int RoundUpToRow(int matrices) => (matrices + MatricesPerRow - 1) / MatricesPerRow * MatricesPerRow;
 
     private static void Append(ref Draw[] list, ref int count, in Draw draw)
     {
@@ -247,9 +354,11 @@ internal sealed class SceneRenderer : IDisposable
         unsafe
         {
             Raylib.MemFree(litMaterial.Maps);
-            Raylib.MemFree(litInstancedMaterial.Maps);
             Raylib.MemFree(depthMaterial.Maps);
-            Raylib.MemFree(depthInstancedMaterial.Maps);
         }
+        if (instanceTexture != 0)
+            Rlgl.UnloadTexture(instanceTexture);
+        unsafe
+        {        }
     }
 }

@@ -1,6 +1,15 @@
 #version 330
 // Directional sun with a shadow map, sky/ground ambient, faceted normals for the
-// flat low-poly look.
+// flat low-poly look. Instanced meshes arrive lit per vertex (see lit.vs).
+#ifdef INSTANCED
+in vec4 vertexLit;
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = vertexLit;
+}
+#else
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
@@ -18,6 +27,7 @@ uniform vec3 fogColor;
 uniform vec3 viewPosition;
 uniform float shadowTexel;
 uniform int smoothShading;
+uniform int unlit;
 
 out vec4 finalColor;
 
@@ -37,8 +47,11 @@ float sunVisibility(vec3 n)
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    if (base.a < 0.02)
-        discard;
+    if (unlit == 1)
+    {
+        finalColor = base;
+        return;
+    }
 
     vec3 n = smoothShading == 1 ? normalize(fragNormal) : normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
     if (!gl_FrontFacing && smoothShading == 1)
@@ -53,3 +66,4 @@ void main()
     float fog = clamp((distance - 45.0) / 60.0, 0.0, 0.6);
     finalColor = vec4(mix(colour, fogColor, fog), base.a);
 }
+#endif
