@@ -1,11 +1,12 @@
 using Raylib_cs;
+using Woolshop.Engine.Platform;
 
 namespace Woolshop.Desktop.Audio;
 
 /// <summary>Plays the synthesised clips through raylib. Each clip has a few voices so that
 /// one-shots overlap instead of cutting each other off. Without an audio device it stays
 /// silent.</summary>
-internal sealed class DesktopAudio : IDisposable
+internal sealed class DesktopAudio : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 4;
 

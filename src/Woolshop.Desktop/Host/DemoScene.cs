@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
+using Woolshop.Engine.UI;
 
 namespace Woolshop.Desktop.Host;
 
@@ -28,6 +29,45 @@ internal static class DemoScene
 
         var blade = new MeshBuilder().AddGrassBlade(0.12f, 0.45f, new Color32(60, 140, 40), new Color32(150, 220, 90)).ToMesh("blade");
         new GameObject("Grass").AddComponent<DemoGrass>().Init(blade, new Material("grass", Color.white, flags: MaterialFlags.DoubleSided | MaterialFlags.NoShadows));
+        Hud();
+    }
+
+    private static void Hud()
+    {
+        var canvasObject = GameObject.CreateUI("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var bar = Element(canvasObject, "Bar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -40), new Vector2(-40, 56));
+        bar.AddComponent<Image>().color = new Vector4(0.1f, 0.15f, 0.3f, 0.55f);
+        Label(bar, "Level", "等级 3", new Vector2(0, 0), new Vector2(0.4f, 1), TextAlignment.Center);
+        Label(bar, "Sold", "已出售 12<alpha=#AA>/40", new Vector2(0.4f, 0), new Vector2(1, 1), TextAlignment.Center);
+        var ring = Element(canvasObject, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(90, 90));
+        var fill = ring.AddComponent<Image>();
+        fill.type = ImageType.Filled;
+        fill.fillAmount = 0.65f;
+        fill.color = new Vector4(1f, 0.85f, 0.2f, 0.9f);
+        var money = Element(canvasObject, "Money", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-90, -110), new Vector2(160, 50));
+        Label(money, "Coins", "+15  <sprite index=1>", Vector2.Zero, Vector2.One, TextAlignment.Right);
+    }
+
+    private static GameObject Element(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name);
+        go.transform.SetParent(parent.transform, false);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return go;
+    }
+
+    private static void Label(GameObject parent, string name, string text, Vector2 anchorMin, Vector2 anchorMax, TextAlignment alignment)
+    {
+        var go = Element(parent, name, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = 30;
+        label.alignment = alignment;
     }
 
     private static void Prop(string name, Mesh mesh, Color colour, Vector3 position)

@@ -4,8 +4,10 @@ using Raylib_cs;
 using Woolshop.Desktop.Audio;
 using Woolshop.Desktop.Input;
 using Woolshop.Desktop.Rendering;
-using Woolshop.Desktop.Text;
+using Woolshop.Desktop.Fonts;
+using Woolshop.Desktop.UI;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
 
 namespace Woolshop.Desktop.Host;
 
@@ -29,6 +31,8 @@ internal sealed class DesktopHost
     private UiFont? font;
     private DesktopAudio? audio;
     private readonly WorldRenderer worldRenderer = new();
+    private UiRenderer? ui;
+    private JsonLinesAnalytics? analytics;
     private World? world;
     private bool windowOpen;
     private bool paused;
@@ -82,6 +86,8 @@ internal sealed class DesktopHost
             // A faulty behaviour must not close the game: report it and play on.
             ErrorHandler = e => Warn(e.ToString()),
         };
+        ConnectServices(world);
+        ui = new UiRenderer(font, worldRenderer.Textures);
         DemoScene.Register(world);
         world.Scenes.Load(DemoScene.Name);
         return null;
@@ -131,11 +137,31 @@ internal sealed class DesktopHost
         }
     }
 
+    /// <summary>Gives the game the window's services: saves and analytics in the data folder,
+    /// sound, and text widths from the drawn font. A data folder that cannot be written leaves
+    /// the in-memory store in place: the game plays on without saving.</summary>
+    private void ConnectServices(World w)
+    {
+        var services = w.Services;
+        services.Audio = audio!;
+        services.TextMeasure = new FontTextMeasure(font!.Glyphs);
+        var folder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        if (DataFolder.Prepare(folder) is { } problem)
+        {
+            Warn(problem);
+            return;
+        }
+        services.SaveStore = new FileSaveStore(folder, Warn);
+        analytics = new JsonLinesAnalytics(Path.Combine(folder, "analytics.jsonl"), Warn);
+        services.Analytics = analytics;
+    }
+
     private void Draw(int width, int height)
     {
         if (!WorldRenderer.TryCamera(world!, out var view, out var background))
         {
             Raylib.ClearBackground(scene!.ClearColour);
+            ui!.DrawOverlayCanvases(world!, height);
             return;
         }
         scene!.Begin(view, Lighting.Day with { Fog = ToVector(background), Clear = ToVector(background) });
@@ -143,8 +169,9 @@ internal sealed class DesktopHost
         Raylib.ClearBackground(background);
         scene.Render(width, height);
         worldRenderer.DrawEffects(world!, view);
+        ui!.DrawWorldCanvases(world!);
         scene.Finish();
-        Raylib.DrawTextEx(font!.Font, "等级 3   已出售 12/40", new Vector2(20, 20), 32, 0, Color.White);
+        ui.DrawOverlayCanvases(world!, height);
     }
 
     private static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
@@ -163,7 +190,9 @@ internal sealed class DesktopHost
     public void Unload()
     {
         world?.Dispose();
+        ui?.Dispose();
         worldRenderer.Dispose();
+        analytics?.Dispose();
         audio?.Dispose();
         font?.Dispose();
         scene?.Dispose();

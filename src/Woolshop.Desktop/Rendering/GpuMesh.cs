@@ -20,6 +20,11 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>True when every triangle was wound by its normals, so back faces may be culled.</summary>
     public bool Oriented { get; private set; }
 
+    /// <summary>True when every triangle has a twin facing the other way on the same corners,
+    /// as grass blades and flat signs are built: both sides exist as geometry, so culling back
+    /// faces hides nothing even on double-sided materials.</summary>
+    public bool BothSidesBuilt { get; private set; }
+
     /// <summary>Replicas of the geometry in this upload (1 for ordinary meshes).</summary>
     public int Copies { get; private set; } = 1;
 
@@ -106,7 +111,8 @@ internal sealed class GpuMesh : IDisposable
         Raylib.UploadMesh(ref mesh, false);
         if (positions.Length == 0)
             min = max = Vector3.Zero;
-        return new GpuMesh { Mesh = mesh, Min = min, Max = max, Oriented = normals.Length == positions.Length, Copies = copies };
+        return new GpuMesh { Mesh = mesh, Min = min, Max = max, Oriented = normals.Length == positions.Length, Copies = copies,
+            BothSidesBuilt = normals.Length == positions.Length && HasBothSides(positions, order) };
     }
 
     /// <summary>The triangle list with each triangle turned, if needed, so that its corners run
@@ -126,6 +132,32 @@ internal sealed class GpuMesh : IDisposable
                 (order[t + 1], order[t + 2]) = (c, b);
         }
         return order;
+    }
+
+    private static bool HasBothSides(ReadOnlySpan<Vector3> positions, int[] order)
+    {
+        if (order.Length == 0)
+            return false;
+        // Oriented triangles as rotations of their corner positions; a twin has the reverse order.
+        var faces = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (var t = 0; t < order.Length; t += 3)
+            faces.Add(Canonical(positions[order[t]], positions[order[t + 1]], positions[order[t + 2]]));
+        for (var t = 0; t < order.Length; t += 3)
+        {
+            if (!faces.Contains(Canonical(positions[order[t]], positions[order[t + 2]], positions[order[t + 1]])))
+                return false;
+        }
+        return true;
+    }
+
+    private static (Vector3, Vector3, Vector3) Canonical(Vector3 a, Vector3 b, Vector3 c)
+    {
+        static bool Less(Vector3 x, Vector3 y) => x.X != y.X ? x.X < y.X : x.Y != y.Y ? x.Y < y.Y : x.Z < y.Z;
+        if (Less(b, a) && !Less(c, b))
+            return (b, c, a);
+        if (Less(c, a) && Less(c, b))
+            return (c, a, b);
+        return (a, b, c);
     }
 
     public void Dispose()

@@ -189,7 +189,7 @@ internal sealed class SceneRenderer : IDisposable
             ref var d = ref list[i];
             if (shadowPass && (d.Flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0)
                 continue;
-            var cull = (d.Flags & DrawFlags.DoubleSided) == 0 && !shadowPass;
+            var cull = !shadowPass && ((d.Flags & DrawFlags.DoubleSided) == 0 || d.Mesh.BothSidesBuilt);
             if (cull != culling)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -263,7 +263,7 @@ internal sealed class SceneRenderer : IDisposable
             ref var b = ref batches[i];
             if (shadowPass && (b.Flags & DrawFlags.NoShadow) != 0)
                 continue;
-            if ((b.Flags & DrawFlags.DoubleSided) == 0 && !shadowPass && b.Mesh.Oriented)
+            if (!shadowPass && b.Mesh.Oriented && ((b.Flags & DrawFlags.DoubleSided) == 0 || b.Mesh.BothSidesBuilt))
                 Rlgl.EnableBackfaceCulling();
             else
                 Rlgl.DisableBackfaceCulling();

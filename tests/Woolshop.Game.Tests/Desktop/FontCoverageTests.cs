@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Woolshop.Desktop.Text;
+using Woolshop.Desktop.Fonts;
 
 namespace Woolshop.Game.Tests.Desktop;
 

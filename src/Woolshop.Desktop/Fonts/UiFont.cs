@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Woolshop.Desktop.Text;
+namespace Woolshop.Desktop.Fonts;
 
 /// <summary>The bundled interface font, rasterised once into an atlas with every code point
 /// the file maps. Falls back to raylib's built-in font (Latin only) when the file is missing
@@ -15,6 +15,8 @@ internal sealed class UiFont : IDisposable
 
     public bool IsBundled { get; private set; }
 
+    public GlyphTable Glyphs { get; private set; } = null!;
+
     private UiFont()
     {
     }
@@ -22,6 +24,7 @@ internal sealed class UiFont : IDisposable
     public static UiFont Load(string path, Action<string> warn)
     {
         var font = new UiFont { Font = Raylib.GetFontDefault() };
+        font.Glyphs = new GlyphTable(font.Font);
         int[] codePoints;
         try
         {
@@ -42,6 +45,7 @@ internal sealed class UiFont : IDisposable
         Raylib.GenTextureMipmaps(ref loaded.Texture);
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         font.Font = loaded;
+        font.Glyphs = new GlyphTable(loaded);
         font.IsBundled = true;
         return font;
     }

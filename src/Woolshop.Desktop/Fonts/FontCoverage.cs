@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Woolshop.Desktop.Text;
+namespace Woolshop.Desktop.Fonts;
 
 /// <summary>Reads which code points an OpenType/TrueType file maps to a glyph, from its
 /// character map. The host loads exactly these into the atlas; the coverage test checks the
