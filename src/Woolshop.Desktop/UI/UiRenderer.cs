@@ -147,17 +147,29 @@ internal sealed class UiRenderer : IDisposable
         var scale = size * font.Glyphs.Scale;
         var lead = (text.lineSpacing - 1f) * size * 0.5f;
         var atlas = font.Glyphs.Atlas;
-        foreach (ref readonly var run in runs)
+        // Runs are placed again with this font's advances, so spacing matches the glyphs
+        // drawn whatever measure the layout used.
+        var line = -1;
+        var pen = 0f;
+        var top = 0f;
+        for (var r = 0; r < runs.Length; r++)
         {
-            var origin = text.LineOrigin(run.line, rect);
-            var top = origin.Y - lead;
+            ref readonly var run = ref runs[r];
+            if (run.line != line)
+            {
+                line = run.line;
+                var width = LineWidth(runs, r, source, size);
+                var origin = text.LineOrigin(line, rect);
+                pen = rect.xMin + (rect.width - width) * HorizontalShare(text.alignment);
+                top = origin.Y - lead;
+            }
             var colour = ToColour(tint * new Vector4(1, 1, 1, run.alpha / 255f));
             if (run.kind == TextRunKind.Sprite)
             {
-                DrawIcon(world, run.spriteIndex, new Vector2(origin.X + run.x, top - size), size, colour);
+                DrawIcon(world, run.spriteIndex, new Vector2(pen, top - size), size, colour);
+                pen += size;
                 continue;
             }
-            var pen = origin.X + run.x;
             Rlgl.SetTexture(atlas.Id);
             Rlgl.Begin(DrawMode.Quads);
             for (var k = 0; k < run.length; k++)
@@ -184,6 +196,21 @@ internal sealed class UiRenderer : IDisposable
             Rlgl.SetTexture(0);
         }
     }
+
+    private float LineWidth(ReadOnlySpan<TextRun> runs, int first, string source, float size)
+    {
+        var width = 0f;
+        for (var r = first; r < runs.Length && runs[r].line == runs[first].line; r++)
+            width += runs[r].kind == TextRunKind.Sprite ? size : font.Glyphs.Measure(runs[r].Slice(source)) * size;
+        return width;
+    }
+
+    private static float HorizontalShare(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => 0f,
+        TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => 0.5f,
+        _ => 1f,
+    };
 
     /// <summary>Inline sprite N is the library's sprite "inline_N" when there is one; otherwise
     /// the host's coin, the icon the game's texts use.</summary>
