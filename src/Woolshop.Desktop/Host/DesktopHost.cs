@@ -55,6 +55,8 @@ internal sealed class DesktopHost
     /// line to print before exiting with status 2.</summary>
     public string? Load()
     {
+        if (DisplayProbe.Problem() is { } noWindow)
+            return noWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling costs a software rasteriser about half its frame rate.
