@@ -95,14 +95,14 @@ internal static class DemoScene
                 {
                     var p = new Vector3(-5 + i * 0.25f + GameRandom.Range(-0.1f, 0.1f), 0, 3 + j * 0.25f + GameRandom.Range(-0.1f, 0.1f));
                     for (var k = 0; k < 3; k++)
-                        tufts.Add(Matrix4x4.CreateScale(Environment.GetEnvironmentVariable("WS_TINY") is null ? 1 : 0.01f) * Matrix4x4.CreateRotationY(k * MathF.PI / 3) * Matrix4x4.CreateTranslation(p));
+                        tufts.Add(Matrix4x4.CreateRotationY(k * MathF.PI / 3) * Matrix4x4.CreateTranslation(p));
                 }
             }
         }
 
         protected override void Update()
         {
-            if (mesh is not null && material is not null && Environment.GetEnvironmentVariable("WS_NOGRASS") is null)
+            if (mesh is not null && material is not null)
                 Graphics.DrawMeshInstanced(mesh, 0, material, tufts);
         }
     }

@@ -113,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
         UploadInstances();
         var lightView = LightView(out var lightProjection);
         var lightViewProj = GlSpace.ToRaylib(lightView * lightProjection);
-        if (hasShadows && Environment.GetEnvironmentVariable("WS_NOSHADOW") is null)
+        if (hasShadows)
             ShadowPass(lightView, lightProjection);
 
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
