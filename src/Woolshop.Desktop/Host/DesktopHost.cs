@@ -167,7 +167,7 @@ internal sealed class DesktopHost
             return;
         }
         scene!.Begin(view, Lighting.Day with { Fog = ToVector(background), Clear = ToVector(background) });
-        worldRenderer.Queue(world!, scene);
+        worldRenderer.Queue(world!, scene, ViewVolume.Of(view, width / (float)Math.Max(1, height)));
         Raylib.ClearBackground(background);
         scene.Render(width, height);
         worldRenderer.DrawEffects(world!, view);

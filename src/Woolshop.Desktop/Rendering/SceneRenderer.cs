@@ -86,19 +86,37 @@ internal sealed class SceneRenderer : IDisposable
             Append(ref opaque, ref opaqueCount, draw);
     }
 
-    /// <summary>Queues an instanced batch; the matrices are converted and copied now.</summary>
+    /// <summary>Queues an instanced batch; the matrices are converted and copied now. With a
+    /// view volume, instances whose bounds lie outside it are left out.</summary>
     public void AddInstanced(GpuMesh mesh, Color colour, ReadOnlySpan<Matrix4x4> engineMatrices, DrawFlags flags = DrawFlags.NoShadow)
+        => AddInstanced(mesh, colour, engineMatrices, flags, null, default);
+
+    public void AddInstanced(GpuMesh mesh, Color colour, ReadOnlySpan<Matrix4x4> engineMatrices, DrawFlags flags,
+        in ViewVolume? view, Woolshop.Engine.Rendering.Bounds localBounds)
     {
         if (engineMatrices.IsEmpty)
             return;
         if (instanceCount + engineMatrices.Length > instances.Length)
             Array.Resize(ref instances, RoundUpToRow(Math.Max(instances.Length * 2, instanceCount + engineMatrices.Length)));
+        var first = instanceCount;
+        var radius = localBounds.extents.Length();
         for (var i = 0; i < engineMatrices.Length; i++)
-            instances[instanceCount + i] = GlSpace.ToRaylib(GlSpace.ToGl(engineMatrices[i]));
+        {
+            ref readonly var m = ref engineMatrices[i];
+            if (view is { } volume)
+            {
+                var centre = Vector3.Transform(localBounds.center, m);
+                var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+                if (!volume.Sees(centre, radius * scale))
+                    continue;
+            }
+            instances[instanceCount++] = GlSpace.ToRaylib(GlSpace.ToGl(m));
+        }
+        if (instanceCount == first)
+            return;
         if (batchCount == batches.Length)
             Array.Resize(ref batches, batches.Length * 2);
-        batches[batchCount++] = new Batch { Mesh = mesh, Colour = colour, Flags = flags, First = instanceCount, Count = engineMatrices.Length };
-        instanceCount += engineMatrices.Length;
+        batches[batchCount++] = new Batch { Mesh = mesh, Colour = colour, Flags = flags, First = first, Count = instanceCount - first };
     }
 
     /// <summary>Draws the queued frame into the current target (the window between

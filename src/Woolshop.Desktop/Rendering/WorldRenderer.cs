@@ -12,6 +12,9 @@ namespace Woolshop.Desktop.Rendering;
 /// its sprites, lines and particles as camera-facing geometry in the same 3D view.</summary>
 internal sealed class WorldRenderer : IDisposable
 {
+    /// <summary>Metres beyond the view within which objects are still drawn, for their shadows.</summary>
+    private const float ShadowMargin = 3f;
+
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
 
@@ -35,8 +38,9 @@ internal sealed class WorldRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Queues every visible mesh renderer and instanced batch of the frame.</summary>
-    public void Queue(World world, SceneRenderer scene)
+    /// <summary>Queues every mesh renderer and instanced batch of the frame that
+    /// <paramref name="view"/> can see (with a margin, so shadows cast from just outside stay).</summary>
+    public void Queue(World world, SceneRenderer scene, in ViewVolume view)
     {
         var registry = world.System<RenderRegistry>();
         var renderers = registry.meshRenderers;
@@ -47,6 +51,9 @@ internal sealed class WorldRenderer : IDisposable
             if (mesh is null || mesh.vertexCount == 0)
                 continue;
             var model = r.transform.localToWorldMatrix;
+            var box = mesh.bounds.Transform(model);
+            if (!view.Sees(box.center, box.extents.Length() + ShadowMargin))
+                continue;
             for (var s = 0; s < mesh.subMeshCount; s++)
             {
                 var material = r.MaterialFor(s);
@@ -61,7 +68,8 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref readonly var batch in queue.batches)
         {
             var flags = Flags(batch.material, castShadows: false);
-            scene.AddInstanced(meshes.Get(batch.mesh, batch.subMesh, instanced: true), ToRaylib(batch.material.color), queue.MatricesOf(batch), flags);
+            var gpu = meshes.Get(batch.mesh, batch.subMesh, instanced: true);
+            scene.AddInstanced(gpu, ToRaylib(batch.material.color), queue.MatricesOf(batch), flags, view, batch.mesh.bounds);
         }
     }
 

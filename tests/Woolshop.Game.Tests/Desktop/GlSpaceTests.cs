@@ -50,3 +50,19 @@ public class GlSpaceTests
         Assert.True(Vector3.Distance(direct, converted) < 1e-5f, $"{direct} vs {converted}");
     }
 }
+
+public class ViewVolumeTests
+{
+    private static readonly CameraView Camera = new(new Vector3(0, 10, -10), Quaternion.CreateFromYawPitchRoll(0, MathF.PI / 4, 0), 50, 0.3f, 200);
+
+    [Theory]
+    [InlineData(0, 0, 0, 0.5f, true)]      // the spot the camera looks at
+    [InlineData(0, 10, -20, 0.5f, false)]  // behind the camera
+    [InlineData(60, 0, 0, 0.5f, false)]    // far off to the right
+    [InlineData(60, 0, 0, 59f, true)]      // a big thing reaching into view
+    [InlineData(0, 0, 500, 1f, false)]     // beyond the far plane
+    public void Spheres_outside_the_view_are_skipped(float x, float y, float z, float radius, bool seen)
+    {
+        Assert.Equal(seen, ViewVolume.Of(Camera, 540 / 960f).Sees(new Vector3(x, y, z), radius));
+    }
+}
