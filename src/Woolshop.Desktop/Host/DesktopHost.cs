@@ -160,12 +160,7 @@ internal sealed class DesktopHost
 
     private void Draw(int width, int height)
     {
-        if (!WorldRenderer.TryCamera(world!, out var view, out var background))
-        {
-            Raylib.ClearBackground(scene!.ClearColour);
-            ui!.DrawOverlayCanvases(world!, height);
-            return;
-        }
+        WorldRenderer.TryCamera(world!, out var view, out var background);
         scene!.Begin(view, Lighting.Day with { Fog = ToVector(background), Clear = ToVector(background) });
         worldRenderer.Queue(world!, scene, ViewVolume.Of(view, width / (float)Math.Max(1, height)));
         Raylib.ClearBackground(background);

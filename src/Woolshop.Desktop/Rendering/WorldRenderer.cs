@@ -22,14 +22,18 @@ internal sealed class WorldRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    /// <summary>The camera the world is seen through; false when it has none.</summary>
+    /// <summary>Where the window looks when the scene has no camera of its own: over the
+    /// middle of the level from the game's usual height and angle, so something is always drawn.</summary>
+    public static readonly CameraView FallbackView = new(new Vector3(0, 16, -14), Quaternion.CreateFromYawPitchRoll(0, 50 * MathF.PI / 180, 0), 40, 0.3f, 400);
+
+    /// <summary>The camera the world is seen through; false (with the fallback view) when it has none.</summary>
     public static bool TryCamera(World world, out CameraView view, out RlColor background)
     {
         var camera = world.System<RenderRegistry>().mainCamera;
         if (camera is null || !camera.IsAlive())
         {
-            view = default;
-            background = default;
+            view = FallbackView;
+            background = ToRaylib(new EngineColor(0.53f, 0.78f, 0.94f));
             return false;
         }
         var t = camera.transform;
