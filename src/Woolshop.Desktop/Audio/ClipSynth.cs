@@ -24,8 +24,8 @@ internal static class ClipSynth
             Note(0.30f, 0.45f, 784, 784, 0.25f, Warm)),
         // Pop: a quick upward chirp.
         "Fix" => Mix(0.09f, Note(0.00f, 0.09f, 500, 1100, 0.7f, Soft)),
-        // Whoosh: a soft downward sweep with a breathy upper partial.
-        "CarDor" => Mix(0.14f, Note(0.00f, 0.14f, 700, 300, 0.5f, Breath)),
+        // Whoosh: filtered noise swelling and fading over a soft falling tone.
+        "CarDor" => Mix(0.18f, Note(0.00f, 0.18f, 520, 260, 0.25f, Breath), Note(0.00f, 0.18f, 0.25f, 0.04f, 0.9f, Noise)),
         // Till ring: a bell over a short low thump.
         "cash" => Mix(0.42f, Note(0.00f, 0.06f, 180, 120, 0.5f, Soft), Note(0.03f, 0.38f, 2093, 2093, 0.45f, Bell),
             Note(0.09f, 0.30f, 2637, 2637, 0.35f, Bell)),
@@ -39,6 +39,9 @@ internal static class ClipSynth
     private static readonly Partial[] Soft = [new(1, 1), new(2, 0.2f)];
     private static readonly Partial[] Warm = [new(1, 1), new(2, 0.4f), new(3, 0.15f), new(4, 0.07f)];
     private static readonly Partial[] Breath = [new(1, 1), new(1.5f, 0.5f), new(2.01f, 0.3f)];
+
+    // Marks a noise band: the note's "pitches" are the low-pass coefficients at start and end.
+    private static readonly Partial[] Noise = [];
 
     private readonly record struct NoteSpec(float Start, float Length, float FromHz, float ToHz, float Gain, Partial[] Partials);
 
@@ -63,8 +66,36 @@ internal static class ClipSynth
         return samples;
     }
 
+    /// <summary>Low-passed white noise (a fixed generator, so every run sounds the same) under a
+    /// rise-and-fall envelope; the filter opens from <c>FromHz</c> to <c>ToHz</c> as coefficients.</summary>
+    private static void RenderNoise(in NoteSpec note, float[] into)
+    {
+        var first = (int)(note.Start * SampleRate);
+        var count = Math.Min((int)(note.Length * SampleRate), into.Length - first);
+        uint state = 0x2545F491;
+        float low = 0, lower = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (float)i / count;
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            var white = state / (float)uint.MaxValue * 2f - 1f;
+            var k = float.Lerp(note.FromHz, note.ToHz, t);
+            low += k * (white - low);
+            lower += k * (low - lower);
+            var envelope = MathF.Sin(MathF.PI * t);
+            into[first + i] += lower * envelope * envelope * note.Gain * 2f;
+        }
+    }
+
     private static void Render(in NoteSpec note, float[] into)
     {
+        if (note.Partials == Noise)
+        {
+            RenderNoise(note, into);
+            return;
+        }
         var first = (int)(note.Start * SampleRate);
         var count = Math.Min((int)(note.Length * SampleRate), into.Length - first);
         var attack = Math.Max(1, (int)(0.004f * SampleRate));

@@ -33,9 +33,11 @@ public class ClipSynthTests
     public void The_clips_differ_and_unknown_names_have_none()
     {
         Assert.Null(ClipSynth.Make("cash "));
-        var lengths = new HashSet<int>();
-        foreach (var name in ClipSynth.Names)
-            lengths.Add(ClipSynth.Make(name)!.Length);
-        Assert.Equal(ClipSynth.Names.Length, lengths.Count);
+        for (var a = 0; a < ClipSynth.Names.Length; a++)
+        {
+            for (var b = a + 1; b < ClipSynth.Names.Length; b++)
+                Assert.False(ClipSynth.Make(ClipSynth.Names[a])!.AsSpan().SequenceEqual(ClipSynth.Make(ClipSynth.Names[b])), $"{ClipSynth.Names[a]} = {ClipSynth.Names[b]}");
+        }
+        Assert.Equal(ClipSynth.Make("cash"), ClipSynth.Make("cash"));
     }
 }
