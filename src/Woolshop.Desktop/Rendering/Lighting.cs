@@ -8,9 +8,9 @@ internal readonly record struct Lighting(Vector3 SunDirectionGl, Vector3 Sun, Ve
 {
     public static readonly Lighting Day = new(
         GlSpace.ToGl(Vector3.Normalize(new Vector3(-0.45f, 1f, -0.35f))),
-        new Vector3(0.95f, 0.88f, 0.74f),
-        new Vector3(0.58f, 0.66f, 0.78f),
-        new Vector3(0.36f, 0.34f, 0.26f),
+        new Vector3(0.72f, 0.66f, 0.56f),
+        new Vector3(0.50f, 0.55f, 0.64f),
+        new Vector3(0.32f, 0.30f, 0.24f),
         new Vector3(0.62f, 0.80f, 0.93f),
         new Vector3(0.62f, 0.80f, 0.93f));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Woolshop.Desktop.Rendering;
+using Woolshop.Engine.Rendering;
 
 namespace Woolshop.Game.Tests.Desktop;
 
@@ -64,5 +65,38 @@ public class ViewVolumeTests
     public void Spheres_outside_the_view_are_skipped(float x, float y, float z, float radius, bool seen)
     {
         Assert.Equal(seen, ViewVolume.Of(Camera, 540 / 960f).Sees(new Vector3(x, y, z), radius));
+    }
+}
+
+public class TriangleWindingTests
+{
+    private static Mesh Box() => new MeshBuilder().AddBox(Vector3.One).ToMesh("box");
+
+    [Fact]
+    public void Every_uploaded_triangle_runs_counter_clockwise_around_its_normal_in_gl_space()
+    {
+        var box = Box();
+        var reversed = box.indices.ToArray();
+        for (var t = 0; t < reversed.Length; t += 3)
+            (reversed[t + 1], reversed[t + 2]) = (reversed[t + 2], reversed[t + 1]);
+
+        foreach (var indices in new[] { box.indices.ToArray(), reversed })
+        {
+            var order = TriangleWinding.FrontFacing(box.vertices, box.normals, indices);
+            for (var t = 0; t < order.Length; t += 3)
+            {
+                Vector3 a = GlSpace.ToGl(box.vertices[order[t]]), b = GlSpace.ToGl(box.vertices[order[t + 1]]), c = GlSpace.ToGl(box.vertices[order[t + 2]]);
+                Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), GlSpace.ToGl(box.normals[order[t]])) > 0);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_grass_blade_has_both_sides_built_and_a_box_does_not()
+    {
+        var blade = new MeshBuilder().AddGrassBlade(0.1f, 0.4f, new(60, 140, 40), new(150, 220, 90)).ToMesh("blade");
+        Assert.True(TriangleWinding.HasBothSides(blade.vertices, TriangleWinding.FrontFacing(blade.vertices, blade.normals, blade.indices)));
+        var box = Box();
+        Assert.False(TriangleWinding.HasBothSides(box.vertices, TriangleWinding.FrontFacing(box.vertices, box.normals, box.indices)));
     }
 }
