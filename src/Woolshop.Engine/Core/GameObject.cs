@@ -46,8 +46,34 @@ public sealed class GameObject : EngineObject
 
     public string tag { get; set; } = "Untagged";
 
-    /// <summary>Physics layer index (0 = "Default").</summary>
-    public int layer { get; set; }
+    /// <summary>Physics layer index (0 = "Default"), in 0–31; other values are clamped.</summary>
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            var clamped = Math.Clamp(value, 0, LayerMask.MaxLayers - 1);
+            if (clamped == _layer)
+                return;
+            _layer = clamped;
+            transform.MarkMoved();
+        }
+    }
+
+    int _layer;
+
+    /// <summary>The layer by name. Setting a name that is not yet registered registers it
+    /// (<see cref="LayerMask.AddLayer"/>); when the table is full the layer stays as it was.</summary>
+    public string layerName
+    {
+        get => LayerMask.LayerToName(_layer);
+        set
+        {
+            var index = LayerMask.AddLayer(value);
+            if (index >= 0)
+                layer = index;
+        }
+    }
 
     public Transform transform { get; }
 
@@ -213,11 +239,14 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Tells every created, not destroyed behaviour of this object that
+    /// <paramref name="other"/> left, hidden or disabled ones included: a volume hidden with a
+    /// body inside must still let go of it, or it would think the body there when shown again.</summary>
     internal void SendTriggerExit(Collider other)
     {
         for (var i = 0; i < Components.Count; i++)
         {
-            if (Components[i] is Behaviour { IsLive: true } b)
+            if (Components[i] is Behaviour { Phase: BehaviourPhase.Awake } b)
                 _world.Lifecycle.CallTriggerExit(b, other);
         }
     }

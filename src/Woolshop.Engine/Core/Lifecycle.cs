@@ -45,7 +45,10 @@ internal sealed class Lifecycle
     public void ComponentAdded(Component component)
     {
         if (component is not Behaviour b)
+        {
+            component.OnLifecycleChanged();
             return;
+        }
         b.Order = _world.NextSerial();
         b.Callbacks = CallbackSets.Of(b.GetType());
         Sync(b);
@@ -160,6 +163,8 @@ internal sealed class Lifecycle
         {
             if (components[i] is Behaviour b)
                 Sync(b);
+            else
+                components[i].OnLifecycleChanged();
         }
     }
 
@@ -465,6 +470,8 @@ internal sealed class Lifecycle
             }
         }
         c.IsDestroyed = true;
+        if (c is not Behaviour)
+            c.OnLifecycleChanged();
     }
 
     /// <summary>Drops destroyed objects and behaviours from the world's lists.</summary>

@@ -38,19 +38,31 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set => _localPosition = Finite(value, _localPosition);
+        set
+        {
+            _localPosition = Finite(value, _localPosition);
+            MarkMoved();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set => _localRotation = FiniteRotation(value, _localRotation);
+        set
+        {
+            _localRotation = FiniteRotation(value, _localRotation);
+            MarkMoved();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set => _localScale = Finite(value, _localScale);
+        set
+        {
+            _localScale = Finite(value, _localScale);
+            MarkMoved();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -171,6 +183,7 @@ public class Transform : Component
         _parent?.Children.Remove(this);
         _parent = newParent;
         newParent?.Children.Add(this);
+        MarkMoved();
         if (worldPositionStays)
         {
             position = worldPos;
@@ -235,6 +248,22 @@ public class Transform : Component
     {
         for (var i = Children.Count - 1; i >= 0; i--)
             Children[i].SetParent(null);
+    }
+
+    /// <summary>Set while the world's <see cref="World.TransformMoved"/> listener has been told
+    /// about a change it has not yet read.</summary>
+    internal bool PoseChanged;
+
+    /// <summary>Reports a change of this transform (and so of its whole subtree's world pose).</summary>
+    internal void MarkMoved()
+    {
+        if (PoseChanged)
+            return;
+        var listener = OwnerWorld?.TransformMoved;
+        if (listener is null)
+            return;
+        PoseChanged = true;
+        listener(this);
     }
 
     internal void DetachFromParentOnDestroy()

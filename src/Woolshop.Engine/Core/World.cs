@@ -84,6 +84,11 @@ public sealed class World : IDisposable
 
     internal long NextSerial() => ++_serial;
 
+    /// <summary>Told once about a transform whose local pose or parent changed, until the
+    /// listener clears <see cref="Transform.PoseChanged"/>. Set by the physics, which keeps
+    /// its shapes current from it; null while nothing listens.</summary>
+    internal Action<Transform>? TransformMoved;
+
     /// <summary>The world's subsystem of type T, created on first use.</summary>
     public T System<T>() where T : WorldSystem, new()
     {

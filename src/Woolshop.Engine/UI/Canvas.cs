@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
 
 namespace Woolshop.Engine.UI;
 
@@ -22,8 +23,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Overlay canvases draw in increasing order; equal orders keep the order they were shown in.</summary>
     public int sortingOrder;
 
-    /// <summary>The camera a world-space canvas is seen through, for taps; none uses the UI's default camera.</summary>
-    public IScreenProjection? worldCamera;
+    /// <summary>The camera a world-space canvas is seen through, for taps; none means
+    /// <see cref="Camera.main"/>.</summary>
+    public Camera? worldCamera;
 
     private readonly List<UiDrawItem> items = [];
     private readonly List<Graphic> scratch = [];

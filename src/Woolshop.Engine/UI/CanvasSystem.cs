@@ -12,9 +12,6 @@ public sealed class CanvasSystem : WorldSystem
     private readonly List<Canvas> ordered = [];
     private int shownCounter;
 
-    /// <summary>The camera world-space canvases are seen through when they name none.</summary>
-    public IScreenProjection? defaultCamera;
-
     public override FramePhase Phase => FramePhase.EndOfFrame;
 
     /// <summary>Shown canvases in draw order.</summary>

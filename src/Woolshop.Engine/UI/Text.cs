@@ -1,19 +1,27 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
 
 namespace Woolshop.Engine.UI;
 
-/// <summary>A rich text drawn in its rectangle. Setting <see cref="text"/> parses it into runs once;
+/// <summary>A rich text drawn in its rectangle. A new <see cref="text"/> is parsed into runs once, on first use;
 /// layout (run positions, line widths, preferred width) is redone only when the text, the font
-/// size or the text measure changes, so redrawing an unchanged text costs nothing.</summary>
+/// size or the text measure changes, so redrawing an unchanged text costs nothing. Widths come
+/// from the text measure of the text's world (<see cref="PlatformServices.TextMeasure"/>); when the
+/// host replaces it with a font-backed one, every text lays itself out again on its next read.</summary>
 public sealed class Text : Graphic
 {
+    [SerializeField]
     private string source = "";
+    [SerializeField]
     private float size = 36f;
+    // The text the runs were parsed from; a copied text parses its source on first use.
+    private string? parsedFrom;
     private readonly List<TextRun> parsed = [];
     private readonly List<float> lines = [];
     private float widest;
-    private object? measuredWith;
+    private ITextMeasure? measuredWith;
     private bool layoutDirty = true;
 
     public TextAlignment alignment = TextAlignment.Center;
@@ -31,7 +39,6 @@ public sealed class Text : Graphic
             if (string.Equals(value, source, StringComparison.Ordinal))
                 return;
             source = value;
-            RichText.Parse(source, parsed);
             layoutDirty = true;
         }
     }
@@ -117,7 +124,13 @@ public sealed class Text : Graphic
 
     private void EnsureLayout()
     {
-        var measure = TextMeasuring.Current;
+        if (!ReferenceEquals(parsedFrom, source))
+        {
+            RichText.Parse(source, parsed);
+            parsedFrom = source;
+            layoutDirty = true;
+        }
+        var measure = gameObject.World.Services.TextMeasure;
         if (!layoutDirty && ReferenceEquals(measure, measuredWith))
             return;
         widest = TextLayout.Layout(source, parsed, measure, size, lines);

@@ -1,3 +1,5 @@
+using Woolshop.Engine.Platform;
+
 namespace Woolshop.Engine.UI;
 
 /// <summary>Places the runs of a parsed text on their lines: each run gets its left edge and width
@@ -6,7 +8,7 @@ internal static class TextLayout
 {
     /// <summary>Fills in <see cref="TextRun.x"/> and <see cref="TextRun.width"/> of every run and the
     /// width of every line, and returns the widest line: the text's preferred width.</summary>
-    public static float Layout(string text, List<TextRun> runs, ITextWidth measure, float fontSize, List<float> lineWidths)
+    public static float Layout(string text, List<TextRun> runs, ITextMeasure measure, float fontSize, List<float> lineWidths)
     {
         lineWidths.Clear();
         var size = float.IsFinite(fontSize) && fontSize > 0f ? fontSize : 0f;

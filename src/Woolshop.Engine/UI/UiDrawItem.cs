@@ -1,4 +1,5 @@
 using System.Numerics;
+using Woolshop.Engine.Rendering;
 
 namespace Woolshop.Engine.UI;
 
@@ -16,5 +17,5 @@ public readonly record struct UiDrawItem(Graphic graphic, Rect localRect, Matrix
 
     public Text? text => graphic as Text;
 
-    public Vector4 color => graphic.color;
+    public Color color => graphic.color;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
 
 namespace Woolshop.Engine.UI;
 
@@ -62,10 +63,10 @@ public sealed class UiInput : WorldSystem
             var canvas = list[c];
             if (canvas.renderMode != CanvasRenderMode.WorldSpace)
                 continue;
-            var camera = canvas.worldCamera ?? system.defaultCamera;
+            var camera = canvas.worldCamera.IsAlive() ? canvas.worldCamera! : system.World.System<RenderRegistry>().mainCamera;
             if (camera is null)
                 continue;
-            camera.ScreenPointToRay(screenPoint, out var origin, out var direction);
+            var (origin, direction) = camera.ScreenPointToRay(new Vector3(screenPoint, 0f));
             var items = canvas.drawList;
             for (var i = 0; i < items.Length; i++)
             {

@@ -15,7 +15,7 @@ public class WorldTests
                 step += new Vector3(Input.mousePosition.X, 0, Input.mousePosition.Y) * 0.001f;
             transform.position += step;
             transform.Rotate(0, GameRandom.Range(0, 10), 0);
-            if (GameRandom.Range(0, 100) < 2)
+            if (GameRandom.Range(0, 100) < 2 && World.Current!.Objects.Count < 40)
                 EngineObject.Instantiate(gameObject, transform.position, transform.rotation).transform.localScale *= 0.99f;
             if (GameRandom.Range(0, 100) < 2 && Time.frameCount % 3 == 0)
                 Destroy(gameObject);
@@ -35,8 +35,6 @@ public class WorldTests
             // Keep the population bounded and alive.
             if (world.Objects.Count < 3)
                 new GameObject("refill").AddComponent<Wanderer>();
-            if (world.Objects.Count > 60)
-                EngineObject.Destroy(world.Objects[^1]);
         }
         var hash = new HashCode();
         foreach (var go in world.Objects)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
+using Woolshop.Engine.Tests.Rendering;
 using Woolshop.Engine.UI;
 
 namespace Woolshop.Engine.Tests.UI;
@@ -95,8 +97,11 @@ public class ButtonTests
         Assert.Equal(1, count);
     }
 
-    [Fact]
-    public void World_space_buttons_are_hit_through_the_camera()
+    [Theory]
+    [InlineData("the canvas camera", 1)]
+    [InlineData("the main camera", 1)]
+    [InlineData("no camera", 0)]
+    public void World_space_buttons_are_hit_through_the_camera(string seenThrough, int clicks)
     {
         using var f = new UiFixture();
         // a panel standing 10 m in front of a camera at the origin, one centimetre per unit
@@ -107,8 +112,21 @@ public class ButtonTests
         root.sizeDelta = new Vector2(200, 100);
         root.position = new Vector3(0, 0, 10);
         root.localScale = new Vector3(0.01f);
-        f.World.System<CanvasSystem>().defaultCamera = new StraightCamera();
-        var button = UiFixture.ButtonWithImage(UiFixture.Element("upgrade", root, Half, Half, new Vector2(50, 0), new Vector2(60, 60)));
+        Camera? camera = null;
+        if (seenThrough == "the canvas camera")
+        {
+            // the main camera looks the other way; the canvas names its own
+            var away = StraightCamera(Camera.MainCameraTag);
+            away.transform.localEulerAngles = new Vector3(0, 180, 0);
+            camera = StraightCamera("Untagged");
+            canvas.worldCamera = camera;
+        }
+        else if (seenThrough == "the main camera")
+        {
+            camera = StraightCamera(Camera.MainCameraTag);
+        }
+        var buttonRect = UiFixture.Element("upgrade", root, Half, Half, new Vector2(50, 0), new Vector2(60, 60));
+        var button = UiFixture.ButtonWithImage(buttonRect);
         var count = 0;
         button.onClick.AddListener(() => count++);
         // 50 units right of the panel centre is half a metre: 50 px at the camera's 100 px per metre
@@ -120,21 +138,23 @@ public class ButtonTests
         var item = canvas.drawList[0];
         Assert.Equal(new Rect(-30, -30, 60, 60), item.localRect);
         Assert.Equal(new Vector3(0.5f, 0, 10), Vector3.Transform(Vector3.Zero, item.localToWorld));
-        Assert.Same(button, UiInput.ButtonAt(sys, new Vector2(320, 480)));
+        Assert.Equal(clicks == 1 ? button : null, UiInput.ButtonAt(sys, new Vector2(320, 480)));
+        if (camera is not null)
+        {
+            Assert.True(RectTransformUtility.RectangleContainsScreenPoint(buttonRect, new Vector2(320, 480), camera));
+            Assert.False(RectTransformUtility.RectangleContainsScreenPoint(buttonRect, new Vector2(220, 480), camera));
+            Assert.Equal(new Vector2(320, 480), RectTransformUtility.WorldToScreenPoint(camera, new Vector3(0.5f, 0, 10)), new VectorComparer(1e-3f));
+        }
         f.Step(4);
-        Assert.Equal(1, count);
+        Assert.Equal(clicks, count);
     }
 
-    /// <summary>Looks along +z from the origin; 100 pixels per metre at every depth, centred on the screen.</summary>
-    private sealed class StraightCamera : IScreenProjection
+    /// <summary>Looks along +z from the origin; 100 pixels per metre at 10 m, centred on the 540×960 screen.</summary>
+    private static Camera StraightCamera(string tag)
     {
-        public Vector3 WorldToScreenPoint(Vector3 p) => new(270 + (p.X * 100), 480 + (p.Y * 100), p.Z);
-
-        public void ScreenPointToRay(Vector2 s, out Vector3 origin, out Vector3 direction)
-        {
-            origin = new Vector3((s.X - 270) / 100, (s.Y - 480) / 100, 0);
-            direction = Vector3.UnitZ;
-        }
+        var camera = new GameObject("camera") { tag = tag }.AddComponent<Camera>();
+        camera.fieldOfView = 2f * MathF.Atan(0.48f) * 180f / MathF.PI;
+        return camera;
     }
 
     private sealed class PointerProbe : Behaviour

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 
 namespace Woolshop.Engine.Tests.UI;
@@ -65,20 +67,22 @@ public class DrawListTests
     {
         using var f = new UiFixture(1080, 1920);
         var ring = UiFixture.Element("ring", f.Root, Vector2.Zero, Vector2.Zero, new Vector2(10, 20), new Vector2(100, 50));
+        var sprite = f.World.System<SpriteLibrary>().Register(new Sprite("ring", 8, 8));
         var image = ring.gameObject.AddComponent<Image>();
         image.spriteName = "ring";
         image.type = ImageType.Filled;
         image.fillAmount = 7f;
-        image.color = new Vector4(1, 0, 0, 0.5f);
+        image.color = Color.red.WithAlpha(0.5f);
         var label = Node("label", ring).gameObject.AddComponent<Text>();
         label.text = "+5  <sprite index=1>";
         f.Step();
         var items = f.Canvas.drawList;
         Assert.Equal(new Rect(20, 40, 200, 100), items[0].screenRect);
         Assert.Equal(2f, items[0].scale, 4);
+        Assert.Same(sprite, items[0].image!.sprite);
         Assert.Equal("ring", items[0].image!.spriteName);
         Assert.Equal(1f, items[0].image!.fillAmount);
-        Assert.Equal(new Vector4(1, 0, 0, 0.5f), items[0].color);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), items[0].color);
         Assert.Equal(2, items[1].text!.runs.Length);
         Assert.Equal(1, items[1].text!.runs[1].spriteIndex);
     }
@@ -113,5 +117,69 @@ public class DrawListTests
         label.text = null!;
         Assert.Equal("", label.text);
         Assert.Equal(0f, label.preferredWidth);
+    }
+
+    [Fact]
+    public void An_image_holds_its_sprite_and_an_unknown_name_is_a_content_error()
+    {
+        using var f = new UiFixture();
+        var icon = f.World.System<SpriteLibrary>().Register(new Sprite("coin", 4, 4));
+        var image = Node("icon", f.Root).gameObject.AddComponent<Image>();
+        Assert.Null(image.sprite);
+        Assert.Null(image.spriteName);
+        image.sprite = icon;
+        Assert.Equal("coin", image.spriteName);
+        image.spriteName = "";
+        Assert.Null(image.sprite);
+        var e = Assert.Throws<KeyNotFoundException>(() => image.spriteName = "cion");
+        Assert.Contains("cion", e.Message);
+        Assert.Null(image.sprite);
+    }
+
+    [Fact]
+    public void Texts_measure_again_when_the_host_replaces_the_text_measure()
+    {
+        using var f = new UiFixture();
+        var label = Node("count", f.Root).gameObject.AddComponent<Text>();
+        label.fontSize = 20;
+        label.text = "250";
+        Assert.Equal(30f, label.preferredWidth);
+        Assert.Same(PlatformServices.Current, f.World.Services);
+
+        f.World.Services.TextMeasure = new WideFont();
+        Assert.Equal(60f, label.preferredWidth);
+        Assert.Equal(60f, label.runs[0].width);
+        Assert.Equal(60f, label.lineWidths[0]);
+    }
+
+    [Fact]
+    public void A_copied_image_and_text_keep_what_they_show()
+    {
+        using var f = new UiFixture();
+        var node = Node("badge", f.Root);
+        var image = node.gameObject.AddComponent<Image>();
+        image.sprite = new Sprite("badge", 4, 4);
+        image.fillAmount = 0.25f;
+        image.color = Color.green;
+        var label = node.gameObject.AddComponent<Text>();
+        label.fontSize = 20;
+        label.text = "x<sprite=2>";
+
+        var copy = EngineObject.Instantiate(node.gameObject, Vector3.Zero, System.Numerics.Quaternion.Identity, f.Root);
+        var copiedImage = copy.GetComponent<Image>()!;
+        var copiedText = copy.GetComponent<Text>()!;
+        Assert.Same(image.sprite, copiedImage.sprite);
+        Assert.Equal(0.25f, copiedImage.fillAmount);
+        Assert.Equal(Color.green, copiedImage.color);
+        Assert.Equal("x<sprite=2>", copiedText.text);
+        Assert.Equal(2, copiedText.runs.Length);
+        Assert.Equal(2, copiedText.runs[1].spriteIndex);
+        Assert.Equal(30f, copiedText.preferredWidth);
+    }
+
+    /// <summary>Every character one font size wide.</summary>
+    private sealed class WideFont : ITextMeasure
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize;
     }
 }

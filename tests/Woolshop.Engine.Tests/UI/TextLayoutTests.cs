@@ -1,3 +1,4 @@
+using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
 
 namespace Woolshop.Engine.Tests.UI;
@@ -18,7 +19,7 @@ public class TextLayoutTests
         var runs = new List<TextRun>();
         var lines = new List<float>();
         RichText.Parse(text, runs);
-        var w = TextLayout.Layout(text, runs, FixedAdvanceTextWidth.Instance, fontSize, lines);
+        var w = TextLayout.Layout(text, runs, new HeadlessTextMeasure(), fontSize, lines);
         Assert.Equal(expected, w, 3);
     }
 
@@ -29,7 +30,7 @@ public class TextLayoutTests
         var runs = new List<TextRun>();
         var lines = new List<float>();
         RichText.Parse(text, runs);
-        TextLayout.Layout(text, runs, FixedAdvanceTextWidth.Instance, 10f, lines);
+        TextLayout.Layout(text, runs, new HeadlessTextMeasure(), 10f, lines);
         Assert.Equal([0f, 10f, 20f, 0f], runs.ConvertAll(r => r.x));
         Assert.Equal([10f, 10f, 10f, 15f], runs.ConvertAll(r => r.width));
         Assert.Equal([30f, 15f], lines);

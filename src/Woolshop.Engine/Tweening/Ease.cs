@@ -1,0 +1,12 @@
+namespace Woolshop.Engine.Tweening;
+
+/// <summary>Easing curves. <see cref="OutQuad"/> is the default when none is set.</summary>
+public enum Ease
+{
+    OutQuad,
+    Linear,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    OutBack,
+}

@@ -1,0 +1,26 @@
+using Woolshop.Game.State;
+
+namespace Woolshop.Game.Content;
+
+/// <summary>All settings assets of the game, loaded and checked once at start-up.</summary>
+public sealed class GameSettings
+{
+    public GameSettings(GlobalInfo globalInfo, ItemsInfo itemsInfo, IReadOnlyDictionary<string, FactoryInfo> factories, SheepCost sheepCost)
+    {
+        GlobalInfo = globalInfo;
+        ItemsInfo = itemsInfo;
+        Factories = factories;
+        SheepCost = sheepCost;
+    }
+
+    public GlobalInfo GlobalInfo { get; }
+
+    public ItemsInfo ItemsInfo { get; }
+
+    /// <summary>Level tables by kind of factory ("Sewing", "Printer", ...).</summary>
+    public IReadOnlyDictionary<string, FactoryInfo> Factories { get; }
+
+    public SheepCost SheepCost { get; }
+
+    public FactoryInfo Factory(string kind) => Factories[kind];
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Rendering;
+using Woolshop.Game.Items;
+
+namespace Woolshop.Game.Content;
+
+/// <summary>The item templates: bright low-poly models about one unit across, standing on
+/// their origin, so that at the settings' item scale each reads at a glance from the game
+/// camera. Vertex colours carry the look; each template has one white material.</summary>
+public static class ItemTemplates
+{
+    public const string Wool = "item_wool";
+    public const string TShirt = "item_tshirt";
+    public const string Paint = "item_paint";
+    public const string Coin = "item_coin";
+
+    /// <summary>Where a T-shirt's print lies on its front, in the template's space.</summary>
+    public const float PrintSize = 0.42f;
+
+    public static void Register(ContentLibrary library)
+    {
+        Add(library, Wool, WoolMesh(), null);
+        Add(library, TShirt, TShirtMesh(), AddPrint);
+        Add(library, Paint, PaintMesh(), null);
+        Add(library, Coin, CoinMesh(), null);
+    }
+
+    static void Add(ContentLibrary library, string name, Mesh mesh, Action<GameObject>? extra)
+    {
+        var material = library.Materials.Register(new Material(name, Color.white));
+        library.Prefabs.Register(new Prefab(name, () =>
+        {
+            var root = new GameObject(name);
+            var renderer = root.AddComponent<MeshRenderer>();
+            renderer.mesh = mesh;
+            renderer.material = material;
+            extra?.Invoke(root);
+            return root;
+        }));
+    }
+
+    // Soft lumps of wool clustered into a ball, a little uneven so piles look fluffy.
+    static Mesh WoolMesh()
+    {
+        var b = new MeshBuilder();
+        Lump(b, new Vector3(0, 0.38f, 0), 0.36f, Color.FromBytes(250, 246, 232));
+        Lump(b, new Vector3(0.26f, 0.3f, 0.1f), 0.26f, Color.FromBytes(244, 238, 220));
+        Lump(b, new Vector3(-0.24f, 0.3f, 0.14f), 0.27f, Color.FromBytes(255, 252, 240));
+        Lump(b, new Vector3(0.05f, 0.26f, -0.26f), 0.26f, Color.FromBytes(240, 234, 214));
+        Lump(b, new Vector3(-0.1f, 0.6f, -0.05f), 0.22f, Color.FromBytes(255, 253, 246));
+        Lump(b, new Vector3(0.14f, 0.56f, 0.16f), 0.2f, Color.FromBytes(248, 243, 228));
+        return b.ToMesh(Wool);
+    }
+
+    static void Lump(MeshBuilder b, Vector3 at, float radius, Color c) =>
+        b.WithColor(c).At(at).AddSphere(radius, 10, 6);
+
+    // A folded T-shirt lying front up (+y), sleeves out, with a collar at the neck.
+    static Mesh TShirtMesh()
+    {
+        var b = new MeshBuilder();
+        b.WithColor(Color.FromBytes(236, 240, 248)).At(new Vector3(0, 0.06f, 0), new Vector3(90, 0, 0)).AddTShirt(1f, 0.9f, 0.12f);
+        b.WithColor(Color.FromBytes(150, 170, 200)).At(new Vector3(0, 0.125f, 0.42f), Vector3.Zero, new Vector3(1, 1, 0.6f)).AddTorus(0.12f, 0.025f, 16, 6);
+        return b.ToMesh(TShirt);
+    }
+
+    // The print lies just above the front; TShirt.Init shows or hides it.
+    static void AddPrint(GameObject root)
+    {
+        var print = new GameObject("Print");
+        print.transform.SetParent(root.transform, false);
+        print.transform.localPosition = new Vector3(0, 0.13f, -0.05f);
+        print.transform.localEulerAngles = new Vector3(90, 0, 0);
+        print.transform.localScale = new Vector3(PrintSize, PrintSize, PrintSize);
+        var icon = print.AddComponent<SpriteRenderer>();
+        icon.castShadows = false;
+        icon.enabled = false;
+        root.AddComponent<Items.TShirt>().icon = icon;
+    }
+
+    // A bucket with a handle; the paint shows on top and as a band round the side.
+    static Mesh PaintMesh()
+    {
+        var metal = Color.FromBytes(170, 180, 195);
+        var paint = Color.FromBytes(40, 150, 235);
+        var b = new MeshBuilder();
+        b.WithColor(metal).At(new Vector3(0, 0.35f, 0)).AddFrustum(0.3f, 0.36f, 0.7f, 14);
+        b.WithColor(paint).At(new Vector3(0, 0.38f, 0)).AddFrustum(0.325f, 0.343f, 0.22f, 14);
+        b.WithColor(paint).AddDisc(0.33f, 14, 0.66f);
+        b.WithColor(Color.FromBytes(90, 95, 105)).At(new Vector3(0, 0.68f, 0), new Vector3(90, 0, 0)).AddTorus(0.34f, 0.04f, 20, 6);
+        return b.ToMesh(Paint);
+    }
+
+    // A gold disc lying flat, with a raised rim and a stamped face.
+    static Mesh CoinMesh()
+    {
+        var gold = Color.FromBytes(250, 196, 40);
+        var b = new MeshBuilder();
+        b.WithColor(gold).At(new Vector3(0, 0.06f, 0)).AddCylinder(0.5f, 0.12f, 20);
+        b.WithColor(Color.FromBytes(255, 220, 90)).At(new Vector3(0, 0.12f, 0)).AddTorus(0.45f, 0.04f, 24, 6);
+        b.WithColor(Color.FromBytes(225, 160, 20)).At(new Vector3(0, 0.125f, 0)).AddCylinder(0.28f, 0.02f, 16);
+        b.WithColor(Color.FromBytes(255, 232, 120)).At(new Vector3(0, 0.14f, 0)).AddCylinder(0.12f, 0.015f, 5);
+        return b.ToMesh(Coin);
+    }
+
+    /// <summary>The template of a kind's settings entry, named as the settings name it.</summary>
+    public static string NameOf(ItemType type) => type switch
+    {
+        ItemType.wool => Wool,
+        ItemType.tShirt => TShirt,
+        ItemType.paint => Paint,
+        _ => Coin,
+    };
+}

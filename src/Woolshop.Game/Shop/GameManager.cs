@@ -1,0 +1,17 @@
+using Woolshop.Engine.Core;
+using Woolshop.Game.State;
+
+namespace Woolshop.Game.Shop;
+
+/// <summary>The shop's manager. For now it only credits collected money.</summary>
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? instance;
+
+    static GameManager() => Statics.Register(() => instance = null);
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>The single entry through which collected money reaches the balance.</summary>
+    public void AddMoney(int money) => GlobalEvents.IncreaseCoins(money);
+}

@@ -1,0 +1,207 @@
+using System.Text;
+using System.Text.Json;
+using Woolshop.Engine.Platform;
+using Woolshop.Game.Items;
+
+namespace Woolshop.Game.State;
+
+/// <summary>The stored form of <see cref="Data"/> and the rules for reading it back. Loading
+/// never throws: anything it cannot use starts a fresh record, and any stored text it will
+/// not load is kept aside in the store before it can be deleted or overwritten.</summary>
+public static class SavedRecord
+{
+    public const string DataKey = "data_base";
+    public const string VersionKey = "save_version";
+    public const int MaxDepth = 64;
+    public const int MaxBytes = 8 * 1024 * 1024;
+
+    /// <summary>The record as compact JSON, keys in declaration order, kinds as numbers.</summary>
+    public static string ToJson(Data data) => JsonSerializer.Serialize(data, SaveJsonContext.Default.Data);
+
+    /// <summary>Parses a stored text; null when it is missing, too large, too deep, not JSON,
+    /// or holds values of the wrong type. The result is not yet normalised.</summary>
+    public static Data? TryParse(string? text)
+    {
+        if (text == null || text.Length > MaxBytes || Encoding.UTF8.GetByteCount(text) > MaxBytes)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(text, SaveJsonContext.Default.Data);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads the stored record. A different or missing version, or an unreadable text
+    /// whose previous generation does not read either, gives a fresh record; the text is kept
+    /// aside first and the place is written to <paramref name="log"/>.</summary>
+    public static Data Load(ISaveStore store, string version, GlobalInfo? globalInfo, ItemsInfo? itemsInfo, TextWriter? log = null)
+    {
+        log ??= Console.Error;
+        if (store.Has(VersionKey))
+        {
+            var stored = store.Load(VersionKey);
+            if (stored != version)
+            {
+                Drop(store, "other-version", log);
+                return new Data();
+            }
+        }
+        else if (store.Has(DataKey))
+        {
+            Drop(store, "no-version", log);
+            return new Data();
+        }
+
+        if (!store.Has(DataKey))
+        {
+            return new Data();
+        }
+
+        var data = TryParse(store.Load(DataKey));
+        if (data == null)
+        {
+            // The next save overwrites the unreadable text, so it goes aside now.
+            KeepAside(store, "unreadable", log);
+            data = TryParse(store.LoadPrevious(DataKey));
+            if (data == null)
+            {
+                return new Data();
+            }
+
+            log.WriteLine("woolshop: loaded the previous saved record instead");
+        }
+
+        Normalize(data, globalInfo, itemsInfo);
+        return data;
+    }
+
+    /// <summary>Writes "save_version" then "data_base". False when the store refused either.</summary>
+    public static bool Save(ISaveStore store, string version, Data data)
+    {
+        var json = ToJson(data);
+        var ok = store.Save(VersionKey, version);
+        return store.Save(DataKey, json) && ok;
+    }
+
+    /// <summary>Brings a parsed record in line with what play can use. Flights are not
+    /// saved, so items and coins still in the air when the game stopped are given to
+    /// their receiver instead of vanishing.</summary>
+    public static void Normalize(Data data, GlobalInfo? globalInfo, ItemsInfo? itemsInfo)
+    {
+        data.coins = Math.Max(0, data.coins);
+        data.customerCount = Math.Max(0, data.customerCount);
+        data.unlockedPlace.RemoveAll(static id => id == null);
+
+        NormalizePlayer(data, itemsInfo);
+        NormalizePlaces(data, itemsInfo);
+        NormalizePurchases(data);
+
+        data.factoryStates.RemoveAll(static s => s == null);
+        foreach (var state in data.factoryStates)
+        {
+            state.level = Math.Max(0, state.level);
+        }
+
+        var last = globalInfo == null || globalInfo.levelInfo.Count == 0 ? int.MaxValue : globalInfo.levelInfo.Count - 1;
+        data.level = Math.Clamp(data.level, 0, last);
+    }
+
+    static void NormalizePlayer(Data data, ItemsInfo? itemsInfo)
+    {
+        var items = data.playerInventory.items;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item == null || !IsKnown(item.type, itemsInfo))
+            {
+                items.RemoveAt(i);
+                continue;
+            }
+
+            var n = Math.Max(item.count, item.realCount);
+            if (n <= 0)
+            {
+                items.RemoveAt(i);
+            }
+            else if (item.type == ItemType.coins)
+            {
+                // The player never holds coins; ones found here are paid in.
+                data.coins = (int)Math.Min(int.MaxValue, (long)data.coins + n);
+                items.RemoveAt(i);
+            }
+            else
+            {
+                item.count = n;
+                item.realCount = n;
+            }
+        }
+    }
+
+    static void NormalizePlaces(Data data, ItemsInfo? itemsInfo)
+    {
+        data.itemPlace.RemoveAll(static p => p == null);
+        foreach (var place in data.itemPlace)
+        {
+            var items = place.inventoryStorage.items;
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                var item = items[i];
+                if (item == null || !IsKnown(item.type, itemsInfo))
+                {
+                    items.RemoveAt(i);
+                    continue;
+                }
+
+                item.count = Math.Max(0, item.count);
+            }
+        }
+    }
+
+    static void NormalizePurchases(Data data)
+    {
+        data.purchasePlaceStates.RemoveAll(static s => s == null);
+        foreach (var state in data.purchasePlaceStates)
+        {
+            state.money = Math.Max(0, state.money);
+            state.countActivate = Math.Max(0, state.countActivate);
+
+            // Coins taken but still flying will never land; they go back to the balance so
+            // the place can be paid up to its full price again.
+            if (state.moneyReal > state.money)
+            {
+                data.coins = (int)Math.Min(int.MaxValue, (long)data.coins + state.moneyReal - state.money);
+            }
+
+            state.moneyReal = state.money;
+        }
+    }
+
+    static bool IsKnown(ItemType type, ItemsInfo? itemsInfo) =>
+        itemsInfo != null ? itemsInfo.GetItemInfo(type) != null : Enum.IsDefined(type);
+
+    static void Drop(ISaveStore store, string reason, TextWriter log)
+    {
+        KeepAside(store, reason, log);
+        store.Delete(DataKey);
+    }
+
+    // Reasons become part of a file name, so they are fixed words.
+    static void KeepAside(ISaveStore store, string reason, TextWriter log)
+    {
+        if (!store.Has(DataKey))
+        {
+            return;
+        }
+
+        var where = store.KeepAside(DataKey, reason);
+        log.WriteLine(where != null
+            ? "woolshop: saved record not loaded (" + reason + "); kept at " + where
+            : "woolshop: saved record not loaded (" + reason + "); it could not be kept aside");
+    }
+}

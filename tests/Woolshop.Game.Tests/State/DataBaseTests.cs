@@ -1,0 +1,227 @@
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+using Woolshop.Game.State;
+
+namespace Woolshop.Game.Tests.State;
+
+public class DataBaseTests
+{
+    static MemorySaveStore StoreWith(string? version, string? record)
+    {
+        var store = new MemorySaveStore();
+        if (version != null)
+        {
+            store.Save(SavedRecord.VersionKey, version);
+        }
+
+        if (record != null)
+        {
+            store.Save(SavedRecord.DataKey, record);
+        }
+
+        return store;
+    }
+
+    [Fact]
+    public void First_start_is_fresh_and_saving_writes_the_version_and_the_record()
+    {
+        using var game = new TestGame();
+
+        Assert.Equal(200, game.Data.coins);
+        Assert.True(game.Data.vibration && game.Data.music);
+        game.DataBase.SaveGame();
+
+        Assert.Equal("1", game.Store.Load(SavedRecord.VersionKey));
+        Assert.Equal(SavedRecord.ToJson(new Data()), game.Store.Load(SavedRecord.DataKey));
+    }
+
+    [Fact]
+    public void A_stored_record_is_restored_through_the_store()
+    {
+        var saved = StoredFormTests.FullRecord();
+        var store = StoreWith("1", SavedRecord.ToJson(saved));
+
+        using var game = new TestGame(store: store, globalInfo: TestGame.Levels((0, 10, 1), (5, 10, 1), (9, 10, 1), (20, 10, 1)));
+
+        // The T-shirt that was still flying to the player has landed.
+        saved.playerInventory.items[0].count = 3;
+        Assert.Equal(SavedRecord.ToJson(saved), SavedRecord.ToJson(game.Data));
+        Assert.Empty(store.KeptAside);
+    }
+
+    [Theory]
+    [InlineData("2", "other-version")]
+    [InlineData("", "other-version")]
+    [InlineData(null, "no-version")]
+    public void A_record_of_another_or_no_version_is_kept_aside_then_dropped(string? version, string reason)
+    {
+        var text = SavedRecord.ToJson(StoredFormTests.FullRecord());
+        var store = StoreWith(version, text);
+        var log = new StringWriter();
+
+        var data = SavedRecord.Load(store, "1", null, null, log);
+
+        Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(data));
+        Assert.False(store.Has(SavedRecord.DataKey));
+        var kept = Assert.Single(store.KeptAside);
+        Assert.Equal((reason, text), (kept.Reason, kept.Text));
+        Assert.Contains(kept.Name, log.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Unreadable_text_falls_back_to_the_previous_generation()
+    {
+        var older = StoredFormTests.FullRecord();
+        var store = StoreWith("1", SavedRecord.ToJson(older));
+        store.Save(SavedRecord.DataKey, "{\"coins\":");
+        var log = new StringWriter();
+
+        var data = SavedRecord.Load(store, "1", null, null, log);
+
+        Assert.Equal(1234, data.coins);
+        var kept = Assert.Single(store.KeptAside);
+        Assert.Equal("{\"coins\":", kept.Text);
+    }
+
+    [Fact]
+    public void Unreadable_text_without_a_readable_previous_starts_fresh_and_is_kept()
+    {
+        var store = StoreWith("1", "garbage");
+        store.Save(SavedRecord.DataKey, "more garbage");
+
+        var data = SavedRecord.Load(store, "1", null, null, TextWriter.Null);
+
+        Assert.Equal(200, data.coins);
+        Assert.Equal("more garbage", Assert.Single(store.KeptAside).Text);
+        Assert.True(store.Has(SavedRecord.DataKey));
+    }
+
+    [Fact]
+    public void After_a_reset_the_end_of_the_scene_saves_nothing_but_the_background_does()
+    {
+        using var game = new TestGame();
+        game.DataBase.SaveGame();
+        game.Data.coins = 999;
+
+        game.DataBase.ResetData();
+        game.DataBase.enabled = false;
+        Assert.False(game.Store.Has(SavedRecord.DataKey));
+
+        game.DataBase.enabled = true;
+        game.World.Pause(true);
+        Assert.Contains("\"coins\":999", game.Store.Load(SavedRecord.DataKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_reset_record_is_not_resurrected_from_the_previous_generation()
+    {
+        var store = new MemorySaveStore();
+        using (var first = new TestGame(store: store))
+        {
+            first.Data.coins = 5;
+            first.DataBase.SaveGame();
+            first.DataBase.ResetData();
+        }
+
+        using var game = new TestGame(store: store);
+        Assert.Equal(200, game.Data.coins);
+    }
+
+    [Fact]
+    public void Quitting_saves_even_when_another_disable_call_throws()
+    {
+        // Created first, so its calls come before the owner's.
+        using var game = new TestGame(before: () => new GameObject("Broken").AddComponent<ThrowsOnDisable>());
+        game.Data.coins = 77;
+
+        Assert.ThrowsAny<Exception>(game.World.Quit);
+
+        Assert.Contains("\"coins\":77", game.Store.Load(SavedRecord.DataKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Going_to_the_background_saves_even_when_another_pause_call_throws()
+    {
+        using var game = new TestGame(before: () => new GameObject("Broken").AddComponent<ThrowsOnDisable>());
+        game.Data.coins = 78;
+
+        Assert.ThrowsAny<Exception>(() => game.World.Pause(true));
+
+        Assert.Contains("\"coins\":78", game.Store.Load(SavedRecord.DataKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Saving_asks_every_live_place_for_its_entry_first()
+    {
+        using var game = new TestGame();
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        var place = hidden.AddComponent<FakePlace>();
+        var gone = new GameObject("Gone").AddComponent<FakePlace>();
+        SavedPlaces.Add(place);
+        SavedPlaces.Add(gone);
+        EngineObject.Destroy(gone.gameObject);
+        game.Step();
+
+        game.DataBase.SaveGame();
+
+        Assert.Equal(1, place.saves);
+        Assert.Equal(0, gone.saves);
+        Assert.Contains("\"name\":\"Hidden\"", game.Store.Load(SavedRecord.DataKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_place_does_not_stop_the_save()
+    {
+        using var game = new TestGame();
+        SavedPlaces.Add(new GameObject("Bad").AddComponent<FailingPlace>());
+        game.Data.coins = 3;
+
+        game.DataBase.SaveGame();
+
+        Assert.Contains("\"coins\":3", game.Store.Load(SavedRecord.DataKey), StringComparison.Ordinal);
+    }
+
+    sealed class ThrowsOnDisable : Behaviour
+    {
+        protected override void OnDisable() => throw new InvalidOperationException("broken");
+
+        protected override void OnApplicationPause(bool paused) => throw new InvalidOperationException("broken");
+    }
+
+    sealed class FakePlace : Behaviour, ISavedPlace
+    {
+        public int saves;
+
+        public void Save()
+        {
+            saves++;
+            DataBase.instance!.Data.itemPlace.Add(new ItemPlaceInfo { name = gameObject.GetFullName() });
+        }
+    }
+
+    sealed class FailingPlace : Behaviour, ISavedPlace
+    {
+        public void Save() => throw new InvalidOperationException("broken place");
+    }
+
+    [Fact]
+    public void The_record_is_loaded_before_any_start_up()
+    {
+        var saved = new Data { coins = 42 };
+        var store = StoreWith("1", SavedRecord.ToJson(saved));
+        using var game = new TestGame(store: store);
+        var reader = new GameObject("Reader").AddComponent<ReadsAtStart>();
+
+        game.Step();
+
+        Assert.Equal(42, reader.coinsAtStart);
+    }
+
+    sealed class ReadsAtStart : Behaviour
+    {
+        public int coinsAtStart = -1;
+
+        protected override void Start() => coinsAtStart = DataBase.instance!.Data.coins;
+    }
+}
