@@ -8,6 +8,8 @@ using Woolshop.Desktop.Fonts;
 using Woolshop.Desktop.UI;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Content;
+using Woolshop.Game.Content.Scenes;
 
 namespace Woolshop.Desktop.Host;
 
@@ -90,8 +92,15 @@ internal sealed class DesktopHost
         };
         ConnectServices(world);
         ui = new UiRenderer(font, worldRenderer.Textures);
-        DemoScene.Register(world);
-        world.Scenes.Load(DemoScene.Name);
+        try
+        {
+            GameScenes.Register(world);
+        }
+        catch (SettingsException e)
+        {
+            return e.Message;
+        }
+        world.Scenes.Load(LoadingScene.Name);
         return null;
     }
 

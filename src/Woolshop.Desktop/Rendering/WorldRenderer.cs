@@ -22,9 +22,9 @@ internal sealed class WorldRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    /// <summary>Where the window looks when the scene has no camera of its own: over the
-    /// middle of the level from the game's usual height and angle, so something is always drawn.</summary>
-    public static readonly CameraView FallbackView = new(new Vector3(0, 16, -14), Quaternion.CreateFromYawPitchRoll(0, 50 * MathF.PI / 180, 0), 40, 0.3f, 400);
+    /// <summary>Where the window looks when the scene has no camera of its own: at the middle
+    /// of the level from its near side, the horizon in view, so something is always drawn.</summary>
+    public static readonly CameraView FallbackView = new(new Vector3(0, 12, -32), Quaternion.CreateFromYawPitchRoll(0, MathF.Atan2(12, 32), 0), 40, 0.3f, 400);
 
     /// <summary>The camera the world is seen through; false (with the fallback view) when it has none.</summary>
     public static bool TryCamera(World world, out CameraView view, out RlColor background)

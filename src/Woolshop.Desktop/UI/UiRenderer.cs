@@ -7,6 +7,7 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 using EngineImage = Woolshop.Engine.UI.Image;
 using EngineText = Woolshop.Engine.UI.Text;
+using EngineColor = Woolshop.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace Woolshop.Desktop.UI;
@@ -71,7 +72,7 @@ internal sealed class UiRenderer : IDisposable
         {
             toTarget = item.localToWorld;
             if (item.graphic is EngineImage image)
-                DrawImage(world, image, item.localRect, ToColour(item.color));
+                DrawImage(world, image, item.localRect, WorldRenderer.ToRaylib(item.color));
             else if (item.graphic is EngineText text)
                 DrawText(world, text, item.localRect, item.color);
         }
@@ -136,10 +137,10 @@ internal sealed class UiRenderer : IDisposable
 
     private static Vector2 UvOf(Vector2 p, Rect rect) => (p - rect.min) / rect.size;
 
-    private void DrawText(World world, EngineText text, Rect rect, Vector4 tint)
+    private void DrawText(World world, EngineText text, Rect rect, EngineColor tint)
     {
         var source = text.text;
-        if (source.Length == 0 || tint.W <= 0)
+        if (source.Length == 0 || tint.a <= 0)
             return;
         var runs = text.runs;
         var shaped = font.Glyphs.Shape(source);
@@ -163,7 +164,7 @@ internal sealed class UiRenderer : IDisposable
                 pen = rect.xMin + (rect.width - width) * HorizontalShare(text.alignment);
                 top = origin.Y - lead;
             }
-            var colour = ToColour(tint * new Vector4(1, 1, 1, run.alpha / 255f));
+            var colour = WorldRenderer.ToRaylib(tint with { a = tint.a * run.alpha / 255f });
             if (run.kind == TextRunKind.Sprite)
             {
                 DrawIcon(world, run.spriteIndex, new Vector2(pen, top - size), size, colour);
@@ -255,12 +256,6 @@ internal sealed class UiRenderer : IDisposable
             // Overlay positions are screen pixels with y up; the window's run down.
             Rlgl.Vertex2f(p.X, windowHeight - p.Y);
         }
-    }
-
-    private static RlColor ToColour(Vector4 c)
-    {
-        var v = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
-        return new RlColor((byte)v.X, (byte)v.Y, (byte)v.Z, (byte)v.W);
     }
 
     public void Dispose() => Raylib.UnloadTexture(coin);
