@@ -32,7 +32,7 @@ internal sealed class DesktopHost
     private SceneRenderer? scene;
     private UiFont? font;
     private DesktopAudio? audio;
-    private readonly WorldRenderer worldRenderer = new();
+    private WorldRenderer? worldRenderer;
     private UiRenderer? ui;
     private JsonLinesAnalytics? analytics;
     private World? world;
@@ -82,6 +82,7 @@ internal sealed class DesktopHost
         if (shaders is null)
             return shaderError;
         scene = new SceneRenderer(shaders);
+        worldRenderer = new WorldRenderer();
         font = UiFont.Load(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"), Warn);
         audio = DesktopAudio.Open(Warn);
         world = new World(options.Seed)
@@ -171,7 +172,7 @@ internal sealed class DesktopHost
     {
         WorldRenderer.TryCamera(world!, out var view, out var background);
         scene!.Begin(view, Lighting.Day with { Fog = ToVector(background), Clear = ToVector(background) });
-        worldRenderer.Queue(world!, scene, ViewVolume.Of(view, width / (float)Math.Max(1, height)));
+        worldRenderer!.Queue(world!, scene, ViewVolume.Of(view, width / (float)Math.Max(1, height)));
         Raylib.ClearBackground(background);
         scene.Render(width, height);
         worldRenderer.DrawEffects(world!, view);
@@ -197,7 +198,7 @@ internal sealed class DesktopHost
     {
         world?.Dispose();
         ui?.Dispose();
-        worldRenderer.Dispose();
+        worldRenderer?.Dispose();
         analytics?.Dispose();
         audio?.Dispose();
         font?.Dispose();

@@ -17,6 +17,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
+    private readonly Texture2D softDot = SoftDot();
 
     public MeshCache Meshes => meshes;
 
@@ -153,7 +154,7 @@ internal sealed class WorldRenderer : IDisposable
         if (live.IsEmpty)
             return;
         var toWorld = system.worldSpace ? Matrix4x4.Identity : system.transform.localToWorldMatrix;
-        var texture = system.material?.texture is { } sprite ? textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
+        var texture = system.material?.texture is { } sprite ? textures.Get(sprite).Id : softDot.Id;
         var tint = system.material is { } mat ? mat.color : EngineColor.white;
         foreach (ref readonly var p in live)
         {
@@ -205,8 +206,19 @@ internal sealed class WorldRenderer : IDisposable
         return new RlColor(b.r, b.g, b.b, b.a);
     }
 
+    /// <summary>A round spot with a soft edge: how particles look without a texture of their own.</summary>
+    private static Texture2D SoftDot()
+    {
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.55f, RlColor.White, new RlColor(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
     public void Dispose()
     {
+        Raylib.UnloadTexture(softDot);
         meshes.Dispose();
         textures.Dispose();
     }

@@ -40,6 +40,11 @@ internal sealed class UiRenderer : IDisposable
     public void DrawWorldCanvases(World world)
     {
         worldSpace = true;
+        // Panels are hidden by what stands in front of them, but do not hide their own parts:
+        // later elements paint over earlier ones as in the hierarchy.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         var canvases = world.System<CanvasSystem>().canvases;
         foreach (var canvas in canvases)
         {
@@ -47,6 +52,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawList(world, canvas.drawList);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Overlay canvases, in their draw order, in window pixels; call after the 3D view.</summary>
