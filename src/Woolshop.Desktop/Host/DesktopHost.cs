@@ -171,7 +171,7 @@ internal sealed class DesktopHost
     private void Draw(int width, int height)
     {
         WorldRenderer.TryCamera(world!, out var view, out var background);
-        scene!.Begin(view, Lighting.Day with { Fog = ToVector(background), Clear = ToVector(background) });
+        scene!.Begin(view, Lighting.Day with { Fog = ToVector(background) });
         worldRenderer!.Queue(world!, scene, ViewVolume.Of(view, width / (float)Math.Max(1, height)));
         Raylib.ClearBackground(background);
         scene.Render(width, height);

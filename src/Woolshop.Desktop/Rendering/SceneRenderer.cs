@@ -63,10 +63,6 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    public Color ClearColour => ToColor(lighting.Clear, 1);
-
-    public CameraView Camera => camera;
-
     public void Begin(in CameraView view, in Lighting light)
     {
         camera = view;
@@ -356,10 +352,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         return complete;
     }
-
-    private static Color ToColor(Vector3 linear, float alpha) => new(
-        (byte)(Math.Clamp(linear.X, 0, 1) * 255), (byte)(Math.Clamp(linear.Y, 0, 1) * 255),
-        (byte)(Math.Clamp(linear.Z, 0, 1) * 255), (byte)(Math.Clamp(alpha, 0, 1) * 255));
 
     public void Dispose()
     {
