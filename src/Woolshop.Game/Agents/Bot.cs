@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Agents;
 
@@ -13,12 +14,8 @@ namespace Woolshop.Game.Agents;
 /// </summary>
 public sealed class Bot : Behaviour
 {
-    /// <summary>Walking speed of plain wandering bots, from the game's settings.</summary>
-    public static float botSpeed = DefaultBotSpeed;
-
-    const float DefaultBotSpeed = 3f;
-
-    static Bot() => Statics.Register(() => botSpeed = DefaultBotSpeed);
+    // A level built without settings (tests, tools) walks at the settings' default speed.
+    static readonly GlobalInfo Defaults = new();
 
     public BotArea? botArea;
     public GameObject? path_object;
@@ -108,7 +105,9 @@ public sealed class Bot : Behaviour
             z = GameRandom.Range(-10f, 10f);
         }
         _pathfinding ??= GetComponent<Pathfinding>();
-        _pathfinding?.FindPath(new Vector3(x, 0f, z), false, botSpeed);
+        var content = ContentManager.instance;
+        var speed = content.IsAlive() ? content.GlobalInfo.BotSpeed : Defaults.BotSpeed;
+        _pathfinding?.FindPath(new Vector3(x, 0f, z), false, speed);
     }
 
     public void SetBotArea(BotArea area) => botArea = area;

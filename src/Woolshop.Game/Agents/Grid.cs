@@ -1,5 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Physics;
 
 namespace Woolshop.Game.Agents;
 
@@ -15,7 +16,7 @@ public sealed class Grid : Behaviour
 
     static Grid() => Statics.Register(() => instance = null);
 
-    public int unwalkableMask;
+    public LayerMask unwalkableMask;
     public Vector2 gridWorldSize;
     public float nodeRadius;
     public bool showGizmo;
@@ -101,5 +102,5 @@ public sealed class Grid : Behaviour
             UpdateGrid();
     }
 
-    bool IsBlocked(Vector3 centre, float radius) => GridObstacles.Overlaps(centre, radius, unwalkableMask);
+    bool IsBlocked(Vector3 centre, float radius) => Physics.CheckSphere(centre, radius, unwalkableMask);
 }
