@@ -1,12 +1,14 @@
 using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Physics;
 using Woolshop.Game.Agents;
 
 namespace Woolshop.Bench;
 
 /// <summary>A walled ground of the level's kind on a 120 × 120 cell grid (60 m square, cells of
 /// half a metre): an outer fence, a shop hall with doors, sheep pens with gates, rows of
-/// machines and racks, and a zone still sealed off. Walls are boxes tested against each cell's
-/// sphere the way the physics overlap does.</summary>
+/// machines and racks, and a zone still sealed off. The walls are box colliders on the "Wall"
+/// layer of a world of their own, and the game's <see cref="Grid"/> is built from them.</summary>
 static class PathsLevel
 {
     public static readonly Vector2 WorldSize = new(60f, 60f);
@@ -41,22 +43,22 @@ static class PathsLevel
     public static readonly Vector3 RouteStart = new(-27f, 0f, 27.5f);
     public static readonly Vector3 RouteEnd = new(24f, 0f, -24f);
 
-    public static NodeGrid Build()
+    /// <summary>Makes the world with its walls and grid (built) and leaves it current.</summary>
+    public static (World World, Grid Grid) Build()
     {
-        var grid = new NodeGrid(WorldSize, NodeRadius);
-        grid.Rebuild(Vector3.Zero, IsBlocked);
-        return grid;
-    }
-
-    public static bool IsBlocked(Vector3 centre, float radius)
-    {
+        var world = new World(seed: 1);
+        var wallLayer = LayerMask.NameToLayer("Wall");
         foreach (var (x, z, w, d) in Walls)
         {
-            var dx = MathF.Max(MathF.Abs(centre.X - x) - w / 2f, 0f);
-            var dz = MathF.Max(MathF.Abs(centre.Z - z) - d / 2f, 0f);
-            if (dx * dx + dz * dz < radius * radius)
-                return true;
+            var wall = new GameObject("Wall") { layer = wallLayer };
+            wall.transform.position = new Vector3(x, 1f, z);
+            wall.AddComponent<BoxCollider>().size = new Vector3(w, 2f, d);
         }
-        return false;
+        var grid = new GameObject("Grid").AddComponent<Grid>();
+        grid.unwalkableMask = LayerMask.GetMask("Wall");
+        grid.gridWorldSize = WorldSize;
+        grid.nodeRadius = NodeRadius;
+        world.Step(1f / 60f);
+        return (world, grid);
     }
 }

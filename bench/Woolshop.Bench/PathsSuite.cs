@@ -1,4 +1,5 @@
 using System.Numerics;
+using Woolshop.Engine.Physics;
 using Woolshop.Game.Agents;
 using Woolshop.PathReference;
 
@@ -13,14 +14,18 @@ public sealed class PathsSuite : IBenchSuite
 
     public void Run(BenchOptions options)
     {
-        var grid = PathsLevel.Build();
+        var (world, grid) = PathsLevel.Build();
+        using var _ = world;
         var cells = grid.gridSizeX * grid.gridSizeY;
-        RunCase("flood", grid, PathsLevel.RouteStart, PathsLevel.SealedPoint, options);
-        RunCase("route", grid, PathsLevel.RouteStart, PathsLevel.RouteEnd, options);
+        // The same cells the game's grid holds, searched directly by both searches.
+        var nodes = new NodeGrid(grid.gridWorldSize, grid.nodeRadius);
+        nodes.Rebuild(Vector3.Zero, (c, r) => Physics.CheckSphere(c, r, grid.unwalkableMask));
+        RunCase("flood", nodes, PathsLevel.RouteStart, PathsLevel.SealedPoint, options);
+        RunCase("route", nodes, PathsLevel.RouteStart, PathsLevel.RouteEnd, options);
 
         var samples = options.Quick ? 20 : 100;
-        var (buildUs, _) = Measure.Run(() => grid.Rebuild(Vector3.Zero, PathsLevel.IsBlocked), 5, samples);
-        Console.WriteLine($"grid_build: cells={cells} us={Measure.F(buildUs)}");
+        var (buildUs, buildAlloc) = Measure.Run(grid.UpdateGrid, 5, samples);
+        Console.WriteLine($"grid_build: cells={cells} us={Measure.F(buildUs)} alloc_bytes={buildAlloc}");
     }
 
     static void RunCase(string name, NodeGrid grid, Vector3 from, Vector3 to, BenchOptions options)
