@@ -1,0 +1,584 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Tweening;
+using Woolshop.Engine.UI;
+using Woolshop.Game.Items.Layouts;
+using Woolshop.Game.State;
+
+namespace Woolshop.Game.Items;
+
+/// <summary>A spot that holds items of one kind up to a capacity: a sheep's stock, a
+/// machine's tray, a showcase, a coin pile. Its storage list is shared with its entry in the
+/// saved record, found by the object's full name. Carriers use it through
+/// <see cref="ISourceItems"/> and <see cref="ITargetItems"/>; it raises <see cref="IsUpdate"/>
+/// whenever its layout has to catch up.</summary>
+public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPlace
+{
+    const float RotateSpeed = 15f;
+    const float JumpHeight = 2f;
+    const int JumpCount = 1;
+    const float JumpTime = 0.3f;
+
+    /// <summary>The player exchanges items while closer than this to <see cref="itemPos"/>.</summary>
+    public float activateDistance = 3;
+
+    /// <summary>How far in front of <see cref="itemPos"/> carriers stand to take items.</summary>
+    public float offsetFront;
+
+    /// <summary>True: hands items to the player; false: takes them from the player.</summary>
+    public bool isSource = true;
+
+    /// <summary>Whether the player exchanges items with this place at all.</summary>
+    public bool isPlayer = true;
+
+    /// <summary>The exchange point.</summary>
+    public Transform? itemPos;
+
+    public ItemLimit limit = new();
+
+    /// <summary>A factory may add products while no stack holds this many.</summary>
+    public int factoryLimit = 5;
+
+    /// <summary>The one subtype taken from the player; −1 takes any.</summary>
+    public int subType = -1;
+
+    /// <summary>Spins about the object's own up axis.</summary>
+    public bool rotateOn;
+
+    /// <summary>Shows the fill level (3/10); optional.</summary>
+    public Text? counter;
+
+    /// <summary>A hook other objects may set; the place never runs it.</summary>
+    public Action? OnGetItem;
+
+    /// <summary>Countdown to the next exchange step with the player.</summary>
+    public float timeActivate;
+
+    /// <summary>The stacks held, in order of creation; only <c>count</c> is used. Once
+    /// restored or saved this is the very list of the place's saved entry.</summary>
+    public List<Item> itemsStorage = [];
+
+    /// <summary>The layout on the same object, found at start-up.</summary>
+    public ItemGridBase? itemGrid;
+
+    /// <summary>Items handed to the player in a row.</summary>
+    public int countFly;
+
+    /// <summary>What the place holds in a game that has never saved it: added at start-up
+    /// when the record has no entry of its name, never again once it has one.</summary>
+    public List<Item> startItems = [];
+
+    /// <summary>Raised when the contents changed in a way the display must follow; only the
+    /// layout clears it.</summary>
+    public bool IsUpdate { get; set; }
+
+    // Whether the saved entry (or the start content) has been taken. A place hidden since
+    // start-up has not, and must not overwrite the entry it has not read.
+    bool restored;
+    int shownCount = int.MinValue;
+    int shownLimit = int.MinValue;
+    readonly List<Flight> flights = [];
+
+    // Registered at once: a place hidden since start-up must still write its entry.
+    public ItemPlace() => SavedPlaces.Add(this);
+
+    protected override void Start()
+    {
+        itemGrid = GetComponent<ItemGridBase>();
+        Restore();
+        if (counter.IsAlive())
+        {
+            CounterTexts.Prepare(limit.count);
+            ShowCounter();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (counter.IsAlive())
+        {
+            ShowCounter();
+        }
+
+        if (rotateOn)
+        {
+            transform.Rotate(0f, RotateSpeed * Time.deltaTime, 0f);
+        }
+    }
+
+    protected override void OnDisable() => Save();
+
+    protected override void OnDestroy() => SavedPlaces.Remove(this);
+
+    // ---- Queries ----
+
+    public int GetItemCount()
+    {
+        var sum = 0;
+        for (var i = 0; i < itemsStorage.Count; i++)
+        {
+            sum += itemsStorage[i].count;
+        }
+
+        return sum;
+    }
+
+    /// <summary>Everything stored, all stacks added up.</summary>
+    public int GetStorageItem() => GetItemCount();
+
+    /// <summary><c>count</c> of the first stack of the kind that holds items; 0 if none does.</summary>
+    public int GetStorageItem(ItemType itemType) => FirstWithItems(itemType)?.count ?? 0;
+
+    public bool IsLimit() => GetItemCount() >= limit.count;
+
+    /// <summary>Only the first stack of the kind is looked at, even if it is empty.</summary>
+    public bool IsItem(ItemType type, int count)
+    {
+        var item = FirstOfKind(type);
+        return item != null && item.count >= count;
+    }
+
+    public bool IsItemsStorage()
+    {
+        for (var i = 0; i < itemsStorage.Count; i++)
+        {
+            if (itemsStorage[i].count > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a printed T-shirt is present.</summary>
+    public bool IsStorageColorTS()
+    {
+        for (var i = 0; i < itemsStorage.Count; i++)
+        {
+            var item = itemsStorage[i];
+            if (item.count > 0 && item.type == ItemType.tShirt && item.subType > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public ItemType GetTypeItems() => limit.type;
+
+    /// <summary>Room left; 0 or negative when full. The kind is not looked at.</summary>
+    public int GetNeedItem(ItemType itemType) => limit.count - GetItemCount();
+
+    /// <summary>No stack has reached <see cref="factoryLimit"/>.</summary>
+    public bool IsAddFactoryItem()
+    {
+        for (var i = 0; i < itemsStorage.Count; i++)
+        {
+            if (itemsStorage[i].count >= factoryLimit)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The first stack that holds items: the stored stack itself, not a copy.</summary>
+    public Item? GetNextItem()
+    {
+        for (var i = 0; i < itemsStorage.Count; i++)
+        {
+            if (itemsStorage[i].count > 0)
+            {
+                return itemsStorage[i];
+            }
+        }
+
+        return null;
+    }
+
+    // ---- Changes ----
+
+    /// <summary>Adds to the (type, subtype) stack, appending it if needed. Does not raise
+    /// <see cref="IsUpdate"/>. A negative count is ignored.</summary>
+    public void AddItem(ItemType type, int count, int subtype)
+    {
+        if (count < 0)
+        {
+            return;
+        }
+
+        Join(itemsStorage, type, subtype).count += count;
+    }
+
+    /// <summary>Without <paramref name="isFly"/>: adds at once and raises <see cref="IsUpdate"/>
+    /// if asked. With it: one copy of the item flies in from the world point
+    /// <paramref name="pos"/> and all <paramref name="count"/> items are stored when it lands.</summary>
+    public void AddItem(Vector3 pos, ItemType type, int count, int subtype, bool isUpdate, bool isFly)
+    {
+        var prefab = isFly && count > 0 ? ContentManager.instance?.ItemsInfo.GetItemInfo(type)?.prefab : null;
+        if (prefab == null)
+        {
+            // Nothing to show the flight with: the items still arrive.
+            AddItem(type, count, subtype);
+            IsUpdate |= isUpdate;
+            return;
+        }
+
+        var target = Vector3.Zero;
+        var grid = Layout();
+        if (grid != null)
+        {
+            var first = FirstOfKind(type);
+            target = grid.GetNextPos(first == null ? 0 : Math.Max(0, first.count - 1));
+        }
+
+        var copy = Instantiate(prefab, pos, Quaternion.Identity, transform);
+        copy.transform.localScale *= ContentManager.instance!.ItemsInfo.ItemsScale;
+        if (type == ItemType.tShirt)
+        {
+            copy.GetComponent<TShirt>()?.Init(subtype);
+        }
+
+        var flight = new Flight(this, type, count, subtype, isUpdate, copy);
+        flights.Add(flight);
+        flight.tween = copy.transform.LocalJumpTo(target, JumpHeight, JumpCount, JumpTime)
+            .OnComplete(static f => ((Flight)f).Land(), flight);
+    }
+
+    /// <summary>Takes from the stack of exactly (type, subtype). False, with nothing changed,
+    /// when there is none or it holds fewer; a stack left empty is removed.</summary>
+    public bool RemoveItem(ItemType type, int count, int subtype)
+    {
+        if (count < 0)
+        {
+            return false;
+        }
+
+        var item = Exact(itemsStorage, type, subtype);
+        if (item == null || item.count < count)
+        {
+            return false;
+        }
+
+        item.count -= count;
+        if (item.count <= 0)
+        {
+            itemsStorage.Remove(item);
+        }
+
+        IsUpdate = true;
+        return true;
+    }
+
+    /// <summary>Takes from a stack the caller got from <see cref="GetNextItem"/>; removes it
+    /// once empty. Does not raise <see cref="IsUpdate"/>.</summary>
+    public void RemoveNextItem(Item item, int count)
+    {
+        item.count -= count;
+        if (item.count <= 0)
+        {
+            itemsStorage.Remove(item);
+        }
+    }
+
+    // ---- ISourceItems ----
+
+    public Vector3 GetSourcePos()
+    {
+        var at = itemPos.IsAlive() ? itemPos : transform;
+        return at.position + (at.forward * offsetFront);
+    }
+
+    /// <summary>Takes from the first stack of the kind that holds items (an emptied stack
+    /// left in the list is passed over); the emptied stack stays in the list.</summary>
+    public Item? GetItemStorage(ItemType itemType, Transform? target, int count)
+    {
+        var item = FirstWithItems(itemType) ?? FirstOfKind(itemType);
+        if (item == null)
+        {
+            return null;
+        }
+
+        var n = Math.Max(0, Math.Min(count, item.count));
+        item.count -= n;
+        IsUpdate = true;
+        return new Item { type = itemType, count = n, subType = item.subType };
+    }
+
+    public bool IsStorageItem(ItemType itemType) => FirstWithItems(itemType) != null;
+
+    // ---- ITargetItems ----
+
+    public Item? GetTargetItem() => GetTargetItem(limit.count);
+
+    public Item? GetTargetItem(int limit)
+    {
+        var count = GetItemCount();
+        return count >= limit ? null : new Item { type = this.limit.type, count = count };
+    }
+
+    public bool IsNeedItem(ItemType itemType) => itemType == limit.type && !IsLimit();
+
+    public Vector3 GetTargetPos() => transform.position;
+
+    /// <summary>Delivers a carried stack whole, even past the capacity. It joins the stack of
+    /// its own kind and subtype, so a printed T-shirt stays printed on a shelf of plain ones.</summary>
+    public bool DropItem(Item item)
+    {
+        if (item == null || item.count < 1 || !IsNeedItem(item.type))
+        {
+            return false;
+        }
+
+        Join(itemsStorage, item.type, item.subType).count += item.count;
+        IsUpdate = true;
+        return true;
+    }
+
+    // ---- Saving ----
+
+    /// <summary>Points the place's entry (by full name, appended if missing) at the storage
+    /// list. Flights still in the air land first, so their items are saved. A place that has
+    /// not read its entry yet leaves that entry as it is, unless it holds items of its own;
+    /// then it reads the entry now and keeps both.</summary>
+    public void Save()
+    {
+        var owner = DataBase.instance;
+        if (!owner.IsAlive())
+        {
+            return;
+        }
+
+        LandFlights();
+        var data = owner.Data;
+        var name = gameObject.GetFullName();
+        var entry = Find(data, name);
+        if (!restored)
+        {
+            if (entry != null && !IsItemsStorage())
+            {
+                return;
+            }
+
+            Take(entry, name);
+        }
+
+        if (entry == null)
+        {
+            entry = new ItemPlaceInfo();
+            data.itemPlace.Add(entry);
+        }
+
+        entry.name = name;
+        entry.inventoryStorage ??= new Inventory();
+        entry.inventoryStorage.items = itemsStorage;
+    }
+
+    /// <summary>Takes the saved entry of the place's full name, or the start content when
+    /// there is none, and asks the layout to show it.</summary>
+    void Restore()
+    {
+        var owner = DataBase.instance;
+        var name = owner.IsAlive() ? gameObject.GetFullName() : "";
+        Take(owner.IsAlive() ? Find(owner.Data, name) : null, name);
+        IsUpdate = true;
+    }
+
+    void Take(ItemPlaceInfo? entry, string name)
+    {
+        if (entry == null)
+        {
+            if (!restored)
+            {
+                for (var i = 0; i < startItems.Count; i++)
+                {
+                    var item = startItems[i];
+                    AddItem(item.type, item.count, item.subType);
+                }
+            }
+
+            restored = true;
+            return;
+        }
+
+        restored = true;
+        entry.inventoryStorage ??= new Inventory();
+        var saved = entry.inventoryStorage.items ??= [];
+        Sanitize(saved, name);
+        if (ReferenceEquals(saved, itemsStorage))
+        {
+            return;
+        }
+
+        // Items that reached the place before it read its entry are kept alongside.
+        for (var i = 0; i < itemsStorage.Count; i++)
+        {
+            var item = itemsStorage[i];
+            if (item.count > 0)
+            {
+                Join(saved, item.type, item.subType).count += item.count;
+            }
+        }
+
+        itemsStorage = saved;
+    }
+
+    static void Sanitize(List<Item> saved, string name)
+    {
+        var dropped = 0;
+        for (var i = saved.Count - 1; i >= 0; i--)
+        {
+            var item = saved[i];
+            if (item == null || item.count < 0 || !IsKnown(item.type))
+            {
+                saved.RemoveAt(i);
+                dropped++;
+            }
+        }
+
+        if (dropped > 0)
+        {
+            Console.Error.WriteLine("woolshop: item place " + name + " dropped " + dropped + " saved stacks with a negative count or an unknown kind");
+        }
+    }
+
+    static bool IsKnown(ItemType type)
+    {
+        var info = ContentManager.instance?.ItemsInfo;
+        return info != null ? info.GetItemInfo(type) != null : Enum.IsDefined(type);
+    }
+
+    static ItemPlaceInfo? Find(Data data, string name)
+    {
+        var list = data.itemPlace;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] != null && list[i].name == name)
+            {
+                return list[i];
+            }
+        }
+
+        return null;
+    }
+
+    void LandFlights()
+    {
+        for (var i = flights.Count - 1; i >= 0; i--)
+        {
+            if (i < flights.Count)
+            {
+                flights[i].LandNow();
+            }
+        }
+    }
+
+    // ---- Helpers ----
+
+    void ShowCounter()
+    {
+        var count = GetItemCount();
+        if (count == shownCount && limit.count == shownLimit)
+        {
+            return;
+        }
+
+        shownCount = count;
+        shownLimit = limit.count;
+        counter!.text = CounterTexts.Get(count, limit.count);
+    }
+
+    ItemGridBase? Layout()
+    {
+        if (!itemGrid.IsAlive())
+        {
+            itemGrid = GetComponent<ItemGridBase>();
+        }
+
+        return itemGrid;
+    }
+
+    Item? FirstOfKind(ItemType type)
+    {
+        for (var i = 0; i < itemsStorage.Count; i++)
+        {
+            if (itemsStorage[i].type == type)
+            {
+                return itemsStorage[i];
+            }
+        }
+
+        return null;
+    }
+
+    Item? FirstWithItems(ItemType type)
+    {
+        for (var i = 0; i < itemsStorage.Count; i++)
+        {
+            var item = itemsStorage[i];
+            if (item.type == type && item.count > 0)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    static Item? Exact(List<Item> list, ItemType type, int subtype)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.type == type && item.subType == subtype)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    static Item Join(List<Item> list, ItemType type, int subtype)
+    {
+        var item = Exact(list, type, subtype);
+        if (item == null)
+        {
+            item = new Item { type = type, subType = subtype };
+            list.Add(item);
+        }
+
+        return item;
+    }
+
+    /// <summary>Items flying into the place: stored when the copy lands, or at once when the
+    /// game saves first.</summary>
+    sealed class Flight(ItemPlace place, ItemType type, int count, int subtype, bool isUpdate, GameObject copy)
+    {
+        public Tween tween;
+        bool landed;
+
+        public void Land()
+        {
+            if (landed)
+            {
+                return;
+            }
+
+            landed = true;
+            place.flights.Remove(this);
+            place.AddItem(type, count, subtype);
+            Destroy(copy);
+            place.IsUpdate |= isUpdate;
+        }
+
+        public void LandNow()
+        {
+            tween.Kill(complete: true);
+            Land();
+        }
+    }
+}

@@ -1,0 +1,238 @@
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+using Woolshop.Game.Items;
+using Woolshop.Game.State;
+using Woolshop.Game.Tests.State;
+using static Woolshop.Game.Tests.Items.PlaceKit;
+
+namespace Woolshop.Game.Tests.Items;
+
+public class ItemPlaceSaveTests
+{
+    /// <summary>Plays one run on <paramref name="store"/>: builds the scene, steps once, lets
+    /// <paramref name="play"/> act, and ends the run the way the app does (the scene unloads).</summary>
+    static void Run(MemorySaveStore store, Func<ItemPlace[]> build, Action<TestGame, ItemPlace[]> play)
+    {
+        using var game = NewGame(store);
+        var places = build();
+        game.Step();
+        play(game, places);
+        game.World.Quit();
+    }
+
+    static ItemPlace Shelf(Transform? parent = null) => Place("Shelf", parent: parent);
+
+    static Transform Shop() => new GameObject("Shop").transform;
+
+    [Fact]
+    public void A_place_restarts_with_the_stacks_it_had_under_its_full_name()
+    {
+        var store = new MemorySaveStore();
+        Run(store, () => [Shelf(Shop())], (_, p) =>
+        {
+            p[0].DropItem(new Item { type = ItemType.tShirt, count = 2, subType = 1 });
+            p[0].DropItem(new Item { type = ItemType.tShirt, count = 3 });
+        });
+
+        using var game = NewGame(store);
+        var entry = Assert.Single(game.Data.itemPlace);
+        Assert.Equal(("Shop_Shelf", "t:1:2 t:0:3"), (entry.name, Show(entry.inventoryStorage.items)));
+
+        var again = Shelf(Shop());
+        game.Step();
+        Assert.Same(entry.inventoryStorage.items, again.itemsStorage);
+        Assert.Equal(5, again.GetItemCount());
+
+        // Shared: every later change is in the record without another save.
+        again.RemoveItem(ItemType.tShirt, 1, 1);
+        Assert.Equal("t:1:1 t:0:3", Show(game.Data.itemPlace[0].inventoryStorage.items));
+    }
+
+    [Fact]
+    public void A_renamed_place_does_not_find_the_old_entry()
+    {
+        var store = new MemorySaveStore();
+        Run(store, () => [Shelf(Shop())], (_, p) => p[0].AddItem(ItemType.tShirt, 4, 0));
+
+        using var game = NewGame(store);
+        var moved = Shelf();
+        game.Step();
+
+        Assert.Equal(0, moved.GetItemCount());
+    }
+
+    [Fact]
+    public void Two_places_with_one_full_name_share_one_entry_after_a_restart()
+    {
+        var store = new MemorySaveStore();
+        Run(store, () => [Shelf(Shop()), Shelf(Shop())], (_, p) => p[1].AddItem(ItemType.tShirt, 4, 0));
+
+        using var game = NewGame(store);
+        Assert.Single(game.Data.itemPlace);
+        var a = Shelf(Shop());
+        var b = Shelf(Shop());
+        game.Step();
+
+        Assert.Same(a.itemsStorage, b.itemsStorage);
+        Assert.Equal("t:0:4", Show(a.itemsStorage));
+    }
+
+    [Fact]
+    public void A_place_hidden_since_start_up_keeps_its_saved_items_through_saves_and_restarts()
+    {
+        var store = new MemorySaveStore();
+        Run(store, () => [Shelf(Shop())], (_, p) => p[0].AddItem(ItemType.tShirt, 6, 2));
+
+        for (var run = 0; run < 2; run++)
+        {
+            Run(store, () =>
+            {
+                var zone = Shop();
+                zone.gameObject.SetActive(false);
+                return [Shelf(zone)];
+            }, (game, _) => game.DataBase.SaveGame());
+        }
+
+        using var last = NewGame(store);
+        var zone = Shop();
+        zone.gameObject.SetActive(false);
+        var shelf = Shelf(zone);
+        last.Step();
+        zone.gameObject.SetActive(true);
+        last.Step();
+
+        Assert.Equal("t:2:6", Show(shelf.itemsStorage));
+        Assert.Same(last.Data.itemPlace[0].inventoryStorage.items, shelf.itemsStorage);
+    }
+
+    [Fact]
+    public void Items_that_reach_a_hidden_place_before_it_reads_its_entry_are_kept_with_the_saved_ones()
+    {
+        var store = new MemorySaveStore();
+        Run(store, () => [Shelf(Shop())], (_, p) => p[0].AddItem(ItemType.tShirt, 2, 0));
+
+        Run(store, () =>
+        {
+            var zone = Shop();
+            zone.gameObject.SetActive(false);
+            return [Shelf(zone)];
+        }, (_, p) => p[0].DropItem(new Item { type = ItemType.tShirt, count = 3, subType = 1 }));
+
+        using var game = NewGame(store);
+        var shelf = Shelf(Shop());
+        game.Step();
+        Assert.Equal("t:0:2 t:1:3", Show(shelf.itemsStorage));
+    }
+
+    [Fact]
+    public void A_hidden_place_without_an_entry_writes_one_and_takes_it_when_shown()
+    {
+        using var game = NewGame();
+        var zone = Shop();
+        zone.gameObject.SetActive(false);
+        var shelf = Shelf(zone);
+        shelf.AddItem(ItemType.tShirt, 1, 0);
+        game.Step();
+
+        game.DataBase.SaveGame();
+        zone.gameObject.SetActive(true);
+        game.Step();
+
+        var entry = Assert.Single(game.Data.itemPlace);
+        Assert.Same(entry.inventoryStorage.items, shelf.itemsStorage);
+        Assert.Equal("t:0:1", Show(shelf.itemsStorage));
+    }
+
+    [Fact]
+    public void Hiding_a_place_writes_its_entry()
+    {
+        using var game = NewGame();
+        var shelf = Shelf(Shop());
+        game.Step();
+        shelf.AddItem(ItemType.tShirt, 2, 0);
+        Assert.Empty(game.Data.itemPlace);
+
+        shelf.gameObject.SetActive(false);
+
+        Assert.Equal("t:0:2", Show(Assert.Single(game.Data.itemPlace).inventoryStorage.items));
+    }
+
+    [Fact]
+    public void A_replaced_storage_list_is_what_the_next_save_points_the_entry_at()
+    {
+        using var game = NewGame();
+        var shelf = Shelf();
+        game.Step();
+        game.DataBase.SaveGame();
+
+        shelf.itemsStorage = Parse("t:0:5");
+        game.DataBase.SaveGame();
+
+        Assert.Same(shelf.itemsStorage, game.Data.itemPlace[0].inventoryStorage.items);
+    }
+
+    [Fact]
+    public void Start_content_is_added_only_while_the_record_has_no_entry_for_the_place()
+    {
+        var store = new MemorySaveStore();
+        ItemPlace Pen()
+        {
+            var pen = Place("Pen", ItemType.wool);
+            pen.startItems = Parse("w:0:4");
+            return pen;
+        }
+
+        Run(store, () => [Pen()], (_, p) =>
+        {
+            Assert.Equal("w:0:4", Show(p[0].itemsStorage));
+            p[0].GetItemStorage(ItemType.wool, null, 4);
+        });
+
+        using var game = NewGame(store);
+        var again = Pen();
+        game.Step();
+        Assert.Equal("w:0:0", Show(again.itemsStorage));
+    }
+
+    [Fact]
+    public void Saved_stacks_with_negative_counts_or_unknown_kinds_are_dropped_with_one_line_naming_the_place()
+    {
+        using var game = NewGame();
+        var entry = new ItemPlaceInfo { name = "Shop_Shelf" };
+        entry.inventoryStorage.items = Parse("t:0:2 t:1:-3 t:2:1");
+        entry.inventoryStorage.items.Add(new Item { type = (ItemType)9, count = 4 });
+        entry.inventoryStorage.items.Add(null!);
+        game.Data.itemPlace.Add(entry);
+        var shelf = Shelf(Shop());
+        var log = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(log);
+        try
+        {
+            game.Step();
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal("t:0:2 t:2:1", Show(shelf.itemsStorage));
+        var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Shop_Shelf", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Items_still_flying_in_when_the_game_saves_are_saved_with_the_place()
+    {
+        var store = new MemorySaveStore();
+        Run(store, () => [Place("CoinsPlace", ItemType.coins, 100)], (game, p) =>
+        {
+            p[0].AddItem(new System.Numerics.Vector3(3, 1, 0), ItemType.coins, 30, 0, isUpdate: true, isFly: true);
+            game.Step();
+            Assert.Equal(0, p[0].GetItemCount());
+        });
+
+        using var next = NewGame(store);
+        Assert.Equal("c:0:30", Show(next.Data.itemPlace[0].inventoryStorage.items));
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
+using Woolshop.Game.Content;
+using Woolshop.Game.Items;
+using Woolshop.Game.State;
+using Woolshop.Game.Tests.State;
+
+namespace Woolshop.Game.Tests.Items;
+
+/// <summary>A game with the real item templates and print pictures, and a compact way to
+/// write stacks: "t:2:1 t:0:4" is one T-shirt of print 2, then four plain ones
+/// (kinds w, t, p, c).</summary>
+internal static class PlaceKit
+{
+    public static TestGame NewGame(MemorySaveStore? store = null)
+    {
+        var game = new TestGame(store: store);
+        var library = ContentLibrary.Of(game.World);
+        GameScenes.RegisterContent(library);
+        var items = new ItemsInfo { ItemsScale = 0.5f };
+        foreach (var type in Enum.GetValues<ItemType>())
+        {
+            items.Items.Add(new ItemInfo { type = type, prefab = library.Prefabs.Get(ItemTemplates.NameOf(type)) });
+        }
+
+        game.Content.ItemsInfo = items;
+        for (var i = 0; i < 3; i++)
+        {
+            game.Content.GlobalInfo.TShirtSprites.Add(new Sprite("print" + i, 4, 4));
+        }
+
+        return game;
+    }
+
+    /// <summary>A place named <paramref name="name"/> under an optional parent, accepting
+    /// <paramref name="kind"/> up to <paramref name="capacity"/>, holding <paramref name="stacks"/>.</summary>
+    public static ItemPlace Place(string name, ItemType kind = ItemType.tShirt, int capacity = 10, string stacks = "", Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var place = go.AddComponent<ItemPlace>();
+        place.limit = new ItemLimit { type = kind, count = capacity };
+        place.itemsStorage = Parse(stacks);
+        return place;
+    }
+
+    public static List<Item> Parse(string stacks)
+    {
+        var list = new List<Item>();
+        foreach (var part in stacks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var f = part.Split(':');
+            list.Add(new Item
+            {
+                type = Kind(f[0][0]),
+                subType = int.Parse(f[1], CultureInfo.InvariantCulture),
+                count = int.Parse(f[2], CultureInfo.InvariantCulture),
+            });
+        }
+
+        return list;
+    }
+
+    public static string Show(List<Item> stacks)
+    {
+        var parts = new List<string>();
+        foreach (var s in stacks)
+        {
+            parts.Add(s.type.ToString()[0] + ":" + s.subType.ToString(CultureInfo.InvariantCulture) + ":" + s.count.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return string.Join(' ', parts);
+    }
+
+    public static ItemType Kind(char c) => c switch
+    {
+        'w' => ItemType.wool,
+        't' => ItemType.tShirt,
+        'p' => ItemType.paint,
+        _ => ItemType.coins,
+    };
+}
