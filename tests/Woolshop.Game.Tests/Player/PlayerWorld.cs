@@ -21,6 +21,19 @@ internal sealed class PlayerWorld : IDisposable
         World.InputSource = Input;
         Library = ContentLibrary.Of(World);
         PlayerRig.RegisterContent(Library);
+        if (itemsInfo == null)
+        {
+            // The real item templates, so flights and the backpack have objects to show.
+            GameScenes.RegisterContent(Library);
+            var items = new ItemsInfo();
+            foreach (var type in Enum.GetValues<Woolshop.Game.Items.ItemType>())
+            {
+                items.Items.Add(new Woolshop.Game.Items.ItemInfo { type = type, prefab = Library.Prefabs.Get(ItemTemplates.NameOf(type)), offset = 0.5f });
+            }
+
+            Game.Content.ItemsInfo = items;
+        }
+
         if (ground)
         {
             Box("Ground", "Ground", new Vector3(0, -0.1f, 0), new Vector3(60, 0.2f, 60));
