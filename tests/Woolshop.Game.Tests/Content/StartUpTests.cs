@@ -34,7 +34,12 @@ public sealed class StartUpTests : IDisposable
         using var world = Run(new FileSaveStore(dir), 120);
 
         Assert.Equal("game", world.Scenes.Active!.name);
-        Assert.Equal(SavedRecord.ToJson(new Data()), File.ReadAllText(Path.Combine(dir, "data_base")));
+
+        // Fresh, but for the entries the level's item places write.
+        var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
+        Assert.Equal(3, saved.itemPlace.Count);
+        saved.itemPlace.Clear();
+        Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(saved));
         Assert.Contains("\"coins\":200", File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
         Assert.Equal("1", File.ReadAllText(Path.Combine(dir, "save_version")));
     }

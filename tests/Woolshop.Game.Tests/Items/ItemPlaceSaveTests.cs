@@ -222,6 +222,24 @@ public class ItemPlaceSaveTests
     }
 
     [Fact]
+    public void A_stored_entry_with_bad_stacks_never_shows_negative_or_unknown_items()
+    {
+        var store = new MemorySaveStore();
+        store.Save(SavedRecord.VersionKey, "1");
+        store.Save(SavedRecord.DataKey, "{\"itemPlace\":[{\"name\":\"Shop_Shelf\",\"inventoryStorage\":{\"items\":["
+            + "{\"type\":1,\"count\":2,\"realCount\":0,\"subType\":0},"
+            + "{\"type\":1,\"count\":-3,\"realCount\":0,\"subType\":1},"
+            + "{\"type\":7,\"count\":4,\"realCount\":0,\"subType\":0}]}}]}");
+
+        using var game = NewGame(store);
+        var shelf = Shelf(Shop());
+        game.Step();
+
+        Assert.Equal(2, shelf.GetItemCount());
+        Assert.All(shelf.itemsStorage, s => Assert.True(s.count >= 0 && s.type == ItemType.tShirt));
+    }
+
+    [Fact]
     public void Items_still_flying_in_when_the_game_saves_are_saved_with_the_place()
     {
         var store = new MemorySaveStore();

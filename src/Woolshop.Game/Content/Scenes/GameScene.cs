@@ -33,6 +33,7 @@ public static class GameScene
         analytics.AddComponent<AnalyticsManager>();
 
         BuildGround(library);
+        StarterPlaces.Build(library);
     }
 
     static void BuildGround(ContentLibrary library)

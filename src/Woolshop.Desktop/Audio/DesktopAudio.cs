@@ -1,0 +1,98 @@
+using Raylib_cs;
+using Woolshop.Engine.Platform;
+
+namespace Woolshop.Desktop.Audio;
+
+/// <summary>Plays the synthesised clips through raylib. Each clip has a few voices so that
+/// one-shots overlap instead of cutting each other off. Without an audio device it stays
+/// silent.</summary>
+internal sealed class DesktopAudio : IAudioOutput, IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private readonly Dictionary<string, Sound[]> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> nextVoice = new(StringComparer.Ordinal);
+    private bool deviceOpen;
+
+    public bool HasDevice => deviceOpen;
+
+    public static DesktopAudio Open(Action<string> warn)
+    {
+        var audio = new DesktopAudio();
+        // Asking the sound libraries for a device that is not there makes them print pages
+        // of errors; look first.
+        if (!AudioDevices.MayExist())
+        {
+            warn("no audio device; playing without sound");
+            return audio;
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            warn("no audio device; playing without sound");
+            return audio;
+        }
+        audio.deviceOpen = true;
+        foreach (var name in ClipSynth.Names)
+            audio.clips[name] = MakeVoices(ClipSynth.Make(name)!);
+        return audio;
+    }
+
+    /// <summary>Plays a clip once at <paramref name="volume"/> (0..1); unknown names and a
+    /// missing device play nothing.</summary>
+    public void PlayOneShot(string clip, float volume)
+    {
+        if (!clips.TryGetValue(clip, out var voices))
+            return;
+        var index = nextVoice.GetValueOrDefault(clip);
+        nextVoice[clip] = (index + 1) % voices.Length;
+        var voice = voices[index];
+        Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(voice);
+    }
+
+    public void Stop()
+    {
+        foreach (var voices in clips.Values)
+        {
+            foreach (var voice in voices)
+                Raylib.StopSound(voice);
+        }
+    }
+
+    private static unsafe Sound[] MakeVoices(float[] samples)
+    {
+        var data = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
+        for (var i = 0; i < samples.Length; i++)
+            data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        var wave = new Wave
+        {
+            SampleCount = (uint)samples.Length,
+            SampleRate = ClipSynth.SampleRate,
+            SampleSize = 16,
+            Channels = 1,
+            Data = data,
+        };
+        var voices = new Sound[VoicesPerClip];
+        voices[0] = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        for (var v = 1; v < voices.Length; v++)
+            voices[v] = Raylib.LoadSoundAlias(voices[0]);
+        return voices;
+    }
+
+    public void Dispose()
+    {
+        if (!deviceOpen)
+            return;
+        foreach (var voices in clips.Values)
+        {
+            for (var v = voices.Length - 1; v >= 1; v--)
+                Raylib.UnloadSoundAlias(voices[v]);
+            Raylib.UnloadSound(voices[0]);
+        }
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+        deviceOpen = false;
+    }
+}

@@ -1,0 +1,56 @@
+namespace Woolshop.Desktop.Host;
+
+/// <summary>Collects frame durations for the <c>--report</c> line. Storage is allocated up
+/// front; frames past the capacity overwrite the oldest, so a long run reports its recent
+/// figures.</summary>
+internal sealed class FrameStats
+{
+    private readonly double[] frameMs;
+    private int count;
+    private int next;
+
+    public FrameStats(int capacity) => frameMs = new double[Math.Max(1, capacity)];
+
+    /// <summary>Frames recorded in all, including those overwritten.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Milliseconds from process start to the first presented frame; null until then.</summary>
+    public double? FirstFrameMs { get; set; }
+
+    public void Add(double milliseconds)
+    {
+        frameMs[next] = milliseconds;
+        next = (next + 1) % frameMs.Length;
+        if (count < frameMs.Length)
+            count++;
+        Frames++;
+    }
+
+    /// <summary>Frames per second of the median frame; 0 before any frame.</summary>
+    public double FpsMedian
+    {
+        get
+        {
+            var median = Percentile(0.5);
+            return median > 0 ? 1000.0 / median : 0;
+        }
+    }
+
+    public double FrameMsP99 => Percentile(0.99);
+
+    /// <summary>The frame time at fraction <paramref name="p"/> of the sorted durations (nearest rank).</summary>
+    public double Percentile(double p)
+    {
+        if (count == 0)
+            return 0;
+        var sorted = new double[count];
+        Array.Copy(frameMs, sorted, count);
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(p * count) - 1;
+        return sorted[Math.Clamp(rank, 0, count - 1)];
+    }
+
+    public string ReportLine(int presentedFrames) => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"frames: count={presentedFrames} fps_median={FpsMedian:F1} frame_ms_p99={FrameMsP99:F2} first_frame_ms={FirstFrameMs ?? 0:F0}");
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Woolshop.Desktop.Rendering;
+
+/// <summary>The six planes of what a camera sees, for skipping what lies outside it. Spheres
+/// are given in engine space.</summary>
+internal readonly struct ViewVolume
+{
+    private readonly Vector4 left, right, bottom, top, near, far;
+
+    /// <summary>Planes of a GL view-projection (row-vector layout, clip depth −1..1).</summary>
+    public ViewVolume(in Matrix4x4 viewProjection)
+    {
+        var m = viewProjection;
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        left = Normalise(c3 + c0);
+        right = Normalise(c3 - c0);
+        bottom = Normalise(c3 + c1);
+        top = Normalise(c3 - c1);
+        near = Normalise(c3 + c2);
+        far = Normalise(c3 - c2);
+    }
+
+    public static ViewVolume Of(in CameraView camera, float aspect)
+    {
+        var view = GlSpace.View(camera.Position, camera.Rotation);
+        var projection = GlSpace.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        return new ViewVolume(view * projection);
+    }
+
+    /// <summary>False only when the sphere lies wholly outside one of the planes.</summary>
+    public bool Sees(Vector3 engineCentre, float radius)
+    {
+        var p = new Vector4(engineCentre.X, engineCentre.Y, -engineCentre.Z, 1f);
+        return Vector4.Dot(left, p) >= -radius && Vector4.Dot(right, p) >= -radius
+            && Vector4.Dot(bottom, p) >= -radius && Vector4.Dot(top, p) >= -radius
+            && Vector4.Dot(near, p) >= -radius && Vector4.Dot(far, p) >= -radius;
+    }
+
+    private static Vector4 Normalise(Vector4 plane)
+    {
+        var length = new Vector3(plane.X, plane.Y, plane.Z).Length();
+        return length > 0 ? plane / length : plane;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+
+namespace Woolshop.Engine.Paths;
+
+/// <summary>Holds an object's current Bézier route. The route's points are in world space
+/// whatever the holder's own transform; until a route is given it is the single point where
+/// the holder stood when first asked.</summary>
+public sealed class PathCreator : Component
+{
+    BezierPath? _path;
+
+    public BezierPath path
+    {
+        get => _path ??= new BezierPath(transform.position);
+        set => _path = value ?? throw new ArgumentNullException(nameof(value), "A route holder needs a path.");
+    }
+
+    /// <summary>Replaces the route with one through <paramref name="anchors"/>, reusing the
+    /// current path's buffers (no allocation once they have grown).</summary>
+    public void SetAnchors(ReadOnlySpan<Vector3> anchors)
+    {
+        if (_path is null)
+            _path = new BezierPath(anchors);
+        else
+            _path.SetAnchors(anchors);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Paths;
+
+namespace Woolshop.Game.Agents;
+
+/// <summary>An agent's way of asking for a route: searches the shared grid from the agent's
+/// position and, when a route of at least two cells is found, hands it to the agent's follower.
+/// Searches and routes allocate nothing once the buffers have grown.</summary>
+public sealed class Pathfinding : Behaviour
+{
+    static readonly List<Vector3> Anchors = [];
+
+    public float speed;
+    public PathFollower? pFollover;
+    public PathCreator? pPath;
+
+    /// <summary>Searches from the agent to <paramref name="targetPos"/>, first rebuilding the
+    /// grid when <paramref name="updGreed"/>. On success starts the route at
+    /// <paramref name="spd"/> and answers true; otherwise changes nothing and answers false
+    /// (also when there is no grid).</summary>
+    public bool FindPath(Vector3 targetPos, bool updGreed, float spd)
+    {
+        var grid = Grid.instance;
+        if (!grid.IsAlive())
+            return false;
+        if (updGreed)
+            grid!.UpdateGrid();
+        speed = spd;
+        var startNode = grid!.NodeFromWorldPoint(transform.position);
+        var targetNode = grid.NodeFromWorldPoint(targetPos);
+        return grid.Search(startNode, targetNode) && RetracePath(startNode, targetNode);
+    }
+
+    /// <summary>Turns the latest search's chain from <paramref name="startNode"/> to
+    /// <paramref name="endNode"/> into a route and starts it. Answers false, starting nothing,
+    /// when the chain has fewer than two cells (the target is the start cell or next to it).</summary>
+    public bool RetracePath(Node startNode, Node endNode)
+    {
+        var grid = Grid.instance!;
+        var chain = grid.LastChain;
+        if (chain.Count < 2 || chain[^1] != endNode || !pPath.IsAlive() || !pFollover.IsAlive())
+            return false;
+        RouteAnchors.Fill(transform.position, chain, Anchors);
+        pPath!.SetAnchors(CollectionsMarshal.AsSpan(Anchors));
+        pFollover!.GoPath(speed);
+        grid.KeepLastChainAsPath();
+        return true;
+    }
+
+    public void StopMove()
+    {
+        if (pFollover.IsAlive())
+            pFollover!.StopMove();
+    }
+}

@@ -1,0 +1,70 @@
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+using Woolshop.Game.Content;
+using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Items;
+using Woolshop.Game.Items.Layouts;
+using Woolshop.Game.State;
+
+namespace Woolshop.Game.Tests.Items;
+
+public class StarterPlacesTests
+{
+    static World Start(MemorySaveStore store)
+    {
+        var world = new World(seed: 1);
+        PlatformServices.Current.SaveStore = store;
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScene.Name);
+        for (var i = 0; i < 30; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        return world;
+    }
+
+    static List<ItemPlace> Places()
+    {
+        var places = new List<ItemPlace>();
+        EngineObject.FindObjectsOfType(false, places);
+        return places;
+    }
+
+    [Fact]
+    public void The_game_opens_with_a_wool_source_a_shirt_shelf_and_a_coin_pile_near_the_start()
+    {
+        using var world = Start(new MemorySaveStore());
+        var places = Places();
+
+        Assert.Equal(
+            [(ItemType.wool, true), (ItemType.tShirt, false), (ItemType.coins, true)],
+            places.ConvertAll(p => (p.limit.type, p.isSource)));
+        Assert.Equal(places.Count, places.ConvertAll(p => p.gameObject.GetFullName()).Distinct().Count());
+        foreach (var place in places)
+        {
+            Assert.InRange(place.transform.position.Length(), 1f, 5f);
+            var grid = place.GetComponent<ItemGridBase>()!;
+            Assert.Equal(place.GetItemCount(), grid.itemsObjects.Count(o => o.activeSelf));
+            Assert.Equal(place.GetItemCount() + "/" + place.limit.count, place.counter!.text);
+            Assert.NotNull(place.itemPos);
+        }
+
+        Assert.Equal(StarterPlaces.CoinsPlace, places[2].name);
+    }
+
+    [Fact]
+    public void What_the_player_took_stays_taken_after_a_restart()
+    {
+        var store = new MemorySaveStore();
+        using (var first = Start(store))
+        {
+            Places()[0].GetItemStorage(ItemType.wool, null, 5);
+            first.Quit();
+        }
+
+        using var again = Start(store);
+
+        Assert.Equal(7, Places()[0].GetItemCount());
+    }
+}
