@@ -19,7 +19,7 @@ public sealed class ItemTransfer
 
     public ItemPlace? place;
 
-    /// <summary>For the player, the place's stored stack; for a place, the inventory's copy.</summary>
+    /// <summary>For the player, the place's stored stack; none for a place.</summary>
     public Item? item;
     public ItemType type;
     public int subType;

@@ -128,13 +128,19 @@ public static class PlayerExchange
             return;
         }
 
-        var item = inventory.GetItem(kind, 1, place.subType, check);
-        if (item == null)
+        // Takes one from the first matching stack, as the inventory's GetItem does, without
+        // the copy it returns: only the kind and subtype of what was taken are needed.
+        var item = FirstMatching(inventory, kind, place.subType, check)!;
+        var type = item.type;
+        var subType = item.subType;
+        item.count--;
+        item.realCount--;
+        if (item.count < 1 && item.realCount < 1)
         {
-            return;
+            inventory.items.Remove(item);
         }
 
-        place.AddItem(item.type, 1, item.subType);
+        place.AddItem(type, 1, subType);
         var backpack = PlayerBackpack2.instance;
         if (backpack.IsAlive())
         {
@@ -147,16 +153,16 @@ public static class PlayerExchange
 
         var transfer = ItemTransfer.Take();
         transfer.place = place;
-        transfer.item = item;
-        transfer.type = item.type;
-        transfer.subType = item.subType;
+        transfer.item = null;
+        transfer.type = type;
+        transfer.subType = subType;
         transfer.count = 1;
         transfer.toPlayer = false;
         transfer.fromCoinsPlace = false;
-        transfer.copy = FlyingItems.Current.Take(item.type, item.subType, from, place.transform);
+        transfer.copy = FlyingItems.Current.Take(type, subType, from, place.transform);
 
         ItemTransfer.PlaySound(SoundNames.CarDor);
-        Fly(transfer, SlotOf(place, item.type), local: true);
+        Fly(transfer, SlotOf(place, type), local: true);
     }
 
     // The slot of the last stored item of the kind, in the place's own coordinates.
@@ -193,6 +199,21 @@ public static class PlayerExchange
         var t = copy!.transform;
         var jump = local ? t.LocalJumpTo(target, JumpHeight, JumpCount, JumpTime) : t.JumpTo(target, JumpHeight, JumpCount, JumpTime);
         jump.OnComplete(ItemTransfer.OnLanded, transfer);
+    }
+
+    static Item? FirstMatching(Inventory inventory, ItemType type, int subtype, bool isCheckSubtype)
+    {
+        var items = inventory.items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.type == type && (!isCheckSubtype || item.subType == subtype))
+            {
+                return item;
+            }
+        }
+
+        return null;
     }
 
     static Inventory? Inventory()
