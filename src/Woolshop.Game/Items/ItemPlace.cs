@@ -104,7 +104,15 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         {
             transform.Rotate(0f, RotateSpeed * Time.deltaTime, 0f);
         }
+
+        PlayerExchange.Step(this);
     }
+
+    /// <summary>One step of handing an item to the player.</summary>
+    public void ItemToPlayer() => PlayerExchange.ItemToPlayer(this);
+
+    /// <summary>One step of taking an item from the player.</summary>
+    public void ItemToPlace() => PlayerExchange.ItemToPlace(this);
 
     protected override void OnDisable() => Save();
 

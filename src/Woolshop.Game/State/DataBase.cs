@@ -1,5 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Items;
 
 namespace Woolshop.Game.State;
 
@@ -59,9 +60,21 @@ public sealed class DataBase : Behaviour
     public void SaveGame()
     {
         SavedPlaces.SaveAll();
-        if (!SavedRecord.Save(Store, version, Data))
+
+        // Coins flying to the player are in no counter yet: the stored record pays them in,
+        // while the live balance still waits for them to land.
+        var live = Data.coins;
+        Data.coins = (int)Math.Min(int.MaxValue, (long)live + CoinsInFlight.count);
+        try
         {
-            Console.Error.WriteLine("woolshop: the saved record could not be written");
+            if (!SavedRecord.Save(Store, version, Data))
+            {
+                Console.Error.WriteLine("woolshop: the saved record could not be written");
+            }
+        }
+        finally
+        {
+            Data.coins = live;
         }
     }
 

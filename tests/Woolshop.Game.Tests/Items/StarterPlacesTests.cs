@@ -28,6 +28,9 @@ public class StarterPlacesTests
     {
         var places = new List<ItemPlace>();
         EngineObject.FindObjectsOfType(false, places);
+
+        // The level has more places than the starter ones; these are under their own root.
+        places.RemoveAll(static p => p.transform.root.name != StarterPlaces.Root);
         return places;
     }
 

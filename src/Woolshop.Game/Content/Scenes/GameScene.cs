@@ -34,6 +34,7 @@ public static class GameScene
 
         BuildGround(library);
         StarterPlaces.Build(library);
+        PlayArea.Build(library);
     }
 
     static void BuildGround(ContentLibrary library)

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Tweening;
+using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Player;
+using Woolshop.Game.State;
+
+namespace Woolshop.Game.Items;
+
+/// <summary>The exchange between an item place and the player within its reach: one step
+/// every 0.05 s, handing an item (or a handful of coins) to the player or taking one from
+/// them. Inventories change at the step so the load is right at once; the display follows
+/// when the jumping copy lands.</summary>
+public static class PlayerExchange
+{
+    public const float StepTime = 0.05f;
+    public const float JumpHeight = 2;
+    public const int JumpCount = 1;
+    public const float JumpTime = 0.3f;
+    public const float LandingLift = 1;
+    public const int StepsPerExtraCoin = 10;
+    public const string CoinsPlaceName = "CoinsPlace";
+
+    /// <summary>The place's per-frame reach test: at most one step per place and frame.</summary>
+    public static void Step(ItemPlace place)
+    {
+        if (!place.isPlayer)
+        {
+            return;
+        }
+
+        place.timeActivate -= Time.deltaTime;
+        if (place.timeActivate > 0 || !place.itemPos.IsAlive())
+        {
+            return;
+        }
+
+        var player = PlayerController.instance;
+        if (!player.IsAlive())
+        {
+            return;
+        }
+
+        // Keeps running below 0 out of reach, so the first step comes on the first frame back.
+        if (!(Vector3.Distance(player!.transform.position, place.itemPos!.position) < place.activateDistance))
+        {
+            return;
+        }
+
+        place.timeActivate = StepTime;
+        if (place.isSource)
+        {
+            ItemToPlayer(place);
+        }
+        else
+        {
+            ItemToPlace(place);
+        }
+    }
+
+    /// <summary>Hands the place's first item to the player, unless the player is full (coins
+    /// always fit). Coins leave one more per step after every ten steps in a row.</summary>
+    public static void ItemToPlayer(ItemPlace place)
+    {
+        var next = place.GetNextItem();
+        if (next == null)
+        {
+            place.countFly = 0;
+            return;
+        }
+
+        var inventory = Inventory();
+        var player = PlayerController.instance;
+        if (inventory == null || !player.IsAlive() || !inventory.IsAddItem(next.type, 1))
+        {
+            return;
+        }
+
+        place.countFly++;
+        var n = 1;
+        if (next.type == ItemType.coins)
+        {
+            n = Math.Min((place.countFly / StepsPerExtraCoin) + 1, place.GetStorageItem(ItemType.coins));
+        }
+
+        place.RemoveNextItem(next, n);
+        place.IsUpdate = true;
+        inventory.AddItemRealCount(next.type, 1, next.subType);
+        if (next.type == ItemType.coins)
+        {
+            CoinsInFlight.Add(n);
+        }
+
+        var transfer = ItemTransfer.Take();
+        transfer.place = place;
+        transfer.item = next;
+        transfer.type = next.type;
+        transfer.subType = next.subType;
+        transfer.count = n;
+        transfer.toPlayer = true;
+        transfer.fromCoinsPlace = place.gameObject.name == CoinsPlaceName;
+        transfer.copy = FlyingItems.Current.Take(next.type, next.subType, place.transform.position, null);
+
+        ItemTransfer.PlaySound(SoundNames.Fix);
+        var landing = player!.transform.position + new Vector3(0, LandingLift, 0);
+        Fly(transfer, landing, local: false);
+    }
+
+    /// <summary>Takes one item of the place's kind (and subtype, unless it takes any) from the
+    /// player, storing it at once; the copy lands in the slot of the item just stored.</summary>
+    public static void ItemToPlace(ItemPlace place)
+    {
+        if (place.IsLimit())
+        {
+            return;
+        }
+
+        var inventory = Inventory();
+        if (inventory == null)
+        {
+            return;
+        }
+
+        var check = place.subType != -1;
+        var kind = place.limit.type;
+        if (!inventory.IsItem(kind, 1, place.subType, check))
+        {
+            return;
+        }
+
+        // Takes one from the first matching stack, as the inventory's GetItem does, without
+        // the copy it returns: only the kind and subtype of what was taken are needed.
+        var item = FirstMatching(inventory, kind, place.subType, check)!;
+        var type = item.type;
+        var subType = item.subType;
+        item.count--;
+        item.realCount--;
+        if (item.count < 1 && item.realCount < 1)
+        {
+            inventory.items.Remove(item);
+        }
+
+        place.AddItem(type, 1, subType);
+        var backpack = PlayerBackpack2.instance;
+        if (backpack.IsAlive())
+        {
+            backpack!.Init();
+        }
+
+        var from = backpack.IsAlive()
+            ? backpack!.transform.position
+            : PlayerController.instance.IsAlive() ? PlayerController.instance!.transform.position + new Vector3(0, LandingLift, 0) : place.transform.position;
+
+        var transfer = ItemTransfer.Take();
+        transfer.place = place;
+        transfer.item = null;
+        transfer.type = type;
+        transfer.subType = subType;
+        transfer.count = 1;
+        transfer.toPlayer = false;
+        transfer.fromCoinsPlace = false;
+        transfer.copy = FlyingItems.Current.Take(type, subType, from, place.transform);
+
+        ItemTransfer.PlaySound(SoundNames.CarDor);
+        Fly(transfer, SlotOf(place, type), local: true);
+    }
+
+    // The slot of the last stored item of the kind, in the place's own coordinates.
+    static Vector3 SlotOf(ItemPlace place, ItemType type)
+    {
+        var grid = place.itemGrid;
+        if (!grid.IsAlive())
+        {
+            return Vector3.Zero;
+        }
+
+        var storage = place.itemsStorage;
+        for (var i = 0; i < storage.Count; i++)
+        {
+            if (storage[i].type == type)
+            {
+                return grid!.GetPos(Math.Max(0, storage[i].count - 1));
+            }
+        }
+
+        return grid!.GetPos(0);
+    }
+
+    static void Fly(ItemTransfer transfer, Vector3 target, bool local)
+    {
+        var copy = transfer.copy;
+        if (!copy.IsAlive())
+        {
+            // No template to show: the transfer lands at once.
+            ItemTransfer.OnLanded(transfer);
+            return;
+        }
+
+        var t = copy!.transform;
+        var jump = local ? t.LocalJumpTo(target, JumpHeight, JumpCount, JumpTime) : t.JumpTo(target, JumpHeight, JumpCount, JumpTime);
+        jump.OnComplete(ItemTransfer.OnLanded, transfer);
+    }
+
+    static Item? FirstMatching(Inventory inventory, ItemType type, int subtype, bool isCheckSubtype)
+    {
+        var items = inventory.items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.type == type && (!isCheckSubtype || item.subType == subtype))
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    static Inventory? Inventory()
+    {
+        var db = DataBase.instance;
+        return db.IsAlive() ? db!.Data.playerInventory : null;
+    }
+}

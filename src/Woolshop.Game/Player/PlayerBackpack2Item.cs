@@ -1,0 +1,11 @@
+using Woolshop.Engine.Core;
+using Woolshop.Game.Items;
+
+namespace Woolshop.Game.Player;
+
+/// <summary>One object shown on the player's back.</summary>
+public sealed class PlayerBackpack2Item
+{
+    public ItemType itemType;
+    public GameObject obj = null!;
+}
