@@ -28,22 +28,25 @@ public static class Rotations
         q = Quaternion.Normalize(q);
         if (!float.IsFinite(q.X) || !float.IsFinite(q.W))
             return Vector3.Zero;
-        float x = q.X, y = q.Y, z = q.Z, w = q.W;
-        var sinPitch = 2f * (w * x - y * z);
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) > 0.99999f)
-        {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            yaw = MathF.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
-            roll = 0f;
-        }
-        else
-        {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (w * y + x * z), 1f - 2f * (x * x + y * y));
-            roll = MathF.Atan2(2f * (w * z + x * y), 1f - 2f * (x * x + z * z));
-        }
-        return new Vector3(Angles.Normalize360(pitch * Rad2Deg), Angles.Normalize360(yaw * Rad2Deg), Angles.Normalize360(roll * Rad2Deg));
+        // Pitch and yaw come from the rotation matrix; roll is whatever rotation about z is
+        // left once they are undone, so the three always rebuild the rotation, even at the poles
+        // where yaw and roll turn about almost the same axis.
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        var sinPitch = 2.0 * (w * x - y * z);
+        var r02 = 2.0 * (x * z + w * y);
+        var r22 = 1.0 - 2.0 * (x * x + y * y);
+        var cosPitch = Math.Sqrt(r02 * r02 + r22 * r22);
+        var pitch = Math.Atan2(sinPitch, cosPitch);
+        var yaw = cosPitch > 1e-6
+            ? Math.Atan2(r02, r22)
+            : Math.Atan2(-2.0 * (x * z - w * y), 1.0 - 2.0 * (y * y + z * z));
+        double sx = Math.Sin(pitch / 2), cx = Math.Cos(pitch / 2), sy = Math.Sin(yaw / 2), cy = Math.Cos(yaw / 2);
+        // m = qy · qx; the residual is conj(m) · q.
+        double mx = cy * sx, my = sy * cx, mz = -sy * sx, mw = cy * cx;
+        var rz = mw * z - mx * y + my * x - mz * w;
+        var rw = mw * w + mx * x + my * y + mz * z;
+        var roll = 2.0 * Math.Atan2(rz, rw);
+        return new Vector3(Angles.Normalize360((float)(pitch * Rad2Deg)), Angles.Normalize360((float)(yaw * Rad2Deg)), Angles.Normalize360((float)(roll * Rad2Deg)));
     }
 
     /// <summary>The rotation whose +z is <paramref name="forward"/> and whose +y leans towards
@@ -100,11 +103,13 @@ public static class Rotations
         return Quaternion.Normalize(q);
     }
 
-    /// <summary>Angle in degrees between two rotations.</summary>
+    /// <summary>Angle in degrees between two rotations (precise for small angles too).</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return dot > 0.999999f ? 0f : 2f * MathF.Acos(dot) * Rad2Deg;
+        var d = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        var vector = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        var angle = 2f * MathF.Atan2(vector, MathF.Abs(d.W)) * Rad2Deg;
+        return float.IsFinite(angle) ? angle : 0f;
     }
 
     /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most

@@ -28,8 +28,8 @@ public class RotationTests
             var e = Rotations.ToEuler(q);
             foreach (var a in new[] { e.X, e.Y, e.Z })
                 Assert.True(a >= 0f && a < 360f, a.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            return Rotations.Angle(q, Rotations.Euler(e)) < 0.05f;
-        });
+            return Rotations.Angle(q, Rotations.Euler(e)) < 0.01f;
+        }, iter: 200_000);
     }
 
     [Fact]
