@@ -6,17 +6,12 @@ namespace Woolshop.Game.Agents;
 /// <summary>
 /// The game's A* search over a <see cref="NodeGrid"/>. It returns exactly the cell chain of the
 /// plain list search — the open cell with the lowest fCost is expanded next, then the lowest
-/// hCost, then the one that entered the open set first — but keeps the open set in a binary
-/// heap keyed by (fCost, hCost, order of entry) with decrease-key, marks open and closed cells
-/// with a search number instead of clearing sets, and reuses its buffers, so a search
-/// allocates nothing once the grid's size is known. One instance serves every agent: searches
-/// run to completion inside the call and never overlap.
+/// hCost, then the one that entered the open set first — but keeps the open set in an
+/// <see cref="OpenQueue"/> (buckets by fCost, each a small heap keyed by hCost and order of
+/// entry), marks open and closed cells with a search number instead of clearing sets, and
+/// reuses its buffers, so a search allocates nothing once the grid's size is known. One
+/// instance serves every agent: searches run to completion inside the call and never overlap.
 /// </summary>
-/// <remarks>
-/// The heap holds bare 64-bit keys. A key's low bits are the order of entry, unique within a
-/// search, and everything the heap tracks per entry (its slot, its cell) is indexed by that
-/// order: moving an entry is a key move and one slot write, with no lookup through the cell.
-/// </remarks>
 public sealed class PathSearch
 {
     internal struct Cell
@@ -42,12 +37,14 @@ public sealed class PathSearch
     Cell[] _cells = [];
     int[] _coords = [];
     Node[] _nodes = [];
-    long[] _keys = [];      // the open heap, rooted at slot 1
-    int[] _slotOfEntry = [];  // heap slot of each entry while it is open
     int[] _cellOfEntry = [];
+    // The open queue's arrays (see OpenQueue).
+    int[] _heads = [];
+    int[] _next = [];
+    int _hSlots;
+    readonly ulong[] _words = new ulong[OpenQueue.BucketCount * OpenQueue.WordsPerBucket];
+    readonly ulong[] _summaries = new ulong[OpenQueue.BucketCount];
     int _search;
-    int _shiftH;
-    int _shiftF;
 
     public PathSearch(NodeGrid grid) => _grid = grid;
 
@@ -69,16 +66,17 @@ public sealed class PathSearch
         var closedStamp = open + 1;
         // Indices come from the padded layout and the entry count and stay in range, so the
         // loop below reads the arrays without bounds tests.
-        var heap = new Heap
+        var queue = new OpenQueue
         {
-            Keys = ref MemoryMarshal.GetArrayDataReference(_keys),
-            SlotOfEntry = ref MemoryMarshal.GetArrayDataReference(_slotOfEntry),
-            EntryMask = (1L << _shiftH) - 1,
+            Heads = ref MemoryMarshal.GetArrayDataReference(_heads),
+            Next = ref MemoryMarshal.GetArrayDataReference(_next),
+            Words = ref MemoryMarshal.GetArrayDataReference(_words),
+            Summaries = ref MemoryMarshal.GetArrayDataReference(_summaries),
+            HSlots = _hSlots,
         };
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
         ref var coords = ref MemoryMarshal.GetArrayDataReference(_coords);
         ref var cellOfEntry = ref MemoryMarshal.GetArrayDataReference(_cellOfEntry);
-        var keyShifts = (_shiftF << 8) | _shiftH;
         var stride = _stride;
         var targetIndex = IndexOf(target);
         var tx = target.gridX;
@@ -96,17 +94,18 @@ public sealed class PathSearch
         startCell.Parent = -1;
         startCell.Entry = entries;
         Unsafe.Add(ref cellOfEntry, entries) = startIndex;
-        heap.Push((long)entries++);
+        var startH = Heuristic(start.gridX - tx, start.gridY - ty);
+        queue.Push(startH, startH, entries++);
 
-        while (heap.Count > 0)
+        while (queue.TryPop(out var entry))
         {
-            var current = Unsafe.Add(ref cellOfEntry, heap.Pop());
+            var current = Unsafe.Add(ref cellOfEntry, entry);
             ref var cur = ref Unsafe.Add(ref cells, current);
             cur.Stamp = closedStamp;
             closed++;
             if (current == targetIndex)
             {
-                heap.Clear();
+                queue.Clear();
                 if (startStamp == Blocked)
                     startCell.Stamp = Blocked;
                 ClosedCount = closed;
@@ -120,15 +119,15 @@ public sealed class PathSearch
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1); written out so each step's offset and cost are constants.
             var o = current - stride;
-            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o - 1, g + 14, dx - 1, dy - 1, keyShifts);
-            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o, g + 10, dx - 1, dy, keyShifts);
-            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o + 1, g + 14, dx - 1, dy + 1, keyShifts);
-            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, current - 1, g + 10, dx, dy - 1, keyShifts);
-            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, current + 1, g + 10, dx, dy + 1, keyShifts);
+            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o - 1, g + 14, dx - 1, dy - 1);
+            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o, g + 10, dx - 1, dy);
+            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o + 1, g + 14, dx - 1, dy + 1);
+            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, current - 1, g + 10, dx, dy - 1);
+            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, current + 1, g + 10, dx, dy + 1);
             o = current + stride;
-            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o - 1, g + 14, dx + 1, dy - 1, keyShifts);
-            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o, g + 10, dx + 1, dy, keyShifts);
-            Relax(ref heap, ref cells, ref cellOfEntry, ref entries, open, current, o + 1, g + 14, dx + 1, dy + 1, keyShifts);
+            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o - 1, g + 14, dx + 1, dy - 1);
+            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o, g + 10, dx + 1, dy);
+            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o + 1, g + 14, dx + 1, dy + 1);
         }
         if (startStamp == Blocked)
             startCell.Stamp = Blocked;
@@ -165,12 +164,8 @@ public sealed class PathSearch
             _cells = new Cell[slots];
             _coords = new int[slots];
             _nodes = new Node[slots];
-            // Pop reads grandchildren up to twice the heap's size ahead.
-            _keys = new long[2 * cellCount + 4];
-            Array.Fill(_keys, Heap.Empty);
-            // Room for the entry number an empty key's bits name (see Heap.Pop).
-            _slotOfEntry = new int[(1 << BitsFor(cellCount + 1)) + 1];
-            _cellOfEntry = new int[cellCount + 1];
+            _cellOfEntry = new int[cellCount];
+            _next = new int[cellCount];
             _search = 0;
         }
         for (var x = 0; x < sx; x++)
@@ -196,12 +191,14 @@ public sealed class PathSearch
         }
         for (var k = 0; k < 8; k++)
             _offsets[k] = StepX[k] * _stride + StepY[k];
-        // Key layout, high to low: fCost, hCost, order of entry. Every cost is bounded by a
-        // walk through all cells, so the three fit in 63 bits for any grid NodeGrid allows.
-        var maxH = 14 * Math.Max(sx, sy);
-        // One spare entry number above the real ones, so an empty key names no real entry.
-        _shiftH = BitsFor(cellCount + 1);
-        _shiftF = _shiftH + BitsFor(maxH + 1);
+        // hCost is even and at most 14 per cell of the longer side: 2534 slots for the
+        // largest grid NodeGrid allows, well within what a bucket tells apart.
+        var hSlots = 7 * Math.Max(sx, sy) + 1;
+        if (hSlots > OpenQueue.MaxHSlots)
+            throw new InvalidOperationException($"A {sx} × {sy} grid is too large to search.");
+        if (_heads.Length != OpenQueue.BucketCount * hSlots)
+            _heads = new int[OpenQueue.BucketCount * hSlots];
+        _hSlots = hSlots;
         _version = _grid.Version;
     }
 
@@ -226,8 +223,8 @@ public sealed class PathSearch
     /// route (and its place in the order of entry), closed and blocked cells are left alone.
     /// <paramref name="dx"/> and <paramref name="dy"/> are its offsets from the target.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Relax(ref Heap heap, ref Cell cells, ref int cellOfEntry, ref int entries,
-        int open, int current, int n, int cost, int dx, int dy, int keyShifts)
+    static void Relax(ref OpenQueue queue, ref Cell cells, ref int cellOfEntry, ref int entries,
+        int open, int current, int n, int cost, int dx, int dy)
     {
         ref var cell = ref Unsafe.Add(ref cells, n);
         var stamp = cell.Stamp;
@@ -238,27 +235,30 @@ public sealed class PathSearch
         var isBetter = (stamp == open) & (cost < cell.G);
         if (!(isNew | isBetter))
             return;
-        if (!isNew)
+        var h = Heuristic(dx, dy);
+        if (isNew)
         {
-            var delta = (long)(cell.G - cost) << (keyShifts >> 8);
-            cell.G = cost;
-            cell.Parent = current;
-            heap.Decrease(cell.Entry, delta);
+            cell.Stamp = open;
+            cell.Entry = entries;
+            Unsafe.Add(ref cellOfEntry, entries) = n;
+            queue.Push(cost + h, h, entries++);
         }
         else
         {
-            cell.Stamp = open;
-            cell.G = cost;
-            cell.Parent = current;
-            var entry = entries++;
-            cell.Entry = entry;
-            Unsafe.Add(ref cellOfEntry, entry) = n;
-            // 14 per diagonal and 10 per straight step: 10 × the longer side + 4 × the shorter.
-            dx = Math.Abs(dx);
-            dy = Math.Abs(dy);
-            var h = 7 * (dx + dy) + 3 * Math.Abs(dx - dy);
-            heap.Push(((long)(cost + h) << (keyShifts >> 8)) | ((long)h << (keyShifts & 0xFF)) | (long)entry);
+            queue.Move(cell.Entry, cell.G + h, cost + h, h);
         }
+        cell.G = cost;
+        cell.Parent = current;
+    }
+
+    /// <summary>Step cost of the shortest unobstructed walk over the given offsets: 14 per
+    /// diagonal and 10 per straight step, i.e. 10 × the longer side + 4 × the shorter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Heuristic(int dx, int dy)
+    {
+        dx = Math.Abs(dx);
+        dy = Math.Abs(dy);
+        return 7 * (dx + dy) + 3 * Math.Abs(dx - dy);
     }
 
     void Retrace(int startIndex, int targetIndex, List<Node> chain)
@@ -266,146 +266,5 @@ public sealed class PathSearch
         for (var i = targetIndex; i != startIndex; i = _cells[i].Parent)
             chain.Add(_nodes[i]);
         chain.Reverse();
-    }
-
-    static int BitsFor(int values) => 32 - System.Numerics.BitOperations.LeadingZeroCount((uint)Math.Max(1, values - 1));
-
-    /// <summary>The open set: a binary min-heap of keys over borrowed arrays, rooted at slot 1.
-    /// Each key's low bits (<see cref="EntryMask"/>) name its entry, whose slot the heap keeps
-    /// current in <see cref="SlotOfEntry"/> for decrease-key.</summary>
-    ref struct Heap
-    {
-        /// <summary>The key of every slot past the end: above any real key.</summary>
-        public const long Empty = long.MaxValue;
-
-        public ref long Keys;
-        public ref int SlotOfEntry;
-        public long EntryMask;
-        public int Count;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Push(long key) => SiftUp(++Count, key);
-
-        /// <summary>Lowers the key of an open entry by <paramref name="delta"/>.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Decrease(int entry, long delta)
-        {
-            var slot = Unsafe.Add(ref SlotOfEntry, entry);
-            SiftUp(slot, Unsafe.Add(ref Keys, slot) - delta);
-        }
-
-        /// <summary>Takes the smallest key and answers its entry.</summary>
-        /// <remarks>The hole the root leaves sinks to a leaf along the smaller children
-        /// without comparing against the last key, which then rises from there (it almost
-        /// always belongs near the bottom). The walk down is bound by the latency of reading
-        /// each level, so it sinks two levels per round: the four grandchildren sit side by
-        /// side and are read together with the two children, before the choice between the
-        /// children is known. The choices are branch-free (each is a coin toss no predictor
-        /// learns), and every slot past the end holds <see cref="Empty"/>, which is never
-        /// chosen, so the reads need no bounds tests.</remarks>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public int Pop()
-        {
-            ref var keys = ref Keys;
-            ref var slots = ref SlotOfEntry;
-            var mask = EntryMask;
-            var top = Unsafe.Add(ref keys, 1);
-            nint last = Count;
-            nint n = --Count;
-            var lastKey = Unsafe.Add(ref keys, last);
-            Unsafe.Add(ref keys, last) = Empty;
-            if (n > 0)
-            {
-                // Every slot down to the second-deepest level has both children, so the hole
-                // sinks that far without a test; the count of those levels changes only when
-                // the heap's size crosses a power of two, so the loop's end is predicted. The
-                // last level is taken without a branch: where it has no child, the choice
-                // lands on an empty slot and the hole stays.
-                var depth = System.Numerics.BitOperations.Log2((uint)n);
-                nint hole = 1;
-                var levels = depth - 1;
-                for (; levels >= 2; levels -= 2)
-                {
-                    var c = hole << 1;
-                    var g = c << 1;
-                    var k0 = Unsafe.Add(ref keys, c);
-                    var k1 = Unsafe.Add(ref keys, c + 1);
-                    var g0 = Unsafe.Add(ref keys, g);
-                    var g1 = Unsafe.Add(ref keys, g + 1);
-                    var g2 = Unsafe.Add(ref keys, g + 2);
-                    var g3 = Unsafe.Add(ref keys, g + 3);
-                    // All ones when the right one of a pair is the smaller (keys stay below
-                    // 2^63, so the differences cannot overflow).
-                    var right = (k1 - k0) >> 63;
-                    var child = c - (nint)right;
-                    var key = k0 ^ ((k0 ^ k1) & right);
-                    Unsafe.Add(ref keys, hole) = key;
-                    Unsafe.Add(ref slots, (nint)(key & mask)) = (int)hole;
-                    var a = g0 ^ ((g0 ^ g2) & right);
-                    var b = g1 ^ ((g1 ^ g3) & right);
-                    var lower = (b - a) >> 63;
-                    key = a ^ ((a ^ b) & lower);
-                    Unsafe.Add(ref keys, child) = key;
-                    Unsafe.Add(ref slots, (nint)(key & mask)) = (int)child;
-                    hole = (child << 1) - (nint)lower;
-                }
-                if (levels == 1)
-                    hole = SinkOne(ref keys, ref slots, mask, hole);
-                if (depth >= 1)
-                {
-                    var before = hole;
-                    hole = SinkOne(ref keys, ref slots, mask, hole);
-                    // No child: the empty key moved into the hole, which stays where it was.
-                    var none = (n - (before << 1)) >> 63;
-                    hole += (before - hole) & none;
-                }
-                SiftUp((int)hole, lastKey);
-            }
-            return (int)(top & mask);
-        }
-
-        /// <summary>Moves the smaller child of <paramref name="hole"/> into it and answers
-        /// the child's slot.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        static nint SinkOne(ref long keys, ref int slots, long mask, nint hole)
-        {
-            var c = hole << 1;
-            var k0 = Unsafe.Add(ref keys, c);
-            var k1 = Unsafe.Add(ref keys, c + 1);
-            var right = (k1 - k0) >> 63;
-            var key = k0 ^ ((k0 ^ k1) & right);
-            Unsafe.Add(ref keys, hole) = key;
-            Unsafe.Add(ref slots, (nint)(key & mask)) = (int)hole;
-            return c - (nint)right;
-        }
-
-        /// <summary>Empties the heap, leaving every slot at <see cref="Empty"/>.</summary>
-        public void Clear()
-        {
-            for (var i = 1; i <= Count; i++)
-                Unsafe.Add(ref Keys, i) = Empty;
-            Count = 0;
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        void SiftUp(int at, long key)
-        {
-            ref var keys = ref Keys;
-            ref var slots = ref SlotOfEntry;
-            var mask = EntryMask;
-            nint slot = at;
-            while (slot > 1)
-            {
-                var parent = slot >> 1;
-                var above = Unsafe.Add(ref keys, parent);
-                if (above <= key)
-                    break;
-                Unsafe.Add(ref keys, slot) = above;
-                Unsafe.Add(ref slots, (nint)(above & mask)) = (int)slot;
-                slot = parent;
-            }
-            Unsafe.Add(ref keys, slot) = key;
-            Unsafe.Add(ref slots, (nint)(key & mask)) = (int)slot;
-        }
     }
 }

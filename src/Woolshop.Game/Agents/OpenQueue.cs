@@ -1,0 +1,182 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Woolshop.Game.Agents;
+
+/// <summary>
+/// The path search's open set: hands out entries lowest fCost first, then lowest hCost, then
+/// earliest entry, with every operation a few array reads and writes.
+/// </summary>
+/// <remarks>
+/// <para>Every cost is even and the heuristic never overestimates a step, so a cell entered
+/// while the lowest open fCost is F gets an fCost from F to F + 28: the open fCosts always fit
+/// in a window of 15 even values, and a ring of 16 fCost buckets holds them without two
+/// fCosts sharing one. Within a bucket, each even hCost has a list of its entries in order of
+/// entry (almost always one or two long), and a bit that says the list is not empty. The bits
+/// sit in up to 64 words, with a summary word whose bits say which words are not empty, so
+/// the lowest hCost of a bucket is two bit scans away.</para>
+/// <para>A cheaper route to an open cell lowers its fCost and keeps its hCost and order of
+/// entry: <see cref="Move"/> takes the entry out of its list and puts it in its place in the
+/// lower bucket's.</para>
+/// <para>The queue works over borrowed arrays and reads them without bounds tests, so the
+/// caller sizes them for the grid: <see cref="Heads"/> (<see cref="BucketCount"/> ×
+/// <see cref="HSlots"/> first entries, one per bucket and hCost / 2, read only while its bit is
+/// set), <see cref="Next"/> (one per entry), <see cref="Words"/> (<see cref="BucketCount"/> ×
+/// <see cref="WordsPerBucket"/>) and <see cref="Summaries"/> (one per bucket), the last two
+/// zero when the queue is empty.</para>
+/// </remarks>
+internal ref struct OpenQueue
+{
+    public const int BucketCount = 16;
+    public const int WordsPerBucket = 64;
+    /// <summary>Most hCost / 2 values a bucket can tell apart.</summary>
+    public const int MaxHSlots = WordsPerBucket * 64;
+    const int BucketMask = BucketCount - 1;
+    const int None = -1;
+
+    public ref int Heads;
+    public ref int Next;
+    public ref ulong Words;
+    public ref ulong Summaries;
+    public int HSlots;
+    // One bit per non-empty bucket, and the bucket of the lowest open fCost.
+    int _occupied;
+    int _current;
+
+    /// <summary>Adds <paramref name="entry"/> at costs <paramref name="f"/> and
+    /// <paramref name="h"/>. <paramref name="f"/> must lie within 28 of the lowest open fCost
+    /// and not below it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Push(int f, int h, int entry)
+    {
+        var bucket = (f >> 1) & BucketMask;
+        var slot = h >> 1;
+        ref var word = ref Unsafe.Add(ref Words, bucket * WordsPerBucket + (slot >> 6));
+        ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
+        var bit = 1UL << slot;
+        if ((word & bit) == 0)
+        {
+            head = entry;
+            Unsafe.Add(ref Next, entry) = None;
+            word |= bit;
+            Unsafe.Add(ref Summaries, bucket) |= 1UL << (slot >> 6);
+            _occupied |= 1 << bucket;
+            return;
+        }
+        Insert(ref head, entry);
+    }
+
+    /// <summary>Puts <paramref name="entry"/> in its place in the non-empty list that starts
+    /// at <paramref name="head"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Insert(ref int head, int entry)
+    {
+        if (entry < head)
+        {
+            Unsafe.Add(ref Next, entry) = head;
+            head = entry;
+            return;
+        }
+        var before = head;
+        while (true)
+        {
+            // None reads as the largest unsigned value, so the list's end stops the walk.
+            var after = Unsafe.Add(ref Next, before);
+            if ((uint)after > (uint)entry)
+            {
+                Unsafe.Add(ref Next, entry) = after;
+                Unsafe.Add(ref Next, before) = entry;
+                return;
+            }
+            before = after;
+        }
+    }
+
+    /// <summary>Moves the open <paramref name="entry"/> at hCost <paramref name="h"/> from
+    /// fCost <paramref name="fromF"/> to the lower <paramref name="toF"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public void Move(int entry, int fromF, int toF, int h)
+    {
+        var bucket = (fromF >> 1) & BucketMask;
+        var slot = h >> 1;
+        ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
+        var after = Unsafe.Add(ref Next, entry);
+        if (head == entry)
+        {
+            if (after == None)
+                Unmark(bucket, slot);
+            else
+                head = after;
+        }
+        else
+        {
+            var before = head;
+            while (Unsafe.Add(ref Next, before) != entry)
+                before = Unsafe.Add(ref Next, before);
+            Unsafe.Add(ref Next, before) = after;
+        }
+        Push(toF, h, entry);
+    }
+
+    /// <summary>Takes the first entry in the order, or answers false when the queue is empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryPop(out int entry)
+    {
+        var bucket = _current;
+        var summary = Unsafe.Add(ref Summaries, bucket);
+        if (summary == 0)
+        {
+            if (_occupied == 0)
+            {
+                entry = 0;
+                return false;
+            }
+            // The next non-empty bucket round the ring holds the next fCost.
+            var ring = (uint)(_occupied | (_occupied << BucketCount));
+            bucket = (bucket + BitOperations.TrailingZeroCount(ring >> bucket)) & BucketMask;
+            _current = bucket;
+            summary = Unsafe.Add(ref Summaries, bucket);
+        }
+        var w = BitOperations.TrailingZeroCount(summary);
+        var slot = (w << 6) | BitOperations.TrailingZeroCount(Unsafe.Add(ref Words, bucket * WordsPerBucket + w));
+        ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
+        entry = head;
+        var after = Unsafe.Add(ref Next, entry);
+        if (after == None)
+            Unmark(bucket, slot);
+        else
+            head = after;
+        return true;
+    }
+
+    /// <summary>Empties every bucket.</summary>
+    public void Clear()
+    {
+        while (_occupied != 0)
+        {
+            var bucket = BitOperations.TrailingZeroCount(_occupied);
+            ref var summary = ref Unsafe.Add(ref Summaries, bucket);
+            while (summary != 0)
+            {
+                Unsafe.Add(ref Words, bucket * WordsPerBucket + BitOperations.TrailingZeroCount(summary)) = 0;
+                summary &= summary - 1;
+            }
+            _occupied &= _occupied - 1;
+        }
+        _current = 0;
+    }
+
+    /// <summary>Marks the list of (<paramref name="bucket"/>, <paramref name="slot"/>) empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Unmark(int bucket, int slot)
+    {
+        ref var word = ref Unsafe.Add(ref Words, bucket * WordsPerBucket + (slot >> 6));
+        word &= ~(1UL << slot);
+        if (word != 0)
+            return;
+        ref var summary = ref Unsafe.Add(ref Summaries, bucket);
+        summary &= ~(1UL << (slot >> 6));
+        if (summary == 0)
+            _occupied &= ~(1 << bucket);
+    }
+}
