@@ -21,7 +21,7 @@ namespace Woolshop.Game.Agents;
 /// <para>The queue works over borrowed arrays and reads them without bounds tests, so the
 /// caller sizes them for the grid: <see cref="Heads"/> (<see cref="BucketCount"/> ×
 /// <see cref="HSlots"/> first entries, one per bucket and hCost / 2, read only while its bit is
-/// set), <see cref="Next"/> (one per entry), <see cref="Words"/> (<see cref="BucketCount"/> ×
+/// set), <see cref="Entries"/> (each open cell's order of entry), <see cref="Words"/> (<see cref="BucketCount"/> ×
 /// <see cref="WordsPerBucket"/>) and <see cref="Summaries"/> (one per bucket), the last two
 /// zero when the queue is empty.</para>
 /// </remarks>
@@ -35,7 +35,8 @@ internal ref struct OpenQueue
     const int None = -1;
 
     public ref int Heads;
-    public ref int Next;
+    public ref PathSearch.Cell Cells;
+    public ref int Entries;
     public ref ulong Words;
     public ref ulong Summaries;
     public int HSlots;
@@ -43,11 +44,11 @@ internal ref struct OpenQueue
     int _occupied;
     int _current;
 
-    /// <summary>Adds <paramref name="entry"/> at costs <paramref name="f"/> and
+    /// <summary>Adds <paramref name="cell"/> at costs <paramref name="f"/> and
     /// <paramref name="h"/>. <paramref name="f"/> must lie within 28 of the lowest open fCost
     /// and not below it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Push(int f, int h, int entry)
+    public void Push(int f, int h, int cell)
     {
         var bucket = (f >> 1) & BucketMask;
         var slot = h >> 1;
@@ -56,52 +57,52 @@ internal ref struct OpenQueue
         var bit = 1UL << slot;
         if ((word & bit) == 0)
         {
-            head = entry;
-            Unsafe.Add(ref Next, entry) = None;
+            head = cell;
+            Unsafe.Add(ref Cells, cell).Next = None;
             word |= bit;
             Unsafe.Add(ref Summaries, bucket) |= 1UL << (slot >> 6);
             _occupied |= 1 << bucket;
             return;
         }
-        Insert(ref head, entry);
+        Insert(ref head, cell);
     }
 
-    /// <summary>Puts <paramref name="entry"/> in its place in the non-empty list that starts
-    /// at <paramref name="head"/>.</summary>
+    /// <summary>Puts <paramref name="cell"/> in its place, by order of entry, in the
+    /// non-empty list that starts at <paramref name="head"/>.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    void Insert(ref int head, int entry)
+    readonly void Insert(ref int head, int cell)
     {
-        if (entry < head)
+        var entry = Unsafe.Add(ref Entries, cell);
+        if (entry < Unsafe.Add(ref Entries, head))
         {
-            Unsafe.Add(ref Next, entry) = head;
-            head = entry;
+            Unsafe.Add(ref Cells, cell).Next = head;
+            head = cell;
             return;
         }
         var before = head;
         while (true)
         {
-            // None reads as the largest unsigned value, so the list's end stops the walk.
-            var after = Unsafe.Add(ref Next, before);
-            if ((uint)after > (uint)entry)
+            var after = Unsafe.Add(ref Cells, before).Next;
+            if (after == None || Unsafe.Add(ref Entries, after) > entry)
             {
-                Unsafe.Add(ref Next, entry) = after;
-                Unsafe.Add(ref Next, before) = entry;
+                Unsafe.Add(ref Cells, cell).Next = after;
+                Unsafe.Add(ref Cells, before).Next = cell;
                 return;
             }
             before = after;
         }
     }
 
-    /// <summary>Moves the open <paramref name="entry"/> at hCost <paramref name="h"/> from
+    /// <summary>Moves the open <paramref name="cell"/> at hCost <paramref name="h"/> from
     /// fCost <paramref name="fromF"/> to the lower <paramref name="toF"/>.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public void Move(int entry, int fromF, int toF, int h)
+    public void Move(int cell, int fromF, int toF, int h)
     {
         var bucket = (fromF >> 1) & BucketMask;
         var slot = h >> 1;
         ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
-        var after = Unsafe.Add(ref Next, entry);
-        if (head == entry)
+        var after = Unsafe.Add(ref Cells, cell).Next;
+        if (head == cell)
         {
             if (after == None)
                 Unmark(bucket, slot);
@@ -111,16 +112,16 @@ internal ref struct OpenQueue
         else
         {
             var before = head;
-            while (Unsafe.Add(ref Next, before) != entry)
-                before = Unsafe.Add(ref Next, before);
-            Unsafe.Add(ref Next, before) = after;
+            while (Unsafe.Add(ref Cells, before).Next != cell)
+                before = Unsafe.Add(ref Cells, before).Next;
+            Unsafe.Add(ref Cells, before).Next = after;
         }
-        Push(toF, h, entry);
+        Push(toF, h, cell);
     }
 
-    /// <summary>Takes the first entry in the order, or answers false when the queue is empty.</summary>
+    /// <summary>Takes the first cell in the order, or answers false when the queue is empty.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool TryPop(out int entry)
+    public bool TryPop(out int cell)
     {
         var bucket = _current;
         var summary = Unsafe.Add(ref Summaries, bucket);
@@ -128,7 +129,7 @@ internal ref struct OpenQueue
         {
             if (_occupied == 0)
             {
-                entry = 0;
+                cell = 0;
                 return false;
             }
             // The next non-empty bucket round the ring holds the next fCost.
@@ -140,8 +141,8 @@ internal ref struct OpenQueue
         var w = BitOperations.TrailingZeroCount(summary);
         var slot = (w << 6) | BitOperations.TrailingZeroCount(Unsafe.Add(ref Words, bucket * WordsPerBucket + w));
         ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
-        entry = head;
-        var after = Unsafe.Add(ref Next, entry);
+        cell = head;
+        var after = Unsafe.Add(ref Cells, cell).Next;
         if (after == None)
             Unmark(bucket, slot);
         else

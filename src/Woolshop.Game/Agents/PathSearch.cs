@@ -22,7 +22,7 @@ public sealed class PathSearch
         public int Stamp;
         public int G;
         public int Parent;
-        public int Entry;  // order of entry into the open set
+        public int Next;   // the next cell in its open list (see OpenQueue)
     }
 
     internal const int Blocked = int.MaxValue;
@@ -37,10 +37,9 @@ public sealed class PathSearch
     Cell[] _cells = [];
     int[] _coords = [];
     Node[] _nodes = [];
-    int[] _cellOfEntry = [];
     // The open queue's arrays (see OpenQueue).
     int[] _heads = [];
-    int[] _next = [];
+    int[] _entries = [];  // each open cell's order of entry
     int _hSlots;
     readonly ulong[] _words = new ulong[OpenQueue.BucketCount * OpenQueue.WordsPerBucket];
     readonly ulong[] _summaries = new ulong[OpenQueue.BucketCount];
@@ -69,14 +68,15 @@ public sealed class PathSearch
         var queue = new OpenQueue
         {
             Heads = ref MemoryMarshal.GetArrayDataReference(_heads),
-            Next = ref MemoryMarshal.GetArrayDataReference(_next),
+            Cells = ref MemoryMarshal.GetArrayDataReference(_cells),
+            Entries = ref MemoryMarshal.GetArrayDataReference(_entries),
             Words = ref MemoryMarshal.GetArrayDataReference(_words),
             Summaries = ref MemoryMarshal.GetArrayDataReference(_summaries),
             HSlots = _hSlots,
         };
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
         ref var coords = ref MemoryMarshal.GetArrayDataReference(_coords);
-        ref var cellOfEntry = ref MemoryMarshal.GetArrayDataReference(_cellOfEntry);
+        ref var entryOf = ref MemoryMarshal.GetArrayDataReference(_entries);
         var stride = _stride;
         var targetIndex = IndexOf(target);
         var tx = target.gridX;
@@ -92,14 +92,12 @@ public sealed class PathSearch
         startCell.Stamp = open;
         startCell.G = 0;
         startCell.Parent = -1;
-        startCell.Entry = entries;
-        Unsafe.Add(ref cellOfEntry, entries) = startIndex;
+        Unsafe.Add(ref entryOf, startIndex) = entries++;
         var startH = Heuristic(start.gridX - tx, start.gridY - ty);
-        queue.Push(startH, startH, entries++);
+        queue.Push(startH, startH, startIndex);
 
-        while (queue.TryPop(out var entry))
+        while (queue.TryPop(out var current))
         {
-            var current = Unsafe.Add(ref cellOfEntry, entry);
             ref var cur = ref Unsafe.Add(ref cells, current);
             cur.Stamp = closedStamp;
             closed++;
@@ -119,15 +117,15 @@ public sealed class PathSearch
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1); written out so each step's offset and cost are constants.
             var o = current - stride;
-            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o - 1, g + 14, dx - 1, dy - 1);
-            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o, g + 10, dx - 1, dy);
-            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o + 1, g + 14, dx - 1, dy + 1);
-            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, current - 1, g + 10, dx, dy - 1);
-            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, current + 1, g + 10, dx, dy + 1);
+            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o - 1, g + 14, dx - 1, dy - 1);
+            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o, g + 10, dx - 1, dy);
+            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o + 1, g + 14, dx - 1, dy + 1);
+            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, current - 1, g + 10, dx, dy - 1);
+            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, current + 1, g + 10, dx, dy + 1);
             o = current + stride;
-            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o - 1, g + 14, dx + 1, dy - 1);
-            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o, g + 10, dx + 1, dy);
-            Relax(ref queue, ref cells, ref cellOfEntry, ref entries, open, current, o + 1, g + 14, dx + 1, dy + 1);
+            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o - 1, g + 14, dx + 1, dy - 1);
+            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o, g + 10, dx + 1, dy);
+            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o + 1, g + 14, dx + 1, dy + 1);
         }
         if (startStamp == Blocked)
             startCell.Stamp = Blocked;
@@ -164,8 +162,7 @@ public sealed class PathSearch
             _cells = new Cell[slots];
             _coords = new int[slots];
             _nodes = new Node[slots];
-            _cellOfEntry = new int[cellCount];
-            _next = new int[cellCount];
+            _entries = new int[slots];
             _search = 0;
         }
         for (var x = 0; x < sx; x++)
@@ -223,7 +220,7 @@ public sealed class PathSearch
     /// route (and its place in the order of entry), closed and blocked cells are left alone.
     /// <paramref name="dx"/> and <paramref name="dy"/> are its offsets from the target.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Relax(ref OpenQueue queue, ref Cell cells, ref int cellOfEntry, ref int entries,
+    static void Relax(ref OpenQueue queue, ref Cell cells, ref int entryOf, ref int entries,
         int open, int current, int n, int cost, int dx, int dy)
     {
         ref var cell = ref Unsafe.Add(ref cells, n);
@@ -239,13 +236,12 @@ public sealed class PathSearch
         if (isNew)
         {
             cell.Stamp = open;
-            cell.Entry = entries;
-            Unsafe.Add(ref cellOfEntry, entries) = n;
-            queue.Push(cost + h, h, entries++);
+            Unsafe.Add(ref entryOf, n) = entries++;
+            queue.Push(cost + h, h, n);
         }
         else
         {
-            queue.Move(cell.Entry, cell.G + h, cost + h, h);
+            queue.Move(n, cell.G + h, cost + h, h);
         }
         cell.G = cost;
         cell.Parent = current;
