@@ -40,8 +40,7 @@ internal ref struct OpenQueue
     public ref ulong Words;
     public ref ulong Summaries;
     public int HSlots;
-    // One bit per non-empty bucket, and the bucket of the lowest open fCost.
-    int _occupied;
+    // The bucket of the lowest open fCost.
     int _current;
 
     /// <summary>Adds <paramref name="cell"/> at costs <paramref name="f"/> and
@@ -61,7 +60,6 @@ internal ref struct OpenQueue
             Unsafe.Add(ref Cells, cell).Next = None;
             word |= bit;
             Unsafe.Add(ref Summaries, bucket) |= 1UL << (slot >> 6);
-            _occupied |= 1 << bucket;
             return;
         }
         Insert(ref head, cell);
@@ -127,16 +125,21 @@ internal ref struct OpenQueue
         var summary = Unsafe.Add(ref Summaries, bucket);
         if (summary == 0)
         {
-            if (_occupied == 0)
+            // The next non-empty bucket round the ring holds the next fCost.
+            var step = 1;
+            for (; step < BucketCount; step++)
+            {
+                summary = Unsafe.Add(ref Summaries, (bucket + step) & BucketMask);
+                if (summary != 0)
+                    break;
+            }
+            if (summary == 0)
             {
                 cell = 0;
                 return false;
             }
-            // The next non-empty bucket round the ring holds the next fCost.
-            var ring = (uint)(_occupied | (_occupied << BucketCount));
-            bucket = (bucket + BitOperations.TrailingZeroCount(ring >> bucket)) & BucketMask;
+            bucket = (bucket + step) & BucketMask;
             _current = bucket;
-            summary = Unsafe.Add(ref Summaries, bucket);
         }
         var w = BitOperations.TrailingZeroCount(summary);
         var slot = (w << 6) | BitOperations.TrailingZeroCount(Unsafe.Add(ref Words, bucket * WordsPerBucket + w));
@@ -153,16 +156,14 @@ internal ref struct OpenQueue
     /// <summary>Empties every bucket.</summary>
     public void Clear()
     {
-        while (_occupied != 0)
+        for (var bucket = 0; bucket < BucketCount; bucket++)
         {
-            var bucket = BitOperations.TrailingZeroCount(_occupied);
             ref var summary = ref Unsafe.Add(ref Summaries, bucket);
             while (summary != 0)
             {
                 Unsafe.Add(ref Words, bucket * WordsPerBucket + BitOperations.TrailingZeroCount(summary)) = 0;
                 summary &= summary - 1;
             }
-            _occupied &= _occupied - 1;
         }
         _current = 0;
     }
@@ -173,11 +174,7 @@ internal ref struct OpenQueue
     {
         ref var word = ref Unsafe.Add(ref Words, bucket * WordsPerBucket + (slot >> 6));
         word &= ~(1UL << slot);
-        if (word != 0)
-            return;
-        ref var summary = ref Unsafe.Add(ref Summaries, bucket);
-        summary &= ~(1UL << (slot >> 6));
-        if (summary == 0)
-            _occupied &= ~(1 << bucket);
+        if (word == 0)
+            Unsafe.Add(ref Summaries, bucket) &= ~(1UL << (slot >> 6));
     }
 }
