@@ -39,9 +39,11 @@ internal ref struct OpenQueue
     public ref int Entries;
     public ref ulong Words;
     public ref ulong Summaries;
+    public ref long Stack;
     public int HSlots;
-    // The bucket of the lowest open fCost.
+    // The bucket of the lowest open fCost, and how many of its cells are on the stack.
     int _current;
+    int _stacked;
 
     /// <summary>Adds <paramref name="cell"/> at costs <paramref name="f"/> and
     /// <paramref name="h"/>. <paramref name="f"/> must lie within 28 of the lowest open fCost
@@ -50,6 +52,11 @@ internal ref struct OpenQueue
     public void Push(int f, int h, int cell)
     {
         var bucket = (f >> 1) & BucketMask;
+        if (bucket == _current)
+        {
+            Stacked(h, cell);
+            return;
+        }
         var slot = h >> 1;
         ref var word = ref Unsafe.Add(ref Words, bucket * WordsPerBucket + (slot >> 6));
         ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
@@ -63,6 +70,24 @@ internal ref struct OpenQueue
             return;
         }
         Insert(ref head, cell);
+    }
+
+    /// <summary>Puts <paramref name="cell"/> on the current bucket's stack, below every key in
+    /// the bucket but after any the same expansion put there with a lower key.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Stacked(int h, int cell)
+    {
+        var key = ((long)h << 49) | ((long)Unsafe.Add(ref Entries, cell) << 32) | (uint)cell;
+        nint at = _stacked++;
+        while (at > 0)
+        {
+            var above = Unsafe.Add(ref Stack, at - 1);
+            if (above > key)
+                break;
+            Unsafe.Add(ref Stack, at) = above;
+            at--;
+        }
+        Unsafe.Add(ref Stack, at) = key;
     }
 
     /// <summary>Puts <paramref name="cell"/> in its place, by order of entry, in the
@@ -121,6 +146,11 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryPop(out int cell)
     {
+        if (_stacked > 0)
+        {
+            cell = (int)Unsafe.Add(ref Stack, --_stacked);
+            return true;
+        }
         var bucket = _current;
         var summary = Unsafe.Add(ref Summaries, bucket);
         if (summary == 0)
@@ -166,6 +196,7 @@ internal ref struct OpenQueue
             }
         }
         _current = 0;
+        _stacked = 0;
     }
 
     /// <summary>Marks the list of (<paramref name="bucket"/>, <paramref name="slot"/>) empty.</summary>

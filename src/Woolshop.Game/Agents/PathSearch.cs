@@ -40,6 +40,7 @@ public sealed class PathSearch
     // The open queue's arrays (see OpenQueue).
     int[] _heads = [];
     int[] _entries = [];  // each open cell's order of entry
+    long[] _stack = [];
     int _hSlots;
     readonly ulong[] _words = new ulong[OpenQueue.BucketCount * OpenQueue.WordsPerBucket];
     readonly ulong[] _summaries = new ulong[OpenQueue.BucketCount];
@@ -72,6 +73,7 @@ public sealed class PathSearch
             Entries = ref MemoryMarshal.GetArrayDataReference(_entries),
             Words = ref MemoryMarshal.GetArrayDataReference(_words),
             Summaries = ref MemoryMarshal.GetArrayDataReference(_summaries),
+            Stack = ref MemoryMarshal.GetArrayDataReference(_stack),
             HSlots = _hSlots,
         };
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
@@ -163,6 +165,7 @@ public sealed class PathSearch
             _coords = new int[slots];
             _nodes = new Node[slots];
             _entries = new int[slots];
+            _stack = new long[cellCount];
             _search = 0;
         }
         for (var x = 0; x < sx; x++)
