@@ -21,7 +21,7 @@ namespace Woolshop.Game.Agents;
 /// <para>The queue works over borrowed arrays and reads them without bounds tests, so the
 /// caller sizes them for the grid: <see cref="Heads"/> (<see cref="BucketCount"/> ×
 /// <see cref="HSlots"/> first entries, one per bucket and hCost / 2, read only while its bit is
-/// set), <see cref="Entries"/> (each open cell's order of entry), <see cref="Words"/> (<see cref="BucketCount"/> ×
+/// set), <see cref="Words"/> (<see cref="BucketCount"/> ×
 /// <see cref="WordsPerBucket"/>) and <see cref="Summaries"/> (one per bucket), the last two
 /// zero when the queue is empty.</para>
 /// </remarks>
@@ -36,7 +36,6 @@ internal ref struct OpenQueue
 
     public ref int Heads;
     public ref PathSearch.Cell Cells;
-    public ref int Entries;
     public ref ulong Words;
     public ref ulong Summaries;
     public ref long Stack;
@@ -77,7 +76,7 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Stacked(int h, int cell)
     {
-        var key = ((long)h << 49) | ((long)Unsafe.Add(ref Entries, cell) << 32) | (uint)cell;
+        var key = ((long)h << 49) | ((long)(Unsafe.Add(ref Cells, cell).Link >> 3) << 32) | (uint)cell;
         nint at = _stacked++;
         while (at > 0)
         {
@@ -95,8 +94,8 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.NoInlining)]
     readonly void Insert(ref int head, int cell)
     {
-        var entry = Unsafe.Add(ref Entries, cell);
-        if (entry < Unsafe.Add(ref Entries, head))
+        var entry = (Unsafe.Add(ref Cells, cell).Link >> 3);
+        if (entry < (Unsafe.Add(ref Cells, head).Link >> 3))
         {
             Unsafe.Add(ref Cells, cell).Next = head;
             head = cell;
@@ -106,7 +105,7 @@ internal ref struct OpenQueue
         while (true)
         {
             var after = Unsafe.Add(ref Cells, before).Next;
-            if (after == None || Unsafe.Add(ref Entries, after) > entry)
+            if (after == None || (Unsafe.Add(ref Cells, after).Link >> 3) > entry)
             {
                 Unsafe.Add(ref Cells, cell).Next = after;
                 Unsafe.Add(ref Cells, before).Next = cell;

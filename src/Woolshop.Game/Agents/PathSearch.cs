@@ -21,7 +21,9 @@ public sealed class PathSearch
         // (above the open number) tells the cells a search must leave alone.
         public int Stamp;
         public int G;
-        public int Parent;
+        // Order of entry into the open set, above the step (0–7, in neighbour order) that
+        // led here on the best known route.
+        public int Link;
         public int Next;   // the next cell in its open list (see OpenQueue)
     }
 
@@ -39,7 +41,6 @@ public sealed class PathSearch
     Node[] _nodes = [];
     // The open queue's arrays (see OpenQueue).
     int[] _heads = [];
-    int[] _entries = [];  // each open cell's order of entry
     long[] _stack = [];
     int _hSlots;
     readonly ulong[] _words = new ulong[OpenQueue.BucketCount * OpenQueue.WordsPerBucket];
@@ -70,7 +71,6 @@ public sealed class PathSearch
         {
             Heads = ref MemoryMarshal.GetArrayDataReference(_heads),
             Cells = ref MemoryMarshal.GetArrayDataReference(_cells),
-            Entries = ref MemoryMarshal.GetArrayDataReference(_entries),
             Words = ref MemoryMarshal.GetArrayDataReference(_words),
             Summaries = ref MemoryMarshal.GetArrayDataReference(_summaries),
             Stack = ref MemoryMarshal.GetArrayDataReference(_stack),
@@ -78,7 +78,6 @@ public sealed class PathSearch
         };
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
         ref var coords = ref MemoryMarshal.GetArrayDataReference(_coords);
-        ref var entryOf = ref MemoryMarshal.GetArrayDataReference(_entries);
         var stride = _stride;
         var targetIndex = IndexOf(target);
         var tx = target.gridX;
@@ -93,8 +92,7 @@ public sealed class PathSearch
         var startStamp = startCell.Stamp;
         startCell.Stamp = open;
         startCell.G = 0;
-        startCell.Parent = -1;
-        Unsafe.Add(ref entryOf, startIndex) = entries++;
+        startCell.Link = entries++ << 3;
         var startH = Heuristic(start.gridX - tx, start.gridY - ty);
         queue.Push(startH, startH, startIndex);
 
@@ -119,15 +117,15 @@ public sealed class PathSearch
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1); written out so each step's offset and cost are constants.
             var o = current - stride;
-            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o - 1, g + 14, dx - 1, dy - 1);
-            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o, g + 10, dx - 1, dy);
-            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o + 1, g + 14, dx - 1, dy + 1);
-            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, current - 1, g + 10, dx, dy - 1);
-            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, current + 1, g + 10, dx, dy + 1);
+            Relax(ref queue, ref cells, ref entries, open, 0, o - 1, g + 14, dx - 1, dy - 1);
+            Relax(ref queue, ref cells, ref entries, open, 1, o, g + 10, dx - 1, dy);
+            Relax(ref queue, ref cells, ref entries, open, 2, o + 1, g + 14, dx - 1, dy + 1);
+            Relax(ref queue, ref cells, ref entries, open, 3, current - 1, g + 10, dx, dy - 1);
+            Relax(ref queue, ref cells, ref entries, open, 4, current + 1, g + 10, dx, dy + 1);
             o = current + stride;
-            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o - 1, g + 14, dx + 1, dy - 1);
-            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o, g + 10, dx + 1, dy);
-            Relax(ref queue, ref cells, ref entryOf, ref entries, open, current, o + 1, g + 14, dx + 1, dy + 1);
+            Relax(ref queue, ref cells, ref entries, open, 5, o - 1, g + 14, dx + 1, dy - 1);
+            Relax(ref queue, ref cells, ref entries, open, 6, o, g + 10, dx + 1, dy);
+            Relax(ref queue, ref cells, ref entries, open, 7, o + 1, g + 14, dx + 1, dy + 1);
         }
         if (startStamp == Blocked)
             startCell.Stamp = Blocked;
@@ -164,7 +162,6 @@ public sealed class PathSearch
             _cells = new Cell[slots];
             _coords = new int[slots];
             _nodes = new Node[slots];
-            _entries = new int[slots];
             _stack = new long[cellCount];
             _search = 0;
         }
@@ -218,13 +215,14 @@ public sealed class PathSearch
         return _search;
     }
 
-    /// <summary>Offers cell <paramref name="n"/> a route through <paramref name="current"/> at
-    /// <paramref name="cost"/>: a new cell enters the open set, an open one keeps the cheaper
-    /// route (and its place in the order of entry), closed and blocked cells are left alone.
-    /// <paramref name="dx"/> and <paramref name="dy"/> are its offsets from the target.</summary>
+    /// <summary>Offers cell <paramref name="n"/>, neighbour <paramref name="step"/> of the
+    /// cell being expanded, a route at <paramref name="cost"/>: a new cell enters the open set,
+    /// an open one keeps the cheaper route (and its place in the order of entry), closed and
+    /// blocked cells are left alone. <paramref name="dx"/> and <paramref name="dy"/> are its
+    /// offsets from the target.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Relax(ref OpenQueue queue, ref Cell cells, ref int entryOf, ref int entries,
-        int open, int current, int n, int cost, int dx, int dy)
+    static void Relax(ref OpenQueue queue, ref Cell cells, ref int entries,
+        int open, int step, int n, int cost, int dx, int dy)
     {
         ref var cell = ref Unsafe.Add(ref cells, n);
         var stamp = cell.Stamp;
@@ -239,15 +237,15 @@ public sealed class PathSearch
         if (isNew)
         {
             cell.Stamp = open;
-            Unsafe.Add(ref entryOf, n) = entries++;
+            cell.Link = (entries++ << 3) | step;
             queue.Push(cost + h, h, n);
         }
         else
         {
+            cell.Link = (cell.Link & ~7) | step;
             queue.Move(n, cell.G + h, cost + h, h);
         }
         cell.G = cost;
-        cell.Parent = current;
     }
 
     /// <summary>Step cost of the shortest unobstructed walk over the given offsets: 14 per
@@ -262,7 +260,7 @@ public sealed class PathSearch
 
     void Retrace(int startIndex, int targetIndex, List<Node> chain)
     {
-        for (var i = targetIndex; i != startIndex; i = _cells[i].Parent)
+        for (var i = targetIndex; i != startIndex; i -= _offsets[_cells[i].Link & 7])
             chain.Add(_nodes[i]);
         chain.Reverse();
     }
