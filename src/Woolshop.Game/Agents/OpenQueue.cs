@@ -117,7 +117,7 @@ internal ref struct OpenQueue
 
     /// <summary>Moves the open <paramref name="cell"/> at hCost <paramref name="h"/> from
     /// fCost <paramref name="fromF"/> to the lower <paramref name="toF"/>.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Move(int cell, int fromF, int toF, int h)
     {
         var bucket = (fromF >> 1) & BucketMask;
