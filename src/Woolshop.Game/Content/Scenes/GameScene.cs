@@ -32,9 +32,11 @@ public static class GameScene
         analytics.transform.SetParent(managers.transform, false);
         analytics.AddComponent<AnalyticsManager>();
 
-        BuildGround(library);
         StarterPlaces.Build(library);
         PlayArea.Build(library);
+
+        // Last, so it is drawn after what stands on it and hidden pixels are not shaded twice.
+        BuildGround(library);
     }
 
     // Grass all round and sand inside the yard, side by side in one mesh: no surface is

@@ -18,9 +18,9 @@ public static class PlayArea
     public const string WoolBasket = "WoolBasket";
     public const string TrashName = "Trash";
     public static readonly Vector3 PlayerStart = new(0, 0, -1.5f);
-    public static readonly Vector3 RestoringWoolAt = new(-2.1f, 0, -1.2f);
-    public static readonly Vector3 WoolBasketAt = new(2.1f, 0, -1.2f);
-    public static readonly Vector3 TrashAt = new(0, 0, -5.6f);
+    public static readonly Vector3 RestoringWoolAt = new(-2.1f, 0, -2.6f);
+    public static readonly Vector3 WoolBasketAt = new(2.1f, 0, -2.6f);
+    public static readonly Vector3 TrashAt = new(0, 0, -6.1f);
     const string PropMaterial = "play_props";
 
     public static void Build(ContentLibrary library)
@@ -37,8 +37,8 @@ public static class PlayArea
         var root = new GameObject("PlayThings").transform;
         BuildRestoringWool(root, props);
         BuildWoolBasket(root, props);
-        Loose(root, library, ItemType.wool, new Vector3(-1.5f, 0, -4.6f));
-        Loose(root, library, ItemType.paint, new Vector3(1.6f, 0, -4.9f));
+        Loose(root, library, ItemType.wool, new Vector3(-1.3f, 0, -4.3f));
+        Loose(root, library, ItemType.paint, new Vector3(1.4f, 0, -4.6f));
         BuildTrash(root, props, TrashAt);
     }
 

@@ -21,9 +21,9 @@ public static class StarterPlaces
     const string BaseMaterial = "place_base";
 
     // In two rows ahead of the player's start, inside the portrait view's width.
-    public static readonly Vector3 WoolSourceAt = new(-1.9f, 0f, 1.8f);
-    public static readonly Vector3 TShirtShelfAt = new(0f, 0f, 3.4f);
-    public static readonly Vector3 CoinsPlaceAt = new(1.9f, 0f, 1.8f);
+    public static readonly Vector3 WoolSourceAt = new(-2f, 0f, 1.1f);
+    public static readonly Vector3 TShirtShelfAt = new(0f, 0f, 3.6f);
+    public static readonly Vector3 CoinsPlaceAt = new(2f, 0f, 1.1f);
 
     public static void Build(ContentLibrary library)
     {

@@ -95,8 +95,8 @@ public static class Yard
         b.AddBush(new Vector3(West - 0.8f, 0, -7f), 1f);
         b.AddBush(new Vector3(East + 0.8f, 0, -6.2f), 1.2f);
 
-        b.AddFlowers(new Vector3(-2.5f, 0, -3.3f), Color.FromBytes(240, 110, 150));
-        b.AddFlowers(new Vector3(2.6f, 0, -3.0f), Color.FromBytes(250, 250, 250));
+        b.AddFlowers(new Vector3(-2.6f, 0, -4.5f), Color.FromBytes(240, 110, 150));
+        b.AddFlowers(new Vector3(2.6f, 0, -4.0f), Color.FromBytes(250, 250, 250));
         b.AddFlowers(new Vector3(-2.4f, 0, 3.9f), Color.FromBytes(250, 170, 60));
         b.AddTuft(new Vector3(-0.9f, 0, -3.2f));
         b.AddTuft(new Vector3(0.95f, 0, 0.4f));
