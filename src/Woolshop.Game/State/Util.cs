@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Routines;
 
 namespace Woolshop.Game.State;
@@ -63,19 +63,8 @@ public sealed class Util : Behaviour
             return;
         }
 
-        mono!.StartCoroutine(OnDelayCall(time, action));
+        Delayed.Run(mono!, time, action);
     }
 
-    public IEnumerator OnDelayCall(float time, Action action)
-    {
-        yield return Wait.Seconds(time);
-        action();
-    }
-
-    public static float Distance2D(Vector3 p1, Vector3 p2)
-    {
-        var dx = p1.X - p2.X;
-        var dz = p1.Z - p2.Z;
-        return MathF.Sqrt((dx * dx) + (dz * dz));
-    }
+    public static float Distance2D(Vector3 p1, Vector3 p2) => VectorMath.Distance2D(p1, p2);
 }

@@ -248,6 +248,21 @@ public class LifecycleTests
         Assert.Equal(5, resumedAt);
     }
 
+    [Fact]
+    public void Delayed_action_runs_once_on_time_and_is_dropped_when_its_owner_is_hidden()
+    {
+        using var world = new World();
+        var kept = new GameObject("kept").AddComponent<Quiet>();
+        var hidden = new GameObject("hidden").AddComponent<Quiet>();
+        var ran = new List<string>();
+        Delayed.Run(kept, 0.1f, () => ran.Add($"kept@{Time.frameCount}"));
+        Delayed.Run(hidden, 0.1f, () => ran.Add("hidden"));
+        hidden.gameObject.SetActive(false);
+        for (var i = 0; i < 10; i++)
+            world.Step(Dt);
+        Assert.Equal(["kept@5"], ran);
+    }
+
     public class Delayer : Behaviour
     {
         public int Calls;

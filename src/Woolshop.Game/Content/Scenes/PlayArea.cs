@@ -17,9 +17,11 @@ public static class PlayArea
     public const string RestoringWool = "WoolRestore";
     public const string WoolBasket = "WoolBasket";
     public const string TrashName = "Trash";
-    public static readonly Vector3 PlayerStart = new(0, 0, -2);
+    public static readonly Vector3 PlayerStart = new(0, 0, -1.5f);
+    public static readonly Vector3 RestoringWoolAt = new(-2.1f, 0, -2.6f);
+    public static readonly Vector3 WoolBasketAt = new(2.1f, 0, -2.6f);
+    public static readonly Vector3 TrashAt = new(0, 0, -6.1f);
     const string PropMaterial = "play_props";
-    const float FenceHeight = 1.2f;
 
     public static void Build(ContentLibrary library)
     {
@@ -35,39 +37,25 @@ public static class PlayArea
         var root = new GameObject("PlayThings").transform;
         BuildRestoringWool(root, props);
         BuildWoolBasket(root, props);
-        Loose(root, library, ItemType.wool, new Vector3(-2, 0, -5));
-        Loose(root, library, ItemType.paint, new Vector3(2.5f, 0, -5.5f));
-        BuildTrash(root, props, new Vector3(0, 0, -8));
+        Loose(root, library, ItemType.wool, new Vector3(-1.3f, 0, -4.3f));
+        Loose(root, library, ItemType.paint, new Vector3(1.4f, 0, -4.6f));
+        BuildTrash(root, props, TrashAt);
     }
 
-    // The ground carries the feet; a fence on the wall layer keeps the player on it.
+    // The ground carries the feet; the yard's fence keeps the player on it.
     static void BuildColliders(Material props)
     {
-        var half = GameScene.GroundSize / 2;
         Solid("GroundCollider", "Ground", new Vector3(0, -0.1f, 0), new Vector3(GameScene.GroundSize, 0.2f, GameScene.GroundSize));
-        var fence = Color.FromBytes(196, 150, 100);
-        Fence("FenceNorth", props, fence, new Vector3(0, 0, half), new Vector3(GameScene.GroundSize, FenceHeight, 0.3f));
-        Fence("FenceSouth", props, fence, new Vector3(0, 0, -half), new Vector3(GameScene.GroundSize, FenceHeight, 0.3f));
-        Fence("FenceEast", props, fence, new Vector3(half, 0, 0), new Vector3(0.3f, FenceHeight, GameScene.GroundSize));
-        Fence("FenceWest", props, fence, new Vector3(-half, 0, 0), new Vector3(0.3f, FenceHeight, GameScene.GroundSize));
+        ReadOnlySpan<Vector3> pads = [StarterPlaces.WoolSourceAt, StarterPlaces.TShirtShelfAt, StarterPlaces.CoinsPlaceAt, RestoringWoolAt, WoolBasketAt];
+        Yard.Build(props, pads);
     }
 
-    static GameObject Solid(string name, string layer, Vector3 centre, Vector3 size)
+    static void Solid(string name, string layer, Vector3 centre, Vector3 size)
     {
         var go = new GameObject(name);
         go.layer = LayerMask.NameToLayer(layer);
         go.transform.position = centre;
         go.AddComponent<BoxCollider>().size = size;
-        return go;
-    }
-
-    // Tall enough for the wall test, which runs a unit above the feet.
-    static void Fence(string name, Material props, Color color, Vector3 foot, Vector3 size)
-    {
-        var go = Solid(name, "Wall", foot + new Vector3(0, 1.5f, 0), new Vector3(size.X, 3, size.Z));
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = new MeshBuilder().WithColor(color).AddBox(size, new Vector3(0, (size.Y / 2) - 1.5f, 0)).ToMesh(name);
-        renderer.material = props;
     }
 
     static GameObject BuildHud()
@@ -133,14 +121,14 @@ public static class PlayArea
 
     static void BuildRestoringWool(Transform root, Material props)
     {
-        var place = Place(root, props, RestoringWool, new Vector3(-6, 0, -2), ItemType.wool, 9, isSource: true, Color.FromBytes(150, 200, 110));
+        var place = Place(root, props, RestoringWool, RestoringWoolAt, ItemType.wool, 9, isSource: true, Color.FromBytes(150, 200, 110));
         var restore = place.gameObject.AddComponent<ItemRestore>();
         restore.timeRestore = 6;
         restore.items.Add(new Item { type = ItemType.wool, count = 9 });
     }
 
     static void BuildWoolBasket(Transform root, Material props) =>
-        Place(root, props, WoolBasket, new Vector3(6, 0, -2), ItemType.wool, 30, isSource: false, Color.FromBytes(190, 140, 90));
+        Place(root, props, WoolBasket, WoolBasketAt, ItemType.wool, 30, isSource: false, Color.FromBytes(232, 196, 112));
 
     static void Loose(Transform root, ContentLibrary library, ItemType type, Vector3 at)
     {
@@ -158,7 +146,7 @@ public static class PlayArea
         bin.transform.localPosition = at;
         var body = bin.AddComponent<MeshRenderer>();
         var b = new MeshBuilder();
-        b.WithColor(Color.FromBytes(60, 150, 90)).AddFrustum(0.42f, 0.5f, 0.9f, 14);
+        b.WithColor(Color.FromBytes(60, 150, 90)).At(new Vector3(0, 0.45f, 0)).AddFrustum(0.42f, 0.5f, 0.9f, 14);
         b.WithColor(Color.FromBytes(40, 110, 70)).At(new Vector3(0, 0.9f, 0)).AddTorus(0.5f, 0.04f, 18, 6);
         body.mesh = b.ToMesh("trash_bin");
         body.material = props;

@@ -20,6 +20,11 @@ public static class StarterPlaces
 
     const string BaseMaterial = "place_base";
 
+    // In two rows ahead of the player's start, inside the portrait view's width.
+    public static readonly Vector3 WoolSourceAt = new(-2f, 0f, 1.1f);
+    public static readonly Vector3 TShirtShelfAt = new(0f, 0f, 3.6f);
+    public static readonly Vector3 CoinsPlaceAt = new(2f, 0f, 1.1f);
+
     public static void Build(ContentLibrary library)
     {
         var material = library.Materials.TryGet(BaseMaterial, out var found)
@@ -27,7 +32,7 @@ public static class StarterPlaces
             : library.Materials.Register(new Material(BaseMaterial, Color.white));
         var root = new GameObject(Root).transform;
 
-        var wool = Place(root, WoolSource, new Vector3(-3f, 0f, 2f), ItemType.wool, 12, isSource: true);
+        var wool = Place(root, WoolSource, WoolSourceAt, ItemType.wool, 12, isSource: true);
         Base(wool, material, new Vector3(1.2f, 0.1f, 0.9f), Color.FromBytes(170, 120, 70));
         var woolPile = wool.gameObject.AddComponent<ItemGridLineExt>();
         woolPile.offset = new Vector3(0.32f, 0.28f, 0.32f);
@@ -36,14 +41,14 @@ public static class StarterPlaces
         woolPile.pos = Anchor(wool, new Vector3(-0.32f, 0.1f, -0.16f));
         Finish(wool, 1.3f, (0, 12));
 
-        var shelf = Place(root, TShirtShelf, new Vector3(0f, 0f, 3.5f), ItemType.tShirt, 8, isSource: false);
+        var shelf = Place(root, TShirtShelf, TShirtShelfAt, ItemType.tShirt, 8, isSource: false);
         Base(shelf, material, new Vector3(1f, 0.5f, 1f), Color.FromBytes(120, 170, 220));
         var shirts = shelf.gameObject.AddComponent<ItemGrid>();
         shirts.offset = new Vector3(0.34f, 0.05f, 0f);
         shirts.pos = Anchor(shelf, new Vector3(-0.17f, 0.5f, -0.17f));
         Finish(shelf, 1.4f, (0, 2), (1, 1), (2, 1));
 
-        var coins = Place(root, CoinsPlace, new Vector3(3f, 0f, 2f), ItemType.coins, 100, isSource: true);
+        var coins = Place(root, CoinsPlace, CoinsPlaceAt, ItemType.coins, 100, isSource: true);
         Base(coins, material, new Vector3(1.1f, 0.06f, 1.1f), Color.FromBytes(200, 200, 190));
         var pile = coins.gameObject.AddComponent<ItemGridLineExt>();
         pile.offset = new Vector3(0.3f, 0.04f, 0.3f);
