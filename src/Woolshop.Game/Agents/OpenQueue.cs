@@ -4,26 +4,33 @@ using System.Runtime.CompilerServices;
 namespace Woolshop.Game.Agents;
 
 /// <summary>
-/// The path search's open set: hands out entries lowest fCost first, then lowest hCost, then
-/// earliest entry, with every operation a few array reads and writes.
+/// The path search's open set: hands out cells lowest fCost first, then lowest hCost, then
+/// earliest entry, with every operation a few array reads and writes and no heap to sift.
 /// </summary>
 /// <remarks>
-/// <para>Every cost is even and the heuristic never overestimates a step, so a cell entered
-/// while the lowest open fCost is F gets an fCost from F to F + 28: the open fCosts always fit
-/// in a window of 15 even values, and a ring of 16 fCost buckets holds them without two
-/// fCosts sharing one. Within a bucket, each even hCost has a list of its entries in order of
-/// entry (almost always one or two long), and a bit that says the list is not empty. The bits
-/// sit in up to 64 words, with a summary word whose bits say which words are not empty, so
-/// the lowest hCost of a bucket is two bit scans away.</para>
+/// <para>fCost picks a bucket. Every cost is even and the heuristic never overestimates a
+/// step, so a cell entered while the lowest open fCost is F gets an fCost from F to F + 28: the
+/// open fCosts always fit in a window of 15 even values, and a ring of 16 buckets, one per even
+/// fCost, holds them without two fCosts sharing one.</para>
+/// <para>Within a bucket, each even hCost has a list of its cells in order of entry (almost
+/// always one long, linked through <see cref="PathSearch.Cell.Next"/>) and a bit that says the
+/// list is not empty. The bits sit in up to 64 words, with a summary word whose bits say which
+/// words are not empty, so the bucket's lowest hCost is two bit scans away.</para>
+/// <para>While the lowest bucket (fCost F) is expanded, a cell that joins it got there by a
+/// step of cost c from the cell just taken, so its hCost is that cell's minus c: below every
+/// cell left in the bucket. Those go on a small stack instead, sorted with the lowest on top
+/// (an expansion adds at most a few, and they only pass each other), and the stack is taken
+/// before the bucket's lists.</para>
 /// <para>A cheaper route to an open cell lowers its fCost and keeps its hCost and order of
-/// entry: <see cref="Move"/> takes the entry out of its list and puts it in its place in the
-/// lower bucket's.</para>
+/// entry: <see cref="Move"/> takes the cell out of its list and puts it in its place in the
+/// lower bucket. A cell of the lowest bucket never finds a cheaper route, so stacked cells
+/// never move.</para>
 /// <para>The queue works over borrowed arrays and reads them without bounds tests, so the
 /// caller sizes them for the grid: <see cref="Heads"/> (<see cref="BucketCount"/> ×
-/// <see cref="HSlots"/> first entries, one per bucket and hCost / 2, read only while its bit is
-/// set), <see cref="Words"/> (<see cref="BucketCount"/> ×
-/// <see cref="WordsPerBucket"/>) and <see cref="Summaries"/> (one per bucket), the last two
-/// zero when the queue is empty.</para>
+/// <see cref="HSlots"/> first cells, one per bucket and hCost / 2, read only while its bit is
+/// set), <see cref="Words"/> (<see cref="BucketCount"/> × <see cref="WordsPerBucket"/>),
+/// <see cref="Summaries"/> (one per bucket), the last two zero when the queue is empty, and
+/// <see cref="Stack"/> (one per cell).</para>
 /// </remarks>
 internal ref struct OpenQueue
 {
@@ -76,6 +83,8 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Stacked(int h, int cell)
     {
+        // hCost above order of entry (17 bits for the largest grid NodeGrid allows) above the
+        // cell's slot: compared whole, the keys order the stack and the cell rides along.
         var key = ((long)h << 49) | ((long)(Unsafe.Add(ref Cells, cell).Link >> 3) << 32) | (uint)cell;
         nint at = _stacked++;
         while (at > 0)

@@ -7,8 +7,8 @@ namespace Woolshop.Game.Agents;
 /// The game's A* search over a <see cref="NodeGrid"/>. It returns exactly the cell chain of the
 /// plain list search — the open cell with the lowest fCost is expanded next, then the lowest
 /// hCost, then the one that entered the open set first — but keeps the open set in an
-/// <see cref="OpenQueue"/> (buckets by fCost, each a small heap keyed by hCost and order of
-/// entry), marks open and closed cells with a search number instead of clearing sets, and
+/// <see cref="OpenQueue"/> (buckets by fCost, each ordered by hCost and order of entry),
+/// marks open and closed cells with a search number instead of clearing sets, and
 /// reuses its buffers, so a search allocates nothing once the grid's size is known. One
 /// instance serves every agent: searches run to completion inside the call and never overlap.
 /// </summary>
