@@ -14,8 +14,9 @@ namespace Woolshop.Game.Agents;
 /// fCost, holds them without two fCosts sharing one.</para>
 /// <para>Within a bucket, each even hCost has a list of its cells in order of entry (almost
 /// always one long, linked through <see cref="PathSearch.Cell.Next"/>) and a bit that says the
-/// list is not empty. The bits sit in up to 64 words, with a summary word whose bits say which
-/// words are not empty, so the bucket's lowest hCost is two bit scans away.</para>
+/// list is not empty. The bits sit in words, with summary words whose bits say which words are
+/// not empty (one summary word for any grid up to 585 cells a side), so the bucket's lowest
+/// hCost is two bit scans away.</para>
 /// <para>While the lowest bucket (fCost F) is expanded, a cell that joins it got there by a
 /// step of cost c from the cell just taken, so its hCost is that cell's minus c: below every
 /// cell left in the bucket. Those go on a small stack instead, sorted with the lowest on top
@@ -29,15 +30,13 @@ namespace Woolshop.Game.Agents;
 /// caller sizes them for the grid: <see cref="Heads"/> (<see cref="BucketCount"/> ×
 /// <see cref="HSlots"/> first cells, one per bucket and hCost / 2, read only while its bit is
 /// set), <see cref="Words"/> (<see cref="BucketCount"/> × <see cref="WordsPerBucket"/>),
-/// <see cref="Summaries"/> (one per bucket), the last two zero when the queue is empty, and
+/// <see cref="Summaries"/> (<see cref="BucketCount"/> × <see cref="SummariesPerBucket"/>),
+/// the last two zero when the queue is empty, and
 /// <see cref="Stack"/> (one per cell).</para>
 /// </remarks>
 internal ref struct OpenQueue
 {
     public const int BucketCount = 16;
-    public const int WordsPerBucket = 64;
-    /// <summary>Most hCost / 2 values a bucket can tell apart.</summary>
-    public const int MaxHSlots = WordsPerBucket * 64;
     const int BucketMask = BucketCount - 1;
     const int None = -1;
 
@@ -47,6 +46,8 @@ internal ref struct OpenQueue
     public ref ulong Summaries;
     public ref long Stack;
     public int HSlots;
+    public int WordsPerBucket;
+    public int SummariesPerBucket;
     // The bucket of the lowest open fCost, and how many of its cells are on the stack.
     int _current;
     int _stacked;
@@ -72,7 +73,7 @@ internal ref struct OpenQueue
             head = cell;
             Unsafe.Add(ref Cells, cell).Next = None;
             word |= bit;
-            Unsafe.Add(ref Summaries, bucket) |= 1UL << (slot >> 6);
+            Unsafe.Add(ref Summaries, bucket * SummariesPerBucket + (slot >> 12)) |= 1UL << (slot >> 6);
             return;
         }
         Insert(ref head, cell);
@@ -83,9 +84,10 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Stacked(int h, int cell)
     {
-        // hCost above order of entry (17 bits for the largest grid NodeGrid allows) above the
-        // cell's slot: compared whole, the keys order the stack and the cell rides along.
-        var key = ((long)h << 49) | ((long)(Unsafe.Add(ref Cells, cell).Link >> 3) << 32) | (uint)cell;
+        // hCost / 2 (under 2^20), order of entry (under 2^17) and the cell's slot (under 2^19)
+        // for any grid NodeGrid allows: compared whole, the keys order the stack and the cell
+        // rides along.
+        var key = ((long)(h >> 1) << 36) | ((long)(Unsafe.Add(ref Cells, cell).Link >> 3) << 19) | (uint)cell;
         nint at = _stacked++;
         while (at > 0)
         {
@@ -156,22 +158,22 @@ internal ref struct OpenQueue
     {
         if (_stacked > 0)
         {
-            cell = (int)Unsafe.Add(ref Stack, --_stacked);
+            cell = (int)(Unsafe.Add(ref Stack, --_stacked) & ((1 << 19) - 1));
             return true;
         }
         var bucket = _current;
-        var summary = Unsafe.Add(ref Summaries, bucket);
-        if (summary == 0)
+        var w = LowestWord(bucket);
+        if (w < 0)
         {
             // The next non-empty bucket round the ring holds the next fCost.
             var step = 1;
             for (; step < BucketCount; step++)
             {
-                summary = Unsafe.Add(ref Summaries, (bucket + step) & BucketMask);
-                if (summary != 0)
+                w = LowestWord((bucket + step) & BucketMask);
+                if (w >= 0)
                     break;
             }
-            if (summary == 0)
+            if (w < 0)
             {
                 cell = 0;
                 return false;
@@ -179,7 +181,6 @@ internal ref struct OpenQueue
             bucket = (bucket + step) & BucketMask;
             _current = bucket;
         }
-        var w = BitOperations.TrailingZeroCount(summary);
         var slot = (w << 6) | BitOperations.TrailingZeroCount(Unsafe.Add(ref Words, bucket * WordsPerBucket + w));
         ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
         cell = head;
@@ -191,15 +192,31 @@ internal ref struct OpenQueue
         return true;
     }
 
+    /// <summary>The first word of <paramref name="bucket"/> with a bit set, or −1 when the
+    /// bucket is empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    readonly int LowestWord(int bucket)
+    {
+        ref var summaries = ref Unsafe.Add(ref Summaries, bucket * SummariesPerBucket);
+        for (var i = 0; i < SummariesPerBucket; i++)
+        {
+            var summary = Unsafe.Add(ref summaries, i);
+            if (summary != 0)
+                return (i << 6) | BitOperations.TrailingZeroCount(summary);
+        }
+        return -1;
+    }
+
     /// <summary>Empties every bucket.</summary>
     public void Clear()
     {
-        for (var bucket = 0; bucket < BucketCount; bucket++)
+        for (var i = 0; i < BucketCount * SummariesPerBucket; i++)
         {
-            ref var summary = ref Unsafe.Add(ref Summaries, bucket);
+            ref var summary = ref Unsafe.Add(ref Summaries, i);
+            var words = (i / SummariesPerBucket * WordsPerBucket) + (i % SummariesPerBucket * 64);
             while (summary != 0)
             {
-                Unsafe.Add(ref Words, bucket * WordsPerBucket + BitOperations.TrailingZeroCount(summary)) = 0;
+                Unsafe.Add(ref Words, words + BitOperations.TrailingZeroCount(summary)) = 0;
                 summary &= summary - 1;
             }
         }
@@ -214,6 +231,6 @@ internal ref struct OpenQueue
         ref var word = ref Unsafe.Add(ref Words, bucket * WordsPerBucket + (slot >> 6));
         word &= ~(1UL << slot);
         if (word == 0)
-            Unsafe.Add(ref Summaries, bucket) &= ~(1UL << (slot >> 6));
+            Unsafe.Add(ref Summaries, bucket * SummariesPerBucket + (slot >> 12)) &= ~(1UL << (slot >> 6));
     }
 }

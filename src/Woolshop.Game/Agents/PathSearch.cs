@@ -43,8 +43,10 @@ public sealed class PathSearch
     int[] _heads = [];
     long[] _stack = [];
     int _hSlots;
-    readonly ulong[] _words = new ulong[OpenQueue.BucketCount * OpenQueue.WordsPerBucket];
-    readonly ulong[] _summaries = new ulong[OpenQueue.BucketCount];
+    int _wordsPerBucket;
+    int _summariesPerBucket;
+    ulong[] _words = [];
+    ulong[] _summaries = [];
     int _search;
 
     public PathSearch(NodeGrid grid) => _grid = grid;
@@ -75,6 +77,8 @@ public sealed class PathSearch
             Summaries = ref MemoryMarshal.GetArrayDataReference(_summaries),
             Stack = ref MemoryMarshal.GetArrayDataReference(_stack),
             HSlots = _hSlots,
+            WordsPerBucket = _wordsPerBucket,
+            SummariesPerBucket = _summariesPerBucket,
         };
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
         ref var coords = ref MemoryMarshal.GetArrayDataReference(_coords);
@@ -188,13 +192,16 @@ public sealed class PathSearch
         }
         for (var k = 0; k < 8; k++)
             _offsets[k] = StepX[k] * _stride + StepY[k];
-        // hCost is even and at most 14 per cell of the longer side: 2534 slots for the
-        // largest grid NodeGrid allows, well within what a bucket tells apart.
+        // hCost is even and at most 14 per cell of the longer side.
         var hSlots = 7 * Math.Max(sx, sy) + 1;
-        if (hSlots > OpenQueue.MaxHSlots)
-            throw new InvalidOperationException($"A {sx} × {sy} grid is too large to search.");
         if (_heads.Length != OpenQueue.BucketCount * hSlots)
+        {
             _heads = new int[OpenQueue.BucketCount * hSlots];
+            _wordsPerBucket = (hSlots + 63) / 64;
+            _summariesPerBucket = (_wordsPerBucket + 63) / 64;
+            _words = new ulong[OpenQueue.BucketCount * _wordsPerBucket];
+            _summaries = new ulong[OpenQueue.BucketCount * _summariesPerBucket];
+        }
         _hSlots = hSlots;
         _version = _grid.Version;
     }

@@ -36,6 +36,23 @@ public class PathSearchTests
         Assert.Equal(expected, TestGrids.Describe(reference));
     }
 
+    [Theory]
+    // Long sides give hCosts past what one summary word of the open queue covers.
+    [InlineData(700, 3)]
+    [InlineData(2, 5000)]
+    public void Long_grids_search_like_the_reference(int sx, int sy)
+    {
+        var grid = TestGrids.FromBlocked(sx, sy, (x, y) => (x * 7 + y * 13) % 11 == 0 && (x + y) % 3 != 0);
+        var fast = new PathSearch(grid);
+        var chain = new List<Node>();
+        var start = grid.grid[0, 0];
+        var target = grid.grid[sx - 1, sy - 1];
+        var reached = fast.FindChain(start, target, chain);
+        var reference = ReferencePathSearch.FindChain(grid, start, target);
+        Assert.Equal(TestGrids.Describe(reference), TestGrids.Describe(reached ? chain : null));
+        Assert.NotNull(reference);
+    }
+
     [Fact]
     public void A_failed_search_floods_every_reachable_cell()
     {
