@@ -27,12 +27,11 @@ namespace Woolshop.Game.Agents;
 /// lower bucket. A cell of the lowest bucket never finds a cheaper route, so stacked cells
 /// never move.</para>
 /// <para>The queue works over borrowed arrays and reads them without bounds tests, so the
-/// caller sizes them for the grid: <see cref="Heads"/> (<see cref="BucketCount"/> ×
-/// <see cref="HSlots"/> first cells, one per bucket and hCost / 2, read only while its bit is
-/// set), <see cref="Words"/> (<see cref="BucketCount"/> × <see cref="WordsPerBucket"/>),
-/// <see cref="Summaries"/> (<see cref="BucketCount"/> × <see cref="SummariesPerBucket"/>),
-/// the last two zero when the queue is empty, and
-/// <see cref="Stack"/> (one per cell).</para>
+/// caller sizes them for the grid. <see cref="Heads"/> (first cell of each list, read only
+/// while its bit is set), <see cref="Words"/> and <see cref="Summaries"/> are indexed by
+/// bucket in the low 4 bits and by hCost / 2, word or summary word above, so an index is two
+/// shifts; words and summaries are zero when the queue is empty. <see cref="Stack"/> has room
+/// for every cell.</para>
 /// </remarks>
 internal ref struct OpenQueue
 {
@@ -45,8 +44,6 @@ internal ref struct OpenQueue
     public ref ulong Words;
     public ref ulong Summaries;
     public ref long Stack;
-    public int HSlots;
-    public int WordsPerBucket;
     public int SummariesPerBucket;
     // The bucket of the lowest open fCost, and how many of its cells are on the stack.
     int _current;
@@ -65,15 +62,15 @@ internal ref struct OpenQueue
             return;
         }
         var slot = h >> 1;
-        ref var word = ref Unsafe.Add(ref Words, bucket * WordsPerBucket + (slot >> 6));
-        ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
+        ref var word = ref Unsafe.Add(ref Words, ((slot >> 6) << 4) | bucket);
+        ref var head = ref Unsafe.Add(ref Heads, (slot << 4) | bucket);
         var bit = 1UL << slot;
         if ((word & bit) == 0)
         {
             head = cell;
             Unsafe.Add(ref Cells, cell).Next = None;
             word |= bit;
-            Unsafe.Add(ref Summaries, bucket * SummariesPerBucket + (slot >> 12)) |= 1UL << (slot >> 6);
+            Unsafe.Add(ref Summaries, ((slot >> 12) << 4) | bucket) |= 1UL << (slot >> 6);
             return;
         }
         Insert(ref head, cell);
@@ -133,7 +130,7 @@ internal ref struct OpenQueue
     {
         var bucket = (fromF >> 1) & BucketMask;
         var slot = h >> 1;
-        ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
+        ref var head = ref Unsafe.Add(ref Heads, (slot << 4) | bucket);
         var after = Unsafe.Add(ref Cells, cell).Next;
         if (head == cell)
         {
@@ -181,8 +178,8 @@ internal ref struct OpenQueue
             bucket = (bucket + step) & BucketMask;
             _current = bucket;
         }
-        var slot = (w << 6) | BitOperations.TrailingZeroCount(Unsafe.Add(ref Words, bucket * WordsPerBucket + w));
-        ref var head = ref Unsafe.Add(ref Heads, bucket * HSlots + slot);
+        var slot = (w << 6) | BitOperations.TrailingZeroCount(Unsafe.Add(ref Words, (w << 4) | bucket));
+        ref var head = ref Unsafe.Add(ref Heads, (slot << 4) | bucket);
         cell = head;
         var after = Unsafe.Add(ref Cells, cell).Next;
         if (after == None)
@@ -197,10 +194,18 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     readonly int LowestWord(int bucket)
     {
-        ref var summaries = ref Unsafe.Add(ref Summaries, bucket * SummariesPerBucket);
-        for (var i = 0; i < SummariesPerBucket; i++)
+        ref var summaries = ref Unsafe.Add(ref Summaries, bucket);
+        return summaries != 0 ? BitOperations.TrailingZeroCount(summaries) : LaterWord(ref summaries);
+    }
+
+    /// <summary>The first word with a bit set past a bucket's first 64, or −1: only grids
+    /// longer than 585 cells have any.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    readonly int LaterWord(ref ulong summaries)
+    {
+        for (var i = 1; i < SummariesPerBucket; i++)
         {
-            var summary = Unsafe.Add(ref summaries, i);
+            var summary = Unsafe.Add(ref summaries, i << 4);
             if (summary != 0)
                 return (i << 6) | BitOperations.TrailingZeroCount(summary);
         }
@@ -213,10 +218,10 @@ internal ref struct OpenQueue
         for (var i = 0; i < BucketCount * SummariesPerBucket; i++)
         {
             ref var summary = ref Unsafe.Add(ref Summaries, i);
-            var words = (i / SummariesPerBucket * WordsPerBucket) + (i % SummariesPerBucket * 64);
+            var firstWord = (i >> 4) << 6;
             while (summary != 0)
             {
-                Unsafe.Add(ref Words, words + BitOperations.TrailingZeroCount(summary)) = 0;
+                Unsafe.Add(ref Words, ((firstWord + BitOperations.TrailingZeroCount(summary)) << 4) | (i & BucketMask)) = 0;
                 summary &= summary - 1;
             }
         }
@@ -228,9 +233,9 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Unmark(int bucket, int slot)
     {
-        ref var word = ref Unsafe.Add(ref Words, bucket * WordsPerBucket + (slot >> 6));
+        ref var word = ref Unsafe.Add(ref Words, ((slot >> 6) << 4) | bucket);
         word &= ~(1UL << slot);
         if (word == 0)
-            Unsafe.Add(ref Summaries, bucket * SummariesPerBucket + (slot >> 12)) &= ~(1UL << (slot >> 6));
+            Unsafe.Add(ref Summaries, ((slot >> 12) << 4) | bucket) &= ~(1UL << (slot >> 6));
     }
 }

@@ -42,8 +42,6 @@ public sealed class PathSearch
     // The open queue's arrays (see OpenQueue).
     int[] _heads = [];
     long[] _stack = [];
-    int _hSlots;
-    int _wordsPerBucket;
     int _summariesPerBucket;
     ulong[] _words = [];
     ulong[] _summaries = [];
@@ -76,8 +74,6 @@ public sealed class PathSearch
             Words = ref MemoryMarshal.GetArrayDataReference(_words),
             Summaries = ref MemoryMarshal.GetArrayDataReference(_summaries),
             Stack = ref MemoryMarshal.GetArrayDataReference(_stack),
-            HSlots = _hSlots,
-            WordsPerBucket = _wordsPerBucket,
             SummariesPerBucket = _summariesPerBucket,
         };
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
@@ -197,12 +193,11 @@ public sealed class PathSearch
         if (_heads.Length != OpenQueue.BucketCount * hSlots)
         {
             _heads = new int[OpenQueue.BucketCount * hSlots];
-            _wordsPerBucket = (hSlots + 63) / 64;
-            _summariesPerBucket = (_wordsPerBucket + 63) / 64;
-            _words = new ulong[OpenQueue.BucketCount * _wordsPerBucket];
+            var wordsPerBucket = (hSlots + 63) / 64;
+            _summariesPerBucket = (wordsPerBucket + 63) / 64;
+            _words = new ulong[OpenQueue.BucketCount * wordsPerBucket];
             _summaries = new ulong[OpenQueue.BucketCount * _summariesPerBucket];
         }
-        _hSlots = hSlots;
         _version = _grid.Version;
     }
 
