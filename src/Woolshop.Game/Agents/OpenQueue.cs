@@ -195,7 +195,9 @@ internal ref struct OpenQueue
     readonly int LowestWord(int bucket)
     {
         ref var summaries = ref Unsafe.Add(ref Summaries, bucket);
-        return summaries != 0 ? BitOperations.TrailingZeroCount(summaries) : LaterWord(ref summaries);
+        if (summaries != 0)
+            return BitOperations.TrailingZeroCount(summaries);
+        return SummariesPerBucket == 1 ? -1 : LaterWord(ref summaries);
     }
 
     /// <summary>The first word with a bit set past a bucket's first 64, or −1: only grids
