@@ -11,7 +11,12 @@ namespace Woolshop.Desktop.Rendering;
 /// that many scene instances, which keeps per-instance costs of software rasterisers low.</remarks>
 internal sealed class GpuMesh : IDisposable
 {
+    private static int lastId;
+
     public Mesh Mesh;
+
+    /// <summary>Tells uploads apart, so draws of the same upload can be found and grouped.</summary>
+    public int Id { get; } = Interlocked.Increment(ref lastId);
 
     /// <summary>Bounds in engine space.</summary>
     public Vector3 Min { get; private set; }
@@ -24,6 +29,10 @@ internal sealed class GpuMesh : IDisposable
     /// as grass blades and flat signs are built: both sides exist as geometry, so culling back
     /// faces hides nothing even on double-sided materials.</summary>
     public bool BothSidesBuilt { get; private set; }
+
+    /// <summary>True when the wound surface is closed (see <see cref="TriangleWinding.IsClosed"/>):
+    /// the shadow pass may then skip its back faces without losing any shadow.</summary>
+    public bool Closed { get; private set; }
 
     /// <summary>Replicas of the geometry in this upload (1 for ordinary meshes).</summary>
     public int Copies { get; private set; } = 1;
@@ -112,7 +121,8 @@ internal sealed class GpuMesh : IDisposable
         if (positions.Length == 0)
             min = max = Vector3.Zero;
         return new GpuMesh { Mesh = mesh, Min = min, Max = max, Oriented = normals.Length == positions.Length, Copies = copies,
-            BothSidesBuilt = normals.Length == positions.Length && TriangleWinding.HasBothSides(positions, order) };
+            BothSidesBuilt = normals.Length == positions.Length && TriangleWinding.HasBothSides(positions, order),
+            Closed = normals.Length == positions.Length && TriangleWinding.IsClosed(positions, order) };
     }
 
     public void Dispose()

@@ -2,20 +2,22 @@ using Raylib_cs;
 
 namespace Woolshop.Desktop.Rendering;
 
-/// <summary>The lit shader and the shadow-depth shader, each in a plain and an instanced
-/// build from the same source files.</summary>
+/// <summary>The lit shader and the shadow-depth shader, each in a plain, an instanced and a
+/// grouped build from the same source files.</summary>
 internal sealed class LitShaders : IDisposable
 {
     public Shader Lit;
     public Shader LitInstanced;
     public Shader Depth;
     public Shader DepthInstanced;
+    public Shader LitGrouped;
+    public Shader DepthGrouped;
 
     /// <summary>Uniform locations of <see cref="Lit"/> and <see cref="LitInstanced"/>.</summary>
-    public LitUniforms LitUniforms, InstancedUniforms;
+    public LitUniforms LitUniforms, InstancedUniforms, GroupedUniforms;
 
-    /// <summary>Instance-texture uniforms of the two instanced builds.</summary>
-    public InstanceUniforms LitInstances, DepthInstances;
+    /// <summary>Instance-texture uniforms of the instanced and grouped builds.</summary>
+    public InstanceUniforms LitInstances, DepthInstances, LitGroups, DepthGroups;
 
     private LitShaders()
     {
@@ -39,10 +41,12 @@ internal sealed class LitShaders : IDisposable
         }
 
         var shaders = new LitShaders();
-        var ok = shaders.Compile(ref shaders.Lit, vertex, fragment, instanced: false)
-            & shaders.Compile(ref shaders.LitInstanced, vertex, fragment, instanced: true)
-            & shaders.Compile(ref shaders.Depth, vertex, depth, instanced: false)
-            & shaders.Compile(ref shaders.DepthInstanced, vertex, depth, instanced: true);
+        var ok = shaders.Compile(ref shaders.Lit, vertex, fragment, null)
+            & shaders.Compile(ref shaders.LitInstanced, vertex, fragment, "INSTANCED")
+            & shaders.Compile(ref shaders.Depth, vertex, depth, null)
+            & shaders.Compile(ref shaders.DepthInstanced, vertex, depth, "INSTANCED")
+            & shaders.Compile(ref shaders.LitGrouped, vertex, fragment, "GROUPED")
+            & shaders.Compile(ref shaders.DepthGrouped, vertex, depth, "GROUPED");
         if (!ok)
         {
             shaders.Dispose();
@@ -53,15 +57,18 @@ internal sealed class LitShaders : IDisposable
         shaders.InstancedUniforms = LitUniforms.Find(shaders.LitInstanced);
         shaders.LitInstances = InstanceUniforms.Find(shaders.LitInstanced);
         shaders.DepthInstances = InstanceUniforms.Find(shaders.DepthInstanced);
+        shaders.GroupedUniforms = LitUniforms.Find(shaders.LitGrouped);
+        shaders.LitGroups = InstanceUniforms.Find(shaders.LitGrouped);
+        shaders.DepthGroups = InstanceUniforms.Find(shaders.DepthGrouped);
         error = null;
         return shaders;
     }
 
-    private bool Compile(ref Shader into, string vertex, string fragment, bool instanced)
+    private bool Compile(ref Shader into, string vertex, string fragment, string? define)
     {
-        var shader = instanced
-            ? Raylib.LoadShaderFromMemory(WithDefine(vertex, "INSTANCED"), WithDefine(fragment, "INSTANCED"))
-            : Raylib.LoadShaderFromMemory(vertex, fragment);
+        var shader = define is null
+            ? Raylib.LoadShaderFromMemory(vertex, fragment)
+            : Raylib.LoadShaderFromMemory(WithDefine(vertex, define), WithDefine(fragment, define));
         // Raylib hands back its default shader when compiling or linking fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             return false;
@@ -82,11 +89,11 @@ internal sealed class LitShaders : IDisposable
 
     public void Dispose()
     {
-        foreach (var shader in new[] { Lit, LitInstanced, Depth, DepthInstanced })
+        foreach (var shader in new[] { Lit, LitInstanced, Depth, DepthInstanced, LitGrouped, DepthGrouped })
         {
             if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault())
                 Raylib.UnloadShader(shader);
         }
-        Lit = LitInstanced = Depth = DepthInstanced = default;
+        Lit = LitInstanced = Depth = DepthInstanced = LitGrouped = DepthGrouped = default;
     }
 }

@@ -6,6 +6,9 @@ namespace Woolshop.Desktop.Rendering;
 /// <summary>Draws one frame of meshes: a shadow-depth pass from the sun, then the lit pass
 /// with opaque meshes, instanced batches and finally see-through meshes. Callers queue draws
 /// between <see cref="Begin"/> and <see cref="Render"/>; the queues are reused each frame.</summary>
+/// <remarks>Opaque draws of one upload with the same colour, texture and flags (the items of a
+/// pile) are drawn as one group: a software rasteriser pays far more per draw call than per
+/// instance, and the group is shaded by the same per-fragment program as single meshes.</remarks>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowSize = 1024;
@@ -18,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
         public Color Colour;
         public Texture2D Texture;
         public DrawFlags Flags;
+        public bool Grouped;
     }
 
     private struct Batch
@@ -25,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
         public GpuMesh Mesh;
         public Color Colour;
         public DrawFlags Flags;
+        public Texture2D Texture;
         public int First;
         public int Count;
     }
@@ -37,6 +42,10 @@ internal sealed class SceneRenderer : IDisposable
     private Draw[] opaque = new Draw[256];
     private Draw[] seeThrough = new Draw[64];
     private Batch[] batches = new Batch[16];
+    private Batch[] groups = new Batch[16];
+    private ulong[] groupKeys = new ulong[256];
+    private int[] groupOrder = new int[256];
+    private int groupCount;
     private const int MatricesPerRow = 1024;
     private Matrix4x4[] instances = new Matrix4x4[4 * MatricesPerRow];
     private uint instanceTexture;
@@ -67,7 +76,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         camera = view;
         lighting = light;
-        opaqueCount = seeThroughCount = batchCount = instanceCount = 0;
+        opaqueCount = seeThroughCount = batchCount = groupCount = instanceCount = 0;
     }
 
     /// <summary>Queues one mesh with an engine-space model matrix. A texture id of 0 means none.</summary>
@@ -92,8 +101,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (engineMatrices.IsEmpty)
             return;
-        if (instanceCount + engineMatrices.Length > instances.Length)
-            Array.Resize(ref instances, RoundUpToRow(Math.Max(instances.Length * 2, instanceCount + engineMatrices.Length)));
+        ReserveInstances(engineMatrices.Length);
         var first = instanceCount;
         var radius = localBounds.extents.Length();
         for (var i = 0; i < engineMatrices.Length; i++)
@@ -124,6 +132,7 @@ internal sealed class SceneRenderer : IDisposable
         savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
 
+        GroupOpaque();
         UploadInstances();
         var lightView = LightView(out var lightProjection);
         var lightViewProj = GlSpace.ToRaylib(lightView * lightProjection);
@@ -142,8 +151,10 @@ internal sealed class SceneRenderer : IDisposable
         var texel = 1f / ShadowSize;
         shaders.LitUniforms.Apply(shaders.Lit, lighting, eye, lightViewProj, texel);
         shaders.InstancedUniforms.Apply(shaders.LitInstanced, lighting, eye, lightViewProj, texel);
+        shaders.GroupedUniforms.Apply(shaders.LitGrouped, lighting, eye, lightViewProj, texel);
 
         DrawList(opaque, opaqueCount, litMaterial, shadowPass: false);
+        DrawGroups(shaders.LitGrouped, shaders.LitGroups, shadowPass: false, GlSpace.ToRaylib(view), GlSpace.ToRaylib(projection));
         DrawBatches(shaders.LitInstanced, shaders.LitInstances, shadowPass: false, GlSpace.ToRaylib(view), GlSpace.ToRaylib(projection));
         Rlgl.DisableDepthMask();
         DrawList(seeThrough, seeThroughCount, litMaterial, shadowPass: false);
@@ -171,6 +182,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawList(opaque, opaqueCount, depthMaterial, shadowPass: true);
+        DrawGroups(shaders.DepthGrouped, shaders.DepthGroups, shadowPass: true, GlSpace.ToRaylib(lightView), GlSpace.ToRaylib(lightProjection));
         DrawBatches(shaders.DepthInstanced, shaders.DepthInstances, shadowPass: true, GlSpace.ToRaylib(lightView), GlSpace.ToRaylib(lightProjection));
         Raylib.EndTextureMode();
     }
@@ -201,9 +213,11 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             ref var d = ref list[i];
+            if (d.Grouped)
+                continue;
             if (shadowPass && (d.Flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0)
                 continue;
-            var cull = !shadowPass && ((d.Flags & DrawFlags.DoubleSided) == 0 || d.Mesh.BothSidesBuilt);
+            var cull = Culls(d.Mesh, d.Flags, shadowPass);
             if (cull != culling)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -228,6 +242,132 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (unlit)
             Raylib.SetShaderValue(material.Shader, unlitLocation, 0, ShaderUniformDataType.Int);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Finds the opaque draws that share an upload, colour, texture and flags, moves
+    /// their matrices into the instance buffer and queues one group for each such set.</summary>
+    private unsafe void GroupOpaque()
+    {
+        var n = opaqueCount;
+        if (n < 2)
+            return;
+        if (groupKeys.Length < n)
+        {
+            groupKeys = new ulong[Math.Max(n, groupKeys.Length * 2)];
+            groupOrder = new int[groupKeys.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            ref var d = ref opaque[i];
+            d.Grouped = false;
+            var c = d.Colour;
+            // Unrolled meshes have no index buffer to draw instanced from.
+            groupKeys[i] = d.Mesh.Mesh.Indices == null
+                ? ulong.MaxValue
+                : ((ulong)(uint)d.Mesh.Id << 32) | ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
+            groupOrder[i] = i;
+        }
+        Array.Sort(groupKeys, groupOrder, 0, n);
+
+        for (var start = 0; start < n;)
+        {
+            ref readonly var head = ref opaque[groupOrder[start]];
+            var end = start + 1;
+            if (groupKeys[start] != ulong.MaxValue)
+            {
+                while (end < n && groupKeys[end] == groupKeys[start]
+                    && opaque[groupOrder[end]].Texture.Id == head.Texture.Id && opaque[groupOrder[end]].Flags == head.Flags)
+                    end++;
+            }
+            if (end - start >= 2)
+            {
+                ReserveInstances(end - start);
+                var first = instanceCount;
+                for (var k = start; k < end; k++)
+                {
+                    ref var d = ref opaque[groupOrder[k]];
+                    d.Grouped = true;
+                    instances[instanceCount++] = d.Model;
+                }
+                if (groupCount == groups.Length)
+                    Array.Resize(ref groups, groups.Length * 2);
+                groups[groupCount++] = new Batch { Mesh = head.Mesh, Colour = head.Colour, Flags = head.Flags, Texture = head.Texture, First = first, Count = end - start };
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>Whether back faces may be culled. The camera culls what is single-sided or
+    /// built with both sides; the sun only closed surfaces, whose back faces lie behind their
+    /// front faces, so the depth it keeps is the same.</summary>
+    private static bool Culls(GpuMesh mesh, DrawFlags flags, bool shadowPass) =>
+        shadowPass ? mesh.Closed || mesh.BothSidesBuilt : (flags & DrawFlags.DoubleSided) == 0 || mesh.BothSidesBuilt;
+
+    private void ReserveInstances(int more)
+    {
+        if (instanceCount + more > instances.Length)
+            Array.Resize(ref instances, RoundUpToRow(Math.Max(instances.Length * 2, instanceCount + more)));
+    }
+
+    /// <summary>Draws the groups of opaque draws with one instanced call each, shaded as
+    /// <see cref="DrawList"/> shades single draws.</summary>
+    private unsafe void DrawGroups(Shader shader, in InstanceUniforms u, bool shadowPass, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        if (groupCount == 0 || instanceTexture == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(u.View, view);
+        Rlgl.SetUniformMatrix(u.Projection, projection);
+        int slot0 = 0, slot1 = 1, slot2 = 2;
+        Rlgl.SetUniform(u.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(hasShadows ? shadowTarget.Depth.Id : white.Id);
+        Rlgl.SetUniform(u.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(instanceTexture);
+        Rlgl.SetUniform(u.Matrices, &slot2, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+
+        var whiteColour = Vector4.One;
+        var culling = false;
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < groupCount; i++)
+        {
+            ref var g = ref groups[i];
+            if (shadowPass && (g.Flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0)
+                continue;
+            var cull = Culls(g.Mesh, g.Flags, shadowPass);
+            if (cull != culling)
+            {
+                if (cull)
+                    Rlgl.EnableBackfaceCulling();
+                else
+                    Rlgl.DisableBackfaceCulling();
+                culling = cull;
+            }
+            Rlgl.EnableTexture(g.Texture.Id);
+            var colour = new Vector4(g.Colour.R, g.Colour.G, g.Colour.B, g.Colour.A) / 255f;
+            Rlgl.SetUniform(u.Colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+            var first = g.First;
+            Rlgl.SetUniform(u.First, &first, (int)ShaderUniformDataType.Int, 1);
+            var unlit = (g.Flags & DrawFlags.Unlit) != 0 ? 1 : 0;
+            Rlgl.SetUniform(u.Unlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+            var mesh = g.Mesh.Mesh;
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            if (mesh.VboId[3] == 0)
+                Rlgl.SetVertexAttributeDefault(3, &whiteColour, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, g.Count);
+        }
+
+        Rlgl.DisableVertexArray();
+        for (var slot = 2; slot >= 0; slot--)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
         Rlgl.DisableBackfaceCulling();
     }
 

@@ -41,9 +41,40 @@ internal static class TriangleWinding
         return true;
     }
 
+    /// <summary>True when every edge of the wound triangles is met by the same edge run the other
+    /// way: the surface is closed, so its back faces are always hidden behind its front faces,
+    /// from the sun as much as from the camera.</summary>
+    public static bool IsClosed(ReadOnlySpan<Vector3> positions, int[] order)
+    {
+        if (order.Length == 0)
+            return false;
+        // Corners are matched by position, as faceted meshes split their vertices per face;
+        // to a tenth of a millimetre, as rings built twice may differ in the last bit.
+        var balance = new Dictionary<(Vector3, Vector3), int>();
+        for (var t = 0; t < order.Length; t += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                Vector3 from = Snap(positions[order[t + k]]), to = Snap(positions[order[t + (k + 1) % 3]]);
+                var forward = Less(from, to);
+                var key = forward ? (from, to) : (to, from);
+                balance[key] = balance.GetValueOrDefault(key) + (forward ? 1 : -1);
+            }
+        }
+        foreach (var count in balance.Values)
+        {
+            if (count != 0)
+                return false;
+        }
+        return true;
+    }
+
+    private static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X * 1e4f), MathF.Round(p.Y * 1e4f), MathF.Round(p.Z * 1e4f));
+
+    private static bool Less(Vector3 x, Vector3 y) => x.X != y.X ? x.X < y.X : x.Y != y.Y ? x.Y < y.Y : x.Z < y.Z;
+
     private static (Vector3, Vector3, Vector3) Canonical(Vector3 a, Vector3 b, Vector3 c)
     {
-        static bool Less(Vector3 x, Vector3 y) => x.X != y.X ? x.X < y.X : x.Y != y.Y ? x.Y < y.Y : x.Z < y.Z;
         if (Less(b, a) && !Less(c, b))
             return (b, c, a);
         if (Less(c, a) && Less(c, b))

@@ -99,4 +99,20 @@ public class TriangleWindingTests
         var box = Box();
         Assert.False(TriangleWinding.HasBothSides(box.vertices, TriangleWinding.FrontFacing(box.vertices, box.normals, box.indices)));
     }
+
+    [Fact]
+    public void Only_a_surface_without_holes_counts_as_closed()
+    {
+        var box = Box();
+        var order = TriangleWinding.FrontFacing(box.vertices, box.normals, box.indices);
+        Assert.True(TriangleWinding.IsClosed(box.vertices, order));
+        // One face missing: the sun would see into the box through the hole.
+        Assert.False(TriangleWinding.IsClosed(box.vertices, order[..^6]));
+        // Corners a hair apart, as rings built twice come out, still meet.
+        var nudged = box.vertices.ToArray();
+        nudged[0] += new Vector3(1e-6f, 0, 0);
+        Assert.True(TriangleWinding.IsClosed(nudged, order));
+        var blade = new MeshBuilder().AddGrassBlade(0.1f, 0.4f, new(60, 140, 40), new(150, 220, 90)).ToMesh("blade");
+        Assert.False(TriangleWinding.IsClosed(blade.vertices, TriangleWinding.FrontFacing(blade.vertices, blade.normals, blade.indices)[..3]));
+    }
 }

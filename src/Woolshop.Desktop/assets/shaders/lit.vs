@@ -5,6 +5,8 @@
 // vertexTexCoord2.x, so one GPU instance draws several scene instances. Instanced meshes
 // (grass, repeated small props) are lit per vertex: they are small and many, and a software
 // rasteriser pays for every fragment.
+// GROUPED draws many copies of one mesh and material in one call, shaded per fragment
+// exactly as single meshes are; its matrices come from the same instance texture.
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec2 vertexTexCoord;
@@ -16,11 +18,22 @@ uniform mat4 matProjection;
 uniform mat4 lightViewProj;
 uniform vec4 colDiffuse;
 
+#if defined(INSTANCED) || defined(GROUPED)
+uniform sampler2D instanceMatrices;
+uniform int instanceFirst;
+
+mat4 instanceModel(int index)
+{
+    ivec2 at = ivec2((index % 1024) * 4, index / 1024);
+    // Stored in raylib's matrix layout, whose memory runs along rows.
+    return transpose(mat4(texelFetch(instanceMatrices, at, 0), texelFetch(instanceMatrices, at + ivec2(1, 0), 0),
+                          texelFetch(instanceMatrices, at + ivec2(2, 0), 0), texelFetch(instanceMatrices, at + ivec2(3, 0), 0)));
+}
+#endif
+
 #ifdef INSTANCED
 in vec2 vertexTexCoord2;
-uniform sampler2D instanceMatrices;
 uniform sampler2D shadowMap;
-uniform int instanceFirst;
 uniform int instanceCount;
 uniform int instanceCopies;
 uniform vec3 sunDirection;
@@ -50,11 +63,7 @@ void main()
         vertexLit = vec4(0.0);
         return;
     }
-    index += instanceFirst;
-    ivec2 at = ivec2((index % 1024) * 4, index / 1024);
-    // Stored in raylib's matrix layout, whose memory runs along rows.
-    mat4 model = transpose(mat4(texelFetch(instanceMatrices, at, 0), texelFetch(instanceMatrices, at + ivec2(1, 0), 0),
-                                texelFetch(instanceMatrices, at + ivec2(2, 0), 0), texelFetch(instanceMatrices, at + ivec2(3, 0), 0)));
+    mat4 model = instanceModel(index + instanceFirst);
     vec4 world = model * vec4(vertexPosition, 1.0);
     gl_Position = matProjection * matView * world;
 
@@ -79,9 +88,14 @@ void main()
     float fog = clamp((length(toEye) - 45.0) / 60.0, 0.0, 0.6);
     vertexLit = vec4(mix(colour, fogColor, fog), base.a);
 #else
-    vec4 world = matModel * vec4(vertexPosition, 1.0);
+#ifdef GROUPED
+    mat4 model = instanceModel(instanceFirst + gl_InstanceID);
+#else
+    mat4 model = matModel;
+#endif
+    vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
-    fragNormal = mat3(matModel) * vertexNormal;
+    fragNormal = mat3(model) * vertexNormal;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
     // Offsetting along the normal keeps faces from shadowing themselves.
