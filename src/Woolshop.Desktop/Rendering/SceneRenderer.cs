@@ -316,19 +316,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (groupCount == 0 || instanceTexture == 0)
             return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(u.View, view);
-        Rlgl.SetUniformMatrix(u.Projection, projection);
-        int slot0 = 0, slot1 = 1, slot2 = 2;
-        Rlgl.SetUniform(u.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(hasShadows ? shadowTarget.Depth.Id : white.Id);
-        Rlgl.SetUniform(u.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTexture(instanceTexture);
-        Rlgl.SetUniform(u.Matrices, &slot2, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
+        BeginInstancedPass(shader, u, view, projection);
 
         var whiteColour = Vector4.One;
         var culling = false;
@@ -361,6 +349,30 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, g.Count);
         }
 
+        EndInstancedPass();
+    }
+
+    /// <summary>Binds an instanced pass: shader, camera, the shadow map on slot 1 and the
+    /// instance matrices on slot 2; slot 0 is left active for the caller's texture.</summary>
+    private unsafe void BeginInstancedPass(Shader shader, in InstanceUniforms u, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(u.View, view);
+        Rlgl.SetUniformMatrix(u.Projection, projection);
+        int slot0 = 0, slot1 = 1, slot2 = 2;
+        Rlgl.SetUniform(u.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(hasShadows ? shadowTarget.Depth.Id : white.Id);
+        Rlgl.SetUniform(u.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(instanceTexture);
+        Rlgl.SetUniform(u.Matrices, &slot2, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void EndInstancedPass()
+    {
         Rlgl.DisableVertexArray();
         for (var slot = 2; slot >= 0; slot--)
         {
@@ -396,20 +408,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (batchCount == 0 || instanceTexture == 0)
             return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(u.View, view);
-        Rlgl.SetUniformMatrix(u.Projection, projection);
-        int slot0 = 0, slot1 = 1, slot2 = 2;
-        Rlgl.ActiveTextureSlot(0);
+        BeginInstancedPass(shader, u, view, projection);
         Rlgl.EnableTexture(white.Id);
-        Rlgl.SetUniform(u.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(hasShadows ? shadowTarget.Depth.Id : white.Id);
-        Rlgl.SetUniform(u.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTexture(instanceTexture);
-        Rlgl.SetUniform(u.Matrices, &slot2, (int)ShaderUniformDataType.Int, 1);
 
         var whiteColour = Vector4.One;
         for (var i = 0; i < batchCount; i++)
@@ -436,14 +436,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, (count + copies - 1) / copies);
         }
 
-        Rlgl.DisableVertexArray();
-        for (var slot = 2; slot >= 0; slot--)
-        {
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.DisableTexture();
-        }
-        Rlgl.DisableShader();
-        Rlgl.DisableBackfaceCulling();
+        EndInstancedPass();
     }
 
     // The instance texture uploads whole rows, so the buffer holds whole rows too.
