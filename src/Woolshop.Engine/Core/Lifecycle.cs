@@ -451,7 +451,7 @@ internal sealed class Lifecycle
             return;
         if (c is Behaviour b)
         {
-            _world.Routines.StopOwnedBy(b);
+            _world.Routines.StopAll(b);
             _world.Routines.CancelInvokes(b, null);
             var wasAwake = b.Phase == BehaviourPhase.Awake;
             b.Phase = BehaviourPhase.Destroyed;

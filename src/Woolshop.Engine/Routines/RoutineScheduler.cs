@@ -134,8 +134,6 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void StopOwnedBy(Behaviour owner) => StopAll(owner);
-
     /// <summary>Ends the routines of every behaviour of an object that was hidden.</summary>
     public void StopOwnedBy(GameObject go)
     {
