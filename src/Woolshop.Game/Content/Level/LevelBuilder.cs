@@ -1,6 +1,6 @@
 using Woolshop.Engine.Core;
-using Woolshop.Game.Agents;
 using Woolshop.Engine.Physics;
+using Woolshop.Game.Agents;
 
 namespace Woolshop.Game.Content.Level;
 
@@ -19,6 +19,7 @@ public static class LevelBuilder
         PrintRoom.Build(level);
         ShopFloor.Build(level);
         EastShop.Build(level);
+        ZoneUnlocks.Build(level);
         LevelScenery.Build(level);
         Scenes.PlayArea.Build(level);
         BuildGrid();

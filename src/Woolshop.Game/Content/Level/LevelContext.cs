@@ -16,6 +16,7 @@ public sealed class LevelContext
     readonly Dictionary<string, Transform> areas = [];
     readonly Dictionary<string, GameObject> zones = [];
     readonly Dictionary<string, GameObject> walls = [];
+    readonly Dictionary<string, List<GameObject>> offers = [];
 
     public LevelContext(ContentLibrary library, GameSettings settings)
     {
@@ -58,6 +59,24 @@ public sealed class LevelContext
 
     /// <summary>Every wall group built so far, by zone id.</summary>
     public IReadOnlyDictionary<string, GameObject> WallGroups => walls;
+
+    /// <summary>Puts <paramref name="obj"/> up for sale under <paramref name="offer"/> (a name of
+    /// <see cref="Offers"/>): it is hidden now, and the pad built for the offer shows it once paid.</summary>
+    public void Offer(string offer, GameObject obj)
+    {
+        if (!offers.TryGetValue(offer, out var list))
+        {
+            list = [];
+            offers.Add(offer, list);
+        }
+
+        obj.SetActive(false);
+        list.Add(obj);
+    }
+
+    /// <summary>What the zone builders offered under <paramref name="offer"/>, in order; empty
+    /// when nothing was.</summary>
+    public IReadOnlyList<GameObject> Offered(string offer) => offers.TryGetValue(offer, out var list) ? list : [];
 
     GameObject Group(Dictionary<string, GameObject> groups, string name, string id, bool hidden)
     {
