@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.State;
@@ -82,16 +81,9 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// layout clears it.</summary>
     public bool IsUpdate { get; set; }
 
-    // Whether the saved entry (or the start content) has been taken. A place hidden since
-    // start-up has not, and must not overwrite the entry it has not read.
-    bool restored;
+    readonly PlaceEntry entry = new();
     int shownCount = int.MinValue;
     int shownLimit = int.MinValue;
-
-    // The entry found in the record the place last restored from or saved into, so it is
-    // looked up once per record rather than on every save.
-    Data? entryRecord;
-    ItemPlaceInfo? entry;
 
     // Registered at once: a place hidden since start-up must still write its entry.
     public ItemPlace() => SavedPlaces.Add(this);
@@ -99,7 +91,8 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     protected override void Start()
     {
         itemGrid = GetComponent<ItemGridBase>();
-        Restore(SavedPlaces.Record);
+        entry.Restore(this, SavedPlaces.Record);
+        IsUpdate = true;
         if (counter.IsAlive())
         {
             CounterTexts.Prepare(limit.count);
@@ -317,118 +310,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// missing) at the storage list. Items still in the air are not landed: the record's writer
     /// adds them. A place that has not read its entry yet leaves that entry as it is, unless
     /// items of its own reached it; then it reads the entry now and keeps both.</summary>
-    public void Save(Data data)
-    {
-        var name = gameObject.GetFullName();
-        var found = EntryIn(data, name);
-        if (!restored)
-        {
-            if (found != null && !IsItemsStorage() && !PlaceFlights.IsFlyingTo(this))
-            {
-                return;
-            }
-
-            TakeEntry(found, name);
-        }
-
-        if (found == null)
-        {
-            found = new ItemPlaceInfo { name = name };
-            data.itemPlace.Add(found);
-            entryRecord = data;
-            entry = found;
-        }
-
-        found.name = name;
-        found.inventoryStorage ??= new Inventory();
-        found.inventoryStorage.items = stock.items;
-    }
-
-    /// <summary>Takes the saved entry of the place's full name, or the start content when
-    /// there is none, and asks the layout to show it.</summary>
-    void Restore(Data? data)
-    {
-        var name = data != null ? gameObject.GetFullName() : "";
-        TakeEntry(data != null ? EntryIn(data, name) : null, name);
-        IsUpdate = true;
-    }
-
-    void TakeEntry(ItemPlaceInfo? from, string name)
-    {
-        if (from == null)
-        {
-            if (!restored)
-            {
-                for (var i = 0; i < startItems.Count; i++)
-                {
-                    var item = startItems[i];
-                    AddItem(item.type, item.count, item.subType);
-                }
-            }
-
-            restored = true;
-            return;
-        }
-
-        restored = true;
-        from.inventoryStorage ??= new Inventory();
-        var saved = from.inventoryStorage.items ??= [];
-        if (ReferenceEquals(saved, stock.items))
-        {
-            Sanitize(name);
-            return;
-        }
-
-        // Items that reached the place before it read its entry are kept alongside.
-        var own = stock.items;
-        stock.items = saved;
-        Sanitize(name);
-        for (var i = 0; i < own.Count; i++)
-        {
-            var item = own[i];
-            if (item.count > 0)
-            {
-                stock.Join(item.type, item.subType).count += item.count;
-            }
-        }
-    }
-
-    void Sanitize(string name)
-    {
-        var dropped = stock.DropBroken(IsKnown);
-        if (dropped > 0)
-        {
-            PlatformServices.Current.Warnings.Warn("item place " + name + " dropped " + dropped + " saved stacks with a negative count or an unknown kind");
-        }
-    }
-
-    static bool IsKnown(ItemType type)
-    {
-        var info = ContentManager.instance?.ItemsInfo;
-        return info != null ? info.GetItemInfo(type) != null : Enum.IsDefined(type);
-    }
-
-    // The entry of this name, from the cache while the record and the name are unchanged.
-    ItemPlaceInfo? EntryIn(Data data, string name)
-    {
-        if (ReferenceEquals(data, entryRecord) && entry != null && entry.name == name)
-        {
-            return entry;
-        }
-
-        var list = data.itemPlace;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i] != null && list[i].name == name)
-            {
-                entryRecord = data;
-                entry = list[i];
-                return entry;
-            }
-        }
-
-        return null;
-    }
+    public void Save(Data data) => entry.Save(this, data);
 
     // ---- Helpers ----
 
