@@ -33,6 +33,6 @@ public static class GameScenes
         ItemTemplates.Register(library);
         PrintSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
-        library.Materials.Register(new Material(GameScene.GroundMaterial, Color.white));
+        library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }
