@@ -1,4 +1,3 @@
-using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 
@@ -28,14 +27,11 @@ public sealed class Animator : Behaviour, IRegistered
     int _registryIndex = -1;
     bool _bound;
     Transform[] _joints = [];
-    Vector3[] _restPositions = [];
-    Quaternion[] _restRotations = [];
-    Vector3[] _outPositions = [];
-    Quaternion[] _outRotations = [];
-    Vector3[] _aPositions = [];
-    Quaternion[] _aRotations = [];
-    Vector3[] _bPositions = [];
-    Quaternion[] _bRotations = [];
+    // Per joint: the rig as bound, the posing being built, and a layer's two sides of a fade.
+    Pose _rest = Pose.Empty;
+    Pose _out = Pose.Empty;
+    Pose _from = Pose.Empty;
+    Pose _to = Pose.Empty;
     LayerPlayback[] _layers = [];
     int[] _triggerStates = [];
     bool[] _triggerPending = [];
@@ -162,8 +158,7 @@ public sealed class Animator : Behaviour, IRegistered
         var c = _controller!;
         ApplyTriggers();
         var step = float.IsFinite(dt) && dt > 0f ? dt * MathF.Max(0f, speed) : 0f;
-        _restPositions.CopyTo(_outPositions, 0);
-        _restRotations.CopyTo(_outRotations, 0);
+        _out.CopyFrom(_rest);
         for (var l = 0; l < _layers.Length; l++)
         {
             var layer = c.layers[l];
@@ -179,64 +174,38 @@ public sealed class Animator : Behaviour, IRegistered
                 if (pb.fade >= pb.fadeDuration * (1f - 1e-5f))
                     pb.fading = false;
             }
-            var joints = layer.Joints;
-            for (var k = 0; k < joints.Length; k++)
-            {
-                var j = joints[k];
-                _bPositions[j] = _outPositions[j];
-                _bRotations[j] = _outRotations[j];
-            }
-            Apply(st, pb.time, _bPositions, _bRotations);
+            // Each layer poses its masked joints over what the layers below left there.
+            var mask = layer.Joints;
+            _to.CopyFrom(_out, mask);
+            _to.Sample(st, pb.time);
             if (pb.fading)
             {
                 if (pb.fromState >= 0)
                 {
-                    for (var k = 0; k < joints.Length; k++)
-                    {
-                        var j = joints[k];
-                        _aPositions[j] = _outPositions[j];
-                        _aRotations[j] = _outRotations[j];
-                    }
-                    Apply(layer.States[pb.fromState], pb.fromTime, _aPositions, _aRotations);
+                    _from.CopyFrom(_out, mask);
+                    _from.Sample(layer.States[pb.fromState], pb.fromTime);
                 }
                 else
                 {
-                    for (var k = 0; k < joints.Length; k++)
-                    {
-                        _aPositions[joints[k]] = pb.snapPositions[k];
-                        _aRotations[joints[k]] = pb.snapRotations[k];
-                    }
+                    _from.Scatter(pb.snap, mask);
                 }
                 var w = pb.fadeDuration > 0f ? Math.Clamp(pb.fade / pb.fadeDuration, 0f, 1f) : 1f;
-                for (var k = 0; k < joints.Length; k++)
-                {
-                    var j = joints[k];
-                    _outPositions[j] = Vector3.Lerp(_aPositions[j], _bPositions[j], w);
-                    _outRotations[j] = Quaternion.Slerp(_aRotations[j], _bRotations[j], w);
-                }
+                _out.Blend(_from, _to, w, mask);
             }
             else
             {
-                for (var k = 0; k < joints.Length; k++)
-                {
-                    var j = joints[k];
-                    _outPositions[j] = _bPositions[j];
-                    _outRotations[j] = _bRotations[j];
-                }
+                _out.CopyFrom(_to, mask);
             }
-            for (var k = 0; k < joints.Length; k++)
-            {
-                pb.lastPositions[k] = _outPositions[joints[k]];
-                pb.lastRotations[k] = _outRotations[joints[k]];
-            }
+            pb.last.Gather(_out, mask);
         }
         for (var j = 0; j < _joints.Length; j++)
         {
             var t = _joints[j];
             if (!t.IsAlive())
                 continue;
-            t.localPosition = _outPositions[j];
-            t.localRotation = _outRotations[j];
+            ref var pose = ref _out[j];
+            t.localPosition = pose.position;
+            t.localRotation = pose.rotation;
         }
     }
 
@@ -244,19 +213,6 @@ public sealed class Animator : Behaviour, IRegistered
     {
         var t = time + step * state.speed;
         return state.clip is null ? 0f : state.clip.TimeAt(t);
-    }
-
-    static void Apply(AnimationState state, float time, Vector3[] positions, Quaternion[] rotations)
-    {
-        var bindings = state.Bindings;
-        for (var i = 0; i < bindings.Length; i++)
-        {
-            var (j, track) = bindings[i];
-            if (track.hasPosition)
-                positions[j] = track.SamplePosition(time);
-            if (track.hasRotation)
-                rotations[j] = track.SampleRotation(time);
-        }
     }
 
     void StartFade(int l, int s, float seconds)
@@ -269,8 +225,7 @@ public sealed class Animator : Behaviour, IRegistered
         }
         if (pb.fading)
         {
-            pb.lastPositions.CopyTo(pb.snapPositions, 0);
-            pb.lastRotations.CopyTo(pb.snapRotations, 0);
+            pb.snap.CopyFrom(pb.last);
             pb.fromState = -1;
         }
         else
@@ -339,23 +294,18 @@ public sealed class Animator : Behaviour, IRegistered
         }
         var n = c.joints.Count;
         _joints = new Transform[n];
-        _restPositions = new Vector3[n];
-        _restRotations = new Quaternion[n];
+        _rest = new Pose(n);
         for (var j = 0; j < n; j++)
         {
             var joint = FindJoint(transform, c.joints[j])
                 ?? throw new InvalidOperationException(
                     $"Animator controller '{c.name}': {c.SourceOf(j)} poses joint '{c.joints[j]}', but '{gameObject.name}' has no such object in its tree.");
             _joints[j] = joint;
-            _restPositions[j] = joint.localPosition;
-            _restRotations[j] = joint.localRotation;
+            _rest[j] = new JointPose(joint.localPosition, joint.localRotation);
         }
-        _outPositions = new Vector3[n];
-        _outRotations = new Quaternion[n];
-        _aPositions = new Vector3[n];
-        _aRotations = new Quaternion[n];
-        _bPositions = new Vector3[n];
-        _bRotations = new Quaternion[n];
+        _out = new Pose(n);
+        _from = new Pose(n);
+        _to = new Pose(n);
         _layers = new LayerPlayback[c.layers.Count];
         for (var l = 0; l < _layers.Length; l++)
             _layers[l] = new LayerPlayback(c.layers[l].Joints.Length);
@@ -376,12 +326,7 @@ public sealed class Animator : Behaviour, IRegistered
         for (var l = 0; l < _layers.Length; l++)
         {
             _layers[l].Restart(c.layers[l].defaultState);
-            var joints = c.layers[l].Joints;
-            for (var k = 0; k < joints.Length; k++)
-            {
-                _layers[l].lastPositions[k] = _restPositions[joints[k]];
-                _layers[l].lastRotations[k] = _restRotations[joints[k]];
-            }
+            _layers[l].last.Gather(_rest, c.layers[l].Joints);
         }
         Array.Clear(_triggerPending);
         _triggerCount = 0;

@@ -34,6 +34,6 @@ public static class GameScenes
         PrintSprites.Register(library.Sprites);
         InlineSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
-        library.Materials.Register(new Material(GameScene.GroundMaterial, Color.white));
+        library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Tweening;
+using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.State;
@@ -15,9 +15,6 @@ namespace Woolshop.Game.Items;
 public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPlace
 {
     const float RotateSpeed = 15f;
-    const float JumpHeight = 2f;
-    const int JumpCount = 1;
-    const float JumpTime = 0.3f;
 
     /// <summary>The player exchanges items while closer than this to <see cref="itemPos"/>.</summary>
     public float activateDistance = 3;
@@ -77,7 +74,11 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     bool restored;
     int shownCount = int.MinValue;
     int shownLimit = int.MinValue;
-    readonly List<Flight> flights = [];
+
+    // The entry found in the record the place last restored from or saved into, so it is
+    // looked up once per record rather than on every save.
+    Data? entryRecord;
+    ItemPlaceInfo? entry;
 
     // Registered at once: a place hidden since start-up must still write its entry.
     public ItemPlace() => SavedPlaces.Add(this);
@@ -85,7 +86,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     protected override void Start()
     {
         itemGrid = GetComponent<ItemGridBase>();
-        Restore();
+        Restore(SavedPlaces.Record);
         if (counter.IsAlive())
         {
             CounterTexts.Prepare(limit.count);
@@ -114,7 +115,13 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// <summary>One step of taking an item from the player.</summary>
     public void ItemToPlace() => PlayerExchange.ItemToPlace(this);
 
-    protected override void OnDisable() => Save();
+    protected override void OnDisable()
+    {
+        if (SavedPlaces.Record is { } data)
+        {
+            Save(data);
+        }
+    }
 
     protected override void OnDestroy() => SavedPlaces.Remove(this);
 
@@ -226,8 +233,9 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// <paramref name="pos"/> and all <paramref name="count"/> items are stored when it lands.</summary>
     public void AddItem(Vector3 pos, ItemType type, int count, int subtype, bool isUpdate, bool isFly)
     {
-        var prefab = isFly && count > 0 ? ContentManager.instance?.ItemsInfo.GetItemInfo(type)?.prefab : null;
-        if (prefab == null)
+        var target = isFly && count > 0 ? LandingSlot(type) : Vector3.Zero;
+        var copy = isFly && count > 0 ? FlyingItems.Current.Take(type, subtype, pos, transform) : null;
+        if (copy == null)
         {
             // Nothing to show the flight with: the items still arrive.
             AddItem(type, count, subtype);
@@ -235,25 +243,10 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
             return;
         }
 
-        var target = Vector3.Zero;
-        var grid = Layout();
-        if (grid != null)
-        {
-            var first = FirstOfKind(type);
-            target = grid.GetNextPos(first == null ? 0 : Math.Max(0, first.count - 1));
-        }
-
-        var copy = Instantiate(prefab, pos, Quaternion.Identity, transform);
-        copy.transform.localScale *= ContentManager.instance!.ItemsInfo.ItemsScale;
-        if (type == ItemType.tShirt)
-        {
-            copy.GetComponent<TShirt>()?.Init(subtype);
-        }
-
-        var flight = new Flight(this, type, count, subtype, isUpdate, copy);
-        flights.Add(flight);
-        flight.tween = copy.transform.LocalJumpTo(target, JumpHeight, JumpCount, JumpTime)
-            .OnComplete(static f => ((Flight)f).Land(), flight);
+        var flight = ItemTransfer.Take(this, TransferRoute.IntoPlace, type, subtype, count);
+        flight.copy = copy;
+        flight.isUpdate = isUpdate;
+        flight.Fly(target, local: true);
     }
 
     /// <summary>Takes from the stack of exactly (type, subtype). False, with nothing changed,
@@ -348,56 +341,49 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
 
     // ---- Saving ----
 
-    /// <summary>Points the place's entry (by full name, appended if missing) at the storage
-    /// list. Flights still in the air land first, so their items are saved. A place that has
-    /// not read its entry yet leaves that entry as it is, unless it holds items of its own;
-    /// then it reads the entry now and keeps both.</summary>
-    public void Save()
+    /// <summary>Points the place's entry in <paramref name="data"/> (by full name, appended if
+    /// missing) at the storage list. Items still in the air are not landed: the record's writer
+    /// adds them. A place that has not read its entry yet leaves that entry as it is, unless
+    /// items of its own reached it; then it reads the entry now and keeps both.</summary>
+    public void Save(Data data)
     {
-        var owner = DataBase.instance;
-        if (!owner.IsAlive())
-        {
-            return;
-        }
-
-        LandFlights();
-        var data = owner.Data;
         var name = gameObject.GetFullName();
-        var entry = Find(data, name);
+        var found = EntryIn(data, name);
         if (!restored)
         {
-            if (entry != null && !IsItemsStorage())
+            if (found != null && !IsItemsStorage() && !PlaceFlights.IsFlyingTo(this))
             {
                 return;
             }
 
-            Take(entry, name);
+            Take(found, name);
         }
 
-        if (entry == null)
+        if (found == null)
         {
-            entry = new ItemPlaceInfo();
-            data.itemPlace.Add(entry);
+            found = new ItemPlaceInfo { name = name };
+            data.itemPlace.Add(found);
+            entryRecord = data;
+            entry = found;
         }
 
-        entry.name = name;
-        entry.inventoryStorage ??= new Inventory();
-        entry.inventoryStorage.items = itemsStorage;
+        found.name = name;
+        found.inventoryStorage ??= new Inventory();
+        found.inventoryStorage.items = itemsStorage;
     }
 
     /// <summary>Takes the saved entry of the place's full name, or the start content when
     /// there is none, and asks the layout to show it.</summary>
-    void Restore()
+    void Restore(Data? data)
     {
-        var owner = DataBase.instance;
-        var name = owner.IsAlive() ? gameObject.GetFullName() : "";
-        Take(owner.IsAlive() ? Find(owner.Data, name) : null, name);
+        var name = data != null ? gameObject.GetFullName() : "";
+        Take(data != null ? EntryIn(data, name) : null, name);
         IsUpdate = true;
     }
 
-    void Take(ItemPlaceInfo? entry, string name)
+    void Take(ItemPlaceInfo? from, string name)
     {
-        if (entry == null)
+        if (from == null)
         {
             if (!restored)
             {
@@ -413,8 +399,8 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         }
 
         restored = true;
-        entry.inventoryStorage ??= new Inventory();
-        var saved = entry.inventoryStorage.items ??= [];
+        from.inventoryStorage ??= new Inventory();
+        var saved = from.inventoryStorage.items ??= [];
         Sanitize(saved, name);
         if (ReferenceEquals(saved, itemsStorage))
         {
@@ -449,7 +435,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
 
         if (dropped > 0)
         {
-            Console.Error.WriteLine("woolshop: item place " + name + " dropped " + dropped + " saved stacks with a negative count or an unknown kind");
+            PlatformServices.Current.Warnings.Warn("item place " + name + " dropped " + dropped + " saved stacks with a negative count or an unknown kind");
         }
     }
 
@@ -459,29 +445,26 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         return info != null ? info.GetItemInfo(type) != null : Enum.IsDefined(type);
     }
 
-    static ItemPlaceInfo? Find(Data data, string name)
+    // The entry of this name, from the cache while the record and the name are unchanged.
+    ItemPlaceInfo? EntryIn(Data data, string name)
     {
+        if (ReferenceEquals(data, entryRecord) && entry != null && entry.name == name)
+        {
+            return entry;
+        }
+
         var list = data.itemPlace;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] != null && list[i].name == name)
             {
-                return list[i];
+                entryRecord = data;
+                entry = list[i];
+                return entry;
             }
         }
 
         return null;
-    }
-
-    void LandFlights()
-    {
-        for (var i = flights.Count - 1; i >= 0; i--)
-        {
-            if (i < flights.Count)
-            {
-                flights[i].LandNow();
-            }
-        }
     }
 
     // ---- Helpers ----
@@ -497,6 +480,19 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         shownCount = count;
         shownLimit = limit.count;
         counter!.text = CounterTexts.Get(count, limit.count);
+    }
+
+    // Where items flying in land: the slot of the last item of their kind already there.
+    Vector3 LandingSlot(ItemType type)
+    {
+        var grid = Layout();
+        if (grid == null)
+        {
+            return Vector3.Zero;
+        }
+
+        var first = FirstOfKind(type);
+        return grid.GetNextPos(first == null ? 0 : Math.Max(0, first.count - 1));
     }
 
     ItemGridBase? Layout()
@@ -560,33 +556,5 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         }
 
         return item;
-    }
-
-    /// <summary>Items flying into the place: stored when the copy lands, or at once when the
-    /// game saves first.</summary>
-    sealed class Flight(ItemPlace place, ItemType type, int count, int subtype, bool isUpdate, GameObject copy)
-    {
-        public Tween tween;
-        bool landed;
-
-        public void Land()
-        {
-            if (landed)
-            {
-                return;
-            }
-
-            landed = true;
-            place.flights.Remove(this);
-            place.AddItem(type, count, subtype);
-            Destroy(copy);
-            place.IsUpdate |= isUpdate;
-        }
-
-        public void LandNow()
-        {
-            tween.Kill(complete: true);
-            Land();
-        }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Tweening;
 using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
@@ -14,9 +13,6 @@ namespace Woolshop.Game.Items;
 public static class PlayerExchange
 {
     public const float StepTime = 0.05f;
-    public const float JumpHeight = 2;
-    public const int JumpCount = 1;
-    public const float JumpTime = 0.3f;
     public const float LandingLift = 1;
     public const int StepsPerExtraCoin = 10;
     public const string CoinsPlaceName = "CoinsPlace";
@@ -91,19 +87,12 @@ public static class PlayerExchange
             CoinsInFlight.Add(n);
         }
 
-        var transfer = ItemTransfer.Take();
-        transfer.place = place;
-        transfer.item = next;
-        transfer.type = next.type;
-        transfer.subType = next.subType;
-        transfer.count = n;
-        transfer.toPlayer = true;
+        var transfer = ItemTransfer.Take(place, TransferRoute.ToPlayer, next.type, next.subType, n);
         transfer.fromCoinsPlace = place.gameObject.name == CoinsPlaceName;
         transfer.copy = FlyingItems.Current.Take(next.type, next.subType, place.transform.position, null);
 
         ItemTransfer.PlaySound(SoundNames.Fix);
-        var landing = player!.transform.position + new Vector3(0, LandingLift, 0);
-        Fly(transfer, landing, local: false);
+        transfer.Fly(player!.transform.position + new Vector3(0, LandingLift, 0), local: false);
     }
 
     /// <summary>Takes one item of the place's kind (and subtype, unless it takes any) from the
@@ -151,18 +140,11 @@ public static class PlayerExchange
             ? backpack!.transform.position
             : PlayerController.instance.IsAlive() ? PlayerController.instance!.transform.position + new Vector3(0, LandingLift, 0) : place.transform.position;
 
-        var transfer = ItemTransfer.Take();
-        transfer.place = place;
-        transfer.item = null;
-        transfer.type = type;
-        transfer.subType = subType;
-        transfer.count = 1;
-        transfer.toPlayer = false;
-        transfer.fromCoinsPlace = false;
+        var transfer = ItemTransfer.Take(place, TransferRoute.ToPlace, type, subType, 1);
         transfer.copy = FlyingItems.Current.Take(type, subType, from, place.transform);
 
         ItemTransfer.PlaySound(SoundNames.CarDor);
-        Fly(transfer, SlotOf(place, type), local: true);
+        transfer.Fly(SlotOf(place, type), local: true);
     }
 
     // The slot of the last stored item of the kind, in the place's own coordinates.
@@ -184,21 +166,6 @@ public static class PlayerExchange
         }
 
         return grid!.GetPos(0);
-    }
-
-    static void Fly(ItemTransfer transfer, Vector3 target, bool local)
-    {
-        var copy = transfer.copy;
-        if (!copy.IsAlive())
-        {
-            // No template to show: the transfer lands at once.
-            ItemTransfer.OnLanded(transfer);
-            return;
-        }
-
-        var t = copy!.transform;
-        var jump = local ? t.LocalJumpTo(target, JumpHeight, JumpCount, JumpTime) : t.JumpTo(target, JumpHeight, JumpCount, JumpTime);
-        jump.OnComplete(ItemTransfer.OnLanded, transfer);
     }
 
     static Item? FirstMatching(Inventory inventory, ItemType type, int subtype, bool isCheckSubtype)

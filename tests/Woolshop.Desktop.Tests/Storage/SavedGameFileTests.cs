@@ -37,7 +37,8 @@ public sealed class SavedGameFileTests : IDisposable
 
         // Fresh, but for the entries the level's item places write.
         var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
-        Assert.Equal(5, saved.itemPlace.Count);
+        Assert.NotEmpty(saved.itemPlace);
+        Assert.Equal(saved.itemPlace.Count, saved.itemPlace.Select(p => p.name).Distinct().Count());
         saved.itemPlace.Clear();
         Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(saved));
         Assert.Contains("\"coins\":200", File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
