@@ -1,6 +1,7 @@
+using Woolshop.Desktop.Storage;
 using Woolshop.Engine.Platform;
 
-namespace Woolshop.Engine.Tests.Platform;
+namespace Woolshop.Desktop.Tests.Storage;
 
 /// <summary>Rules both stores keep, so game tests on the memory store see what play sees.</summary>
 public sealed class SaveStoreContractTests : IDisposable

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Woolshop.Desktop.Fonts;
 
-namespace Woolshop.Game.Tests.Desktop;
+namespace Woolshop.Desktop.Tests.Fonts;
 
 public partial class FontCoverageTests
 {

@@ -1,7 +1,7 @@
 using System.Text;
-using Woolshop.Engine.Platform;
+using Woolshop.Desktop.Storage;
 
-namespace Woolshop.Engine.Tests.Platform;
+namespace Woolshop.Desktop.Tests.Storage;
 
 public sealed class FileSaveStoreTests : IDisposable
 {

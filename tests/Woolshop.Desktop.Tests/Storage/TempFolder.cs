@@ -1,4 +1,4 @@
-namespace Woolshop.Engine.Tests.Platform;
+namespace Woolshop.Desktop.Tests.Storage;
 
 /// <summary>A fresh folder under the system's temp folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable

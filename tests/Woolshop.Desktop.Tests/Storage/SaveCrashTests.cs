@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Woolshop.Engine.Platform;
+using Woolshop.Desktop.Storage;
 using Woolshop.SaveCrashProbe;
 
-namespace Woolshop.Engine.Tests.Platform;
+namespace Woolshop.Desktop.Tests.Storage;
 
 /// <summary>
 /// Kills a process that saves without pause, at random moments, and checks what a

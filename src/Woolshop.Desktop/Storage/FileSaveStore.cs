@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Security;
 using System.Text;
+using Woolshop.Engine.Platform;
 
-namespace Woolshop.Engine.Platform;
+namespace Woolshop.Desktop.Storage;
 
 /// <summary>
 /// A save store that keeps each key in its own UTF-8 file, <c>&lt;dir&gt;/&lt;key&gt;</c>,

@@ -3,7 +3,7 @@ using Woolshop.Desktop.Input;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.UI;
 
-namespace Woolshop.Game.Tests.Desktop;
+namespace Woolshop.Desktop.Tests.Input;
 
 public class CanvasFitTests
 {

@@ -1,6 +1,6 @@
 using Woolshop.Desktop.Host;
 
-namespace Woolshop.Game.Tests.Desktop;
+namespace Woolshop.Desktop.Tests.Host;
 
 public class DataFolderTests
 {

@@ -1,10 +1,12 @@
 using Woolshop.Desktop.Audio;
+using Woolshop.Game.Content.Scenes;
 
-namespace Woolshop.Game.Tests.Desktop;
+namespace Woolshop.Desktop.Tests.Audio;
 
 public class ClipSynthTests
 {
-    public static TheoryData<string> Clips => [.. ClipSynth.Names];
+    // The game's names, and one it does not use yet.
+    public static TheoryData<string> Clips => [.. SoundNames.All, "bell_new"];
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -30,14 +32,15 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void The_clips_differ_and_unknown_names_have_none()
+    public void The_clips_differ_and_each_name_always_sounds_the_same()
     {
-        Assert.Null(ClipSynth.Make("cash "));
-        for (var a = 0; a < ClipSynth.Names.Length; a++)
+        string[] names = [.. SoundNames.All, "cash ", "bell_new"];
+        for (var a = 0; a < names.Length; a++)
         {
-            for (var b = a + 1; b < ClipSynth.Names.Length; b++)
-                Assert.False(ClipSynth.Make(ClipSynth.Names[a])!.AsSpan().SequenceEqual(ClipSynth.Make(ClipSynth.Names[b])), $"{ClipSynth.Names[a]} = {ClipSynth.Names[b]}");
+            for (var b = a + 1; b < names.Length; b++)
+                Assert.False(ClipSynth.Make(names[a]).AsSpan().SequenceEqual(ClipSynth.Make(names[b])), $"{names[a]} = {names[b]}");
         }
         Assert.Equal(ClipSynth.Make("cash"), ClipSynth.Make("cash"));
+        Assert.Equal(ClipSynth.Make("bell_new"), ClipSynth.Make("bell_new"));
     }
 }

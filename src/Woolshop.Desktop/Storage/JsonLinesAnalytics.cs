@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Woolshop.Engine.Platform;
 
-namespace Woolshop.Engine.Platform;
+namespace Woolshop.Desktop.Storage;
 
 /// <summary>
 /// Analytics appended to a file, one JSON object per line, each with its UTC time:

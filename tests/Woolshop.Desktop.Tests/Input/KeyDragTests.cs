@@ -1,7 +1,7 @@
 using System.Numerics;
 using Woolshop.Desktop.Input;
 
-namespace Woolshop.Game.Tests.Desktop;
+namespace Woolshop.Desktop.Tests.Input;
 
 public class KeyDragTests
 {

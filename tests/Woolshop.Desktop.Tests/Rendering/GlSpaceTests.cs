@@ -2,7 +2,7 @@ using System.Numerics;
 using Woolshop.Desktop.Rendering;
 using Woolshop.Engine.Rendering;
 
-namespace Woolshop.Game.Tests.Desktop;
+namespace Woolshop.Desktop.Tests.Rendering;
 
 public class GlSpaceTests
 {
@@ -64,7 +64,7 @@ public class ViewVolumeTests
     [InlineData(0, 0, 500, 1f, false)]     // beyond the far plane
     public void Spheres_outside_the_view_are_skipped(float x, float y, float z, float radius, bool seen)
     {
-        Assert.Equal(seen, ViewVolume.Of(Camera, 540 / 960f).Sees(new Vector3(x, y, z), radius));
+        Assert.Equal(seen, FrameView.Of(Camera, default, 540, 960).Volume.Sees(new Vector3(x, y, z), radius));
     }
 }
 
