@@ -35,11 +35,13 @@ public sealed class SavedGameFileTests : IDisposable
 
         Assert.Equal("game", world.Scenes.Active!.name);
 
-        // Fresh, but for the entries the level's item places write.
+        // Fresh, but for the entries the level's item places and purchase pads write.
         var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
         Assert.NotEmpty(saved.itemPlace);
         Assert.Equal(saved.itemPlace.Count, saved.itemPlace.Select(p => p.name).Distinct().Count());
         saved.itemPlace.Clear();
+        Assert.All(saved.purchasePlaceStates, s => Assert.True(s.money == 0 && s.moneyReal == 0 && !s.isUnlock, s.name));
+        saved.purchasePlaceStates.Clear();
         Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(saved));
         Assert.Contains("\"coins\":200", File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
         Assert.Equal("1", File.ReadAllText(Path.Combine(dir, "save_version")));
