@@ -1,6 +1,7 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
+using Woolshop.Game.Content.Level;
 using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
@@ -29,13 +30,13 @@ public class StarterPlacesTests
         var places = new List<ItemPlace>();
         EngineObject.FindObjectsOfType(false, places);
 
-        // The level has more places than the starter ones; these are under their own root.
-        places.RemoveAll(static p => p.transform.root.name != StarterPlaces.Root);
-        return places;
+        // The level has more places than the starter ones; these are picked by name, in order.
+        string[] names = [Pastures.WoolSource, ShopFloor.TShirtShelf, ShopFloor.CoinsPlace];
+        return [.. names.Select(n => places.Single(p => p.name == n))];
     }
 
     [Fact]
-    public void The_game_opens_with_a_wool_source_a_shirt_shelf_and_a_coin_pile_near_the_start()
+    public void The_game_opens_with_a_wool_source_a_shirt_shelf_and_a_coin_pile_on_the_map()
     {
         using var world = Start(new MemorySaveStore());
         var places = Places();
@@ -46,14 +47,14 @@ public class StarterPlacesTests
         Assert.Equal(places.Count, places.ConvertAll(p => p.gameObject.GetFullName()).Distinct().Count());
         foreach (var place in places)
         {
-            Assert.InRange(place.transform.position.Length(), 1f, 5f);
+            Assert.True(LevelMap.Bounds.Contains(place.transform.position), place.name);
             var grid = place.GetComponent<ItemGridBase>()!;
             Assert.Equal(place.GetItemCount(), grid.itemsObjects.Count(o => o.activeSelf));
             Assert.Equal(place.GetItemCount() + "/" + place.limit.count, place.counter!.text);
             Assert.NotNull(place.itemPos);
         }
 
-        Assert.Equal(StarterPlaces.CoinsPlace, places[2].name);
+        Assert.Equal(PlayerExchange.CoinsPlaceName, places[2].name);
     }
 
     [Fact]

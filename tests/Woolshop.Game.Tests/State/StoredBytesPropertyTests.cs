@@ -73,7 +73,7 @@ public class StoredBytesPropertyTests
         store.Save(SavedRecord.DataKey, text);
 
         var levels = TestGame.Levels((0, 10, 1), (10, 10, 1));
-        var data = SavedRecord.Load(store, "1", levels, TestGame.AllKinds(), TextWriter.Null);
+        var data = SavedRecord.Load(store, "1", levels, TestGame.AllKinds(), new RecordingWarnings());
         var json = SavedRecord.ToJson(data);
 
         var stored = SavedRecord.TryParse(text);

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Engine.Rendering;
+using Woolshop.Game.Content.Level;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 
@@ -12,8 +11,6 @@ namespace Woolshop.Game.Content.Scenes;
 public static class GameScene
 {
     public const string Name = "game";
-    public const string GroundMaterial = "ground";
-    public const float GroundSize = 40f;
 
     public static void Build(Scene scene, GameSettings settings, ContentLibrary library)
     {
@@ -32,34 +29,6 @@ public static class GameScene
         analytics.transform.SetParent(managers.transform, false);
         analytics.AddComponent<AnalyticsManager>();
 
-        StarterPlaces.Build(library);
-        PlayArea.Build(library);
-
-        // Last, so it is drawn after what stands on it and hidden pixels are not shaded twice.
-        BuildGround(library);
+        LevelBuilder.Build(library, settings);
     }
-
-    // Grass all round and sand inside the yard, side by side in one mesh: no surface is
-    // drawn over another, which a software renderer feels.
-    static void BuildGround(ContentLibrary library)
-    {
-        var ground = new GameObject("Ground");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        var half = GroundSize / 2;
-        var b = new MeshBuilder().WithColor(Color.FromBytes(126, 196, 96));
-        Patch(b, -half, half, Yard.North, half);
-        Patch(b, -half, half, -half, Yard.South);
-        Patch(b, -half, Yard.West, Yard.South, Yard.North);
-        Patch(b, Yard.East, half, Yard.South, Yard.North);
-        b.WithColor(Yard.Sand);
-        Patch(b, Yard.West, Yard.East, Yard.South, Yard.North);
-        renderer.mesh = b.ToMesh(GroundMaterial);
-        renderer.material = library.Materials.Get(GroundMaterial);
-
-        // Flat: nothing lies under it to shade, and the shadow pass is cheaper without it.
-        renderer.castShadows = false;
-    }
-
-    static void Patch(MeshBuilder b, float x0, float x1, float z0, float z1) =>
-        b.AddBox(new Vector3(x1 - x0, 0.2f, z1 - z0), new Vector3((x0 + x1) / 2, -0.1f, (z0 + z1) / 2));
 }

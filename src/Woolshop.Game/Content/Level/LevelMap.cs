@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Woolshop.Game.Content.Level;
+
+/// <summary>The one place where the level's coordinates live: every zone's rectangle and
+/// every station's spot. Metres, x east, z north; the camera looks north, so south is nearest
+/// the viewer. Stations face south (towards the camera) unless their builder says otherwise.
+/// Each zone's section is owned by the builder of that zone.</summary>
+public static class LevelMap
+{
+    // ---- The whole level -------------------------------------------------------------------
+
+    /// <summary>The walled ground. Customers come in through the shop's entrance from the south.</summary>
+    public static readonly MapRect Bounds = new(-12f, 12f, -10f, 20f);
+
+    /// <summary>The path grid's extent, centred on the origin as the grid's lookup assumes.</summary>
+    public static readonly Vector2 GridSize = new(26f, 40f);
+
+    /// <summary>Half a grid cell: cells are 0.5 m, so queue and seat slots 1 m apart stand two
+    /// cells apart.</summary>
+    public const float GridNodeRadius = 0.25f;
+
+    /// <summary>Where the player starts: between the sewing room and the shop.</summary>
+    public static readonly Vector3 PlayerStart = Vector3.Zero;
+
+    // ---- North row: Meadow | Print room "Print1" | Print room 2 "Print2" --------------------
+
+    public static readonly MapRect Meadow = new(-12f, -3.5f, 11f, 20f);
+
+    /// <summary>The mowable field: compact, so the player can stand within 5 m of its
+    /// origin (its centre) from anywhere on it.</summary>
+    public static readonly MapRect MeadowField = new(-10.5f, -5.5f, 13f, 18f);
+
+    public static readonly Vector3 MeadowPad = new(-4.8f, 0f, 12.2f);
+
+    public static readonly MapRect PrintRoom = new(-3.5f, 4.5f, 11f, 20f);
+
+    public static readonly Vector3 Printer1 = new(0.5f, 0f, 16f);
+
+    /// <summary>The printer's paint store, on the west side facing the Meadow.</summary>
+    public static readonly Vector3 Printer1PaintStore = new(-2.2f, 0f, 15f);
+
+    public static readonly Vector3 Printer1TShirtStore = new(3.2f, 0f, 15f);
+
+    public static readonly Vector3 Printer1Output = new(0.5f, 0f, 12.8f);
+
+    public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.4f);
+
+    public static readonly MapRect PrintRoom2 = new(4.5f, 12f, 11f, 20f);
+
+    public static readonly Vector3 Printer2 = new(8.2f, 0f, 16f);
+
+    public static readonly Vector3 Printer2PaintStore = new(5.8f, 0f, 15f);
+
+    public static readonly Vector3 Printer2TShirtStore = new(10.8f, 0f, 15f);
+
+    public static readonly Vector3 Printer2Output = new(8.2f, 0f, 12.8f);
+
+    public static readonly Vector3 Printer2Pad = new(10.5f, 0f, 12.4f);
+
+    // ---- Middle row: Pasture 1 | Sewing room | Sewing 2 "Sewing2" ---------------------------
+
+    public static readonly MapRect Pasture1 = new(-12f, -3.5f, 2f, 11f);
+
+    /// <summary>The sheep pen inside Pasture 1; the sheep wander inside its inset.</summary>
+    public static readonly MapRect Pen1 = new(-11.3f, -6f, 3f, 10.2f);
+
+    /// <summary>The sheep pad at the pen's gate, on the sewing-room side.</summary>
+    public static readonly Vector3 SheepPad1 = new(-4.7f, 0f, 5f);
+
+    public static readonly MapRect SewingRoom = new(-3.5f, 4.5f, 2f, 11f);
+
+    public static readonly Vector3 SewingMachine1 = new(0.8f, 0f, 8f);
+
+    /// <summary>Where the player drops wool for the seamstress.</summary>
+    public static readonly Vector3 WoolStore1 = new(-1.8f, 0f, 4.6f);
+
+    public static readonly Vector3 SewingOutput1 = new(3f, 0f, 5.6f);
+
+    public static readonly Vector3 WoolHelperPad = new(-2.4f, 0f, 9.8f);
+
+    /// <summary>The bin for surplus items, out of every place's reach.</summary>
+    public static readonly Vector3 TrashBin = new(3.8f, 0f, 10.2f);
+
+    public static readonly MapRect Sewing2 = new(4.5f, 12f, 2f, 11f);
+
+    public static readonly Vector3 SewingMachine2 = new(8.5f, 0f, 8f);
+
+    public static readonly Vector3 WoolStore2 = new(6f, 0f, 4.6f);
+
+    public static readonly Vector3 SewingOutput2 = new(10.7f, 0f, 5.6f);
+
+    public static readonly Vector3 Sewing2Pad = new(8.5f, 0f, 4.2f);
+
+    // ---- South row: Pasture 2 "Farm2" | Shop floor | East shop "Shop2", "Shop3" --------------
+
+    public static readonly MapRect Pasture2 = new(-12f, -3.5f, -10f, 2f);
+
+    public static readonly MapRect Pen2 = new(-11.3f, -6f, -9f, 1f);
+
+    public static readonly Vector3 SheepPad2 = new(-4.7f, 0f, -3f);
+
+    public static readonly MapRect ShopFloor = new(-3.5f, 4.5f, -10f, 2f);
+
+    public static readonly Vector3 Showcase1 = new(-2f, 0f, -2.2f);
+
+    public static readonly Vector3 Showcase2 = new(-2f, 0f, -5f);
+
+    public static readonly Vector3 FittingRoom1 = new(-2.4f, 0f, -8.2f);
+
+    /// <summary>The staffed cash desk; its queue runs south from the desk's front.</summary>
+    public static readonly Vector3 CashDesk1 = new(2.6f, 0f, -2.8f);
+
+    /// <summary>The coin pile the desk's payments fly to.</summary>
+    public static readonly Vector3 CoinPlace1 = new(3.6f, 0f, -0.6f);
+
+    public static readonly Vector3 StartMoneyPack = new(0.6f, 0f, -1.8f);
+
+    public static readonly Vector3 ShopHelperPad = new(0.6f, 0f, -8.6f);
+
+
+    /// <summary>The gap in the south wall through which customers come and go.</summary>
+    public static readonly Vector3 Entrance = new(0.6f, 0f, -10f);
+
+    public const float EntranceWidth = 2.4f;
+
+    /// <summary>Where customers appear and where they leave, out of the camera's view south of
+    /// the entrance.</summary>
+    public static readonly Vector3 CustomerSpawn = new(-6f, 0f, -16f);
+
+    public static readonly Vector3 CustomerExit = new(7f, 0f, -16f);
+
+    /// <summary>Where the first customers of a fresh game spawn and leave (the start boost).</summary>
+    public static readonly Vector3 CustomerNearPoint = new(0.6f, 0f, -12.5f);
+
+    public static readonly MapRect EastShop = new(4.5f, 12f, -10f, 2f);
+
+    public static readonly Vector3 Showcase3 = new(6.4f, 0f, -2.2f);
+
+    public static readonly Vector3 Showcase4 = new(6.4f, 0f, -5f);
+
+    public static readonly Vector3 FittingRoom2 = new(10.6f, 0f, -8.2f);
+
+    public static readonly Vector3 Shop2Pad = new(8.6f, 0f, -0.6f);
+
+    /// <summary>The automatic desk of "Shop3".</summary>
+    public static readonly Vector3 CashDesk2 = new(10.2f, 0f, -2.8f);
+
+    public static readonly Vector3 CoinPlace2 = new(10.8f, 0f, -0.6f);
+
+    public static readonly Vector3 Showcase5 = new(6.4f, 0f, -7.8f);
+
+    public static readonly Vector3 Shop3Pad = new(8.6f, 0f, -8.8f);
+}
