@@ -2,8 +2,8 @@ using Woolshop.Game.Content.Level;
 
 namespace Woolshop.Game.Content.Scenes;
 
-/// <summary>The player's side of the level: the character and its camera rig, and the HUD
-/// with its stick and floating texts.</summary>
+/// <summary>The player's side of the level: the character and its camera rig, the HUD
+/// with its stick and floating texts, and the tutorial.</summary>
 public static class PlayArea
 {
     public static void Build(LevelContext level)
@@ -13,5 +13,6 @@ public static class PlayArea
         var player = PlayerRig.BuildPlayer(level.Library, LevelMap.PlayerStart, rig.transform);
         rig.target = player.transform;
         rig.ui = Hud.HudBuilder.Build(level.Library).content;
+        Hud.TutorialBuilder.Build();
     }
 }
