@@ -1,13 +1,11 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Woolshop.Desktop.Audio;
 using Woolshop.Desktop.Input;
-using Woolshop.Desktop.Rendering;
 using Woolshop.Desktop.Fonts;
-using Woolshop.Desktop.UI;
+using Woolshop.Desktop.Rendering;
+using Woolshop.Desktop.Storage;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Scenes;
 
@@ -29,11 +27,9 @@ internal sealed class DesktopHost
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
     private LitShaders? shaders;
-    private SceneRenderer? scene;
+    private FrameRenderer? renderer;
     private UiFont? font;
     private DesktopAudio? audio;
-    private WorldRenderer? worldRenderer;
-    private UiRenderer? ui;
     private JsonLinesAnalytics? analytics;
     private World? world;
     private bool windowOpen;
@@ -81,10 +77,9 @@ internal sealed class DesktopHost
         shaders = LitShaders.Load(Path.Combine(assets, "shaders"), out var shaderError);
         if (shaders is null)
             return shaderError;
-        scene = new SceneRenderer(shaders);
-        worldRenderer = new WorldRenderer();
         font = UiFont.Load(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"), Warn);
-        audio = DesktopAudio.Open(Warn);
+        renderer = new FrameRenderer(shaders, font);
+        audio = DesktopAudio.Open(SoundNames.All, Warn);
         world = new World(options.Seed)
         {
             InputSource = input,
@@ -92,7 +87,6 @@ internal sealed class DesktopHost
             ErrorHandler = e => Warn(e.ToString()),
         };
         ConnectServices(world);
-        ui = new UiRenderer(font, worldRenderer.Textures);
         try
         {
             GameScenes.Register(world);
@@ -128,7 +122,7 @@ internal sealed class DesktopHost
 
             var lastFrame = closing || (options.Frames is { } n && presented + 1 >= n);
             Raylib.BeginDrawing();
-            Draw(width, height);
+            renderer!.Draw(world, width, height);
             string? screenshotError = null;
             if (lastFrame && options.ScreenshotPath is { } path)
                 screenshotError = Screenshot.Save(path);
@@ -168,21 +162,6 @@ internal sealed class DesktopHost
         services.Analytics = analytics;
     }
 
-    private void Draw(int width, int height)
-    {
-        WorldRenderer.TryCamera(world!, out var view, out var background);
-        scene!.Begin(view, Lighting.Day with { Fog = ToVector(background) });
-        worldRenderer!.Queue(world!, scene, ViewVolume.Of(view, width / (float)Math.Max(1, height)));
-        Raylib.ClearBackground(background);
-        scene.Render(width, height);
-        worldRenderer.DrawEffects(world!, view);
-        ui!.DrawWorldCanvases(world!);
-        scene.Finish();
-        ui.DrawOverlayCanvases(world!, height);
-    }
-
-    private static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
-
     private void TrackPause()
     {
         var away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
@@ -197,12 +176,10 @@ internal sealed class DesktopHost
     public void Unload()
     {
         world?.Dispose();
-        ui?.Dispose();
-        worldRenderer?.Dispose();
+        renderer?.Dispose();
         analytics?.Dispose();
         audio?.Dispose();
         font?.Dispose();
-        scene?.Dispose();
         shaders?.Dispose();
         if (windowOpen)
             Raylib.CloseWindow();

@@ -34,7 +34,7 @@ public sealed class UiInput : WorldSystem
             return;
         var target = pressed;
         pressed = null;
-        if (target.IsAlive() && target!.isClickable && ButtonAt(canvases, point) == target)
+        if (target.IsAlive() && target.isClickable && ButtonAt(canvases, point) == target)
             target.onClick.Invoke();
     }
 
@@ -63,7 +63,7 @@ public sealed class UiInput : WorldSystem
             var canvas = list[c];
             if (canvas.renderMode != CanvasRenderMode.WorldSpace)
                 continue;
-            var camera = canvas.worldCamera.IsAlive() ? canvas.worldCamera! : system.World.System<RenderRegistry>().mainCamera;
+            var camera = canvas.worldCamera.IsAlive() ? canvas.worldCamera : system.World.System<RenderRegistry>().mainCamera;
             if (camera is null)
                 continue;
             var (origin, direction) = camera.ScreenPointToRay(new Vector3(screenPoint, 0f));

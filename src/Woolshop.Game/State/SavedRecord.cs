@@ -126,7 +126,7 @@ public static class SavedRecord
             return entry!;
         }
 
-        List<Item>? items = null;
+        ItemStock? copy = null;
         for (var i = 0; i < landing.Count; i++)
         {
             var l = landing[i];
@@ -135,26 +135,11 @@ public static class SavedRecord
                 continue;
             }
 
-            items ??= stored.ConvertAll(static s => s == null ? null! : new Item(s));
-            Join(items, l.Type, l.SubType).count += l.Count;
+            copy ??= new ItemStock { items = stored.FindAll(static s => s != null).ConvertAll(static s => new Item(s)) };
+            copy.Join(l.Type, l.SubType).count += l.Count;
         }
 
-        return items == null ? entry! : new ItemPlaceInfo { name = entry!.name, inventoryStorage = new Inventory { items = items } };
-    }
-
-    static Item Join(List<Item> items, ItemType type, int subtype)
-    {
-        foreach (var item in items)
-        {
-            if (item != null && item.type == type && item.subType == subtype)
-            {
-                return item;
-            }
-        }
-
-        var added = new Item { type = type, subType = subtype };
-        items.Add(added);
-        return added;
+        return copy == null ? entry! : new ItemPlaceInfo { name = entry!.name, inventoryStorage = new Inventory { items = copy.items } };
     }
 
     /// <summary>Brings a parsed record in line with what play can use. Flights are not
