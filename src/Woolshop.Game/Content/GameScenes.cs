@@ -33,6 +33,7 @@ public static class GameScenes
         ItemTemplates.Register(library);
         PrintSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
+        Farm.FarmContent.Register(library);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }
