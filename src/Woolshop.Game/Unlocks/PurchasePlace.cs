@@ -165,6 +165,7 @@ public sealed class PurchasePlace : Behaviour
         PlatformServices.Current.Analytics.DesignEvent(purchase.IsAlive() ? purchase!.gameObject.name : name, 0);
         Invoke(nameof(DelaySound), SoundDelay);
         PathGridRefresh.Request();
+        AutoSave.Request();
     }
 
     // Stepping on is the moment the player comes within the pad's footprint; paying stops
