@@ -52,6 +52,9 @@ public static class LevelMap
 
     public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.4f);
 
+    /// <summary>The printer's upgrade control, south-west of it on open floor.</summary>
+    public static readonly Vector3 Printer1Upgrade = new(-1.6f, 0f, 12.6f);
+
     public static readonly MapRect PrintRoom2 = new(4.5f, 12f, 11f, 20f);
 
     public static readonly Vector3 Printer2 = new(8.2f, 0f, 16f);
@@ -63,6 +66,8 @@ public static class LevelMap
     public static readonly Vector3 Printer2Output = new(8.2f, 0f, 12.8f);
 
     public static readonly Vector3 Printer2Pad = new(10.5f, 0f, 12.4f);
+
+    public static readonly Vector3 Printer2Upgrade = new(6.4f, 0f, 12.4f);
 
     // ---- Middle row: Pasture 1 | Sewing room | Sewing 2 "Sewing2" ---------------------------
 
@@ -84,6 +89,9 @@ public static class LevelMap
 
     public static readonly Vector3 SewingMachine1 = new(0.8f, 0f, 8f);
 
+    /// <summary>Machine 1's upgrade control, south-west of it between the machine and the wool store.</summary>
+    public static readonly Vector3 SewingMachine1Upgrade = new(-1f, 0f, 7f);
+
     /// <summary>Where the player drops wool for the seamstress.</summary>
     public static readonly Vector3 WoolStore1 = new(-1.8f, 0f, 4.6f);
 
@@ -97,6 +105,8 @@ public static class LevelMap
     public static readonly MapRect Sewing2 = new(4.5f, 12f, 2f, 11f);
 
     public static readonly Vector3 SewingMachine2 = new(8.5f, 0f, 8f);
+
+    public static readonly Vector3 SewingMachine2Upgrade = new(6.7f, 0f, 7f);
 
     public static readonly Vector3 WoolStore2 = new(6f, 0f, 4.6f);
 

@@ -4,6 +4,7 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content.Unlocks;
 using Woolshop.Game.Items;
+using Woolshop.Game.Production;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Content.Level;
@@ -20,6 +21,11 @@ public static class ZoneUnlocks
     static readonly Color32 MachineAccent = new(90, 170, 240, 255);
     static readonly Color32 HelperAccent = new(250, 128, 30, 255);
     static readonly Color32 FieldAccent = new(120, 200, 90, 255);
+
+    // A machine with no upgrade spot of its own within this reach gets its control at the
+    // fallback offset, south-west of it.
+    const float MaxUpgradeReach = 4f;
+    static readonly Vector3 UpgradeFallback = new(-1.8f, 0f, -1.2f);
 
     public static void Build(LevelContext level)
     {
@@ -39,6 +45,31 @@ public static class ZoneUnlocks
         OfferPad(level, ZoneIds.Shop3, Offers.Shop3Fixtures, LevelMap.Shop3Pad);
         MeadowPad(level);
         Helpers(level, root.AddComponent<HelperManager>());
+        Upgrades(level);
+    }
+
+    // Beside every machine the zones built: at the map's spot nearest to it.
+    static void Upgrades(LevelContext level)
+    {
+        Vector3[] spots = [LevelMap.SewingMachine1Upgrade, LevelMap.SewingMachine2Upgrade, LevelMap.Printer1Upgrade, LevelMap.Printer2Upgrade];
+        var levelRoot = level.Area(SewingRoom.Area).parent!;
+        foreach (var factory in levelRoot.GetComponentsInChildren<Factory>(includeHidden: true))
+        {
+            var at = factory.transform.position;
+            var best = at + UpgradeFallback;
+            var nearest = MaxUpgradeReach;
+            foreach (var spot in spots)
+            {
+                var d = Vector3.Distance(spot, at);
+                if (d < nearest)
+                {
+                    nearest = d;
+                    best = spot;
+                }
+            }
+
+            UpgradeArt.Build(factory, best, level.Props);
+        }
     }
 
     // The zone's walls go a second after the zone shows, and again at every start.
