@@ -6,6 +6,7 @@ using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
+using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Unlocks;
@@ -140,6 +141,10 @@ public class LevelUnlockTests
             var helper = HelperManager.instance!.sheeper!.gameObject;
             Assert.Equal(ZoneUnlocks.WoolHelper, helper.name);
             Assert.False(helper.activeSelf);
+
+            // The tutorial's hiring step waits on this very pad.
+            var pad = Run.Named("Pad" + ZoneUnlocks.WoolHelper);
+            Assert.Same(pad.transform, Tutorial.instance!.items.Single(i => i.name == "WoolHelper").target);
             run.StandAt(LevelMap.WoolHelperPad);
             run.Seconds(6f);
             Assert.True(helper.activeSelf);
