@@ -15,8 +15,7 @@ namespace Woolshop.Game.Agents;
 /// </summary>
 public sealed class Helper : Behaviour
 {
-    /// <summary>Within this ground distance of a point the helper is there without a route
-    /// (the path search gives none for the cell next door).</summary>
+    /// <summary>Without a grid, within this ground distance of a point the helper is there.</summary>
     public const float NearStand = 1f;
 
     /// <summary>A walk lasting longer than this is given up and the job looked for again.</summary>
@@ -290,7 +289,16 @@ public sealed class Helper : Behaviour
         return pathfinding.IsAlive() && pathfinding!.FindPath(to, false, Info.HelperSpeed);
     }
 
-    bool Near(Vector3 point) => Util.Distance2D(transform.position, point) <= NearStand;
+    // The goal's cell or the next one: the search gives no route there, and none is needed.
+    bool Near(Vector3 point)
+    {
+        var grid = Grid.instance;
+        if (!grid.IsAlive())
+            return Util.Distance2D(transform.position, point) <= NearStand;
+        var a = grid!.NodeFromWorldPoint(transform.position);
+        var b = grid.NodeFromWorldPoint(point);
+        return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
+    }
 
     void ShowItem()
     {
