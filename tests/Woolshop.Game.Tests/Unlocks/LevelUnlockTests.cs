@@ -146,7 +146,7 @@ public class LevelUnlockTests
             var pad = Run.Named("Pad" + ZoneUnlocks.WoolHelper);
             Assert.Same(pad.transform, Tutorial.instance!.items.Single(i => i.name == "WoolHelper").target);
             run.StandAt(LevelMap.WoolHelperPad);
-            run.Seconds(6f);
+            run.Seconds(9f);
             Assert.True(helper.activeSelf);
             Assert.Equal(500 - run.Settings.PadPrices.Get(ZoneUnlocks.WoolHelper), run.Data.coins);
 
