@@ -155,10 +155,9 @@ public sealed class Helper : Behaviour
             return;
         }
 
-        var need = FindTargets();
-        if (need == null)
+        if (!FindNeed(out var kind))
             return;
-        var source = FindSources(need);
+        var source = FindSources(kind);
         if (source == null)
             return;
         sourceItem = source;
@@ -179,29 +178,50 @@ public sealed class Helper : Behaviour
     }
 
     /// <summary>What the first wanting target in play lacks; none when no target wants anything.</summary>
-    public Item? FindTargets()
+    public Item? FindTargets() => FindNeed(out var kind) ? new Item { type = kind } : null;
+
+    /// <summary>The first source in play that holds the kind; remembers the kind as the one fetched.</summary>
+    public ISourceItems? FindSources(Item need) => FindSources(need.type);
+
+    // The kind the first wanting target in play lacks. Runs every frame while there is no job,
+    // so an item place is asked without the record its answer would make.
+    bool FindNeed(out ItemType kind)
     {
         for (var i = 0; i < targetItems.Count; i++)
         {
-            if (!InPlay(targetItems[i]))
+            var target = targetItems[i];
+            if (!InPlay(target))
                 continue;
-            var need = targetItems[i].GetTargetItem();
-            if (need != null)
-                return need;
+            if (target is ItemPlace place)
+            {
+                if (!place.IsLimit())
+                {
+                    kind = place.limit.type;
+                    return true;
+                }
+
+                continue;
+            }
+
+            if (target.GetTargetItem() is { } need)
+            {
+                kind = need.type;
+                return true;
+            }
         }
 
-        return null;
+        kind = default;
+        return false;
     }
 
-    /// <summary>The first source in play that holds the kind; remembers the kind as the one fetched.</summary>
-    public ISourceItems? FindSources(Item need)
+    ISourceItems? FindSources(ItemType kind)
     {
         for (var i = 0; i < sourceItems.Count; i++)
         {
             var source = sourceItems[i];
-            if (InPlay(source) && source.IsStorageItem(need.type))
+            if (InPlay(source) && source.IsStorageItem(kind))
             {
-                targetItemId = need.type;
+                targetItemId = kind;
                 return source;
             }
         }
