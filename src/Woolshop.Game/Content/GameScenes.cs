@@ -33,6 +33,8 @@ public static class GameScenes
         ItemTemplates.Register(library);
         PrintSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
+        Shop.ShopProps.Register(library);
+        Shop.CustomerTemplate.Register(library);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }

@@ -63,8 +63,12 @@ public sealed class DataBase : Behaviour
 
         // Coins flying to the player are in no counter yet: the stored record pays them in,
         // while the live balance still waits for them to land.
+        // Coins lying in the world (level rewards, the start pack) are counted too; the pack
+        // whose coins were counted must not come back after a restart.
         var live = Data.coins;
-        Data.coins = (int)Math.Min(int.MaxValue, (long)live + CoinsInFlight.count);
+        var packHidden = Data.isHideStartMoneyPack;
+        Data.coins = (int)Math.Min(int.MaxValue, (long)live + CoinsInFlight.count + Shop.Coin.UncreditedTotal());
+        Data.isHideStartMoneyPack = packHidden || Shop.GameManager.instance?.IsStartPackUncollected() == true;
         try
         {
             if (!SavedRecord.Save(Store, version, Data))
@@ -75,6 +79,7 @@ public sealed class DataBase : Behaviour
         finally
         {
             Data.coins = live;
+            Data.isHideStartMoneyPack = packHidden;
         }
     }
 

@@ -2,6 +2,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
+using Woolshop.Game.Content.Level;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 
@@ -35,13 +36,15 @@ public sealed class StartUpTests : IDisposable
 
         Assert.Equal("game", world.Scenes.Active!.name);
 
-        // Fresh, but for the entries the level's item places write.
+        // Fresh, but for the entries the level's item places write and the start pack's coins,
+        // which lie in the level uncollected and are counted into the record.
         var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
         Assert.NotEmpty(saved.itemPlace);
         Assert.Equal(saved.itemPlace.Count, saved.itemPlace.Select(p => p.name).Distinct().Count());
         saved.itemPlace.Clear();
-        Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(saved));
-        Assert.Contains("\"coins\":200", File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
+        var pack = ShopFloor.StartPackCoins * ShopFloor.StartPackCoinValue;
+        Assert.Equal(SavedRecord.ToJson(new Data { coins = 200 + pack, isHideStartMoneyPack = true }), SavedRecord.ToJson(saved));
+        Assert.Contains("\"coins\":" + (200 + pack), File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
         Assert.Equal("1", File.ReadAllText(Path.Combine(dir, "save_version")));
     }
 
