@@ -57,7 +57,8 @@ public sealed class Customer : Behaviour
     /// <summary>The look: colours, height, the worn and the carried T-shirt.</summary>
     public CustomerLook? look;
 
-    readonly List<Item> spare = [];
+    // Entries for carried T-shirts, made with the customer and reused on every visit.
+    readonly List<Item> spare = [new(), new(), new(), new()];
     Bot? bot;
     Action? go;
     bool reached;
@@ -73,7 +74,28 @@ public sealed class Customer : Behaviour
         go ??= Go;
         if (bot is not null)
             bot.actionGo = go;
+        SizeRouteBuffers();
         Begin();
+    }
+
+    // Routes are kept in buffers that grow with the longest walk; sizing them once for a walk
+    // across the whole grid, with an anchor every second cell as routes have, keeps a shop
+    // that runs all day from allocating later.
+    void SizeRouteBuffers()
+    {
+        var grid = Grid.instance;
+        var route = pathfinding?.pPath;
+        if (!grid.IsAlive() || !route.IsAlive())
+            return;
+        var at = transform.position;
+        var reach = grid!.gridWorldSize.X + grid.gridWorldSize.Y;
+        var gap = 4f * grid.nodeRadius;
+        var count = Math.Clamp((int)(reach / gap) + 2, 2, 512);
+        Span<Vector3> anchors = stackalloc Vector3[count];
+        for (var i = 0; i < count; i++)
+            anchors[i] = at + new Vector3(i * gap, 0f, (i & 1) * 0.01f);
+        route!.SetAnchors(anchors);
+        route.SetAnchors(anchors[..2]);
     }
 
     /// <summary>Sends a customer who left back in at <paramref name="at"/>, as new.</summary>

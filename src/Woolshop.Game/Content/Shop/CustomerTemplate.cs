@@ -13,7 +13,8 @@ namespace Woolshop.Game.Content.Shop;
 /// <summary>The customer template: a walking rig with a jointed figure whose colours and
 /// height the <see cref="CustomerLook"/> draws, the T-shirt carried in the hands, the mood
 /// markers over the head (like, dislike, the payment counter) and the controller with the
-/// states "walking", "look", "idle" and "fit".</summary>
+/// states "walking", "look", "idle" and "fit". The markers and the held shirt are built shown
+/// and hidden by the customer's start-up, so they are fully made before the first showing.</summary>
 public static class CustomerTemplate
 {
     public const string Name = "customer";
@@ -130,7 +131,6 @@ public static class CustomerTemplate
         shirt.material = meshes.Plain;
         look.heldPrint = Print(held.transform, new Vector3(0, 0.13f, -0.05f), ItemTemplates.PrintSize, flat: true);
         look.held = held;
-        held.SetActive(false);
         return figure.transform;
     }
 
@@ -168,7 +168,6 @@ public static class CustomerTemplate
         renderer.mesh = mesh;
         renderer.material = material;
         renderer.castShadows = false;
-        marker.SetActive(false);
         return marker;
     }
 
@@ -195,7 +194,6 @@ public static class CustomerTemplate
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         panel.AddComponent<BillboardScript>();
-        panel.SetActive(false);
         return (panel, fill);
     }
 
