@@ -3,7 +3,10 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Player;
+using Woolshop.Game.Production;
 using Woolshop.Game.State;
+using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Shop;
 
@@ -240,7 +243,7 @@ public sealed class GameManager : Behaviour
     public void NewLevel(int lvl, bool isUnitUp)
     {
         var info = ContentManager.instance!.GlobalInfo.levelInfo[lvl];
-        ShopLinks.showLevelReward?.Invoke(info.textRewardPanel);
+        UIManager.instance?.ShowPanelLevelReward(info.textRewardPanel);
         var rx = GameRandom.Range(-3f, 3f);
         var rz = GameRandom.Range(-3f, 3f);
         var player = PlayerController.instance;
@@ -252,7 +255,7 @@ public sealed class GameManager : Behaviour
     void ApplyOpenings(LevelInfo info, bool isUnitUp = false, Vector3 at = default)
     {
         if (!string.IsNullOrEmpty(info.unlockZone))
-            ShopLinks.unlockZone?.Invoke(info.unlockZone);
+            PlaceActivated.instance?.Unlock(info.unlockZone);
         if (isUnitUp && prefabEffectHeroUp is not null)
             Instantiate(prefabEffectHeroUp, at + Vector3.UnitY, Quaternion.Identity);
         var db = DataBase.instance;
@@ -285,7 +288,7 @@ public sealed class GameManager : Behaviour
     {
         if (prefabCustomerTutorial is not null)
             customerTutorial = Instantiate(prefabCustomerTutorial, CustomerTutorialPos?.position ?? Vector3.Zero, Quaternion.Identity);
-        ShopLinks.startPrinterTutorial?.Invoke();
+        Tutorial.instance?.StartPrinterTutorial();
     }
 
     public void HideCustomerTutorial()
@@ -295,7 +298,16 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>True when every seamstress is missing materials, or there is none.</summary>
-    public bool IsNotWool() => ShopLinks.isNotWool?.Invoke() ?? true;
+    public bool IsNotWool()
+    {
+        var workers = Worker.allWorkers;
+        for (var i = 0; i < workers.Count; i++)
+        {
+            if (workers[i].IsAlive() && workers[i].worker_type == WorkerType.Seamstress && workers[i].NoItems.Count == 0)
+                return false;
+        }
+        return true;
+    }
 
     // ---- Money ----
 

@@ -12,8 +12,18 @@ public sealed class DataBase : Behaviour
 
     static DataBase() => Statics.Register(() => instance = null);
 
-    /// <summary>The record. Every part changes it in place.</summary>
-    public Data Data = new();
+    Data data = new();
+
+    /// <summary>The record. Every part changes it in place; saved places are handed it.</summary>
+    public Data Data
+    {
+        get => data;
+        set
+        {
+            data = value;
+            SavedPlaces.Open(value);
+        }
+    }
 
     /// <summary>Set by <see cref="ResetData"/>; the disable save is then skipped. Never cleared.</summary>
     public bool isNotSave;
@@ -40,6 +50,8 @@ public sealed class DataBase : Behaviour
         }
     }
 
+    protected override void OnDestroy() => SavedPlaces.Close(data);
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -56,30 +68,19 @@ public sealed class DataBase : Behaviour
         Data = SavedRecord.Load(Store, version, content?.GlobalInfo, content?.ItemsInfo);
     }
 
-    /// <summary>Every place writes its entry, then the version and the record are stored.</summary>
+    /// <summary>Every place writes its entry, then the version and the record are stored.
+    /// Nothing that play sees changes: what is in the air is written as if it had landed.</summary>
     public void SaveGame()
     {
-        SavedPlaces.SaveAll();
+        SavedPlaces.SaveAll(data);
 
-        // Coins flying to the player are in no counter yet: the stored record pays them in,
-        // while the live balance still waits for them to land.
-        // Coins lying in the world (level rewards, the start pack) are counted too; the pack
-        // whose coins were counted must not come back after a restart.
-        var live = Data.coins;
-        var packHidden = Data.isHideStartMoneyPack;
-        Data.coins = (int)Math.Min(int.MaxValue, (long)live + CoinsInFlight.count + Shop.Coin.UncreditedTotal());
-        Data.isHideStartMoneyPack = packHidden || Shop.GameManager.instance?.IsStartPackUncollected() == true;
-        try
+        // Coins lying in the world (level rewards, the start pack) are written as collected;
+        // a start pack whose coins were counted so is written as gone, so it never comes back.
+        var coins = (long)CoinsInFlight.count + Shop.Coin.UncreditedTotal();
+        var packCounted = Shop.GameManager.instance?.IsStartPackUncollected() == true;
+        if (!SavedRecord.Save(Store, version, data, (int)Math.Min(int.MaxValue, coins), PlaceFlights.Landing(), packCounted))
         {
-            if (!SavedRecord.Save(Store, version, Data))
-            {
-                Console.Error.WriteLine("woolshop: the saved record could not be written");
-            }
-        }
-        finally
-        {
-            Data.coins = live;
-            Data.isHideStartMoneyPack = packHidden;
+            PlatformServices.Current.Warnings.Warn("the saved record could not be written");
         }
     }
 

@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 using Woolshop.Game.Tests.State;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Shop;
 
@@ -72,18 +73,21 @@ public sealed class ShopRulesTests
     public void A_sale_across_several_levels_opens_every_zone_in_order_and_pays_the_last_reward_once()
     {
         using var shop = new ShopKit(limit: 0, info: Table());
-        var opened = new List<string>();
-        var panels = new List<string>();
-        ShopLinks.unlockZone = opened.Add;
-        ShopLinks.showLevelReward = panels.Add;
+        var zones = new GameObject("Zones").AddComponent<PlaceActivated>();
+        foreach (var id in new[] { "Shop2", "Print1", "Sewing2" })
+        {
+            var zone = new GameObject("Zone" + id);
+            zone.SetActive(false);
+            zones.items.Add(new PlaceActivatedItem { name = id, obj = [zone] });
+        }
         shop.Step(0.1f);
 
         GlobalEvents.IncreaseSold(7);
         shop.Step(0.1f);
 
         Assert.Equal(3, shop.Data.level);
-        Assert.Equal(["Sewing2", "Print1", "Shop2"], opened);
-        Assert.Single(panels);
+        Assert.Equal(["Sewing2", "Print1", "Shop2"], shop.Data.unlockedPlace);
+        Assert.True(GameObject.FindIncludingHidden("ZoneShop2")!.activeSelf);
         Assert.Equal(1 + 2 + 3, shop.Data.customerCount);
         Assert.Equal(6, shop.Manager.CustomerLimit());
         Assert.Equal(30, Coin.UncreditedTotal());

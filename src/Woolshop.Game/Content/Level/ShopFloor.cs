@@ -29,7 +29,7 @@ public static class ShopFloor
         ShopStations.Showcase(level, floor, Showcase1, LevelMap.Showcase1, Color.FromBytes(120, 170, 220), (0, 2), (1, 1), (2, 1));
         ShopStations.Showcase(level, floor, Showcase2, LevelMap.Showcase2, Color.FromBytes(150, 200, 150));
         manager.pointDressingRoom.Add(ShopStations.FittingRoom(level, floor, FittingRoom1, LevelMap.FittingRoom1, LevelMap.FittingReturn1));
-        manager.pointCashbox.Add(ShopStations.Desk(level, floor, CashDesk1, LevelMap.CashDesk1, LevelMap.CoinPlace1, LevelMap.CashQueue1, LevelMap.CashQueue1Slots, automatic: false));
+        manager.pointCashbox.Add(ShopStations.Desk(level, floor, CashDesk1, LevelMap.CashDesk1, LevelMap.CoinPlace1, LevelMap.CashQueue1, LevelMap.CashQueue1Slots, automatic: false, startCoins: 15));
         manager.startMoneyPack = ShopStations.MoneyPack(level, floor, LevelMap.StartMoneyPack, StartPackCoins, StartPackCoinValue);
     }
 }

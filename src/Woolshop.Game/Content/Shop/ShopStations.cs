@@ -87,8 +87,9 @@ public static class ShopStations
 
     /// <summary>A cash desk: the counter (or the automatic kiosk) at <paramref name="deskAt"/>,
     /// the coin pile at <paramref name="coinsAt"/> and <paramref name="slots"/> queue slots
-    /// running south from <paramref name="queueAt"/>.</summary>
-    public static CashboxPoint Desk(LevelContext level, Transform parent, string name, Vector3 deskAt, Vector3 coinsAt, Vector3 queueAt, int slots, bool automatic)
+    /// running south from <paramref name="queueAt"/>; its pile starts with <paramref name="startCoins"/>
+    /// coins in a game that never saved it.</summary>
+    public static CashboxPoint Desk(LevelContext level, Transform parent, string name, Vector3 deskAt, Vector3 coinsAt, Vector3 queueAt, int slots, bool automatic, int startCoins = 0)
     {
         var desk = new GameObject(name);
         desk.transform.SetParent(parent, false);
@@ -107,7 +108,7 @@ public static class ShopStations
         pile.lenght = 3;
         pile.width = 3;
         pile.pos = StationPlaces.Anchor(coins, new Vector3(-0.3f, 0.06f, -0.3f));
-        StationPlaces.Finish(coins, 1.1f);
+        StationPlaces.Finish(coins, 1.1f, (0, startCoins));
 
         var queue = Queue(desk.transform, "Queue", queueAt, -Vector3.UnitZ, slots);
         return new CashboxPoint { point = queue, place = coins, isAutomatic = automatic };
