@@ -6,6 +6,7 @@ using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.UI;
 
@@ -18,7 +19,6 @@ namespace Woolshop.Game.UI;
 /// drops the other list's wait.</remarks>
 public sealed partial class Tutorial : Behaviour
 {
-    public const string PrintZone = "Print1";
     const float LineLift = 0.5f;
     const float NoWoolDelay = 3;
 
@@ -89,7 +89,7 @@ public sealed partial class Tutorial : Behaviour
         // not running; it would never come back. It resumes at its saved step while the print
         // room is open and the list is not done.
         var printerLeft = data.tutorialStepPrinter >= 0 && data.tutorialStepPrinter < itemsPrinter.Count;
-        data.isPrinterTutorial = printerLeft && (data.isPrinterTutorial || data.unlockedPlace.Contains(PrintZone));
+        data.isPrinterTutorial = printerLeft && (data.isPrinterTutorial || data.unlockedPlace.Contains(PlaceActivated.PrinterZone));
         if (data.isPrinterTutorial)
         {
             SetMessage(true);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.UI;
 
@@ -23,7 +23,7 @@ public class AuthoredTutorialTests
                 if (printer)
                 {
                     d.tutorialStep = int.MaxValue;
-                    d.unlockedPlace.Add(Tutorial.PrintZone);
+                    d.unlockedPlace.Add(PlaceActivated.PrinterZone);
                 }
             });
             w.Begin();
