@@ -85,6 +85,8 @@ public sealed partial class Tutorial : Behaviour
             SetMessage(false);
         }
 
+        RevealSales(data);
+
         // A printer list that was waiting for its event when the game stopped was saved as
         // not running; it would never come back. It resumes at its saved step while the print
         // room is open and the list is not done.
@@ -315,6 +317,22 @@ public sealed partial class Tutorial : Behaviour
 
         SetLine(false);
         HideMessage();
+    }
+
+    // The sales display is revealed by a step's start; a restart past that step reveals it
+    // again, so it does not vanish until the next sale.
+    void RevealSales(Data data)
+    {
+        Action reveal = GetFirstTShort;
+        var started = Math.Min(data.tutorialStep, items.Count - 1);
+        for (var i = 1; i <= started; i++)
+        {
+            if (reveal.Equals(items[i].onStartEvent))
+            {
+                GetFirstTShort();
+                return;
+            }
+        }
     }
 
     bool IsStepDone(TutorialItem step, Data data)

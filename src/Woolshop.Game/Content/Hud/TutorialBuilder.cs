@@ -45,15 +45,16 @@ public static class TutorialBuilder
     {
         var steps = tutorial.items;
         steps.Add(Reach(root, "BuySheep", LevelMap.SheepPad1, 1f, "走到羊圈门口的地块上\n用金币买一只羊"));
-        steps.Add(Carry(root, "ShearWool", LevelMap.Pen1.Centre, ItemType.wool, "走近小羊\n剪下它的羊毛"));
+        // From here on the sales goal is on screen, so the player knows what it is all for.
+        var shear = Carry(root, "ShearWool", LevelMap.Pen1.Centre, ItemType.wool, "走近小羊\n剪下它的羊毛");
+        shear.onStartEvent = tutorial.GetFirstTShort;
+        steps.Add(shear);
         steps.Add(Reach(root, "WoolToSewing", LevelMap.WoolStore1, Near, "把羊毛放到缝纫机旁\n女裁缝会把它做成T恤"));
         steps.Add(Carry(root, "TakeTShirt", LevelMap.SewingOutput1, ItemType.tShirt, "T恤做好了！\n去把它拿起来"));
         steps.Add(Reach(root, "FillShowcase", LevelMap.Showcase1, Near, "把T恤摆上货架\n顾客会来挑选"));
         steps.Add(Reach(root, "CashDesk", LevelMap.CashDesk1, 1.5f, "站到收银台旁边\n给顾客结账"));
 
-        var coins = Reach(root, "CollectCoins", LevelMap.CoinPlace1, 1f, "卖出第一件T恤！\n捡起收到的<sprite index=1>金币");
-        coins.onStartEvent = tutorial.GetFirstTShort;
-        steps.Add(coins);
+        steps.Add(Reach(root, "CollectCoins", LevelMap.CoinPlace1, 1f, "卖出第一件T恤！\n捡起收到的<sprite index=1>金币"));
         steps.Add(Reach(root, "WoolHelper", LevelMap.WoolHelperPad, 1f, "用<sprite index=1>金币雇一个帮手\n帮你运送羊毛"));
     }
 
