@@ -7,6 +7,15 @@ internal static class ClipSynth
 {
     public const int SampleRate = 44100;
 
+    /// <summary>A clip for each of <paramref name="names"/>, by name.</summary>
+    public static Dictionary<string, float[]> MakeAll(IReadOnlyList<string> names)
+    {
+        var clips = new Dictionary<string, float[]>(StringComparer.Ordinal);
+        foreach (var name in names)
+            clips.TryAdd(name, Make(name));
+        return clips;
+    }
+
     /// <summary>Mono samples in [−1, 1] for a named clip. The game's own names have sounds
     /// made for them; any other name gets a short soft blip of its own pitch, so a clip the
     /// game adds later is heard at once and every name sounds the same on every run.</summary>

@@ -16,8 +16,8 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public bool HasDevice => deviceOpen;
 
-    /// <summary>Opens the sound device and makes a clip for each of <paramref name="names"/>.</summary>
-    public static DesktopAudio Open(IReadOnlyList<string> names, Action<string> warn)
+    /// <summary>Opens the sound device and loads <paramref name="clips"/> (mono samples by name).</summary>
+    public static DesktopAudio Open(IReadOnlyDictionary<string, float[]> clips, Action<string> warn)
     {
         var audio = new DesktopAudio();
         // Asking the sound libraries for a device that is not there makes them print pages
@@ -34,8 +34,8 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             return audio;
         }
         audio.deviceOpen = true;
-        foreach (var name in names)
-            audio.clips.TryAdd(name, MakeVoices(ClipSynth.Make(name)));
+        foreach (var (name, samples) in clips)
+            audio.clips[name] = MakeVoices(samples);
         return audio;
     }
 

@@ -11,18 +11,27 @@ namespace Woolshop.Desktop.Storage;
 /// previous complete text under the key.
 /// </summary>
 /// <remarks>
-/// A save writes <c>key.tmp</c> and flushes it to the disk, makes <c>key.prev</c> a
-/// second name of the current file (a hard link, or a flushed copy where links are not
-/// available) by an atomic rename, renames <c>key.tmp</c> over <c>key</c> and syncs the
-/// folder. The file under the key is only ever replaced by a rename, never written in
-/// place, so it is complete at every instant; a crash leaves at most a stale
-/// <c>.tmp</c>, which the next save overwrites. Runtime failures never throw: reads
-/// answer null, writes answer false, and the first failure is reported once through
-/// the warning callback. Only a bad key or reason throws.
+/// A save writes <c>key.&lt;writer&gt;.tmp</c> and flushes it to the disk, makes
+/// <c>key.prev</c> a second name of the current file (a hard link, or a flushed copy where
+/// links are not available) by an atomic rename, renames the temporary file over
+/// <c>key</c> and syncs the folder. The writer part of the temporary names (process id and
+/// a random number) is this store's own, so two writers never write into one file. The
+/// file under the key is only ever replaced by a rename, never written in place, so it is
+/// complete at every instant; a crash leaves at most a stale <c>.tmp</c>, which
+/// <see cref="RemoveStaleTemporaries"/> clears. Reads stop at the size limit and refuse
+/// anything that is not a regular file (a device or pipe may never end). Runtime failures
+/// never throw: reads answer null, writes answer false, and a failure is reported once, as
+/// one line, through the warning callback, until a save succeeds again. Only a bad key or
+/// reason throws.
 /// </remarks>
 public sealed class FileSaveStore : ISaveStore
 {
     const int KeptAsideLimit = 10;
+
+    /// <summary>Largest text read back: far above any saved record, far below what would
+    /// strain memory.</summary>
+    public const int DefaultMaxBytes = 8 * 1024 * 1024;
+
     const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     static readonly UTF8Encoding WriteEncoding = new(encoderShouldEmitUTF8Identifier: false);
@@ -30,17 +39,22 @@ public sealed class FileSaveStore : ISaveStore
 
     readonly Action<string>? onWarning;
     readonly Func<DateTime> utcNow;
+    readonly int maxBytes;
+    readonly string writer = string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId}-{Random.Shared.Next():x8}");
     bool warned;
 
     /// <param name="dataDir">The folder; created (owner-only) if missing.</param>
-    /// <param name="onWarning">Told once, at the first failure, what went wrong.</param>
+    /// <param name="onWarning">Told, as one line, what went wrong: once per run of failures.</param>
     /// <param name="utcNow">The clock for kept-aside names; wall time by default.</param>
-    public FileSaveStore(string dataDir, Action<string>? onWarning = null, Func<DateTime>? utcNow = null)
+    /// <param name="maxBytes">Longest file read back; longer ones read as nothing.</param>
+    public FileSaveStore(string dataDir, Action<string>? onWarning = null, Func<DateTime>? utcNow = null, int maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         DataDir = Path.GetFullPath(dataDir);
         this.onWarning = onWarning;
         this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
+        this.maxBytes = maxBytes;
         try
         {
             EnsureDirectory();
@@ -61,6 +75,9 @@ public sealed class FileSaveStore : ISaveStore
         return Path.Combine(DataDir, key);
     }
 
+    /// <summary>Where this store writes the key's next text before it takes the key's place.</summary>
+    public string TempPathOf(string key) => PathOf(key) + "." + writer + SaveKey.TempSuffix;
+
     public bool Has(string key) => File.Exists(PathOf(key));
 
     public string? Load(string key) => ReadText(PathOf(key));
@@ -69,22 +86,32 @@ public sealed class FileSaveStore : ISaveStore
 
     public bool Save(string key, string text)
     {
-        var target = PathOf(key);
         ArgumentNullException.ThrowIfNull(text);
-        var temp = target + SaveKey.TempSuffix;
+        return Save(key, WriteEncoding.GetBytes(text));
+    }
+
+    /// <summary>Saves text already encoded as UTF-8 (without a byte order mark).</summary>
+    public bool Save(string key, ReadOnlySpan<byte> utf8)
+    {
+        var target = PathOf(key);
+        var temp = TempPathOf(key);
         try
         {
             EnsureDirectory();
-            WriteDurably(temp, WriteEncoding.GetBytes(text));
+            WriteDurably(temp, utf8);
             if (File.Exists(target))
                 KeepAsPrevious(target);
             File.Move(temp, target, overwrite: true);
             NativeFileSystem.TrySyncDirectory(DataDir);
+            warned = false;
+            // Left by a crashed writer of the fixed names older versions used.
+            TryDelete(target + SaveKey.TempSuffix);
+            TryDelete(target + SaveKey.PreviousSuffix + SaveKey.TempSuffix);
             return true;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            Warn($"Cannot save \"{key}\" in {DataDir}: {e.Message}");
+            Warn($"Cannot save {target}: {e.Message}");
             TryDelete(temp);
             return false;
         }
@@ -109,7 +136,8 @@ public sealed class FileSaveStore : ISaveStore
     /// <summary>Copies the key's current file byte for byte (readable or not) to
     /// <c>key.reason-yyyyMMddTHHmmssfffZ</c> in the folder, with <c>-1</c>, <c>-2</c>, …
     /// added when that name is taken, and removes all but the ten newest such copies of
-    /// the key. Returns the copy's path.</summary>
+    /// the key. Returns the copy's path. What is too large to read, or not a regular file,
+    /// is moved aside under that name instead of copied.</summary>
     public string? KeepAside(string key, string reason)
     {
         var source = PathOf(key);
@@ -121,8 +149,11 @@ public sealed class FileSaveStore : ISaveStore
             var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
             var first = Path.Combine(DataDir, $"{key}.{reason}-{stamp}");
             var path = first;
-            for (var n = 1; !TryCopyToNew(source, path); n++)
+            var bytes = ReadBounded(source, out var refusal);
+            for (var n = 1; !(bytes != null ? TryCopyToNew(bytes, path) : TryMoveToNew(source, path)); n++)
                 path = $"{first}-{n}";
+            if (refusal != null)
+                Warn($"{source} {refusal}; moved aside to {path}");
             NativeFileSystem.TrySyncDirectory(DataDir);
             PruneKeptAside(key);
             return path;
@@ -144,29 +175,60 @@ public sealed class FileSaveStore : ISaveStore
             Directory.CreateDirectory(DataDir, OwnerOnly);
     }
 
+    /// <summary>Deletes the temporary files that writers which are gone left in the folder.
+    /// Call only while no other store writes there (the host holds the folder's lock).</summary>
+    public void RemoveStaleTemporaries()
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(DataDir, "*" + SaveKey.TempSuffix))
+            {
+                if (!path.EndsWith("." + writer + SaveKey.TempSuffix, StringComparison.Ordinal))
+                    TryDelete(path);
+            }
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Nothing lost: they are ignored by loads and never become a key's file.
+        }
+    }
+
     // Points key.prev at the current generation without a moment in which key.prev
-    // is missing or partial: build it under a temporary name, then rename it.
+    // is missing or partial: build it under a temporary name, then rename it. A current
+    // file that cannot be read within the limit is linked or dropped, never copied.
     void KeepAsPrevious(string target)
     {
         var previous = target + SaveKey.PreviousSuffix;
-        var staged = previous + SaveKey.TempSuffix;
+        var staged = previous + "." + writer + SaveKey.TempSuffix;
         TryDelete(staged);
         if (!NativeFileSystem.TryHardLink(target, staged))
-            WriteDurably(staged, File.ReadAllBytes(target));
+        {
+            if (ReadBounded(target, out _) is not { } bytes)
+                return;
+            WriteDurably(staged, bytes);
+        }
         File.Move(staged, previous, overwrite: true);
     }
 
-    static void WriteDurably(string path, byte[] bytes)
+    static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 
-    // False when the name is taken; a kept-aside copy is never overwritten.
-    static bool TryCopyToNew(string source, string path)
+    // False when the name is taken; a kept-aside file is never overwritten.
+    static bool TryMoveToNew(string source, string path)
     {
-        var bytes = File.ReadAllBytes(source);
+        if (File.Exists(path) || Directory.Exists(path))
+            return false;
+        File.Move(source, path, overwrite: false);
+        return true;
+    }
+
+    // False when the name is taken; a kept-aside copy is never overwritten.
+    static bool TryCopyToNew(byte[] bytes, string path)
+    {
         FileStream stream;
         try
         {
@@ -205,10 +267,12 @@ public sealed class FileSaveStore : ISaveStore
 
     string? ReadText(string path)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadBounded(path, out var refusal);
+            if (refusal != null)
+                Warn($"{path} {refusal}; not read");
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -219,6 +283,8 @@ public sealed class FileSaveStore : ISaveStore
             Warn($"Cannot read {path}: {e.Message}");
             return null;
         }
+        if (bytes == null)
+            return null;
         try
         {
             var text = ReadEncoding.GetString(bytes);
@@ -229,6 +295,48 @@ public sealed class FileSaveStore : ISaveStore
         {
             return null;
         }
+    }
+
+    /// <summary>The whole file, read through a bounded read: null with the reason when it is
+    /// not a regular file or longer than the limit. Throws on an I/O failure.</summary>
+    byte[]? ReadBounded(string path, out string? refusal)
+    {
+        refusal = null;
+        switch (NativeFileSystem.KindOf(path))
+        {
+            case FileKind.Missing:
+                throw new FileNotFoundException(null, path);
+            case FileKind.Directory or FileKind.Other:
+                refusal = "is not a regular file";
+                return null;
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        // The length is only a hint: the read itself stops one byte past the limit.
+        var hint = stream.CanSeek ? (int)Math.Min(stream.Length, maxBytes) : 4096;
+        var buffer = new byte[Math.Max(hint, 16) + 1];
+        var total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > maxBytes)
+                {
+                    refusal = $"is larger than {maxBytes} bytes";
+                    return null;
+                }
+                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, maxBytes + 1L));
+            }
+            var read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+                break;
+            total += read;
+        }
+        if (total > maxBytes)
+        {
+            refusal = $"is larger than {maxBytes} bytes";
+            return null;
+        }
+        return total == buffer.Length ? buffer : buffer[..total];
     }
 
     static void TryDelete(string path)

@@ -10,8 +10,9 @@ namespace Woolshop.Desktop.Storage;
 /// <c>{"t":"2026-05-01T12:00:00.000Z","event":"design","name":"Upgrade 1","value":1}</c>.
 /// The other events are <c>"gameplay_started"</c> and <c>"tutorial_step"</c> (with its
 /// <c>"name"</c>). Each line goes to the file in one write and is flushed at once.
-/// Nothing here throws: the first failure is reported through the warning callback and
-/// later events keep trying silently.
+/// Nothing here throws: the first failure is reported as one line, naming the file and the
+/// reason, through the warning callback, and later events keep trying silently. The file
+/// is written unbuffered, so a failed write leaves nothing behind to fail again on close.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
@@ -48,7 +49,19 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             return;
         disposed = true;
         json.Dispose();
-        file?.Dispose();
+        CloseFile();
+    }
+
+    void CloseFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Already reported when the write failed.
+        }
         file = null;
     }
 
@@ -90,11 +103,10 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             file.Write(line.WrittenSpan);
             file.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        catch (Exception e) when (IsIoFailure(e))
         {
             Warn($"Cannot append to {path}: {e.Message}");
-            file?.Dispose();
-            file = null;
+            CloseFile();
         }
     }
 
@@ -103,7 +115,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
         try
         {
             // A run that died in the middle of a line left it unfinished; end it so the
@@ -124,6 +136,9 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             throw;
         }
     }
+
+    static bool IsIoFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
     void Warn(string message)
     {

@@ -208,9 +208,8 @@ public sealed class Animator : Behaviour, IRegistered
             var t = _joints[j];
             if (!t.IsAlive())
                 continue;
-            ref var pose = ref _out[j];
-            t.localPosition = pose.position;
-            t.localRotation = pose.rotation;
+            t.localPosition = _out.PositionOf(j);
+            t.localRotation = _out.RotationOf(j);
         }
     }
 
@@ -306,7 +305,7 @@ public sealed class Animator : Behaviour, IRegistered
                 ?? throw new InvalidOperationException(
                     $"Animator controller '{c.name}': {c.SourceOf(j)} poses joint '{c.joints[j]}', but '{gameObject.name}' has no such object in its tree.");
             _joints[j] = joint;
-            _rest[j] = new JointPose(joint.localPosition, joint.localRotation);
+            _rest.Set(j, joint.localPosition, joint.localRotation);
         }
         _out = new Pose(n);
         _from = new Pose(n);

@@ -12,12 +12,12 @@ namespace Woolshop.Engine.UI;
 /// over that same button. The input itself is left untouched for the rest of the game.</summary>
 public sealed class UiInput : WorldSystem
 {
-    private Button? pressed;
+    private Button? _pressed;
 
     public override FramePhase Phase => FramePhase.BeginFrame;
 
     /// <summary>The button the finger went down on and has not yet lifted from; none otherwise.</summary>
-    public Button? pressedButton => pressed;
+    public Button? pressedButton => _pressed;
 
     protected internal override void Run(float dt)
     {
@@ -29,11 +29,11 @@ public sealed class UiInput : WorldSystem
         canvases.RefreshAll();
         var point = Input.mousePosition;
         if (down)
-            pressed = ButtonAt(canvases, point);
+            _pressed = ButtonAt(canvases, point);
         if (!up)
             return;
-        var target = pressed;
-        pressed = null;
+        var target = _pressed;
+        _pressed = null;
         if (target.IsAlive() && target.isClickable && ButtonAt(canvases, point) == target)
             target.onClick.Invoke();
     }

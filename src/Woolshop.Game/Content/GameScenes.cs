@@ -34,6 +34,7 @@ public static class GameScenes
         PrintSprites.Register(library.Sprites);
         InlineSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
+        Farm.FarmContent.Register(library);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }

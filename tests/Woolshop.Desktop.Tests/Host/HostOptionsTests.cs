@@ -36,10 +36,34 @@ public class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--data-dir", "")]
     [InlineData("--fullscreen")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--data-dir", "a", "--frames", "5", "--data-dir", "a")]
+    [InlineData("--report", "--report")]
+    [InlineData("-h", "--help")]
+    [InlineData("--headless", "--headless")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "3", "-h")]
+    public void Help_is_asked_for_with_either_spelling(params string[] args)
+    {
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.True(o!.ShowHelp);
+    }
+
+    [Fact]
+    public void The_help_gives_every_option_a_line_of_its_own()
+    {
+        var lines = HostOptions.Help.Split('\n');
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--report", "--headless", "--help" })
+            Assert.Single(lines, l => l.TrimStart().StartsWith(option, StringComparison.Ordinal) || l.TrimStart().StartsWith("-h, " + option, StringComparison.Ordinal));
     }
 }

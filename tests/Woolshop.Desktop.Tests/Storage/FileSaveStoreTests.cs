@@ -112,6 +112,95 @@ public sealed class FileSaveStoreTests : IDisposable
         Assert.Equal("next", store.Load("data_base"));
         Assert.Equal("complete", store.LoadPrevious("data_base"));
         Assert.False(File.Exists(folder.File("data_base.tmp")));
+        Assert.False(File.Exists(folder.File("data_base.prev.tmp")));
+    }
+
+    [Fact]
+    public void Temporaries_of_writers_that_are_gone_are_removed_and_the_stores_own_kept()
+    {
+        var store = new FileSaveStore(folder.Path);
+        File.WriteAllText(folder.File("data_base.4242-0badf00d.tmp"), "half");
+        File.WriteAllText(folder.File("data_base.prev.4242-0badf00d.tmp"), "half");
+        File.WriteAllText(store.TempPathOf("data_base"), "mine");
+        File.WriteAllText(folder.File("notes.txt"), "not the store's");
+
+        store.RemoveStaleTemporaries();
+
+        Assert.Equal([store.TempPathOf("data_base"), folder.File("notes.txt")], Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Two_writers_on_one_folder_never_share_a_temporary_file()
+    {
+        var a = new FileSaveStore(folder.Path);
+        var b = new FileSaveStore(folder.Path);
+        Assert.NotEqual(a.TempPathOf("data_base"), b.TempPathOf("data_base"));
+
+        var failures = 0;
+        void Write(FileSaveStore store, string who)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                if (!store.Save("data_base", $"{who} {i} " + new string('x', 2000)))
+                    Interlocked.Increment(ref failures);
+            }
+        }
+        Parallel.Invoke(() => Write(a, "a"), () => Write(b, "b"));
+
+        Assert.Equal(0, failures);
+        Assert.Matches("^[ab] 199 x{2000}$", a.Load("data_base"));
+        Assert.Matches("^[ab] [0-9]+ x{2000}$", a.LoadPrevious("data_base"));
+    }
+
+    [Theory]
+    [InlineData(64, true)]
+    [InlineData(65, false)]
+    [InlineData(100_000, false)]
+    public void Reads_stop_at_the_size_limit(int bytes, bool loads)
+    {
+        var warnings = new List<string>();
+        File.WriteAllText(folder.File("data_base"), new string('7', bytes));
+        var store = new FileSaveStore(folder.Path, warnings.Add, maxBytes: 64);
+
+        Assert.Equal(loads ? new string('7', bytes) : null, store.Load("data_base"));
+        if (!loads)
+            Assert.Contains($"{folder.File("data_base")} is larger than 64 bytes", Assert.Single(warnings), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void Anything_but_a_regular_file_is_refused_with_one_line_and_moved_aside(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var key = folder.File("data_base");
+        if (what == "fifo")
+            RunTool("mkfifo", key);
+        else if (what == "folder")
+            Directory.CreateDirectory(key);
+        else
+            File.CreateSymbolicLink(key, what);
+        var warnings = new List<string>();
+        var store = new FileSaveStore(folder.Path, warnings.Add, utcNow: () => Noon);
+
+        Assert.Null(store.Load("data_base"));
+        Assert.Contains("is not a regular file", Assert.Single(warnings), StringComparison.Ordinal);
+        if (what == "folder")
+            return;
+        var aside = store.KeepAside("data_base", "unreadable");
+        Assert.Equal(folder.File("data_base.unreadable-20260501T120000250Z"), aside);
+        Assert.True(store.Save("data_base", "fresh"));
+        Assert.Equal("fresh", store.Load("data_base"));
+    }
+
+    static void RunTool(string tool, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(tool, args);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     [Fact]
@@ -150,7 +239,7 @@ public sealed class FileSaveStoreTests : IDisposable
         var store = new FileSaveStore(folder.Path, warnings.Add);
         store.Save("data_base", "old");
         store.Save("data_base", "current");
-        Directory.CreateDirectory(folder.File("data_base.tmp"));
+        Directory.CreateDirectory(store.TempPathOf("data_base"));
 
         Assert.False(store.Save("data_base", "new"));
         Assert.Equal("current", store.Load("data_base"));

@@ -83,6 +83,26 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Single(warnings);
     }
 
+    [Fact]
+    public void A_full_disk_is_one_line_naming_the_file_and_the_reason_and_play_goes_on()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var path = folder.File("analytics.jsonl");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var warnings = new List<string>();
+        var analytics = new JsonLinesAnalytics(path, warnings.Add);
+
+        analytics.GameplayStarted();
+        for (var i = 0; i < 50; i++)
+            analytics.DesignEvent("Playtime_reached:" + i, 0);
+        analytics.Dispose();
+
+        var line = Assert.Single(warnings);
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
+    }
+
     static (string?, string?, float) Design(JsonElement e) =>
         (e.GetProperty("event").GetString(), e.GetProperty("name").GetString(), e.GetProperty("value").GetSingle());
 }

@@ -63,7 +63,7 @@ public static class TutorialBuilder
         var steps = tutorial.itemsPrinter;
         steps.Add(Reach(root, "BuyPrinter", LevelMap.Printer1Pad, 1f, "印花间开放了！\n买下印花机"));
         steps.Add(Reach(root, "BuyMeadow", LevelMap.MeadowPad, 1f, "买下草地\n割草可以换颜料"));
-        steps.Add(Carry(root, "MowGrass", LevelMap.MeadowField.Centre, ItemType.paint, "在草地上走来走去\n把草割下来做颜料"));
+        steps.Add(Carry(root, "MowGrass", LevelMap.MeadowFieldCentre, ItemType.paint, "在草地上走来走去\n把草割下来做颜料"));
         steps.Add(Reach(root, "PaintToPrinter", LevelMap.Printer1PaintStore, Near, "把<sprite index=2>颜料交给印花机"));
 
         var plain = Reach(root, "TShirtToPrinter", LevelMap.Printer1TShirtStore, Near, "再送一件白T恤过来\n印花机会给它印上图案");

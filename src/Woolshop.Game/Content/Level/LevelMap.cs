@@ -27,9 +27,15 @@ public static class LevelMap
 
     public static readonly MapRect Meadow = new(-12f, -3.5f, 11f, 20f);
 
-    /// <summary>The mowable field: compact, so the player can stand within 5 m of its
-    /// origin (its centre) from anywhere on it.</summary>
-    public static readonly MapRect MeadowField = new(-10.5f, -5.5f, 13f, 18f);
+    /// <summary>The mowable field's centre, which is its origin: a square of
+    /// <see cref="MeadowFieldSide"/> turned 45 degrees, compact, so the player standing
+    /// within 5 m of the centre reaches every tuft.</summary>
+    public static readonly Vector3 MeadowFieldCentre = new(-7.9f, 0f, 15.6f);
+
+    public const float MeadowFieldSide = 5.2f;
+
+    /// <summary>Tufts per side of the field's grid.</summary>
+    public const int MeadowFieldDensity = 20;
 
     public static readonly Vector3 MeadowPad = new(-4.8f, 0f, 12.2f);
 
@@ -68,6 +74,12 @@ public static class LevelMap
     /// <summary>The sheep pad at the pen's gate, on the sewing-room side.</summary>
     public static readonly Vector3 SheepPad1 = new(-4.7f, 0f, 5f);
 
+    /// <summary>Where bought sheep of Pasture 1 appear: inside the pen, by the gate.</summary>
+    public static readonly Vector3 SheepSpawn1 = new(-7.6f, 0f, 6.6f);
+
+    /// <summary>Decorative grass in the strip between the pen and the sewing room.</summary>
+    public static readonly MapRect Pasture1Grass = new(-5.8f, -3.8f, 7.2f, 10.6f);
+
     public static readonly MapRect SewingRoom = new(-3.5f, 4.5f, 2f, 11f);
 
     public static readonly Vector3 SewingMachine1 = new(0.8f, 0f, 8f);
@@ -99,6 +111,10 @@ public static class LevelMap
     public static readonly MapRect Pen2 = new(-11.3f, -6f, -9f, 1f);
 
     public static readonly Vector3 SheepPad2 = new(-4.7f, 0f, -3f);
+
+    public static readonly Vector3 SheepSpawn2 = new(-7.6f, 0f, -1.4f);
+
+    public static readonly MapRect Pasture2Grass = new(-5.8f, -3.8f, -9.4f, -5.2f);
 
     public static readonly MapRect ShopFloor = new(-3.5f, 4.5f, -10f, 2f);
 
