@@ -1,5 +1,7 @@
 using System.Numerics;
+using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Content.Level;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.UI;
@@ -61,5 +63,27 @@ public class AuthoredTutorialTests
             w.Data.playerInventory.items.Clear();
             store = w.Quit();
         }
+    }
+
+    [Fact]
+    public void The_first_step_waits_on_the_sheep_pad_until_it_is_paid_off_when_the_level_has_one()
+    {
+        using var w = new TutorialWorld(start: Away);
+        var pad = new GameObject("SheepPad");
+        pad.transform.position = LevelMap.SheepPad1;
+        var place = pad.AddComponent<PurchasePlace>();
+        w.Begin();
+        Assert.Same(pad.transform, w.Tutorial.items[0].target);
+
+        w.MoveTo(LevelMap.SheepPad1);
+        Assert.True(w.Tutorial.isCheck);
+        Assert.Null(w.Message);
+        w.Seconds(1);
+        Assert.Equal(0, w.Data.tutorialStep);
+
+        place.State.isUnlock = true;
+        w.Game.Step();
+        Assert.Equal(1, w.Data.tutorialStep);
+        Assert.Equal(w.Tutorial.items[1].message, w.Message);
     }
 }
