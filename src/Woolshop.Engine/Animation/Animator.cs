@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 
@@ -26,16 +26,14 @@ public sealed class Animator : Behaviour, IRegistered
     public float speed = 1f;
 
     int _registryIndex = -1;
+    // Set by Bind, cleared whenever the controller changes: bound means bound to _controller.
     bool _bound;
     Transform[] _joints = [];
-    Vector3[] _restPositions = [];
-    Quaternion[] _restRotations = [];
-    Vector3[] _outPositions = [];
-    Quaternion[] _outRotations = [];
-    Vector3[] _aPositions = [];
-    Quaternion[] _aRotations = [];
-    Vector3[] _bPositions = [];
-    Quaternion[] _bRotations = [];
+    // Per joint: the rig as bound, the posing being built, and a layer's two sides of a fade.
+    Pose _rest = Pose.Empty;
+    Pose _out = Pose.Empty;
+    Pose _from = Pose.Empty;
+    Pose _to = Pose.Empty;
     LayerPlayback[] _layers = [];
     int[] _triggerStates = [];
     bool[] _triggerPending = [];
@@ -59,13 +57,16 @@ public sealed class Animator : Behaviour, IRegistered
             _bound = false;
             if (isActiveAndEnabled && value is not null)
             {
-                Bind();
+                Bind(value);
                 ResetToDefaults();
             }
         }
     }
 
     public int layerCount => _controller?.layers.Count ?? 0;
+
+    [MemberNotNullWhen(true, nameof(_controller))]
+    bool Bound => _bound;
 
     public bool HasState(string stateName, int layer = -1) => _controller?.HasState(stateName, layer) ?? false;
 
@@ -89,7 +90,7 @@ public sealed class Animator : Behaviour, IRegistered
             return;
         if (_layers[l].state == s)
             return;
-        var st = _controller!.layers[l].States[s];
+        var st = _controller.layers[l].States[s];
         var seconds = float.IsFinite(normalizedTransition) ? normalizedTransition * st.length : 0f;
         StartFade(l, s, st.speed > 0f ? seconds / st.speed : seconds);
     }
@@ -98,7 +99,7 @@ public sealed class Animator : Behaviour, IRegistered
     /// state unless it is playing it already. Setting it twice before then fires it once.</summary>
     public void SetTrigger(string triggerName)
     {
-        var t = _bound ? _controller!.FindTrigger(triggerName) : -1;
+        var t = Bound ? _controller.FindTrigger(triggerName) : -1;
         if (t < 0 || _triggerPending[t])
             return;
         _triggerPending[t] = true;
@@ -107,7 +108,7 @@ public sealed class Animator : Behaviour, IRegistered
 
     public void ResetTrigger(string triggerName)
     {
-        var t = _bound ? _controller!.FindTrigger(triggerName) : -1;
+        var t = Bound ? _controller.FindTrigger(triggerName) : -1;
         if (t < 0 || !_triggerPending[t])
             return;
         _triggerPending[t] = false;
@@ -122,7 +123,7 @@ public sealed class Animator : Behaviour, IRegistered
 
     /// <summary>The state the layer plays (or fades to); null before binding.</summary>
     public string? GetCurrentState(int layer = 0) =>
-        _bound && (uint)layer < (uint)_layers.Length ? _controller!.layers[layer].States[_layers[layer].state].name : null;
+        Bound && (uint)layer < (uint)_layers.Length ? _controller.layers[layer].States[_layers[layer].state].name : null;
 
     public bool IsInTransition(int layer = 0) => _bound && (uint)layer < (uint)_layers.Length && _layers[layer].fading;
 
@@ -136,7 +137,7 @@ public sealed class Animator : Behaviour, IRegistered
         _bound = false;
         if (_controller is not null)
         {
-            Bind();
+            Bind(_controller);
             ResetToDefaults();
         }
     }
@@ -146,7 +147,7 @@ public sealed class Animator : Behaviour, IRegistered
         if (_controller is not null)
         {
             if (!_bound)
-                Bind();
+                Bind(_controller);
             ResetToDefaults();
         }
         gameObject.World.System<AnimationSystem>().animators.Add(this);
@@ -157,13 +158,12 @@ public sealed class Animator : Behaviour, IRegistered
     /// <summary>Advances every layer by <paramref name="dt"/> and poses the joints. Allocates nothing.</summary>
     internal void Evaluate(float dt)
     {
-        if (!_bound)
+        if (!Bound)
             return;
-        var c = _controller!;
-        ApplyTriggers();
+        var c = _controller;
+        ApplyTriggers(c);
         var step = float.IsFinite(dt) && dt > 0f ? dt * MathF.Max(0f, speed) : 0f;
-        _restPositions.CopyTo(_outPositions, 0);
-        _restRotations.CopyTo(_outRotations, 0);
+        _out.CopyFrom(_rest);
         for (var l = 0; l < _layers.Length; l++)
         {
             var layer = c.layers[l];
@@ -179,64 +179,37 @@ public sealed class Animator : Behaviour, IRegistered
                 if (pb.fade >= pb.fadeDuration * (1f - 1e-5f))
                     pb.fading = false;
             }
-            var joints = layer.Joints;
-            for (var k = 0; k < joints.Length; k++)
-            {
-                var j = joints[k];
-                _bPositions[j] = _outPositions[j];
-                _bRotations[j] = _outRotations[j];
-            }
-            Apply(st, pb.time, _bPositions, _bRotations);
+            // Each layer poses its masked joints over what the layers below left there.
+            var mask = layer.Joints;
+            _to.CopyFrom(_out, mask);
+            _to.Sample(st, pb.time);
             if (pb.fading)
             {
                 if (pb.fromState >= 0)
                 {
-                    for (var k = 0; k < joints.Length; k++)
-                    {
-                        var j = joints[k];
-                        _aPositions[j] = _outPositions[j];
-                        _aRotations[j] = _outRotations[j];
-                    }
-                    Apply(layer.States[pb.fromState], pb.fromTime, _aPositions, _aRotations);
+                    _from.CopyFrom(_out, mask);
+                    _from.Sample(layer.States[pb.fromState], pb.fromTime);
                 }
                 else
                 {
-                    for (var k = 0; k < joints.Length; k++)
-                    {
-                        _aPositions[joints[k]] = pb.snapPositions[k];
-                        _aRotations[joints[k]] = pb.snapRotations[k];
-                    }
+                    _from.Scatter(pb.snap, mask);
                 }
                 var w = pb.fadeDuration > 0f ? Math.Clamp(pb.fade / pb.fadeDuration, 0f, 1f) : 1f;
-                for (var k = 0; k < joints.Length; k++)
-                {
-                    var j = joints[k];
-                    _outPositions[j] = Vector3.Lerp(_aPositions[j], _bPositions[j], w);
-                    _outRotations[j] = Quaternion.Slerp(_aRotations[j], _bRotations[j], w);
-                }
+                _out.Blend(_from, _to, w, mask);
             }
             else
             {
-                for (var k = 0; k < joints.Length; k++)
-                {
-                    var j = joints[k];
-                    _outPositions[j] = _bPositions[j];
-                    _outRotations[j] = _bRotations[j];
-                }
+                _out.CopyFrom(_to, mask);
             }
-            for (var k = 0; k < joints.Length; k++)
-            {
-                pb.lastPositions[k] = _outPositions[joints[k]];
-                pb.lastRotations[k] = _outRotations[joints[k]];
-            }
+            pb.last.Gather(_out, mask);
         }
         for (var j = 0; j < _joints.Length; j++)
         {
             var t = _joints[j];
             if (!t.IsAlive())
                 continue;
-            t.localPosition = _outPositions[j];
-            t.localRotation = _outRotations[j];
+            t.localPosition = _out.PositionOf(j);
+            t.localRotation = _out.RotationOf(j);
         }
     }
 
@@ -244,19 +217,6 @@ public sealed class Animator : Behaviour, IRegistered
     {
         var t = time + step * state.speed;
         return state.clip is null ? 0f : state.clip.TimeAt(t);
-    }
-
-    static void Apply(AnimationState state, float time, Vector3[] positions, Quaternion[] rotations)
-    {
-        var bindings = state.Bindings;
-        for (var i = 0; i < bindings.Length; i++)
-        {
-            var (j, track) = bindings[i];
-            if (track.hasPosition)
-                positions[j] = track.SamplePosition(time);
-            if (track.hasRotation)
-                rotations[j] = track.SampleRotation(time);
-        }
     }
 
     void StartFade(int l, int s, float seconds)
@@ -269,8 +229,7 @@ public sealed class Animator : Behaviour, IRegistered
         }
         if (pb.fading)
         {
-            pb.lastPositions.CopyTo(pb.snapPositions, 0);
-            pb.lastRotations.CopyTo(pb.snapRotations, 0);
+            pb.snap.CopyFrom(pb.last);
             pb.fromState = -1;
         }
         else
@@ -285,11 +244,11 @@ public sealed class Animator : Behaviour, IRegistered
         pb.fading = true;
     }
 
-    void ApplyTriggers()
+    void ApplyTriggers(AnimatorController c)
     {
         if (_triggerCount == 0)
             return;
-        var triggers = _controller!.triggers;
+        var triggers = c.triggers;
         for (var i = 0; i < _triggerCount; i++)
         {
             var t = _triggerQueue[i];
@@ -301,13 +260,14 @@ public sealed class Animator : Behaviour, IRegistered
         _triggerCount = 0;
     }
 
+    [MemberNotNullWhen(true, nameof(_controller))]
     bool Resolve(string stateName, int layer, out int l, out int s)
     {
         l = -1;
         s = -1;
-        if (!_bound || stateName is null)
+        if (!Bound || stateName is null)
             return false;
-        var c = _controller!;
+        var c = _controller;
         if (layer >= 0)
         {
             l = layer;
@@ -326,9 +286,8 @@ public sealed class Animator : Behaviour, IRegistered
         return false;
     }
 
-    void Bind()
+    void Bind(AnimatorController c)
     {
-        var c = _controller!;
         try
         {
             c.Freeze();
@@ -339,23 +298,18 @@ public sealed class Animator : Behaviour, IRegistered
         }
         var n = c.joints.Count;
         _joints = new Transform[n];
-        _restPositions = new Vector3[n];
-        _restRotations = new Quaternion[n];
+        _rest = new Pose(n);
         for (var j = 0; j < n; j++)
         {
             var joint = FindJoint(transform, c.joints[j])
                 ?? throw new InvalidOperationException(
                     $"Animator controller '{c.name}': {c.SourceOf(j)} poses joint '{c.joints[j]}', but '{gameObject.name}' has no such object in its tree.");
             _joints[j] = joint;
-            _restPositions[j] = joint.localPosition;
-            _restRotations[j] = joint.localRotation;
+            _rest.Set(j, joint.localPosition, joint.localRotation);
         }
-        _outPositions = new Vector3[n];
-        _outRotations = new Quaternion[n];
-        _aPositions = new Vector3[n];
-        _aRotations = new Quaternion[n];
-        _bPositions = new Vector3[n];
-        _bRotations = new Quaternion[n];
+        _out = new Pose(n);
+        _from = new Pose(n);
+        _to = new Pose(n);
         _layers = new LayerPlayback[c.layers.Count];
         for (var l = 0; l < _layers.Length; l++)
             _layers[l] = new LayerPlayback(c.layers[l].Joints.Length);
@@ -370,18 +324,13 @@ public sealed class Animator : Behaviour, IRegistered
 
     void ResetToDefaults()
     {
-        if (!_bound)
+        if (!Bound)
             return;
-        var c = _controller!;
+        var c = _controller;
         for (var l = 0; l < _layers.Length; l++)
         {
             _layers[l].Restart(c.layers[l].defaultState);
-            var joints = c.layers[l].Joints;
-            for (var k = 0; k < joints.Length; k++)
-            {
-                _layers[l].lastPositions[k] = _restPositions[joints[k]];
-                _layers[l].lastRotations[k] = _restRotations[joints[k]];
-            }
+            _layers[l].last.Gather(_rest, c.layers[l].Joints);
         }
         Array.Clear(_triggerPending);
         _triggerCount = 0;

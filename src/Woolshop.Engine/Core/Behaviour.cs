@@ -11,14 +11,8 @@ public abstract class Behaviour : Component
 {
     bool _enabled = true;
 
-    /// <summary>Where the behaviour is in its life; see <see cref="BehaviourPhase"/>.</summary>
-    internal BehaviourPhase Phase;
-
-    /// <summary>OnEnable delivered and OnDisable not (yet): the behaviour takes part in the frame.</summary>
-    internal bool IsLive;
-
-    internal bool Started;
-    internal bool StartQueued;
+    /// <summary>Where the behaviour is in its life; changed only by the <see cref="Lifecycle"/>.</summary>
+    internal BehaviourState State;
 
     /// <summary>First frame whose per-frame pass may call this behaviour.</summary>
     internal int JoinFrame;
@@ -44,7 +38,7 @@ public abstract class Behaviour : Component
         }
     }
 
-    public bool isActiveAndEnabled => IsLive;
+    public bool isActiveAndEnabled => State.IsLive;
 
     protected internal virtual void Awake() { }
 

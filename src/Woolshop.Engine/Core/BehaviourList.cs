@@ -38,5 +38,5 @@ internal sealed class BehaviourList
         _items.Insert(i, b);
     }
 
-    public void RemoveDestroyed() => _items.RemoveAll(static b => b.Phase == BehaviourPhase.Destroyed);
+    public void RemoveDestroyed() => _items.RemoveAll(static b => b.State.Phase == BehaviourPhase.Destroyed);
 }

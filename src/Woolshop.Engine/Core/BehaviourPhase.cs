@@ -1,7 +1,6 @@
 namespace Woolshop.Engine.Core;
 
-/// <summary>The life of a behaviour. Enabled (<see cref="Behaviour.IsLive"/>) and started are
-/// tracked beside it because they come and go while the behaviour is awake.</summary>
+/// <summary>The life of a behaviour, the first part of its <see cref="BehaviourState"/>.</summary>
 internal enum BehaviourPhase
 {
     /// <summary>Constructed, creation call not yet run (its object has not been active yet).</summary>
@@ -10,6 +9,6 @@ internal enum BehaviourPhase
     /// <summary>Creation call (Awake) has run.</summary>
     Awake,
 
-    /// <summary>OnDestroy has run; the behaviour is gone.</summary>
+    /// <summary>OnDestroy has run, or was skipped for a behaviour that never woke; the behaviour is gone.</summary>
     Destroyed,
 }

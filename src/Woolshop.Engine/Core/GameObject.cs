@@ -234,7 +234,7 @@ public sealed class GameObject : EngineObject
     {
         for (var i = 0; i < Components.Count; i++)
         {
-            if (Components[i] is Behaviour { IsLive: true } b)
+            if (Components[i] is Behaviour { State.IsLive: true } b)
                 _world.Lifecycle.CallTriggerEnter(b, other);
         }
     }
@@ -246,7 +246,7 @@ public sealed class GameObject : EngineObject
     {
         for (var i = 0; i < Components.Count; i++)
         {
-            if (Components[i] is Behaviour { Phase: BehaviourPhase.Awake } b)
+            if (Components[i] is Behaviour { State.IsAwake: true } b)
                 _world.Lifecycle.CallTriggerExit(b, other);
         }
     }
@@ -255,7 +255,7 @@ public sealed class GameObject : EngineObject
     {
         for (var i = 0; i < Components.Count; i++)
         {
-            if (Components[i] is Behaviour { IsLive: true } b)
+            if (Components[i] is Behaviour { State.IsLive: true } b)
                 _world.Lifecycle.CallPause(b, paused);
         }
     }

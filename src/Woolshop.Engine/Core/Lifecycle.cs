@@ -1,13 +1,13 @@
 using System.Numerics;
-using Woolshop.Engine.Physics;
 
 namespace Woolshop.Engine.Core;
 
 /// <summary>The one place where behaviours are created, enabled, started, called each frame,
 /// disabled and destroyed. Every transition goes through <see cref="Sync"/>, which brings a
 /// behaviour to the state its object and its enabled flag ask for, so re-entrant changes made
-/// by lifecycle calls themselves are always safe.</summary>
-internal sealed class Lifecycle
+/// by lifecycle calls themselves are always safe. Start-ups and the calls themselves live in
+/// Lifecycle.Calls.cs, destruction in Lifecycle.Destruction.cs.</summary>
+internal sealed partial class Lifecycle
 {
     readonly World _world;
     readonly List<GameObject> _held = [];
@@ -16,14 +16,6 @@ internal sealed class Lifecycle
     readonly BehaviourList _updates = new();
     readonly BehaviourList _lateUpdates = new();
     readonly BehaviourList _fixedUpdates = new();
-
-    List<Behaviour> _pendingStarts = [];
-    List<Behaviour> _startBatch = [];
-    bool _drainingStarts;
-
-    List<EngineObject> _pendingDestroys = [];
-    List<EngineObject> _destroyBatch = [];
-    bool _objectsRemoved;
 
     readonly Stack<List<GameObject>> _objectListPool = new();
 
@@ -171,56 +163,29 @@ internal sealed class Lifecycle
     /// <summary>Runs whichever of Awake, OnEnable and OnDisable the behaviour's situation asks for.</summary>
     void Sync(Behaviour b)
     {
-        if (b.Phase == BehaviourPhase.Destroyed)
-            return;
-        var go = b.gameObject;
-        if (b.Phase == BehaviourPhase.Created)
+        if (b.State.Phase == BehaviourPhase.Created)
         {
-            if (!ObjectRuns(go) || b.TearingDown)
+            if (!ObjectRuns(b.gameObject) || b.TearingDown)
                 return;
-            b.Phase = BehaviourPhase.Awake;
+            b.State.Wake();
             AddToFrameLists(b);
-            try
-            {
-                b.Awake();
-            }
-            catch (Exception e)
-            {
-                _world.Report(e, b, nameof(Behaviour.Awake));
-            }
+            Call(b, LifecycleCall.Awake);
         }
-        if (b.Phase != BehaviourPhase.Awake)
+        if (!b.State.IsAwake)
             return;
-        var wanted = ObjectRuns(go) && b.enabled && !b.TearingDown;
-        if (wanted && !b.IsLive)
+        var wanted = ObjectRuns(b.gameObject) && b.enabled && !b.TearingDown;
+        if (wanted)
         {
-            b.IsLive = true;
+            if (!b.State.GoLive(out var queueStart))
+                return;
             b.JoinFrame = _drainingStarts ? _world.FrameCount : _world.FrameCount + 1;
-            if (!b.Started && !b.StartQueued)
-            {
-                b.StartQueued = true;
+            if (queueStart)
                 _pendingStarts.Add(b);
-            }
-            try
-            {
-                b.OnEnable();
-            }
-            catch (Exception e)
-            {
-                _world.Report(e, b, nameof(Behaviour.OnEnable));
-            }
+            Call(b, LifecycleCall.OnEnable);
         }
-        else if (!wanted && b.IsLive)
+        else if (b.State.GoDormant())
         {
-            b.IsLive = false;
-            try
-            {
-                b.OnDisable();
-            }
-            catch (Exception e)
-            {
-                _world.Report(e, b, nameof(Behaviour.OnDisable));
-            }
+            Call(b, LifecycleCall.OnDisable);
         }
     }
 
@@ -234,256 +199,6 @@ internal sealed class Lifecycle
             _lateUpdates.Add(b);
         if ((b.Callbacks & CallbackSet.FixedUpdate) != 0)
             _fixedUpdates.Add(b);
-    }
-
-    // ----- start-ups and per-frame calls -------------------------------------------------
-
-    /// <summary>Runs every pending start-up in creation order, including those of behaviours
-    /// enabled by other start-ups, before the frame's fixed steps and per-frame calls.</summary>
-    public void DrainStarts()
-    {
-        _drainingStarts = true;
-        try
-        {
-            while (_pendingStarts.Count > 0)
-            {
-                (_startBatch, _pendingStarts) = (_pendingStarts, _startBatch);
-                _startBatch.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-                foreach (var b in _startBatch)
-                {
-                    b.StartQueued = false;
-                    if (b.Started || b.Phase != BehaviourPhase.Awake || !b.IsLive)
-                        continue;
-                    b.Started = true;
-                    b.JoinFrame = Math.Min(b.JoinFrame, _world.FrameCount);
-                    try
-                    {
-                        b.Start();
-                    }
-                    catch (Exception e)
-                    {
-                        _world.Report(e, b, nameof(Behaviour.Start));
-                    }
-                }
-                _startBatch.Clear();
-            }
-        }
-        finally
-        {
-            _drainingStarts = false;
-        }
-    }
-
-    internal int UpdateListCount => _updates.Items.Count;
-
-    public void RunUpdates() => Run(_updates, CallbackSet.Update);
-
-    public void RunLateUpdates() => Run(_lateUpdates, CallbackSet.LateUpdate);
-
-    public void RunFixedUpdates() => Run(_fixedUpdates, CallbackSet.FixedUpdate);
-
-    void Run(BehaviourList list, CallbackSet which)
-    {
-        var frame = _world.FrameCount;
-        list.BeginPass();
-        try
-        {
-            var items = list.Items;
-            var count = items.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var b = items[i];
-                if (!b.IsLive || !b.Started || b.JoinFrame > frame)
-                    continue;
-                try
-                {
-                    switch (which)
-                    {
-                        case CallbackSet.Update:
-                            b.Update();
-                            break;
-                        case CallbackSet.LateUpdate:
-                            b.LateUpdate();
-                            break;
-                        default:
-                            b.FixedUpdate();
-                            break;
-                    }
-                }
-                catch (Exception e)
-                {
-                    _world.Report(e, b, which.ToString());
-                }
-            }
-        }
-        finally
-        {
-            list.EndPass();
-        }
-    }
-
-    public void CallTriggerEnter(Behaviour b, Collider other)
-    {
-        try
-        {
-            b.OnTriggerEnter(other);
-        }
-        catch (Exception e)
-        {
-            _world.Report(e, b, nameof(Behaviour.OnTriggerEnter));
-        }
-    }
-
-    public void CallTriggerExit(Behaviour b, Collider other)
-    {
-        try
-        {
-            b.OnTriggerExit(other);
-        }
-        catch (Exception e)
-        {
-            _world.Report(e, b, nameof(Behaviour.OnTriggerExit));
-        }
-    }
-
-    public void CallPause(Behaviour b, bool paused)
-    {
-        try
-        {
-            b.OnApplicationPause(paused);
-        }
-        catch (Exception e)
-        {
-            _world.Report(e, b, nameof(Behaviour.OnApplicationPause));
-        }
-    }
-
-    // ----- destruction -------------------------------------------------------------------
-
-    public void RequestDestroy(EngineObject target) => _pendingDestroys.Add(target);
-
-    /// <summary>Runs the destructions requested this frame, and those requested by their own
-    /// destroy calls, in the same end-of-frame step.</summary>
-    public void ProcessDestroys()
-    {
-        while (_pendingDestroys.Count > 0)
-        {
-            (_destroyBatch, _pendingDestroys) = (_pendingDestroys, _destroyBatch);
-            TearDown(_destroyBatch);
-            _destroyBatch.Clear();
-        }
-    }
-
-    /// <summary>Every disable call of the batch runs before any destroy call, and before any
-    /// object leaves the scene.</summary>
-    public void TearDown(List<EngineObject> batch)
-    {
-        foreach (var target in batch)
-        {
-            if (target.IsDestroyed)
-                continue;
-            if (target is GameObject go)
-            {
-                MarkTearingDown(go);
-                DisableSubtree(go);
-            }
-            else if (target is Behaviour b)
-            {
-                b.TearingDown = true;
-                Sync(b);
-            }
-        }
-        foreach (var target in batch)
-        {
-            if (target.IsDestroyed)
-                continue;
-            switch (target)
-            {
-                case GameObject go:
-                    DestroySubtree(go);
-                    go.transform.DetachFromParentOnDestroy();
-                    break;
-                case Transform t:
-                    throw new InvalidOperationException($"The transform of '{t.name}' cannot be destroyed; destroy the object.");
-                case Component c:
-                    DestroyComponent(c);
-                    c.gameObject.Components.Remove(c);
-                    break;
-            }
-        }
-    }
-
-    static void MarkTearingDown(GameObject go)
-    {
-        go.TearingDown = true;
-        foreach (var c in go.Components)
-            c.TearingDown = true;
-        var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            MarkTearingDown(children[i].gameObject);
-    }
-
-    void DisableSubtree(GameObject go)
-    {
-        _world.Routines.StopOwnedBy(go);
-        SyncObject(go);
-        var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            DisableSubtree(children[i].gameObject);
-    }
-
-    void DestroySubtree(GameObject go)
-    {
-        // Components first, then children, so a parent's destroy call still sees its children.
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-            DestroyComponent(components[i]);
-        var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            DestroySubtree(children[i].gameObject);
-        go.IsDestroyed = true;
-        _objectsRemoved = true;
-    }
-
-    void DestroyComponent(Component c)
-    {
-        if (c.IsDestroyed)
-            return;
-        if (c is Behaviour b)
-        {
-            _world.Routines.StopAll(b);
-            _world.Routines.CancelInvokes(b, null);
-            var wasAwake = b.Phase == BehaviourPhase.Awake;
-            b.Phase = BehaviourPhase.Destroyed;
-            _objectsRemoved = true;
-            b.IsLive = false;
-            if (wasAwake)
-            {
-                try
-                {
-                    b.OnDestroy();
-                }
-                catch (Exception e)
-                {
-                    _world.Report(e, b, nameof(Behaviour.OnDestroy));
-                }
-            }
-        }
-        c.IsDestroyed = true;
-        if (c is not Behaviour)
-            c.OnLifecycleChanged();
-    }
-
-    /// <summary>Drops destroyed objects and behaviours from the world's lists.</summary>
-    public void Compact()
-    {
-        if (!_objectsRemoved)
-            return;
-        _objectsRemoved = false;
-        _world.Objects.RemoveAll(static o => o.IsDestroyed);
-        _updates.RemoveDestroyed();
-        _lateUpdates.RemoveDestroyed();
-        _fixedUpdates.RemoveDestroyed();
     }
 
     List<GameObject> RentObjectList() => _objectListPool.Count > 0 ? _objectListPool.Pop() : [];

@@ -4,11 +4,11 @@ using Woolshop.Engine.Core;
 namespace Woolshop.Engine.Platform;
 
 /// <summary>
-/// What the game reaches of the device: the save store, sound, analytics, haptics and
-/// text measuring. Every service starts as its headless stand-in (an in-memory store,
-/// silence, no analytics, no haptics, the headless text measure); the host or a test
-/// replaces the ones it provides before the scene loads. Each <see cref="World"/> has its
-/// own set, so parallel tests never share a store or a recorder.
+/// What the game reaches of the device: the save store, sound, analytics, haptics, text
+/// measuring and warnings. Every service starts as its headless stand-in (an in-memory store,
+/// silence, no analytics, no haptics, the headless text measure, warnings on standard
+/// error); the host or a test replaces the ones it provides before the scene loads. Each
+/// <see cref="World"/> has its own set, so parallel tests never share a store or a recorder.
 /// </summary>
 public sealed class PlatformServices
 {
@@ -22,6 +22,7 @@ public sealed class PlatformServices
     IAnalytics analytics = new NullAnalytics();
     IHaptics haptics = new NullHaptics();
     ITextMeasure textMeasure = new HeadlessTextMeasure();
+    IWarnings warnings = new HeadlessWarnings();
 
     /// <summary>The services of this thread's current world; before any world exists, a
     /// set of this thread's own.</summary>
@@ -62,5 +63,11 @@ public sealed class PlatformServices
     {
         get => textMeasure;
         set => textMeasure = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IWarnings Warnings
+    {
+        get => warnings;
+        set => warnings = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

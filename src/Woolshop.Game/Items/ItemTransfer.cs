@@ -1,16 +1,22 @@
+using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Tweening;
 using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Items;
 
-/// <summary>One item (or handful of coins) in the air between a place and the player, kept
-/// until its jump lands. Records are pooled, and the jump's completion takes the record as
-/// its state, so a steady exchange allocates nothing.</summary>
+/// <summary>One item (or handful of items) in the air between a place and the player, or
+/// into a place, kept until its jump lands. Records are pooled, and the jump's completion
+/// takes the record as its state, so a steady exchange allocates nothing.</summary>
 public sealed class ItemTransfer
 {
+    public const float JumpHeight = 2;
+    public const int JumpCount = 1;
+    public const float JumpTime = 0.3f;
+
     static readonly Stack<ItemTransfer> spare = new();
 
     static ItemTransfer() => Statics.Register(spare.Clear);
@@ -18,57 +24,109 @@ public sealed class ItemTransfer
     public static readonly Action<object> OnLanded = static o => ((ItemTransfer)o).Land();
 
     public ItemPlace? place;
-
-    /// <summary>For the player, the place's stored stack; none for a place.</summary>
-    public Item? item;
+    public TransferRoute route;
     public ItemType type;
     public int subType;
     public int count;
     public GameObject? copy;
-    public bool toPlayer;
     public bool fromCoinsPlace;
 
-    public static ItemTransfer Take()
+    /// <summary>Into a place only: raise the place's flag when the items are stored.</summary>
+    public bool isUpdate;
+
+    public static ItemTransfer Take(ItemPlace place, TransferRoute route, ItemType type, int subType, int count)
     {
         var t = spare.Count > 0 ? spare.Pop() : new ItemTransfer();
+        t.place = place;
+        t.route = route;
+        t.type = type;
+        t.subType = subType;
+        t.count = count;
+        t.copy = null;
+        t.fromCoinsPlace = false;
+        t.isUpdate = false;
         return t;
     }
 
+    /// <summary>Sends the copy on its jump to <paramref name="target"/> (in the copy's parent's
+    /// coordinates when <paramref name="local"/>). Without a copy the transfer lands at once.</summary>
+    public void Fly(Vector3 target, bool local)
+    {
+        if (route == TransferRoute.IntoPlace)
+        {
+            PlaceFlights.Add(this);
+        }
+
+        if (!copy.IsAlive())
+        {
+            Land();
+            return;
+        }
+
+        var t = copy!.transform;
+        var jump = local ? t.LocalJumpTo(target, JumpHeight, JumpCount, JumpTime) : t.JumpTo(target, JumpHeight, JumpCount, JumpTime);
+        jump.OnComplete(OnLanded, this);
+    }
+
+    /// <summary>Lands at once a transfer whose copy was destroyed before its jump ended.</summary>
+    internal void LandLost() => Land();
+
     void Land()
     {
-        if (toPlayer)
+        switch (route)
         {
-            if (type == ItemType.coins)
-            {
-                CoinsInFlight.Remove(count);
-            }
+            case TransferRoute.ToPlayer:
+                if (type == ItemType.coins)
+                {
+                    CoinsInFlight.Remove(count);
+                }
 
-            var db = DataBase.instance;
-            if (db.IsAlive())
-            {
-                db!.Data.playerInventory.AddItem(type, count, subType);
-            }
+                var db = DataBase.instance;
+                if (db.IsAlive())
+                {
+                    db!.Data.playerInventory.AddItem(type, count, subType);
+                }
 
-            PlatformServices.Current.Haptics.MediumTap();
-            FlyingItems.Current.Release(copy);
-            if (fromCoinsPlace)
-            {
-                PlaySound(SoundNames.Cash);
-            }
-        }
-        else
-        {
-            FlyingItems.Current.Release(copy);
-            if (place.IsAlive())
-            {
-                place!.IsUpdate = true;
-            }
+                PlatformServices.Current.Haptics.MediumTap();
+                ReleaseCopy();
+                if (fromCoinsPlace)
+                {
+                    PlaySound(SoundNames.Cash);
+                }
+
+                break;
+            case TransferRoute.ToPlace:
+                ReleaseCopy();
+                if (place.IsAlive())
+                {
+                    place!.IsUpdate = true;
+                }
+
+                break;
+            case TransferRoute.IntoPlace:
+                PlaceFlights.Remove(this);
+                ReleaseCopy();
+                if (place.IsAlive())
+                {
+                    place!.AddItem(type, count, subType);
+                    place.IsUpdate |= isUpdate;
+                }
+
+                break;
         }
 
         place = null;
-        item = null;
         copy = null;
         spare.Push(this);
+    }
+
+    // A copy destroyed with its parent needs no pool.
+    void ReleaseCopy()
+    {
+        if (copy.IsAlive())
+        {
+            FlyingItems.Current.Release(copy);
+        }
     }
 
     public static void PlaySound(string name)

@@ -81,7 +81,7 @@ public sealed class ItemsClear : Behaviour
         var copy = FlyingItems.Current.Take(entry.type, entry.subType, from, null);
         if (copy != null)
         {
-            copy.transform.JumpTo(transform.position, PlayerExchange.JumpHeight, PlayerExchange.JumpCount, PlayerExchange.JumpTime)
+            copy.transform.JumpTo(transform.position, ItemTransfer.JumpHeight, ItemTransfer.JumpCount, ItemTransfer.JumpTime)
                 .OnComplete(Landed, copy);
         }
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Tweening;
 using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
@@ -14,9 +13,6 @@ namespace Woolshop.Game.Items;
 public static class PlayerExchange
 {
     public const float StepTime = 0.05f;
-    public const float JumpHeight = 2;
-    public const int JumpCount = 1;
-    public const float JumpTime = 0.3f;
     public const float LandingLift = 1;
     public const int StepsPerExtraCoin = 10;
     public const string CoinsPlaceName = "CoinsPlace";
@@ -91,19 +87,12 @@ public static class PlayerExchange
             CoinsInFlight.Add(n);
         }
 
-        var transfer = ItemTransfer.Take();
-        transfer.place = place;
-        transfer.item = next;
-        transfer.type = next.type;
-        transfer.subType = next.subType;
-        transfer.count = n;
-        transfer.toPlayer = true;
+        var transfer = ItemTransfer.Take(place, TransferRoute.ToPlayer, next.type, next.subType, n);
         transfer.fromCoinsPlace = place.gameObject.name == CoinsPlaceName;
         transfer.copy = FlyingItems.Current.Take(next.type, next.subType, place.transform.position, null);
 
         ItemTransfer.PlaySound(SoundNames.Fix);
-        var landing = player!.transform.position + new Vector3(0, LandingLift, 0);
-        Fly(transfer, landing, local: false);
+        transfer.Fly(player!.transform.position + new Vector3(0, LandingLift, 0), local: false);
     }
 
     /// <summary>Takes one item of the place's kind (and subtype, unless it takes any) from the
@@ -130,15 +119,10 @@ public static class PlayerExchange
 
         // Takes one from the first matching stack, as the inventory's GetItem does, without
         // the copy it returns: only the kind and subtype of what was taken are needed.
-        var item = FirstMatching(inventory, kind, place.subType, check)!;
+        var item = inventory.First(kind, place.subType, check)!;
         var type = item.type;
         var subType = item.subType;
-        item.count--;
-        item.realCount--;
-        if (item.count < 1 && item.realCount < 1)
-        {
-            inventory.items.Remove(item);
-        }
+        inventory.TakeOwned(item, 1);
 
         place.AddItem(type, 1, subType);
         var backpack = PlayerBackpack2.instance;
@@ -151,18 +135,11 @@ public static class PlayerExchange
             ? backpack!.transform.position
             : PlayerController.instance.IsAlive() ? PlayerController.instance!.transform.position + new Vector3(0, LandingLift, 0) : place.transform.position;
 
-        var transfer = ItemTransfer.Take();
-        transfer.place = place;
-        transfer.item = null;
-        transfer.type = type;
-        transfer.subType = subType;
-        transfer.count = 1;
-        transfer.toPlayer = false;
-        transfer.fromCoinsPlace = false;
+        var transfer = ItemTransfer.Take(place, TransferRoute.ToPlace, type, subType, 1);
         transfer.copy = FlyingItems.Current.Take(type, subType, from, place.transform);
 
         ItemTransfer.PlaySound(SoundNames.CarDor);
-        Fly(transfer, SlotOf(place, type), local: true);
+        transfer.Fly(SlotOf(place, type), local: true);
     }
 
     // The slot of the last stored item of the kind, in the place's own coordinates.
@@ -174,46 +151,8 @@ public static class PlayerExchange
             return Vector3.Zero;
         }
 
-        var storage = place.itemsStorage;
-        for (var i = 0; i < storage.Count; i++)
-        {
-            if (storage[i].type == type)
-            {
-                return grid!.GetPos(Math.Max(0, storage[i].count - 1));
-            }
-        }
-
-        return grid!.GetPos(0);
-    }
-
-    static void Fly(ItemTransfer transfer, Vector3 target, bool local)
-    {
-        var copy = transfer.copy;
-        if (!copy.IsAlive())
-        {
-            // No template to show: the transfer lands at once.
-            ItemTransfer.OnLanded(transfer);
-            return;
-        }
-
-        var t = copy!.transform;
-        var jump = local ? t.LocalJumpTo(target, JumpHeight, JumpCount, JumpTime) : t.JumpTo(target, JumpHeight, JumpCount, JumpTime);
-        jump.OnComplete(ItemTransfer.OnLanded, transfer);
-    }
-
-    static Item? FirstMatching(Inventory inventory, ItemType type, int subtype, bool isCheckSubtype)
-    {
-        var items = inventory.items;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (item.type == type && (!isCheckSubtype || item.subType == subtype))
-            {
-                return item;
-            }
-        }
-
-        return null;
+        var first = place.Stock.FirstOfKind(type);
+        return grid!.GetPos(first == null ? 0 : Math.Max(0, first.count - 1));
     }
 
     static Inventory? Inventory()

@@ -14,4 +14,12 @@ public sealed class GameManager : Behaviour
 
     /// <summary>The single entry through which collected money reaches the balance.</summary>
     public void AddMoney(int money) => GlobalEvents.IncreaseCoins(money);
+
+    /// <summary>True when every seamstress is missing materials, and when there is none.</summary>
+    public bool IsNotWool() => true;
+
+    /// <summary>Removes the tutorial figure; nothing to do when there is none.</summary>
+    public void HideCustomerTutorial()
+    {
+    }
 }

@@ -21,4 +21,8 @@ public sealed class Data
     public int level;
     public List<string> unlockedPlace = [];
     public int customerCount;
+
+    /// <summary>A record sharing every list and entry with this one; the writer changes its
+    /// top-level values without touching the live record.</summary>
+    internal Data ShallowCopy() => (Data)MemberwiseClone();
 }

@@ -12,8 +12,18 @@ public sealed class DataBase : Behaviour
 
     static DataBase() => Statics.Register(() => instance = null);
 
-    /// <summary>The record. Every part changes it in place.</summary>
-    public Data Data = new();
+    Data data = new();
+
+    /// <summary>The record. Every part changes it in place; saved places are handed it.</summary>
+    public Data Data
+    {
+        get => data;
+        set
+        {
+            data = value;
+            SavedPlaces.Open(value);
+        }
+    }
 
     /// <summary>Set by <see cref="ResetData"/>; the disable save is then skipped. Never cleared.</summary>
     public bool isNotSave;
@@ -40,6 +50,8 @@ public sealed class DataBase : Behaviour
         }
     }
 
+    protected override void OnDestroy() => SavedPlaces.Close(data);
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -56,25 +68,14 @@ public sealed class DataBase : Behaviour
         Data = SavedRecord.Load(Store, version, content?.GlobalInfo, content?.ItemsInfo);
     }
 
-    /// <summary>Every place writes its entry, then the version and the record are stored.</summary>
+    /// <summary>Every place writes its entry, then the version and the record are stored.
+    /// Nothing that play sees changes: what is in the air is written as if it had landed.</summary>
     public void SaveGame()
     {
-        SavedPlaces.SaveAll();
-
-        // Coins flying to the player are in no counter yet: the stored record pays them in,
-        // while the live balance still waits for them to land.
-        var live = Data.coins;
-        Data.coins = (int)Math.Min(int.MaxValue, (long)live + CoinsInFlight.count);
-        try
+        SavedPlaces.SaveAll(data);
+        if (!SavedRecord.Save(Store, version, data, CoinsInFlight.count, PlaceFlights.Landing()))
         {
-            if (!SavedRecord.Save(Store, version, Data))
-            {
-                Console.Error.WriteLine("woolshop: the saved record could not be written");
-            }
-        }
-        finally
-        {
-            Data.coins = live;
+            PlatformServices.Current.Warnings.Warn("the saved record could not be written");
         }
     }
 

@@ -4,5 +4,7 @@ namespace Woolshop.Game.State;
 /// (item places). Registered with <see cref="SavedPlaces"/>.</summary>
 public interface ISavedPlace
 {
-    void Save();
+    /// <summary>Writes the entry into <paramref name="data"/>, the record being saved. Must not
+    /// change what the player sees.</summary>
+    void Save(Data data);
 }

@@ -39,10 +39,11 @@ public static class SavedRecord
 
     /// <summary>Reads the stored record. A different or missing version, or an unreadable text
     /// whose previous generation does not read either, gives a fresh record; the text is kept
-    /// aside first and the place is written to <paramref name="log"/>.</summary>
-    public static Data Load(ISaveStore store, string version, GlobalInfo? globalInfo, ItemsInfo? itemsInfo, TextWriter? log = null)
+    /// aside first and the place is reported to <paramref name="log"/> (the platform's
+    /// warnings when not given).</summary>
+    public static Data Load(ISaveStore store, string version, GlobalInfo? globalInfo, ItemsInfo? itemsInfo, IWarnings? log = null)
     {
-        log ??= Console.Error;
+        log ??= PlatformServices.Current.Warnings;
         if (store.Has(VersionKey))
         {
             var stored = store.Load(VersionKey);
@@ -74,19 +75,71 @@ public static class SavedRecord
                 return new Data();
             }
 
-            log.WriteLine("woolshop: loaded the previous saved record instead");
+            log.Warn("loaded the previous saved record instead");
         }
 
         Normalize(data, globalInfo, itemsInfo);
         return data;
     }
 
-    /// <summary>Writes "save_version" then "data_base". False when the store refused either.</summary>
-    public static bool Save(ISaveStore store, string version, Data data)
+    /// <summary>Writes "save_version" then "data_base". What is in the air is written as if
+    /// it had landed: <paramref name="coinsInFlight"/> coins flying to the player are paid in,
+    /// and <paramref name="landing"/> items join the entry that shares their place's list.
+    /// <paramref name="data"/> itself is not changed. False when the store refused either.</summary>
+    public static bool Save(ISaveStore store, string version, Data data, int coinsInFlight = 0, IReadOnlyList<LandingItems>? landing = null)
     {
-        var json = ToJson(data);
+        var json = ToJson(Written(data, coinsInFlight, landing));
         var ok = store.Save(VersionKey, version);
         return store.Save(DataKey, json) && ok;
+    }
+
+    // A shallow copy with its own coins and, where items are landing, its own place entries:
+    // the live record and its shared lists stay as they are.
+    static Data Written(Data data, int coinsInFlight, IReadOnlyList<LandingItems>? landing)
+    {
+        if (coinsInFlight <= 0 && (landing == null || landing.Count == 0))
+        {
+            return data;
+        }
+
+        var copy = data.ShallowCopy();
+        copy.coins = (int)Math.Clamp((long)data.coins + Math.Max(0, coinsInFlight), int.MinValue, int.MaxValue);
+        if (landing == null || landing.Count == 0)
+        {
+            return copy;
+        }
+
+        copy.itemPlace = new List<ItemPlaceInfo>(data.itemPlace.Count);
+        foreach (var entry in data.itemPlace)
+        {
+            copy.itemPlace.Add(WithLanded(entry, landing));
+        }
+
+        return copy;
+    }
+
+    static ItemPlaceInfo WithLanded(ItemPlaceInfo entry, IReadOnlyList<LandingItems> landing)
+    {
+        var stored = entry?.inventoryStorage?.items;
+        if (stored == null)
+        {
+            return entry!;
+        }
+
+        ItemStock? copy = null;
+        for (var i = 0; i < landing.Count; i++)
+        {
+            var l = landing[i];
+            if (!ReferenceEquals(l.Storage, stored) || l.Count <= 0)
+            {
+                continue;
+            }
+
+            copy ??= new ItemStock { items = stored.FindAll(static s => s != null).ConvertAll(static s => new Item(s)) };
+            copy.Join(l.Type, l.SubType).count += l.Count;
+        }
+
+        return copy == null ? entry! : new ItemPlaceInfo { name = entry!.name, inventoryStorage = new Inventory { items = copy.items } };
     }
 
     /// <summary>Brings a parsed record in line with what play can use. Flights are not
@@ -185,14 +238,14 @@ public static class SavedRecord
     static bool IsKnown(ItemType type, ItemsInfo? itemsInfo) =>
         itemsInfo != null ? itemsInfo.GetItemInfo(type) != null : Enum.IsDefined(type);
 
-    static void Drop(ISaveStore store, string reason, TextWriter log)
+    static void Drop(ISaveStore store, string reason, IWarnings log)
     {
         KeepAside(store, reason, log);
         store.Delete(DataKey);
     }
 
     // Reasons become part of a file name, so they are fixed words.
-    static void KeepAside(ISaveStore store, string reason, TextWriter log)
+    static void KeepAside(ISaveStore store, string reason, IWarnings log)
     {
         if (!store.Has(DataKey))
         {
@@ -200,8 +253,8 @@ public static class SavedRecord
         }
 
         var where = store.KeepAside(DataKey, reason);
-        log.WriteLine(where != null
-            ? "woolshop: saved record not loaded (" + reason + "); kept at " + where
-            : "woolshop: saved record not loaded (" + reason + "); it could not be kept aside");
+        log.Warn(where != null
+            ? "saved record not loaded (" + reason + "); kept at " + where
+            : "saved record not loaded (" + reason + "); it could not be kept aside");
     }
 }

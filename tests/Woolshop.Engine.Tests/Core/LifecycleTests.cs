@@ -308,6 +308,68 @@ public class LifecycleTests
         Assert.True(world.HasQuit);
     }
 
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("OnApplicationPause")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_throwing_call_is_reported_by_name_and_the_next_behaviour_still_gets_its_own(string call)
+    {
+        using var world = new World();
+        var errors = new List<string>();
+        world.ErrorHandler = e => errors.Add(e.Message);
+        var bad = new GameObject("bad");
+        bad.SetActive(false);
+        bad.AddComponent<Thrower>().Throws = call;
+        bad.SetActive(true);
+        var log = new List<string>();
+        var good = new GameObject("good");
+        good.AddProbe(log);
+        world.Step(Dt);
+        world.Pause(true);
+        bad.SetActive(false);
+        good.SetActive(false);
+        EngineObject.Destroy(bad);
+        EngineObject.Destroy(good);
+        world.Step(Dt);
+        Assert.Equal([$"Thrower.{call} on 'bad' failed: boom"], errors);
+        Assert.Equal(["good.Awake", "good.OnEnable", "good.Start", "good.FixedUpdate", "good.Update", "good.LateUpdate", "good.Pause(True)", "good.OnDisable", "good.OnDestroy"], log);
+    }
+
+    sealed class Thrower : Behaviour
+    {
+        public string Throws = "";
+
+        void Fail(string call)
+        {
+            if (call == Throws)
+                throw new InvalidOperationException("boom");
+        }
+
+        protected internal override void Awake() => Fail(nameof(Awake));
+
+        protected internal override void OnEnable() => Fail(nameof(OnEnable));
+
+        protected internal override void Start() => Fail(nameof(Start));
+
+        protected internal override void FixedUpdate() => Fail(nameof(FixedUpdate));
+
+        protected internal override void Update() => Fail(nameof(Update));
+
+        protected internal override void LateUpdate() => Fail(nameof(LateUpdate));
+
+        protected internal override void OnApplicationPause(bool paused) => Fail(nameof(OnApplicationPause));
+
+        protected internal override void OnDisable() => Fail(nameof(OnDisable));
+
+        protected internal override void OnDestroy() => Fail(nameof(OnDestroy));
+    }
+
     [Fact]
     public void Pause_reaches_active_behaviours_only()
     {

@@ -57,7 +57,7 @@ public class DataBaseTests
     {
         var text = SavedRecord.ToJson(StoredFormTests.FullRecord());
         var store = StoreWith(version, text);
-        var log = new StringWriter();
+        var log = new RecordingWarnings();
 
         var data = SavedRecord.Load(store, "1", null, null, log);
 
@@ -65,7 +65,7 @@ public class DataBaseTests
         Assert.False(store.Has(SavedRecord.DataKey));
         var kept = Assert.Single(store.KeptAside);
         Assert.Equal((reason, text), (kept.Reason, kept.Text));
-        Assert.Contains(kept.Name, log.ToString(), StringComparison.Ordinal);
+        Assert.Contains(kept.Name, Assert.Single(log.Messages), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class DataBaseTests
         var older = StoredFormTests.FullRecord();
         var store = StoreWith("1", SavedRecord.ToJson(older));
         store.Save(SavedRecord.DataKey, "{\"coins\":");
-        var log = new StringWriter();
+        var log = new RecordingWarnings();
 
         var data = SavedRecord.Load(store, "1", null, null, log);
 
@@ -89,7 +89,7 @@ public class DataBaseTests
         var store = StoreWith("1", "garbage");
         store.Save(SavedRecord.DataKey, "more garbage");
 
-        var data = SavedRecord.Load(store, "1", null, null, TextWriter.Null);
+        var data = SavedRecord.Load(store, "1", null, null, new RecordingWarnings());
 
         Assert.Equal(200, data.coins);
         Assert.Equal("more garbage", Assert.Single(store.KeptAside).Text);
@@ -171,15 +171,47 @@ public class DataBaseTests
     }
 
     [Fact]
-    public void A_failing_place_does_not_stop_the_save()
+    public void A_failing_place_does_not_stop_the_save_and_is_reported()
     {
         using var game = new TestGame();
+        var warnings = new RecordingWarnings();
+        PlatformServices.Current.Warnings = warnings;
         SavedPlaces.Add(new GameObject("Bad").AddComponent<FailingPlace>());
         game.Data.coins = 3;
 
         game.DataBase.SaveGame();
 
         Assert.Contains("\"coins\":3", game.Store.Load(SavedRecord.DataKey), StringComparison.Ordinal);
+        Assert.Contains("broken place", Assert.Single(warnings.Messages), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_record_the_store_refuses_is_reported_and_play_goes_on()
+    {
+        using var game = new TestGame();
+        var warnings = new RecordingWarnings();
+        PlatformServices.Current.Warnings = warnings;
+        game.Store.FailWrites = true;
+
+        game.DataBase.SaveGame();
+
+        Assert.Single(warnings.Messages);
+        Assert.Equal(200, game.Data.coins);
+    }
+
+    [Fact]
+    public void Writing_a_record_with_coins_in_flight_changes_nothing_of_it()
+    {
+        var data = StoredFormTests.FullRecord();
+        var before = SavedRecord.ToJson(data);
+        var store = new MemorySaveStore();
+
+        SavedRecord.Save(store, "1", data, coinsInFlight: 6);
+
+        Assert.Equal(before, SavedRecord.ToJson(data));
+        var stored = SavedRecord.TryParse(store.Load(SavedRecord.DataKey))!;
+        stored.coins -= 6;
+        Assert.Equal(before, SavedRecord.ToJson(stored));
     }
 
     sealed class ThrowsOnDisable : Behaviour
@@ -193,16 +225,16 @@ public class DataBaseTests
     {
         public int saves;
 
-        public void Save()
+        public void Save(Data data)
         {
             saves++;
-            DataBase.instance!.Data.itemPlace.Add(new ItemPlaceInfo { name = gameObject.GetFullName() });
+            data.itemPlace.Add(new ItemPlaceInfo { name = gameObject.GetFullName() });
         }
     }
 
     sealed class FailingPlace : Behaviour, ISavedPlace
     {
-        public void Save() => throw new InvalidOperationException("broken place");
+        public void Save(Data data) => throw new InvalidOperationException("broken place");
     }
 
     [Fact]

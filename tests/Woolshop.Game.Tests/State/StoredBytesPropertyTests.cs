@@ -66,14 +66,14 @@ public class StoredBytesPropertyTests
     [Fact]
     public void Mutated_records_never_break_loading() => Check(Mutations);
 
-    static void Check(Gen<string> texts) => texts.Sample(text =>
+    static void Check(Gen<string> texts) => texts.Check(text =>
     {
         var store = new MemorySaveStore();
         store.Save(SavedRecord.VersionKey, "1");
         store.Save(SavedRecord.DataKey, text);
 
         var levels = TestGame.Levels((0, 10, 1), (10, 10, 1));
-        var data = SavedRecord.Load(store, "1", levels, TestGame.AllKinds(), TextWriter.Null);
+        var data = SavedRecord.Load(store, "1", levels, TestGame.AllKinds(), new RecordingWarnings());
         var json = SavedRecord.ToJson(data);
 
         var stored = SavedRecord.TryParse(text);

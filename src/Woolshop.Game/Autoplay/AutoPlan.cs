@@ -1,0 +1,292 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Game.Farm;
+using Woolshop.Game.Items;
+using Woolshop.Game.State;
+using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
+
+namespace Woolshop.Game.Autoplay;
+
+/// <summary>The scripted player's judgement: what a person would do next, read from what the
+/// game shows. First get rid of what is carried where it is wanted, then follow the guide
+/// line while the tutorial shows one, pick up coins, pay a pad it can afford, fetch what an
+/// empty station wants, mow when paint is wanted. Reads game state; never changes it.</summary>
+public sealed class AutoPlan
+{
+    const float GiveUpSeconds = 6f;
+    const float GuidePatience = 4f;
+    const float GuideRest = 25f;
+
+    readonly List<ItemPlace> places = [];
+    readonly List<Trash> bins = [];
+    readonly List<PurchasePlace> pads = [];
+    readonly List<GrassPlace> fields = [];
+    uint random = 0x9E3779B9u;
+    float guideRestUntil;
+
+    /// <summary>True when the job at <paramref name="goal"/> is over (or hopeless) after
+    /// <paramref name="secondsThere"/> seconds standing there.</summary>
+    public bool IsDone(AutoGoal goal, float secondsThere)
+    {
+        if (goal.IsNone || secondsThere > GiveUpSeconds || goal.Subject is null || !goal.Subject.IsAlive()
+            || !goal.Subject.gameObject.activeInHierarchy)
+        {
+            return true;
+        }
+
+        var inventory = Inventory();
+        if (inventory is null)
+        {
+            return true;
+        }
+
+        if (goal.Task == AutoTask.Guide)
+        {
+            // The guide's spot did not finish the step: leave it a while and play on.
+            if (secondsThere > GuidePatience)
+            {
+                guideRestUntil = Now() + GuideRest;
+                return true;
+            }
+
+            return Guide() is not { } spot || Vector3.DistanceSquared(spot, goal.Spot) > 0.25f;
+        }
+
+        if (goal.Subject is PurchasePlace pad)
+        {
+            return !pad.gameObject.activeInHierarchy || pad.State.moneyReal >= pad.cost || Balance() < 1 || secondsThere > GiveUpSeconds + pad.cost * 0.2f;
+        }
+
+        if (goal.Task is AutoTask.Mow or AutoTask.Wander)
+        {
+            return true;
+        }
+
+        return goal.Subject switch
+        {
+            ItemPlace place when goal.Task == AutoTask.Take => place.GetItemCount() == 0 || IsFull(inventory),
+            ItemPlace place when goal.Task == AutoTask.Give => inventory.GetCount(place.limit.type) == 0 || place.IsLimit(),
+            Trash => inventory.GetAllCount() == 0,
+            _ => secondsThere > 1f,
+        };
+    }
+
+    /// <summary>The next job, seen from <paramref name="from"/>.</summary>
+    public AutoGoal Choose(Vector3 from)
+    {
+        var inventory = Inventory();
+        if (inventory is null)
+        {
+            return AutoGoal.None;
+        }
+
+        places.Clear();
+        EngineObject.FindObjectsOfType(false, places);
+
+        // What is carried goes where it is wanted.
+        var carried = Carried(inventory);
+        if (carried is { } kind)
+        {
+            var target = Nearest(from, kind, wantsIt: true, inventory);
+            if (target is not null)
+            {
+                return At(AutoTask.Give, target);
+            }
+
+            // A full back that nothing takes would stop all play: empty it.
+            bins.Clear();
+            EngineObject.FindObjectsOfType(false, bins);
+            if (bins.Count > 0 && IsFull(inventory))
+            {
+                return new AutoGoal(AutoTask.Give, bins[0].transform.position, 1f, bins[0]);
+            }
+        }
+
+        if (Now() >= guideRestUntil && Guide() is { } guide)
+        {
+            return new AutoGoal(AutoTask.Guide, guide, 0.5f, Tutorial.instance);
+        }
+
+        var coins = Nearest(from, ItemType.coins, wantsIt: false, inventory);
+        if (coins is not null)
+        {
+            return At(AutoTask.Take, coins);
+        }
+
+        if (AffordablePad(from) is { } pad)
+        {
+            return new AutoGoal(AutoTask.Pay, pad.transform.position, MathF.Min(0.5f, pad.radius * 0.5f), pad);
+        }
+
+        // Fetch what a station wants, nearest supply first.
+        ItemPlace? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var want in places)
+        {
+            if (want.isSource || !want.isPlayer || want.IsLimit())
+            {
+                continue;
+            }
+
+            var supply = Nearest(from, want.limit.type, wantsIt: false, inventory);
+            if (supply is not null)
+            {
+                var d = Vector3.Distance(from, supply.transform.position);
+                if (d < bestDistance)
+                {
+                    (best, bestDistance) = (supply, d);
+                }
+            }
+        }
+
+        if (best is not null)
+        {
+            return At(AutoTask.Take, best);
+        }
+
+        if (WantsPaint() && Field() is { } field)
+        {
+            // Walk a point of the field: each pass cuts a strip.
+            var angle = Next01() * MathF.Tau;
+            var radius = Next01() * (GrassPlace.FieldReach - 1.5f);
+            var spot = field.transform.position + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
+            return new AutoGoal(AutoTask.Mow, spot, 0.4f, field);
+        }
+
+        return new AutoGoal(AutoTask.Wander, Vector3.Zero, 1f, null);
+    }
+
+    /// <summary>The guide line's goal while the tutorial shows one.</summary>
+    static Vector3? Guide()
+    {
+        var tutorial = Tutorial.instance;
+        if (tutorial is null || !tutorial.IsAlive() || tutorial.lr is not { } line || !line.IsAlive() || !line.enabled || line.positionCount < 2)
+        {
+            return null;
+        }
+
+        var goal = line.positions[0];
+        return new Vector3(goal.X, 0, goal.Z);
+    }
+
+    // The cheapest pad in play whose rest the balance pays off at once.
+    PurchasePlace? AffordablePad(Vector3 from)
+    {
+        pads.Clear();
+        EngineObject.FindObjectsOfType(false, pads);
+        var balance = Balance();
+        PurchasePlace? best = null;
+        var bestRest = int.MaxValue;
+        foreach (var pad in pads)
+        {
+            var rest = pad.cost - pad.State.moneyReal;
+            if (pad.cost > 0 && rest > 0 && rest <= balance && (rest < bestRest || rest == bestRest && Closer(from, pad, best)))
+            {
+                (best, bestRest) = (pad, rest);
+            }
+        }
+
+        return best;
+    }
+
+    static bool Closer(Vector3 from, Component a, Component? b) =>
+        b is null || Vector3.DistanceSquared(from, a.transform.position) < Vector3.DistanceSquared(from, b.transform.position);
+
+    bool WantsPaint()
+    {
+        var wanted = false;
+        foreach (var place in places)
+        {
+            if (place.limit.type == ItemType.paint)
+            {
+                if (place.isSource && place.GetItemCount() > 0)
+                {
+                    return false;
+                }
+
+                wanted |= !place.isSource && !place.IsLimit();
+            }
+        }
+
+        return wanted;
+    }
+
+    GrassPlace? Field()
+    {
+        fields.Clear();
+        EngineObject.FindObjectsOfType(false, fields);
+        return fields.Count > 0 ? fields[0] : null;
+    }
+
+    static int Balance() => DataBase.instance is { } db && db.IsAlive() ? db.Data.coins : 0;
+
+    static float Now() => Time.time;
+
+    float Next01()
+    {
+        random ^= random << 13;
+        random ^= random >> 17;
+        random ^= random << 5;
+        return (random >> 8) / 16777216f;
+    }
+
+    static AutoGoal At(AutoTask task, ItemPlace place)
+    {
+        var spot = place.itemPos is { } pos && pos.IsAlive() ? pos.position : place.transform.position;
+        return new AutoGoal(task, spot, MathF.Max(0.4f, place.activateDistance * 0.6f), place);
+    }
+
+    ItemPlace? Nearest(Vector3 from, ItemType kind, bool wantsIt, Inventory inventory)
+    {
+        ItemPlace? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var place in places)
+        {
+            if (!place.isPlayer || place.limit.type != kind || place.isSource == wantsIt)
+            {
+                continue;
+            }
+
+            var useful = wantsIt
+                ? !place.IsLimit() && (place.subType < 0 || inventory.IsItem(kind, 1, place.subType, true))
+                : place.GetItemCount() > 0 && (kind == ItemType.coins || !IsFull(inventory));
+            if (!useful)
+            {
+                continue;
+            }
+
+            var d = Vector3.Distance(from, place.transform.position);
+            if (d < bestDistance)
+            {
+                (best, bestDistance) = (place, d);
+            }
+        }
+
+        return best;
+    }
+
+    static ItemType? Carried(Inventory inventory)
+    {
+        ItemType? most = null;
+        var count = 0;
+        foreach (var item in inventory.items)
+        {
+            if (item.type != ItemType.coins && item.count > count)
+            {
+                (most, count) = (item.type, item.count);
+            }
+        }
+
+        return most;
+    }
+
+    static bool IsFull(Inventory inventory)
+    {
+        var content = ContentManager.instance;
+        return content is not null && content.GlobalInfo.levelInfo.Count > 0
+            && inventory.GetAllCount() >= content.GlobalInfo.GetLevelInfo().inventoryLimit;
+    }
+
+    static Inventory? Inventory() => DataBase.instance is { } db && db.IsAlive() ? db.Data.playerInventory : null;
+}
