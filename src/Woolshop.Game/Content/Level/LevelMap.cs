@@ -35,7 +35,7 @@ public static class LevelMap
     public const float MeadowFieldSide = 5.2f;
 
     /// <summary>Tufts per side of the field's grid.</summary>
-    public const int MeadowFieldDensity = 20;
+    public const int MeadowFieldDensity = 18;
 
     public static readonly Vector3 MeadowPad = new(-4.8f, 0f, 12.2f);
 
