@@ -8,6 +8,7 @@ using Woolshop.Game.State;
 namespace Woolshop.Desktop.Tests.Storage;
 
 /// <summary>The game started and quit on the file store, as the window runs it.</summary>
+[Collection(GameStatics.Name)]
 public sealed class SavedGameFileTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("woolshop-startup-").FullName;
