@@ -35,11 +35,15 @@ public sealed class StartUpTests : IDisposable
 
         Assert.Equal("game", world.Scenes.Active!.name);
 
-        // Fresh, but for the entries the level's item places write.
+        // Fresh, but for the entries the level's item places and machines write.
         var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
         Assert.NotEmpty(saved.itemPlace);
         Assert.Equal(saved.itemPlace.Count, saved.itemPlace.Select(p => p.name).Distinct().Count());
+        Assert.NotEmpty(saved.factoryStates);
+        Assert.All(saved.factoryStates, s => Assert.Equal(0, s.level));
+        Assert.Equal(saved.factoryStates.Count, saved.factoryStates.Select(s => s.name).Distinct().Count());
         saved.itemPlace.Clear();
+        saved.factoryStates.Clear();
         Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(saved));
         Assert.Contains("\"coins\":200", File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
         Assert.Equal("1", File.ReadAllText(Path.Combine(dir, "save_version")));
