@@ -28,14 +28,14 @@ public static class MachineShapes
         var b = new MeshBuilder();
         Table(b, new Vector3(1.5f, TableHeight, 0.75f));
         var top = TableHeight;
-        b.WithColor(Cloth).At(new Vector3(-0.28f, top + 0.006f, 0.1f), new Vector3(0, 12, 0)).AddBox(new Vector3(0.46f, 0.012f, 0.36f));
-        b.WithColor(TealDark).At(new Vector3(0.05f, top + 0.04f, 0f)).AddRoundedBox(new Vector3(0.86f, 0.08f, 0.36f), 0.03f);
-        b.WithColor(Teal).At(new Vector3(0.34f, top + 0.25f, 0f)).AddRoundedBox(new Vector3(0.2f, 0.4f, 0.26f), 0.05f);
-        b.WithColor(Teal).At(new Vector3(0.03f, top + 0.42f, 0f)).AddRoundedBox(new Vector3(0.74f, 0.16f, 0.22f), 0.06f);
-        b.WithColor(Teal).At(new Vector3(-0.3f, top + 0.33f, 0f)).AddRoundedBox(new Vector3(0.16f, 0.3f, 0.22f), 0.04f);
-        b.WithColor(Gold).At(new Vector3(0.03f, top + 0.42f, 0.112f)).AddBox(new Vector3(0.5f, 0.035f, 0.01f));
-        b.WithColor(Steel).At(new Vector3(0.46f, top + 0.34f, 0f), new Vector3(0, 0, 90)).AddCylinder(0.12f, 0.05f, 18);
-        b.WithColor(Graphite).At(new Vector3(0.49f, top + 0.34f, 0f), new Vector3(0, 0, 90)).AddCylinder(0.04f, 0.03f, 10);
+        b.WithColor(Cloth).At(new Vector3(-0.3f, top + 0.006f, 0.2f), new Vector3(0, 12, 0)).AddBox(new Vector3(0.46f, 0.012f, 0.36f));
+        b.WithColor(TealDark).At(new Vector3(0.05f, top + 0.035f, 0f)).AddRoundedBox(new Vector3(0.82f, 0.07f, 0.34f), 0.03f);
+        b.WithColor(Teal).At(new Vector3(0.34f, top + 0.2f, 0f)).AddRoundedBox(new Vector3(0.18f, 0.3f, 0.24f), 0.05f);
+        b.WithColor(Teal).At(new Vector3(0.03f, top + 0.3f, 0f)).AddRoundedBox(new Vector3(0.72f, 0.12f, 0.2f), 0.05f);
+        b.WithColor(Teal).At(new Vector3(-0.3f, top + 0.24f, 0f)).AddRoundedBox(new Vector3(0.15f, 0.2f, 0.2f), 0.04f);
+        b.WithColor(Gold).At(new Vector3(0.03f, top + 0.3f, -0.102f)).AddBox(new Vector3(0.46f, 0.03f, 0.01f));
+        b.WithColor(Steel).At(new Vector3(0.45f, top + 0.22f, 0f), new Vector3(0, 0, 90)).AddCylinder(0.11f, 0.05f, 18);
+        b.WithColor(Graphite).At(new Vector3(0.48f, top + 0.22f, 0f), new Vector3(0, 0, 90)).AddCylinder(0.035f, 0.03f, 10);
         return b.ToMesh("sewing_machine");
     }
 

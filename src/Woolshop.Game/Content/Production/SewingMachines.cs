@@ -14,7 +14,7 @@ public static class SewingMachines
 {
     /// <summary>Where the seamstress sits, from the machine: behind the table (north), facing
     /// the camera over her work.</summary>
-    public static readonly Vector3 Seat = new(0f, 0f, 0.95f);
+    public static readonly Vector3 Seat = new(0f, 0f, 1.0f);
 
     public const float SeatYaw = 180f;
 
@@ -29,10 +29,10 @@ public static class SewingMachines
         var top = MachineShapes.TableHeight;
 
         MachineParts.Part(root, "Frame", MachineShapes.SewingMachine(), material, Vector3.Zero);
-        var needle = MachineParts.Part(root, "NeedleArm", MachineShapes.NeedleArm(), material, new Vector3(-0.3f, top + 0.26f, 0.02f));
-        var spool = MachineParts.Part(root, "Spool", MachineShapes.Spool(), material, new Vector3(0.14f, top + 0.5f, 0f));
+        var needle = MachineParts.Part(root, "NeedleArm", MachineShapes.NeedleArm(), material, new Vector3(-0.3f, top + 0.22f, 0f));
+        var spool = MachineParts.Part(root, "Spool", MachineShapes.Spool(), material, new Vector3(0.14f, top + 0.36f, 0f));
         MachineParts.Part(root, "Stool", MachineShapes.Stool(), material, Seat);
-        MachineParts.Lamp(machine, library, new Vector3(-0.12f, top + 0.5f, 0f));
+        MachineParts.Lamp(machine, library, new Vector3(-0.1f, top + 0.36f, 0f));
 
         var motion = machine.gameObject.AddComponent<SewingMotion>();
         motion.factory = machine;
@@ -40,7 +40,7 @@ public static class SewingMachines
         motion.spool = spool;
 
         MachineParts.Tray(machine, "Tray", new Vector3(-1.15f, 0f, 0f), ItemType.wool, material, new Color32(196, 150, 96, 255));
-        MachineParts.Progress(machine, 1.75f);
+        MachineParts.Progress(machine, 2.35f);
         return machine;
     }
 

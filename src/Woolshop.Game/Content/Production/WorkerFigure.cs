@@ -22,7 +22,7 @@ public static class WorkerFigure
     public const float HipHeight = 0.86f;
 
     /// <summary>Hip height on the stool.</summary>
-    public const float SeatHeight = 0.58f;
+    public const float SeatHeight = 0.6f;
 
     static readonly Color32 Skin = new(246, 200, 160, 255);
     static readonly Color32 Shirt = new(250, 248, 240, 255);
@@ -140,12 +140,12 @@ public static class WorkerFigure
         var seat = new Vector3(0, SeatHeight, 0);
         return new AnimationClip(WorkerAnimations.SitsWorking, L, loop: true)
             .Move(Body, Interpolation.Smooth, new PositionKey(0, seat), new PositionKey(L, seat))
-            .Rotate(Body, Interpolation.Smooth, RotationKey.Euler(0, 10, 0, 0), RotationKey.Euler(L / 2, 12, 0, 0), RotationKey.Euler(L, 10, 0, 0))
+            .Rotate(Body, Interpolation.Smooth, RotationKey.Euler(0, 4, 0, 0), RotationKey.Euler(L / 2, 7, 0, 0), RotationKey.Euler(L, 4, 0, 0))
             .Rotate(LegLeft, Interpolation.Smooth, RotationKey.Euler(0, -94, 0, 0), RotationKey.Euler(L, -94, 0, 0))
             .Rotate(LegRight, Interpolation.Smooth, RotationKey.Euler(0, -94, 0, 0), RotationKey.Euler(L, -94, 0, 0))
             .Rotate(ArmLeft, Interpolation.Smooth, RotationKey.Euler(0, -62, 0, -10), RotationKey.Euler(L / 2, -54, 8, -10), RotationKey.Euler(L, -62, 0, -10))
             .Rotate(ArmRight, Interpolation.Smooth, RotationKey.Euler(0, -54, -8, 10), RotationKey.Euler(L / 2, -62, 0, 10), RotationKey.Euler(L, -54, -8, 10))
-            .Rotate(Head, Interpolation.Smooth, RotationKey.Euler(0, 18, 0, 0), RotationKey.Euler(L / 2, 22, 0, 0), RotationKey.Euler(L, 18, 0, 0));
+            .Rotate(Head, Interpolation.Smooth, RotationKey.Euler(0, 10, -6, 0), RotationKey.Euler(L / 2, 14, 6, 0), RotationKey.Euler(L, 10, -6, 0));
     }
 
     // Standing at the press: both hands on the arm, pulling it down and letting it up.
