@@ -89,6 +89,7 @@ public class LevelUnlockTests
 
             PlaceActivated.instance!.Unlock(ZoneIds.Print1);
             Assert.True(Run.Named("Zone" + ZoneIds.Print1).activeSelf);
+            Assert.True(run.Data.isPrinterTutorial);
             run.Seconds(0.5f);
             Assert.True(run.Blocked(Print1Wall));
             run.Seconds(0.6f);
@@ -124,10 +125,12 @@ public class LevelUnlockTests
             Assert.False(run.Blocked(new Vector3(-8f, 0f, 11f)));
         }
 
+        // The start pack's coins, uncollected, are counted into the record as well.
+        var pack = ShopFloor.StartPackCoins * ShopFloor.StartPackCoinValue;
         using var again = new Run(store);
         Assert.True(Run.Named("Zone" + ZoneIds.Meadow).activeSelf);
         Assert.False(Run.Named("Pad" + Offers.MeadowField).activeSelf);
-        Assert.Equal(1000 - price, again.Data.coins);
+        Assert.Equal(1000 - price + pack, again.Data.coins);
         again.Seconds(1.2f);
         Assert.False(again.Blocked(new Vector3(-8f, 0f, 11f)));
     }
@@ -157,5 +160,63 @@ public class LevelUnlockTests
 
         using var again = new Run(store);
         Assert.True(HelperManager.instance!.sheeper!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_sale_that_reaches_the_second_sewing_room_opens_it_its_machine_is_bought_an_agent_walks_in_and_a_restart_keeps_it_all()
+    {
+        var store = new MemorySaveStore();
+        var wall = new Vector3(4.5f, 0f, 6f);
+        using (var run = new Run(store, data =>
+        {
+            data.coins = 1000;
+            data.sold_tshort = 3;
+        }))
+        {
+            run.Seconds(1.2f);
+            Assert.True(run.Blocked(wall));
+            var walker = AgentTemplate.Build("Walker", new Vector3(2f, 0f, 6f)).GetComponent<Pathfinding>()!;
+            walker.GetComponent<Bot>()!.actionGo = static () => { };
+            run.Seconds(0.1f);
+            Assert.False(walker.FindPath(new Vector3(7f, 0f, 6f), false, 3f));
+
+            GlobalEvents.IncreaseSold(1);
+            Assert.Equal(1, run.Data.level);
+            Assert.Equal([ZoneIds.Sewing2], run.Data.unlockedPlace);
+            Assert.True(Run.Named("Zone" + ZoneIds.Sewing2).activeSelf);
+            run.Seconds(1.1f);
+            Assert.False(run.Blocked(wall));
+
+            // The pad, far from the reward coin dropped by the player.
+            var before = run.Data.coins;
+            var price = run.Settings.PadPrices.Get(Offers.Sewing2Machine);
+            var station = Station();
+            Assert.False(station.activeSelf);
+            run.StandAt(LevelMap.Sewing2Pad);
+            run.Seconds(6f);
+            Assert.True(station.activeSelf);
+            Assert.Equal(before - price, run.Data.coins);
+            run.StandAt(LevelMap.SewingRoom.Centre);
+
+            // Through where the wall stood, and the machine now blocks its own cells.
+            Assert.True(walker.FindPath(new Vector3(7f, 0f, 6f), false, 3f));
+            run.Seconds(6f);
+            Assert.True(walker.transform.position.X > 5f, "walker at " + walker.transform.position);
+            Assert.True(run.Blocked(LevelMap.SewingMachine2 + new Vector3(0f, 0f, 0.2f)));
+
+            Assert.Equal(price, run.Data.purchasePlaceStates.Single(p => p.name.EndsWith("Pad" + Offers.Sewing2Machine, StringComparison.Ordinal)).money);
+        }
+
+        // The balance comes back as written, with nothing refunded or charged again.
+        var savedCoins = SavedRecord.TryParse(store.Load(SavedRecord.DataKey))!.coins;
+        using var again = new Run(store);
+        Assert.True(Run.Named("Zone" + ZoneIds.Sewing2).activeSelf);
+        Assert.True(Station().activeSelf);
+        Assert.False(Run.Named("Pad" + Offers.Sewing2Machine).activeSelf);
+        Assert.Equal(savedCoins, again.Data.coins);
+        again.Seconds(1.1f);
+        Assert.False(again.Blocked(wall));
+
+        static GameObject Station() => Run.Named(SewingRoom.Station2);
     }
 }

@@ -9,80 +9,79 @@ using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Unlocks;
 
-/// <summary>The level's unlock wiring over stations the zone builders place: pads for what
+/// <summary>The level's unlock wiring over the stations the zone builders place: pads for what
 /// they offer, helpers for what there is to carry, upgrade controls beside machines.</summary>
-public class ZoneUnlocksWiringTests
+public sealed class ZoneUnlocksWiringTests : IDisposable
 {
-    sealed class Level : IDisposable
+    readonly TestGameWithContent game = new();
+    readonly LevelContext level;
+    readonly HelperManager manager;
+
+    public ZoneUnlocksWiringTests()
     {
-        public Level()
-        {
-            Game = new TestGameWithContent();
-            Context = new LevelContext(Game.Library, Game.Settings);
-            SewingRoom.Build(Context);
-            ShopFloor.Build(Context);
-            Pastures.Build(Context);
-        }
+        level = new LevelContext(game.Library, game.Settings);
+        Pastures.Build(level);
+        Meadow.Build(level);
+        SewingRoom.Build(level);
+        PrintRoom.Build(level);
+        ShopFloor.Build(level);
+        EastShop.Build(level);
+        ZoneUnlocks.Build(level);
+        manager = GameObject.Find(ZoneUnlocks.Name)!.GetComponent<HelperManager>()!;
+    }
 
-        public TestGameWithContent Game { get; }
+    public void Dispose() => game.Dispose();
 
-        public LevelContext Context { get; }
+    public static TheoryData<string, string, float, float> OfferPads() => new()
+    {
+        { ZoneIds.Sewing2, Offers.Sewing2Machine, LevelMap.Sewing2Pad.X, LevelMap.Sewing2Pad.Z },
+        { ZoneIds.Print1, Offers.Print1Machine, LevelMap.Printer1Pad.X, LevelMap.Printer1Pad.Z },
+        { ZoneIds.Print2, Offers.Print2Machine, LevelMap.Printer2Pad.X, LevelMap.Printer2Pad.Z },
+        { ZoneIds.Shop2, Offers.Shop2Fixtures, LevelMap.Shop2Pad.X, LevelMap.Shop2Pad.Z },
+        { ZoneIds.Shop3, Offers.Shop3Fixtures, LevelMap.Shop3Pad.X, LevelMap.Shop3Pad.Z },
+    };
 
-        public Factory Machine(Transform parent, string name, Vector3 at)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(parent, false);
-            go.transform.localPosition = at;
-            var factory = go.AddComponent<Factory>();
-            factory.info = Game.Settings.Factory("Sewing");
-            var output = StationPlaces.Place(go.transform, "Output", new Vector3(1.5f, 0f, -1f), ItemType.tShirt, 10, isSource: true, LevelMap.PlayerStart);
-            factory.productPlace = output;
-            return factory;
-        }
+    [Theory]
+    [MemberData(nameof(OfferPads))]
+    public void Each_offer_has_a_pad_in_its_zone_at_its_spot_and_price_that_shows_what_was_offered(string zone, string offer, float x, float z)
+    {
+        var pad = level.Zone(zone).Find("Pad" + offer)!.GetComponent<PurchasePlace>()!;
 
-        public void Dispose() => Game.Dispose();
+        Assert.Equal(level.Offered(offer), pad.unlockObjects);
+        Assert.Equal(game.Settings.PadPrices.Get(offer), pad.purchase!.GetCost(0));
+        Assert.True(Vector3.Distance(new Vector3(x, 0f, z), pad.transform.position) < 1e-4f);
+        Assert.True(pad.isOnePurchase);
     }
 
     [Fact]
-    public void An_offered_machine_gets_a_pad_in_its_zone_at_its_price_and_every_machine_an_upgrade_control_at_its_spot()
+    public void Every_machine_has_its_upgrade_control_at_the_spot_beside_it()
     {
-        using var l = new Level();
-        var first = l.Machine(l.Context.Area(SewingRoom.Area), "Machine1", LevelMap.SewingMachine1);
-        var second = l.Machine(l.Context.Zone(ZoneIds.Sewing2), "Machine2", LevelMap.SewingMachine2);
-        l.Context.Offer(Offers.Sewing2Machine, second.gameObject);
-
-        ZoneUnlocks.Build(l.Context);
-
-        var pad = l.Context.Zone(ZoneIds.Sewing2).Find("Pad" + Offers.Sewing2Machine)!.GetComponent<PurchasePlace>()!;
-        Assert.Equal([second.gameObject], pad.unlockObjects);
-        Assert.Equal(l.Game.Settings.PadPrices.Get(Offers.Sewing2Machine), pad.purchase!.GetCost(0));
-        Assert.Equal(LevelMap.Sewing2Pad, pad.transform.position);
-        Assert.Null(l.Context.Zone(ZoneIds.Print1).Find("Pad" + Offers.Print1Machine));
-
-        foreach (var (machine, spot) in new[] { (first, LevelMap.SewingMachine1Upgrade), (second, LevelMap.SewingMachine2Upgrade) })
+        var machines = level.Area(SewingRoom.Area).parent!.GetComponentsInChildren<Factory>(includeHidden: true);
+        Assert.Equal(4, machines.Count);
+        Vector3[] spots = [LevelMap.SewingMachine1Upgrade, LevelMap.SewingMachine2Upgrade, LevelMap.Printer1Upgrade, LevelMap.Printer2Upgrade];
+        foreach (var machine in machines)
         {
             var control = machine.transform.Find("Upgrade")!.GetComponent<Upgrade>()!;
             Assert.Same(machine, control.factory);
-            Assert.True(Vector3.Distance(spot, control.transform.position) < 1e-4f);
+            Assert.True(spots.Any(s => Vector3.Distance(s, control.transform.position) < 1e-4f), machine.name + " " + machine.transform.position + " " + control.transform.position);
+            Assert.True(Vector3.Distance(machine.transform.position, control.transform.position) < 3f);
         }
     }
 
     [Fact]
-    public void The_shop_helper_is_for_sale_once_a_machine_output_and_a_showcase_exist_and_serves_them()
+    public void The_helpers_carry_from_the_pasture_to_the_wool_stores_and_from_outputs_and_returns_to_the_showcases()
     {
-        using var l = new Level();
-        var machine = l.Machine(l.Context.Area(SewingRoom.Area), "Machine1", LevelMap.SewingMachine1);
-
-        ZoneUnlocks.Build(l.Context);
-
-        var manager = GameObject.Find(ZoneUnlocks.Name)!.GetComponent<HelperManager>()!;
-        var seller = Assert.Single(manager.targets, t => t.helper!.name == ZoneUnlocks.ShopHelper);
-        Assert.Equal([machine.productPlace!], seller.sources);
-        Assert.Equal(ShopFloor.TShirtShelf, Assert.Single(seller.targets).name);
-        Assert.NotNull(l.Context.Area(ShopFloor.Area).Find("Pad" + ZoneUnlocks.ShopHelper));
-
         Assert.Equal(SewingRoom.WoolStore, manager.sheeperTarget!.name);
         var wool = Assert.Single(manager.targets, t => t.helper == manager.sheeper);
         Assert.Equal(Pastures.WoolSource, Assert.Single(wool.sources).name);
+        Assert.Equal(["WoolStore2"], wool.targets.Select(t => t.name));
+
+        var seller = Assert.Single(manager.targets, t => t.helper!.name == ZoneUnlocks.ShopHelper);
+        Assert.Contains(seller.sources, s => s.name == SewingRoom.Output1);
+        Assert.Contains(seller.sources, s => s.name == ShopFloor.FittingRoom1 + "Return");
+        Assert.All(seller.sources, s => Assert.True(s.isSource && s.limit.type == ItemType.tShirt));
+        Assert.Equal([ShopFloor.Showcase1, ShopFloor.Showcase2, EastShop.Showcase3, EastShop.Showcase4, EastShop.Showcase5], seller.targets.Select(t => t.name));
+        Assert.NotNull(level.Area(ShopFloor.Area).Find("Pad" + ZoneUnlocks.ShopHelper));
+        Assert.NotNull(level.Area(SewingRoom.Area).Find("Pad" + ZoneUnlocks.WoolHelper));
     }
 }

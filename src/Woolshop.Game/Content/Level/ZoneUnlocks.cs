@@ -154,7 +154,8 @@ public static class ZoneUnlocks
         PadArt.Build(area, "Pad" + name, at, level.Props, purchase, HelperAccent);
     }
 
-    // The item places of a kind under the given roots, hidden ones included, in build order.
+    // The item places of a kind under the given roots, hidden ones included, in build order;
+    // machines' input trays are left out.
     static List<ItemPlace> Places(Transform[] roots, ItemType kind, bool isSource)
     {
         var found = new List<ItemPlace>();
@@ -162,7 +163,9 @@ public static class ZoneUnlocks
         {
             foreach (var place in root.GetComponentsInChildren<ItemPlace>(includeHidden: true))
             {
-                if (place.limit.type == kind && place.isSource == isSource && !found.Contains(place))
+                // A machine's own trays are its worker's to fill.
+                var tray = place.transform.parent?.GetComponent<Factory>() != null;
+                if (place.limit.type == kind && place.isSource == isSource && !tray && !found.Contains(place))
                     found.Add(place);
             }
         }
