@@ -1,18 +1,42 @@
 using Woolshop.Desktop.Host;
 
+var times = new StartupTimes();
 var options = HostOptions.Parse(args, out var usageError);
 if (options is null)
 {
     Console.Error.WriteLine("woolshop: " + usageError);
     return 2;
 }
+if (options.ShowHelp)
+{
+    Console.WriteLine(HostOptions.Help);
+    return 0;
+}
 
-var host = new DesktopHost(options);
+var warnings = new HostWarnings();
+// Held to the end: a signal during the close must not cut the save short.
+using var signals = new CloseSignals();
+times.Mark("options");
+
+if (options.Headless)
+{
+    var headless = new HeadlessHost(options, warnings, signals, times);
+    if (headless.Run() is { } refused)
+    {
+        Console.Error.WriteLine("woolshop: " + refused);
+        return 2;
+    }
+    if (options.Report)
+        Console.WriteLine(headless.ReportLine);
+    return 0;
+}
+
+var host = new DesktopHost(options, warnings, signals, times);
 try
 {
     // Load: window, shaders, meshes, font, sounds, the game.
     var failure = host.Load();
-    // Loop: input, one world step, drawing, until the window closes or --frames is reached.
+    // Loop: input, one world step, drawing, until the window closes or a close is asked for.
     failure ??= host.Loop();
     if (failure is not null)
     {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Woolshop.Engine.Platform;
+using Woolshop.Desktop.Storage;
 using Woolshop.SaveCrashProbe;
 
 // Usage: Woolshop.SaveCrashProbe <folder> <seed>

@@ -7,11 +7,19 @@ internal static class ClipSynth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>The clip names the game plays.</summary>
-    public static readonly string[] Names = ["money_get", "money_drop", "consctuct", "Fix", "CarDor", "cash"];
+    /// <summary>A clip for each of <paramref name="names"/>, by name.</summary>
+    public static Dictionary<string, float[]> MakeAll(IReadOnlyList<string> names)
+    {
+        var clips = new Dictionary<string, float[]>(StringComparer.Ordinal);
+        foreach (var name in names)
+            clips.TryAdd(name, Make(name));
+        return clips;
+    }
 
-    /// <summary>Mono samples in [−1, 1] for a named clip; null for a name the game does not use.</summary>
-    public static float[]? Make(string name) => name switch
+    /// <summary>Mono samples in [−1, 1] for a named clip. The game's own names have sounds
+    /// made for them; any other name gets a short soft blip of its own pitch, so a clip the
+    /// game adds later is heard at once and every name sounds the same on every run.</summary>
+    public static float[] Make(string name) => name switch
     {
         // Coin chime: two bright bell notes a fifth apart.
         "money_get" => Mix(0.32f, Note(0.00f, 0.28f, 1568, 1568, 0.6f, Bell), Note(0.06f, 0.26f, 2349, 2349, 0.5f, Bell)),
@@ -29,8 +37,19 @@ internal static class ClipSynth
         // Till ring: a bell over a short low thump.
         "cash" => Mix(0.42f, Note(0.00f, 0.06f, 180, 120, 0.5f, Soft), Note(0.03f, 0.38f, 2093, 2093, 0.45f, Bell),
             Note(0.09f, 0.30f, 2637, 2637, 0.35f, Bell)),
-        _ => null,
+        _ => Blip(name),
     };
+
+    // A pitch from 400 to 1,200 Hz chosen by the name's characters (not string.GetHashCode,
+    // which changes from run to run).
+    private static float[] Blip(string name)
+    {
+        var hash = 2166136261u;
+        foreach (var c in name)
+            hash = (hash ^ c) * 16777619u;
+        var hz = 400f + hash % 800u;
+        return Mix(0.14f, Note(0.00f, 0.14f, hz, hz * 1.25f, 0.7f, Soft));
+    }
 
     private readonly record struct Partial(float Ratio, float Gain);
 

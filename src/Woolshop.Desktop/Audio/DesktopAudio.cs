@@ -3,7 +3,7 @@ using Woolshop.Engine.Platform;
 
 namespace Woolshop.Desktop.Audio;
 
-/// <summary>Plays the synthesised clips through raylib. Each clip has a few voices so that
+/// <summary>Plays synthesised clips through raylib, one for each name the game gives. Each clip has a few voices so that
 /// one-shots overlap instead of cutting each other off. Without an audio device it stays
 /// silent.</summary>
 internal sealed class DesktopAudio : IAudioOutput, IDisposable
@@ -16,7 +16,8 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public bool HasDevice => deviceOpen;
 
-    public static DesktopAudio Open(Action<string> warn)
+    /// <summary>Opens the sound device and loads <paramref name="clips"/> (mono samples by name).</summary>
+    public static DesktopAudio Open(IReadOnlyDictionary<string, float[]> clips, Action<string> warn)
     {
         var audio = new DesktopAudio();
         // Asking the sound libraries for a device that is not there makes them print pages
@@ -33,8 +34,8 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             return audio;
         }
         audio.deviceOpen = true;
-        foreach (var name in ClipSynth.Names)
-            audio.clips[name] = MakeVoices(ClipSynth.Make(name)!);
+        foreach (var (name, samples) in clips)
+            audio.clips[name] = MakeVoices(samples);
         return audio;
     }
 

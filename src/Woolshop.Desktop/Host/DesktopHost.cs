@@ -1,64 +1,63 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Woolshop.Desktop.Audio;
+using Woolshop.Desktop.Fonts;
 using Woolshop.Desktop.Input;
 using Woolshop.Desktop.Rendering;
-using Woolshop.Desktop.Fonts;
 using Woolshop.Desktop.UI;
-using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
-using Woolshop.Game.Content;
 using Woolshop.Game.Content.Scenes;
 
 namespace Woolshop.Desktop.Host;
 
 /// <summary>The window program in three phases: <see cref="Load"/> (window, shaders, font,
 /// sounds, the game), <see cref="Loop"/> (input, one world step, drawing) and
-/// <see cref="Unload"/>. Closing the window and reaching <c>--frames</c> leave the loop the
-/// same way, through the game's quit path, so everything that saves on quit saves.</summary>
+/// <see cref="Unload"/>. Closing the window, a close signal, the pause screen's quit button
+/// and reaching <c>--frames</c> all leave the loop the same way, through the game's quit
+/// path, so everything that saves on quit saves.</summary>
 internal sealed class DesktopHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
     private readonly HostOptions options;
+    private readonly HostWarnings warnings;
+    private readonly CloseSignals signals;
+    private readonly StartupTimes times;
     private readonly string assets = Path.Combine(AppContext.BaseDirectory, "assets");
     private readonly FrameStats stats;
     private readonly DesktopInput input = new();
-    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly GameSession session;
 
     private LitShaders? shaders;
-    private SceneRenderer? scene;
+    private FrameRenderer? renderer;
     private UiFont? font;
     private DesktopAudio? audio;
-    private WorldRenderer? worldRenderer;
-    private UiRenderer? ui;
-    private JsonLinesAnalytics? analytics;
-    private World? world;
+    private PauseOverlay? overlay;
     private bool windowOpen;
-    private bool paused;
+    private bool pointerWasDown;
     private int presented;
 
-    public DesktopHost(HostOptions options)
+    public DesktopHost(HostOptions options, HostWarnings warnings, CloseSignals signals, StartupTimes times)
     {
         this.options = options;
+        this.warnings = warnings;
+        this.signals = signals;
+        this.times = times;
+        session = new GameSession(options, warnings);
         stats = new FrameStats(options.Frames ?? 10_000);
-    }
-
-    /// <summary>Prints one line on stderr, once per distinct message.</summary>
-    public void Warn(string message)
-    {
-        if (warned.Add(message))
-            Console.Error.WriteLine("woolshop: " + message);
     }
 
     /// <summary>Opens the window and loads everything. Returns null when ready, else the one
     /// line to print before exiting with status 2.</summary>
     public string? Load()
     {
+        if (session.TakeFolder() is { } taken)
+            return taken;
+        times.Mark("folder");
         if (DisplayProbe.Problem() is { } noWindow)
             return noWindow;
+        // The sounds are made while the window and shaders are set up.
+        var clips = Task.Run(() => ClipSynth.MakeAll(SoundNames.All));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling costs a software rasteriser about half its frame rate.
@@ -77,58 +76,55 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.Report)
             Raylib.SetTargetFPS(60);
+        times.Mark("window");
 
         shaders = LitShaders.Load(Path.Combine(assets, "shaders"), out var shaderError);
         if (shaders is null)
             return shaderError;
-        scene = new SceneRenderer(shaders);
-        worldRenderer = new WorldRenderer();
-        font = UiFont.Load(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"), Warn);
-        audio = DesktopAudio.Open(Warn);
-        world = new World(options.Seed)
-        {
-            InputSource = input,
-            // A faulty behaviour must not close the game: report it and play on.
-            ErrorHandler = e => Warn(e.ToString()),
-        };
-        ConnectServices(world);
-        ui = new UiRenderer(font, worldRenderer.Textures);
-        try
-        {
-            GameScenes.Register(world);
-        }
-        catch (SettingsException e)
-        {
-            return e.Message;
-        }
-        world.Scenes.Load(LoadingScene.Name);
-        return null;
+        times.Mark("shaders");
+        font = UiFont.Load(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"), warnings.Warn);
+        renderer = new FrameRenderer(shaders, font);
+        times.Mark("font");
+        audio = DesktopAudio.Open(clips.Result, warnings.Warn);
+        times.Mark("audio");
+        return session.Start(input, audio, new FontTextMeasure(font.Glyphs), times);
     }
 
-    /// <summary>Runs frames until the window closes or the frame count is reached.</summary>
+    /// <summary>Runs frames until the window closes, a close is asked for or the frame count
+    /// is reached.</summary>
     public string? Loop()
     {
+        var world = session.World!;
+        overlay = new PauseOverlay(world);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (true)
         {
-            var closing = Raylib.WindowShouldClose();
+            var closing = Raylib.WindowShouldClose() || signals.Requested;
             var frameStart = clock.Elapsed.TotalSeconds;
             var dt = (float)(frameStart - last);
             last = frameStart;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
-            TrackPause();
-
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            world!.ScreenWidth = width;
+            world.ScreenWidth = width;
             world.ScreenHeight = height;
-            world.Step(dt);
 
-            var lastFrame = closing || (options.Frames is { } n && presented + 1 >= n);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+                overlay.Show(!overlay.Shown);
+            if (overlay.Shown)
+                closing |= TrackOverlay(width, height);
+            TrackPause();
+            // Game time stands still behind the pause screen.
+            if (!overlay.Shown)
+                session.Step(dt);
+            if (presented == 0)
+                times.Mark("level");
+
+            var lastFrame = closing || world.HasQuit || (options.Frames is { } n && presented + 1 >= n);
             Raylib.BeginDrawing();
-            Draw(width, height);
+            renderer!.Draw(world, width, height);
             string? screenshotError = null;
             if (lastFrame && options.ScreenshotPath is { } path)
                 screenshotError = Screenshot.Save(path);
@@ -136,73 +132,55 @@ internal sealed class DesktopHost
 
             presented++;
             if (presented == 1)
-                stats.FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            else
-                stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
-
-            if (lastFrame || world.HasQuit)
             {
-                // The game's quit path: every behaviour's disable call runs (the save).
-                world.Quit();
+                stats.FirstFrameMs = times.SinceProcessStart;
+                times.Mark("first_frame");
+                if (options.Report)
+                    Console.WriteLine(times.Line());
+            }
+            else
+            {
+                stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
+            }
+
+            if (lastFrame)
+            {
+                session.Close();
                 return screenshotError;
             }
         }
     }
 
-    /// <summary>Gives the game the window's services: saves and analytics in the data folder,
-    /// sound, and text widths from the drawn font. A data folder that cannot be written leaves
-    /// the in-memory store in place: the game plays on without saving.</summary>
-    private void ConnectServices(World w)
+    /// <summary>The pause screen's buttons: resume hides it, quit asks for the close. True
+    /// when the game should close.</summary>
+    private bool TrackOverlay(int width, int height)
     {
-        var services = w.Services;
-        services.Audio = audio!;
-        services.TextMeasure = new FontTextMeasure(font!.Glyphs);
-        var folder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        if (DataFolder.Prepare(folder) is { } problem)
-        {
-            Warn(problem);
-            return;
-        }
-        services.SaveStore = new FileSaveStore(folder, Warn);
-        analytics = new JsonLinesAnalytics(Path.Combine(folder, "analytics.jsonl"), Warn);
-        services.Analytics = analytics;
+        overlay!.Refresh();
+        var pointer = input.Pointer(width, height);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
+        var choice = overlay.Track(down, pointerWasDown, pointer.Position);
+        pointerWasDown = down;
+        if (choice == PauseChoice.Resume)
+            overlay.Show(false);
+        return choice == PauseChoice.Quit;
     }
 
-    private void Draw(int width, int height)
-    {
-        WorldRenderer.TryCamera(world!, out var view, out var background);
-        scene!.Begin(view, Lighting.Day with { Fog = ToVector(background) });
-        worldRenderer!.Queue(world!, scene, ViewVolume.Of(view, width / (float)Math.Max(1, height)));
-        Raylib.ClearBackground(background);
-        scene.Render(width, height);
-        worldRenderer.DrawEffects(world!, view);
-        ui!.DrawWorldCanvases(world!);
-        scene.Finish();
-        ui.DrawOverlayCanvases(world!, height);
-    }
-
-    private static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
-
+    /// <summary>The game is paused (and saves) while the pause screen shows, the window is
+    /// minimised or it has lost the focus.</summary>
     private void TrackPause()
     {
         var away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (away == paused)
-            return;
-        paused = away;
-        world!.Pause(away);
+        session.Pause(away || overlay!.Shown);
     }
 
     public string ReportLine => stats.ReportLine(presented);
 
     public void Unload()
     {
-        world?.Dispose();
-        ui?.Dispose();
-        worldRenderer?.Dispose();
-        analytics?.Dispose();
+        session.Dispose();
+        renderer?.Dispose();
         audio?.Dispose();
         font?.Dispose();
-        scene?.Dispose();
         shaders?.Dispose();
         if (windowOpen)
             Raylib.CloseWindow();

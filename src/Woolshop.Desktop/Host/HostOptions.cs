@@ -16,31 +16,72 @@ internal sealed class HostOptions
 
     public int Seed { get; private set; }
 
-    /// <summary>Print frame figures after the run; also turns off vsync and the frame cap.</summary>
+    /// <summary>Print start-up and frame figures; also turns off vsync and the frame cap.</summary>
     public bool Report { get; private set; }
 
+    /// <summary>Run the game without a window, sound or drawing, in real time.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>Print <see cref="Help"/> and exit.</summary>
+    public bool ShowHelp { get; private set; }
+
     public const string Usage =
-        "usage: Woolshop.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--report]";
+        "usage: Woolshop.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--report] [--headless] [--help]";
+
+    /// <summary>The usage and one line of meaning per option.</summary>
+    public const string Help = Usage + """
+
+        Plays Woolshop in a window. Every option is for automation; none is needed to play.
+
+          --frames N         quit after N frames through the normal close path (the game saves)
+          --screenshot FILE  write the last frame as a PNG image to FILE
+          --data-dir DIR     keep saves and analytics in DIR instead of the user's data folder
+          --seed N           seed the game's random numbers with the whole number N
+          --report           print start-up and frame timings; runs without vsync or a frame cap
+          --headless         run the game without a window, drawing or sound
+          -h, --help         print this help and exit
+
+        Exit status: 0 after a normal close, 2 for a bad option, no display or OpenGL 3.3,
+        broken shaders or settings, or a save folder another running game holds.
+        """;
 
     /// <summary>Parses the command line. Returns null and sets <paramref name="error"/> to one
-    /// line fit for stderr when an option is unknown, lacks its value or has a bad number.</summary>
+    /// line fit for stderr when an option is unknown or given twice, lacks its value or has a
+    /// bad number.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            switch (arg)
+            var name = arg == "-h" ? "--help" : arg;
+            switch (name)
             {
-                case "--report":
-                    options.Report = true;
-                    continue;
-                case "--frames" or "--screenshot" or "--data-dir" or "--seed":
+                case "--report" or "--headless" or "--help" or "--frames" or "--screenshot" or "--data-dir" or "--seed":
                     break;
                 default:
                     error = $"unknown option '{arg}'. {Usage}";
                     return null;
+            }
+            if (!seen.Add(name))
+            {
+                error = $"{name} is given more than once. {Usage}";
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--report":
+                    options.Report = true;
+                    continue;
+                case "--headless":
+                    options.Headless = true;
+                    continue;
+                case "--help":
+                    options.ShowHelp = true;
+                    continue;
             }
 
             if (i + 1 >= args.Count || args[i + 1].Length == 0)
@@ -50,7 +91,7 @@ internal sealed class HostOptions
             }
 
             var value = args[++i];
-            switch (arg)
+            switch (name)
             {
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

@@ -34,6 +34,10 @@ internal sealed class GpuMesh : IDisposable
     /// the shadow pass may then skip its back faces without losing any shadow.</summary>
     public bool Closed { get; private set; }
 
+    /// <summary>True when the upload has an index buffer, which instanced draws need;
+    /// meshes too large for 16-bit indices are unrolled without one.</summary>
+    public unsafe bool Indexed => Mesh.Indices != null;
+
     /// <summary>Replicas of the geometry in this upload (1 for ordinary meshes).</summary>
     public int Copies { get; private set; } = 1;
 

@@ -24,13 +24,6 @@ internal readonly struct ViewVolume
         far = Normalise(c3 - c2);
     }
 
-    public static ViewVolume Of(in CameraView camera, float aspect)
-    {
-        var view = GlSpace.View(camera.Position, camera.Rotation);
-        var projection = GlSpace.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
-        return new ViewVolume(view * projection);
-    }
-
     /// <summary>False only when the sphere lies wholly outside one of the planes.</summary>
     public bool Sees(Vector3 engineCentre, float radius)
     {

@@ -45,7 +45,7 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>Queues every mesh renderer and instanced batch of the frame that
     /// <paramref name="view"/> can see (with a margin, so shadows cast from just outside stay).</summary>
-    public void Queue(World world, SceneRenderer scene, in ViewVolume view)
+    public void Queue(World world, DrawQueue scene, in ViewVolume view)
     {
         var registry = world.System<RenderRegistry>();
         var renderers = registry.meshRenderers;
@@ -72,14 +72,16 @@ internal sealed class WorldRenderer : IDisposable
         var queue = world.System<InstancedDrawQueue>();
         foreach (ref readonly var batch in queue.batches)
         {
-            var flags = Flags(batch.material, castShadows: false);
             var gpu = meshes.Get(batch.mesh, batch.subMesh, instanced: true);
+            var flags = Flags(batch.material, castShadows: false);
+            if (!gpu.Oriented)
+                flags |= DrawFlags.DoubleSided;
             scene.AddInstanced(gpu, ToRaylib(batch.material.color), queue.MatricesOf(batch), flags, view, batch.mesh.bounds);
         }
     }
 
-    /// <summary>Draws sprites, lines and particles into raylib's batch; call between the
-    /// scene's <see cref="SceneRenderer.Render"/> and <see cref="SceneRenderer.Finish"/>.</summary>
+    /// <summary>Draws sprites, lines and particles into raylib's batch; call in the 3D view,
+    /// after the scene's lit pass.</summary>
     public void DrawEffects(World world, in CameraView camera)
     {
         var registry = world.System<RenderRegistry>();

@@ -5,6 +5,7 @@ using Woolshop.Desktop.Fonts;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Content;
 using EngineImage = Woolshop.Engine.UI.Image;
 using EngineText = Woolshop.Engine.UI.Text;
 using EngineColor = Woolshop.Engine.Rendering.Color;
@@ -16,13 +17,12 @@ namespace Woolshop.Desktop.UI;
 /// 3D view (with their own transforms), overlay canvases over the finished frame in window
 /// pixels. Images are quads (or a fan for radial fills), texts are glyph quads from the
 /// interface font's atlas, inline sprite tags draw icons one line tall.</summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer
 {
     private const int RadialSegments = 72;
 
     private readonly UiFont font;
     private readonly TextureCache textures;
-    private readonly Texture2D coin;
 
     // The element being drawn: its local-to-target transform and where its vertices go.
     private Matrix4x4 toTarget;
@@ -33,10 +33,9 @@ internal sealed class UiRenderer : IDisposable
     {
         this.font = font;
         this.textures = textures;
-        coin = InlineIcons.MakeCoin();
     }
 
-    /// <summary>World-space canvases; call inside the 3D view (between the scene's Render and Finish).</summary>
+    /// <summary>World-space canvases; call inside the 3D view, after the scene's lit pass.</summary>
     public void DrawWorldCanvases(World world)
     {
         worldSpace = true;
@@ -219,14 +218,13 @@ internal sealed class UiRenderer : IDisposable
         _ => 1f,
     };
 
-    /// <summary>Inline sprite N is the library's sprite "inline_N" when there is one; otherwise
-    /// the host's coin, the icon the game's texts use.</summary>
+    /// <summary>Inline sprite N is the game's sprite for N, or its coin when N has none.</summary>
     private void DrawIcon(World world, int index, Vector2 bottomLeft, float size, RlColor colour)
     {
-        var texture = coin.Id;
-        if (world.System<SpriteLibrary>().TryGet(InlineIcons.SpriteName(index), out var sprite))
-            texture = textures.Get(sprite).Id;
-        Quad(texture, colour, bottomLeft, bottomLeft + new Vector2(size), Vector2.Zero, Vector2.One);
+        var sprites = world.System<SpriteLibrary>();
+        if (!sprites.TryGet(InlineSprites.NameOf(index), out var sprite) && !sprites.TryGet(InlineSprites.Coin, out sprite))
+            return;
+        Quad(textures.Get(sprite).Id, colour, bottomLeft, bottomLeft + new Vector2(size), Vector2.Zero, Vector2.One);
     }
 
     private void Quad(uint texture, RlColor colour, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
@@ -263,6 +261,4 @@ internal sealed class UiRenderer : IDisposable
             Rlgl.Vertex2f(p.X, windowHeight - p.Y);
         }
     }
-
-    public void Dispose() => Raylib.UnloadTexture(coin);
 }

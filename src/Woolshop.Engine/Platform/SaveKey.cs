@@ -17,8 +17,11 @@ public static partial class SaveKey
     /// <summary>Longest reason accepted.</summary>
     public const int MaxReasonLength = 40;
 
-    internal const string PreviousSuffix = ".prev";
-    internal const string TempSuffix = ".tmp";
+    /// <summary>Ends the name of a key's previous generation.</summary>
+    public const string PreviousSuffix = ".prev";
+
+    /// <summary>Ends the name of a text being written.</summary>
+    public const string TempSuffix = ".tmp";
 
     /// <summary>Throws <see cref="ArgumentException"/> unless the key is acceptable.</summary>
     public static void Validate(string key)
@@ -46,7 +49,7 @@ public static partial class SaveKey
 
     /// <summary>Reads the time stamp and counter of a kept-aside copy's file name
     /// (<c>key.reason-yyyyMMddTHHmmssfffZ[-n]</c>); false for any other file.</summary>
-    internal static bool TryParseKeptAside(string fileName, string key, out string stamp, out int counter)
+    public static bool TryParseKeptAside(string fileName, string key, out string stamp, out int counter)
     {
         stamp = "";
         counter = 0;

@@ -22,7 +22,7 @@ public static class GameScenes
     }
 
     /// <summary>What this part of the game names in the settings: item templates, prints,
-    /// worker looks and the ground. Safe to call twice for one world.</summary>
+    /// inline icons, worker looks and the ground. Safe to call twice for one world.</summary>
     public static void RegisterContent(ContentLibrary library)
     {
         if (library.Prefabs.Contains(ItemTemplates.Wool))
@@ -32,7 +32,11 @@ public static class GameScenes
 
         ItemTemplates.Register(library);
         PrintSprites.Register(library.Sprites);
+        InlineSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
+        Farm.FarmContent.Register(library);
+        Shop.ShopProps.Register(library);
+        Shop.CustomerTemplate.Register(library);
         Production.ProductionMaterials.Register(library.Materials);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }

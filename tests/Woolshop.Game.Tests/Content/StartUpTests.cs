@@ -13,57 +13,6 @@ public sealed class StartUpTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    static World Run(ISaveStore store, int frames)
-    {
-        var world = new World(seed: 1);
-        PlatformServices.Current.SaveStore = store;
-        GameScenes.Register(world);
-        world.Scenes.Load("loading");
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step(1f / 60f);
-        }
-
-        world.Quit();
-        return world;
-    }
-
-    [Fact]
-    public void The_loading_scene_opens_the_game_with_its_managers_and_quitting_saves_a_fresh_record()
-    {
-        using var world = Run(new FileSaveStore(dir), 120);
-
-        Assert.Equal("game", world.Scenes.Active!.name);
-
-        // Fresh, but for the entries the level's item places and machines write.
-        var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
-        Assert.NotEmpty(saved.itemPlace);
-        Assert.Equal(saved.itemPlace.Count, saved.itemPlace.Select(p => p.name).Distinct().Count());
-        Assert.NotEmpty(saved.factoryStates);
-        Assert.All(saved.factoryStates, s => Assert.Equal(0, s.level));
-        Assert.Equal(saved.factoryStates.Count, saved.factoryStates.Select(s => s.name).Distinct().Count());
-        saved.itemPlace.Clear();
-        saved.factoryStates.Clear();
-        Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(saved));
-        Assert.Contains("\"coins\":200", File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
-        Assert.Equal("1", File.ReadAllText(Path.Combine(dir, "save_version")));
-    }
-
-    [Fact]
-    public void Garbage_in_the_store_is_kept_aside_in_another_file_and_a_valid_record_written()
-    {
-        File.WriteAllText(Path.Combine(dir, "save_version"), "1");
-        File.WriteAllText(Path.Combine(dir, "data_base"), "\u0001garbage{{{");
-
-        using var world = Run(new FileSaveStore(dir), 5);
-
-        Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base"))));
-        // The save on quit also leaves it as the previous generation; the kept copy is the one
-        // that is never overwritten.
-        var kept = Directory.GetFiles(dir, "data_base.unreadable-*");
-        Assert.Equal("\u0001garbage{{{", File.ReadAllText(Assert.Single(kept)));
-    }
-
     [Fact]
     public void The_game_scene_holds_the_managers_with_the_settings()
     {

@@ -216,4 +216,17 @@ public class ItemPlaceStorageTests
         Assert.Equal(90f, place.transform.localEulerAngles.Y, 2);
         Assert.Equal(0f, still.transform.localEulerAngles.Y, 2);
     }
+
+    [Fact]
+    public void A_copied_place_starts_with_its_own_copy_of_the_stacks()
+    {
+        using var game = NewGame();
+        var place = Place("Shelf", stacks: "t:2:1 t:0:4");
+
+        var copy = EngineObject.Instantiate(place.gameObject).GetComponent<ItemPlace>()!;
+        copy.RemoveItem(ItemType.tShirt, 4, 0);
+
+        Assert.Equal("t:2:1", Show(copy.itemsStorage));
+        Assert.Equal("t:2:1 t:0:4", Show(place.itemsStorage));
+    }
 }

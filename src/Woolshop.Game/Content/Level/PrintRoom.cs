@@ -19,7 +19,7 @@ public static class PrintRoom
         var print1 = level.Zone(ZoneIds.Print1);
         LevelGround.Floor(level, print1, "PrintRoomFloor", LevelMap.PrintRoom, LevelGround.Tiles);
         var station1 = Station(level, print1, "1", LevelMap.Printer1, LevelMap.Printer1TShirtStore, LevelMap.Printer1PaintStore,
-            LevelMap.MeadowField.Centre, LevelMap.Printer1Output);
+            LevelMap.MeadowFieldCentre, LevelMap.Printer1Output);
         level.Offer(Offers.Print1Machine, station1);
 
         var print2 = level.Zone(ZoneIds.Print2);

@@ -1,0 +1,28 @@
+using Woolshop.Game.State;
+
+namespace Woolshop.Desktop.Host;
+
+/// <summary>When to save during play: every <see cref="Interval"/> seconds of game time, and
+/// at once when the game asks (<see cref="AutoSave.Request"/>). Whether anything changed is
+/// the store's business: a record equal to the last one written is not written again.</summary>
+internal sealed class AutoSaver
+{
+    public const float Interval = 30f;
+
+    private float sinceSave;
+
+    /// <summary>Call after every frame of play with the game time it covered; true when the
+    /// record should be saved now.</summary>
+    public bool Due(float dt)
+    {
+        if (float.IsFinite(dt) && dt > 0)
+            sinceSave += dt;
+        if (!AutoSave.TakeRequest() && sinceSave < Interval)
+            return false;
+        sinceSave = 0;
+        return true;
+    }
+
+    /// <summary>A save happened another way (pause, focus loss): the interval starts again.</summary>
+    public void Saved() => sinceSave = 0;
+}

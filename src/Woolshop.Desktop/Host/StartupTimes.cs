@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+using System.Text;
+
+namespace Woolshop.Desktop.Host;
+
+/// <summary>Where start-up time goes, for <c>--report</c>: the runtime's own start before
+/// the first line of the host runs, then each named phase up to the first presented frame,
+/// and the time the JIT compiler spent meanwhile (part of the phases, not added to them).</summary>
+internal sealed class StartupTimes
+{
+    private readonly List<(string Name, double Ms)> phases = [];
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly double runtimeMs;
+    private double lastMark;
+
+    public StartupTimes()
+    {
+        using var self = Process.GetCurrentProcess();
+        runtimeMs = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Milliseconds from process start until now.</summary>
+    public double SinceProcessStart => runtimeMs + clock.Elapsed.TotalMilliseconds;
+
+    /// <summary>Ends the phase that ran since the last mark.</summary>
+    public void Mark(string name)
+    {
+        var now = clock.Elapsed.TotalMilliseconds;
+        phases.Add((name, now - lastMark));
+        lastMark = now;
+    }
+
+    /// <summary><c>startup: runtime_ms=… &lt;phase&gt;_ms=… jit_ms=… total_ms=…</c>, total being
+    /// process start to the last mark.</summary>
+    public string Line()
+    {
+        var line = new StringBuilder("startup:");
+        line.Append(CultureInfo.InvariantCulture, $" runtime_ms={runtimeMs:F0}");
+        foreach (var (name, ms) in phases)
+            line.Append(CultureInfo.InvariantCulture, $" {name}_ms={ms:F0}");
+        line.Append(CultureInfo.InvariantCulture, $" jit_ms={JitInfo.GetCompilationTime().TotalMilliseconds:F0}");
+        line.Append(CultureInfo.InvariantCulture, $" total_ms={runtimeMs + lastMark:F0}");
+        return line.ToString();
+    }
+}

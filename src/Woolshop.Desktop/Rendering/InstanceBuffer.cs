@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Woolshop.Desktop.Rendering;
+
+/// <summary>The frame's instance matrices (raylib layout), sent to the GPU as one float
+/// texture in one upload; instanced shaders read their matrices from it by index. The
+/// storage grows and is reused, never shrunk.</summary>
+internal sealed class InstanceBuffer : IDisposable
+{
+    private const int MatricesPerRow = 1024;
+
+    private Matrix4x4[] matrices = new Matrix4x4[4 * MatricesPerRow];
+    private int rows;
+
+    public int Count { get; private set; }
+
+    /// <summary>The texture of the last upload; 0 before any.</summary>
+    public uint Texture { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Appends a matrix and returns its index.</summary>
+    public int Add(in Matrix4x4 raylibMatrix)
+    {
+        if (Count == matrices.Length)
+            Array.Resize(ref matrices, RoundUpToRow(matrices.Length * 2));
+        matrices[Count] = raylibMatrix;
+        return Count++;
+    }
+
+    /// <summary>Sends this frame's matrices to the instance texture.</summary>
+    public unsafe void Upload()
+    {
+        if (Count == 0)
+            return;
+        var needed = (Count + MatricesPerRow - 1) / MatricesPerRow;
+        if (needed > rows)
+        {
+            if (Texture != 0)
+                Rlgl.UnloadTexture(Texture);
+            rows = Math.Max(needed, rows * 2);
+            Texture = Rlgl.LoadTexture(null, MatricesPerRow * 4, rows, PixelFormat.UncompressedR32G32B32A32, 1);
+            Rlgl.TextureParameters(Texture, 0x2801 /* GL_TEXTURE_MIN_FILTER */, 0x2600 /* GL_NEAREST */);
+            Rlgl.TextureParameters(Texture, 0x2800 /* GL_TEXTURE_MAG_FILTER */, 0x2600);
+        }
+        // Whole rows go up, so the storage holds whole rows too.
+        fixed (Matrix4x4* all = matrices)
+            Rlgl.UpdateTexture(Texture, 0, 0, MatricesPerRow * 4, needed, PixelFormat.UncompressedR32G32B32A32, all);
+    }
+
+    private static int RoundUpToRow(int count) => (count + MatricesPerRow - 1) / MatricesPerRow * MatricesPerRow;
+
+    public void Dispose()
+    {
+        if (Texture != 0)
+            Rlgl.UnloadTexture(Texture);
+        Texture = 0;
+        rows = 0;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Woolshop.Desktop.Rendering;
+
+/// <summary>The one loop that draws a queued frame in a <see cref="RenderPass"/>: single
+/// opaque meshes, instanced groups, instanced batches and, in the camera's pass, the
+/// see-through meshes over them. Culling, the unlit switch and the instance texture are
+/// set the same way for every pass.</summary>
+internal sealed class PassRenderer
+{
+    private readonly int unlitLocation;
+    private readonly Texture2D white;
+
+    /// <param name="litShader">The plain lit build, whose "unlit" switch single draws set.</param>
+    /// <param name="white">Bound in place of a missing shadow map.</param>
+    public PassRenderer(Shader litShader, Texture2D white)
+    {
+        unlitLocation = Raylib.GetShaderLocation(litShader, "unlit");
+        this.white = white;
+    }
+
+    /// <summary>Draws the queue into the current target with the pass's shaders and matrices.
+    /// The caller has set the target, depth test and, for single draws, raylib's matrices.</summary>
+    public void Run(in RenderPass pass, DrawQueue queue, InstanceBuffer instances, Texture2D shadowMap)
+    {
+        DrawSingles(pass, queue.Opaque);
+        DrawInstanced(pass, pass.Groups, queue.Groups, instances, shadowMap, replicated: false);
+        DrawInstanced(pass, pass.Batches, queue.Batches, instances, shadowMap, replicated: true);
+        if (pass.IsShadow)
+            return;
+        Rlgl.DisableDepthMask();
+        DrawSingles(pass, queue.SeeThrough);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawSingles(in RenderPass pass, ReadOnlySpan<QueuedDraw> draws)
+    {
+        var material = pass.Singles;
+        var culling = false;
+        var unlit = false;
+        foreach (ref readonly var d in draws)
+        {
+            if (d.Grouped || !pass.Draws(d.Flags))
+                continue;
+            var cull = pass.Culls(d.Mesh, d.Flags);
+            if (cull != culling)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (cull)
+                    Rlgl.EnableBackfaceCulling();
+                else
+                    Rlgl.DisableBackfaceCulling();
+                culling = cull;
+            }
+            var wantUnlit = (d.Flags & DrawFlags.Unlit) != 0;
+            if (!pass.IsShadow && wantUnlit != unlit)
+            {
+                Raylib.SetShaderValue(material.Shader, unlitLocation, wantUnlit ? 1 : 0, ShaderUniformDataType.Int);
+                unlit = wantUnlit;
+            }
+            unsafe
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Colour;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+            }
+            Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
+        }
+        if (unlit)
+            Raylib.SetShaderValue(material.Shader, unlitLocation, 0, ShaderUniformDataType.Int);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>One instanced call per batch. The shader reads the matrices from the instance
+    /// texture; a replicated upload draws <see cref="GpuMesh.Copies"/> instances per GPU instance.</summary>
+    private unsafe void DrawInstanced(in RenderPass pass, in InstancedProgram program, ReadOnlySpan<DrawBatch> batches,
+        InstanceBuffer instances, Texture2D shadowMap, bool replicated)
+    {
+        if (batches.IsEmpty || instances.Texture == 0)
+            return;
+        var u = program.Uniforms;
+        Begin(program, pass, instances.Texture, shadowMap);
+
+        var whiteColour = Vector4.One;
+        var culling = false;
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var b in batches)
+        {
+            if (!pass.Draws(b.Flags))
+                continue;
+            var cull = pass.Culls(b.Mesh, b.Flags);
+            if (cull != culling)
+            {
+                if (cull)
+                    Rlgl.EnableBackfaceCulling();
+                else
+                    Rlgl.DisableBackfaceCulling();
+                culling = cull;
+            }
+            Rlgl.EnableTexture(b.Texture.Id);
+            var colour = new Vector4(b.Colour.R, b.Colour.G, b.Colour.B, b.Colour.A) / 255f;
+            Rlgl.SetUniform(u.Colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+            int first = b.First, count = b.Count, copies = replicated ? b.Mesh.Copies : 1;
+            Rlgl.SetUniform(u.First, &first, (int)ShaderUniformDataType.Int, 1);
+            if (replicated)
+            {
+                Rlgl.SetUniform(u.Count, &count, (int)ShaderUniformDataType.Int, 1);
+                Rlgl.SetUniform(u.Copies, &copies, (int)ShaderUniformDataType.Int, 1);
+            }
+            var unlit = (b.Flags & DrawFlags.Unlit) != 0 ? 1 : 0;
+            Rlgl.SetUniform(u.Unlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+            var mesh = b.Mesh.Mesh;
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            if (mesh.VboId[3] == 0)
+                Rlgl.SetVertexAttributeDefault(3, &whiteColour, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, (count + copies - 1) / copies);
+        }
+
+        End();
+    }
+
+    /// <summary>Binds an instanced program: camera, the shadow map on slot 1 and the instance
+    /// matrices on slot 2; slot 0 is left active for each batch's texture.</summary>
+    private unsafe void Begin(in InstancedProgram program, in RenderPass pass, uint instanceTexture, Texture2D shadowMap)
+    {
+        var u = program.Uniforms;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(program.Shader.Id);
+        Rlgl.SetUniformMatrix(u.View, pass.View);
+        Rlgl.SetUniformMatrix(u.Projection, pass.Projection);
+        int slot0 = 0, slot1 = 1, slot2 = 2;
+        Rlgl.SetUniform(u.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadowMap.Id == 0 ? white.Id : shadowMap.Id);
+        Rlgl.SetUniform(u.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(instanceTexture);
+        Rlgl.SetUniform(u.Matrices, &slot2, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void End()
+    {
+        Rlgl.DisableVertexArray();
+        for (var slot = 2; slot >= 0; slot--)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
+        Rlgl.DisableBackfaceCulling();
+    }
+}

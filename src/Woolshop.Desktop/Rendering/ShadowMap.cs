@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Woolshop.Desktop.Rendering;
+
+/// <summary>The sun's depth picture of the ground around the spot the camera looks at, which
+/// lit shaders compare against to darken what the sun cannot see. Where the GPU cannot make
+/// a depth target there is none and <see cref="Depth"/> is white: nothing is shadowed.</summary>
+internal sealed class ShadowMap : IDisposable
+{
+    public const int Size = 1024;
+    private const float HalfExtent = 16f;
+
+    private readonly RenderTexture2D target;
+
+    public ShadowMap(Texture2D white)
+    {
+        Available = MakeTarget(out target);
+        Depth = Available ? target.Depth : white;
+    }
+
+    public bool Available { get; }
+
+    /// <summary>The depth texture lit shaders sample.</summary>
+    public Texture2D Depth { get; }
+
+    /// <summary>One texel of the map in texture coordinates, for filtering.</summary>
+    public static float Texel => 1f / Size;
+
+    /// <summary>An orthographic sun camera (GL space, row-vector layout) over the spot the main
+    /// camera looks at, snapped to whole shadow texels so shadows do not shimmer as the camera moves.</summary>
+    public static Matrix4x4 LightView(in CameraView camera, in Lighting lighting, out Matrix4x4 projection)
+    {
+        var forward = camera.Forward;
+        var focus = forward.Y < -0.05f
+            ? camera.Position + forward * (-camera.Position.Y / forward.Y)
+            : camera.Position + forward * 12f;
+        var focusGl = GlSpace.ToGl(focus);
+        var sun = lighting.SunDirectionGl;
+        var up = MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAt(focusGl + sun * 40f, focusGl, up);
+        var texelWorld = 2 * HalfExtent / Size;
+        view.M41 = MathF.Round(view.M41 / texelWorld) * texelWorld;
+        view.M42 = MathF.Round(view.M42 / texelWorld) * texelWorld;
+        projection = GlSpace.Orthographic(HalfExtent, HalfExtent, 1f, 90f);
+        return view;
+    }
+
+    /// <summary>Draws into the map from here to <see cref="End"/>, cleared to the far plane.</summary>
+    public void Begin()
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.White);
+    }
+
+    public static void End() => Raylib.EndTextureMode();
+
+    private static bool MakeTarget(out RenderTexture2D target)
+    {
+        target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0)
+            return false;
+        Rlgl.EnableFramebuffer(target.Id);
+        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        target.Texture = new Texture2D { Width = Size, Height = Size };
+        target.Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1 };
+        Rlgl.FramebufferAttach(target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(target.Id);
+            Rlgl.UnloadTexture(depth);
+            target = default;
+        }
+        return complete;
+    }
+
+    public void Dispose()
+    {
+        if (!Available)
+            return;
+        Rlgl.UnloadTexture(target.Depth.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
+    }
+}

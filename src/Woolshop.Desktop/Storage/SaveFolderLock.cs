@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Woolshop.Desktop.Storage;
+
+/// <summary>
+/// One running game per save folder: an exclusive OS lock on <c>instance.lock</c> in the
+/// folder, held for the whole run and released by the OS when the process ends, however it
+/// ends. The holder writes its process id into the file so a second game can name it; a
+/// game that does not get the lock changes nothing in the folder.
+/// </summary>
+internal sealed partial class SaveFolderLock : IDisposable
+{
+    public const string FileName = "instance.lock";
+
+    private int fd = -1;
+    private FileStream? stream;
+
+    private SaveFolderLock()
+    {
+    }
+
+    /// <summary>Takes the folder's lock. Null, with <paramref name="holder"/> set to what is
+    /// known of the running game ("process 1234", or "another process"), when another
+    /// process holds it. Throws an I/O exception when the lock file cannot be made at all.</summary>
+    public static SaveFolderLock? TryTake(string folder, out string? holder)
+    {
+        var path = Path.Combine(folder, FileName);
+        holder = null;
+        return OperatingSystem.IsLinux() ? TakeWithFlock(path, out holder) : TakeWithSharing(path, out holder);
+    }
+
+    // Raw descriptors: the runtime's own advisory locks on files it opens would keep a
+    // second game from reading the holder's id.
+    private static SaveFolderLock? TakeWithFlock(string path, out string? holder)
+    {
+        holder = null;
+        var fd = Open(path, ReadWrite | Create | CloseOnExec, 0b110_000_000);
+        if (fd < 0)
+            throw new IOException($"cannot open {path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        if (Flock(fd, LockExclusive | LockNonBlocking) != 0)
+        {
+            holder = ReadHolder(fd);
+            _ = Close(fd);
+            return null;
+        }
+        var id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        _ = Ftruncate(fd, 0);
+        _ = Pwrite(fd, id, id.Length, 0);
+        return new SaveFolderLock { fd = fd };
+    }
+
+    private static string ReadHolder(int fd)
+    {
+        var buffer = new byte[32];
+        var count = Pread(fd, buffer, buffer.Length, 0);
+        var text = count > 0 ? Encoding.ASCII.GetString(buffer, 0, (int)count).Trim() : "";
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? $"process {pid}" : "another process";
+    }
+
+    private static SaveFolderLock? TakeWithSharing(string path, out string? holder)
+    {
+        holder = null;
+        try
+        {
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            stream.SetLength(0);
+            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            return new SaveFolderLock { stream = stream };
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            holder = "another process";
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (fd >= 0)
+            _ = Close(fd);
+        fd = -1;
+        stream?.Dispose();
+        stream = null;
+    }
+
+    private const int ReadWrite = 2, Create = 0x40, CloseOnExec = 0x80000;
+    private const int LockExclusive = 2, LockNonBlocking = 4;
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(int fd, int operation);
+
+    [LibraryImport("libc", EntryPoint = "ftruncate", SetLastError = true)]
+    private static partial int Ftruncate(int fd, long length);
+
+    [LibraryImport("libc", EntryPoint = "pwrite", SetLastError = true)]
+    private static partial nint Pwrite(int fd, byte[] buffer, nint count, long offset);
+
+    [LibraryImport("libc", EntryPoint = "pread", SetLastError = true)]
+    private static partial nint Pread(int fd, byte[] buffer, nint count, long offset);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int Close(int fd);
+}

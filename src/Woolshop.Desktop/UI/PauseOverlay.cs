@@ -1,0 +1,105 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Rendering;
+using Woolshop.Engine.UI;
+
+namespace Woolshop.Desktop.UI;
+
+/// <summary>The pause screen the host shows over the stopped game: the scene dimmed, a
+/// "继续" (resume) and a "退出" (quit) button, made of the game's own interface objects so
+/// the interface renderer draws it like the HUD. While it shows the world does not run, so
+/// the host hit-tests its buttons itself.</summary>
+internal sealed class PauseOverlay
+{
+    public const string ResumeLabel = "继续";
+    public const string QuitLabel = "退出";
+
+    // White, tinted per button: rounded corners with soft edges, stretched to the button.
+    private static readonly Sprite RoundedFace =
+        new Sprite("pause_button", 150, 50).Clear(Color.clear).FillRoundedRect(new Vector2(1, 1), new Vector2(149, 49), 16, Color.white);
+
+    private readonly World world;
+    private GameObject? root;
+    private Button? resume, quit, pressed;
+
+    public PauseOverlay(World world) => this.world = world;
+
+    public bool Shown => root.IsAlive() && root!.activeSelf;
+
+    /// <summary>Shows or hides the overlay and lays it out at once.</summary>
+    public void Show(bool shown)
+    {
+        if (shown == Shown)
+            return;
+        if (shown && !root.IsAlive())
+            Build();
+        root!.SetActive(shown);
+        pressed = null;
+        world.System<CanvasSystem>().RefreshAll();
+    }
+
+    /// <summary>Lays the overlay out for the current window size; call each paused frame.</summary>
+    public void Refresh() => world.System<CanvasSystem>().RefreshAll();
+
+    /// <summary>Follows the finger at <paramref name="point"/> (game screen space, y up): a
+    /// press and release on the same button is its click.</summary>
+    public PauseChoice Track(bool down, bool wasDown, Vector2 point)
+    {
+        if (!Shown)
+            return PauseChoice.None;
+        var under = UiInput.ButtonAt(world.System<CanvasSystem>(), point);
+        if (down && !wasDown)
+            pressed = under;
+        if (down || !wasDown)
+            return PauseChoice.None;
+        var clicked = pressed is not null && pressed == under ? pressed : null;
+        pressed = null;
+        return clicked == resume ? PauseChoice.Resume : clicked == quit ? PauseChoice.Quit : PauseChoice.None;
+    }
+
+    private void Build()
+    {
+        root = GameObject.CreateUI("PauseOverlay");
+        EngineObject.DontDestroyOnLoad(root);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = 10_000;
+
+        var dim = GameObject.CreateUI("Dim");
+        dim.transform.SetParent(root.transform, false);
+        var dimRect = (RectTransform)dim.transform;
+        dimRect.anchorMin = Vector2.Zero;
+        dimRect.anchorMax = Vector2.One;
+        dimRect.sizeDelta = Vector2.Zero;
+        dim.AddComponent<Image>().color = new Color(0.05f, 0.07f, 0.12f, 0.55f);
+
+        resume = MakeButton(root.transform, "Resume", ResumeLabel, new Vector2(0, 70), new Color(0.30f, 0.72f, 0.36f));
+        quit = MakeButton(root.transform, "Quit", QuitLabel, new Vector2(0, -70), new Color(0.86f, 0.36f, 0.30f));
+        root.SetActive(false);
+    }
+
+    private static Button MakeButton(Transform parent, string name, string label, Vector2 position, Color colour)
+    {
+        var button = GameObject.CreateUI(name);
+        button.transform.SetParent(parent, false);
+        var rect = (RectTransform)button.transform;
+        rect.sizeDelta = new Vector2(300, 100);
+        rect.anchoredPosition = position;
+        var face = button.AddComponent<Image>();
+        face.color = colour;
+        face.sprite = RoundedFace;
+        var control = button.AddComponent<Button>();
+
+        var text = GameObject.CreateUI("Label");
+        text.transform.SetParent(button.transform, false);
+        var textRect = (RectTransform)text.transform;
+        textRect.anchorMin = Vector2.Zero;
+        textRect.anchorMax = Vector2.One;
+        textRect.sizeDelta = Vector2.Zero;
+        var shown = text.AddComponent<Text>();
+        shown.text = label;
+        shown.fontSize = 48;
+        shown.color = Color.white;
+        shown.raycastTarget = false;
+        return control;
+    }
+}

@@ -1,0 +1,100 @@
+using Woolshop.Desktop.Tests.Storage;
+using Woolshop.Game.State;
+
+namespace Woolshop.Desktop.Tests.Host;
+
+/// <summary>Signals and the save folder's lock, against the real host in a child process.</summary>
+public sealed class HostProcessTests : IDisposable
+{
+    static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
+
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    static bool OnUnix => !OperatingSystem.IsWindows();
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    [InlineData("TERM", "INT")]
+    [InlineData("TERM", "TERM", "HUP")]
+    public void A_close_signal_saves_the_record_and_exits_0(params string[] signals)
+    {
+        if (!OnUnix)
+            return;
+        using var host = HostProcess.Start(folder.Path);
+        host.WaitForStart();
+        Assert.False(File.Exists(folder.File("data_base")), "nothing saves this early but the close");
+
+        foreach (var signal in signals)
+            host.Signal(signal);
+
+        Assert.Equal(0, host.WaitForExit(CloseTimeout));
+        Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(folder.File("data_base"))));
+        Assert.Equal("1", File.ReadAllText(folder.File("save_version")));
+        Assert.DoesNotContain("   at ", host.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_folder_exits_2_with_one_line_and_changes_nothing()
+    {
+        if (!OnUnix)
+            return;
+        using var first = HostProcess.Start(folder.Path);
+        first.WaitForStart();
+        first.Signal("STOP");
+        try
+        {
+            // The first game is frozen, so any change to the folder is the second game's.
+            var before = Snapshot();
+            using var second = HostProcess.Start(folder.Path);
+            Assert.Equal(2, second.WaitForExit(CloseTimeout));
+
+            var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(folder.Path, line, StringComparison.Ordinal);
+            Assert.Contains($"process {first.Id}", line, StringComparison.Ordinal);
+            Assert.Equal(before, Snapshot());
+        }
+        finally
+        {
+            first.Signal("CONT");
+        }
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit(CloseTimeout));
+    }
+
+    [Fact]
+    public void A_killed_game_leaves_the_folder_free_for_the_next()
+    {
+        if (!OnUnix)
+            return;
+        using (var killed = HostProcess.Start(folder.Path))
+        {
+            killed.WaitForStart();
+            killed.Kill();
+        }
+
+        using var next = HostProcess.Start(folder.Path);
+        next.WaitForStart();
+        next.Signal("TERM");
+        Assert.Equal(0, next.WaitForExit(CloseTimeout));
+    }
+
+    string Snapshot()
+    {
+        var lines = new List<string>();
+        foreach (var path in Directory.GetFiles(folder.Path))
+        {
+            var info = new FileInfo(path);
+            // The runtime cannot open the lock file while the game holds its lock; its size and
+            // time tell whether it was written.
+            var bytes = info.Name == "instance.lock" ? "" : Convert.ToHexString(File.ReadAllBytes(path));
+            lines.Add($"{info.Name} {info.Length} {info.LastWriteTimeUtc.Ticks} {bytes}");
+        }
+        lines.Sort(StringComparer.Ordinal);
+        return string.Join('\n', lines);
+    }
+}
