@@ -35,6 +35,9 @@ public static class GameScenes
         InlineSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
         Farm.FarmContent.Register(library);
+        Shop.ShopProps.Register(library);
+        Shop.CustomerTemplate.Register(library);
+        Production.ProductionMaterials.Register(library.Materials);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }
