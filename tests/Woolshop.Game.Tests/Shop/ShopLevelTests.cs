@@ -57,4 +57,45 @@ public sealed class ShopLevelTests
             (sold * info.TShirtCost[1]) + rewards,
             (data.coins - startCoins) + (desk.place.GetItemCount() - startDesk) + (Coin.UncreditedTotal() - startLying));
     }
+
+    [Fact]
+    public void The_east_shop_once_open_and_furnished_adds_showcases_a_fitting_room_and_the_automatic_desk()
+    {
+        using var world = new World(seed: 5);
+        PlatformServices.Current.SaveStore = new MemorySaveStore();
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScene.Name);
+        world.Step(1f / 30f);
+        var manager = GameManager.instance!;
+        Assert.False(manager.pointDressingRoom[1].pos!.gameObject.activeInHierarchy);
+        manager.TakeDressingRoom(manager.pointDressingRoom[0]);
+        Assert.Null(manager.GetFreeDressingRoom());
+        manager.FreeDressingRoom(manager.pointDressingRoom[0]);
+
+        // What the zones' openings and their pads do.
+        Woolshop.Game.Unlocks.PlaceActivated.instance!.Unlock(ZoneIds.Shop2);
+        Woolshop.Game.Unlocks.PlaceActivated.instance.Unlock(ZoneIds.Shop3);
+        GameObject.FindIncludingHidden("Shop2Fixtures")!.SetActive(true);
+        GameObject.FindIncludingHidden("Shop3Fixtures")!.SetActive(true);
+        manager.pointDressingRoom[1].pos!.gameObject.SetActive(true);
+        world.Step(1f / 30f);
+
+        Assert.Equal(5, manager.showcases.Count);
+        Assert.True(manager.pointDressingRoom[1].pos!.gameObject.activeInHierarchy);
+        var kiosk = manager.pointCashbox.Single(d => d.isAutomatic);
+        Assert.True(kiosk.place!.gameObject.activeInHierarchy);
+
+        // Only the kiosk takes payment: the player stays away from the staffed desk.
+        foreach (var showcase in manager.showcases)
+            showcase.place!.AddItem(ItemType.tShirt, 6, 0);
+        var player = PlayerController.instance!.transform;
+        for (var i = 0; i < 30 * 150 && DataBase.instance!.Data.sold_tshort == 0; i++)
+        {
+            player.position = new Vector3(-8f, 0f, 6f);
+            player.GetComponent<PlayerMove>()!.targetPosition = player.position;
+            world.Step(1f / 30f);
+        }
+
+        Assert.True(DataBase.instance!.Data.sold_tshort > 0);
+    }
 }
