@@ -163,4 +163,20 @@ public sealed class ShopRulesTests
         Assert.True(shop.Data.isHideStartMoneyPack);
         Assert.False(pack.IsAlive());
     }
+
+    [Fact]
+    public void A_written_record_puts_the_shirts_customers_carry_back_on_their_shelf()
+    {
+        using var shop = new ShopKit(limit: 1, desk: false);
+        Assert.True(shop.StepUntil(() => shop.ShirtsCarried == 1, 60f));
+        var shelf = shop.Showcases[0].place!;
+
+        shop.DataBase.SaveGame();
+
+        var saved = SavedRecord.TryParse(shop.Store.Load(SavedRecord.DataKey))!;
+        var entry = saved.itemPlace.Single(e => e.name == shelf.gameObject.GetFullName());
+        Assert.Equal(5, entry.inventoryStorage!.items.Sum(i => i.count));
+        Assert.Equal(4, shelf.GetItemCount());
+        Assert.Equal(1, shop.ShirtsCarried);
+    }
 }
