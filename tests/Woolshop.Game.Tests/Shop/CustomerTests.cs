@@ -119,4 +119,17 @@ public sealed class CustomerTests
         Assert.True(shop.StepUntil(() => !shop.Manager.customers.Contains(stuck), Customer.GiveUpTime + 20f));
         Assert.Equal(5, shop.ShirtsOnShelves + shop.ShirtsCarried);
     }
+
+    [Fact]
+    public void A_target_within_a_grid_cell_counts_as_reached()
+    {
+        // The first entrance slot lies a few centimetres from where customers appear: no route
+        // can be searched there, yet the customer must go on.
+        using var shop = new ShopKit(limit: 1);
+        shop.Manager.pointEnterShop!.points[0].position = shop.Manager.CustomerPosNear!.position + new System.Numerics.Vector3(0.1f, 0f, 0.1f);
+        var seen = new HashSet<CustomerMode>();
+
+        Assert.True(shop.StepUntil(() => seen.Contains(CustomerMode.moveShowcase), 10f, () => Watch(shop, seen)));
+        Assert.Contains(CustomerMode.waitProduct, seen);
+    }
 }
