@@ -8,6 +8,7 @@ using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Shop;
 
@@ -73,8 +74,8 @@ public sealed class ShopLevelTests
         manager.FreeDressingRoom(manager.pointDressingRoom[0]);
 
         // What the zones' openings and their pads do.
-        Woolshop.Game.Unlocks.PlaceActivated.instance!.Unlock(ZoneIds.Shop2);
-        Woolshop.Game.Unlocks.PlaceActivated.instance.Unlock(ZoneIds.Shop3);
+        PlaceActivated.instance!.Unlock(ZoneIds.Shop2);
+        PlaceActivated.instance.Unlock(ZoneIds.Shop3);
         GameObject.FindIncludingHidden("Shop2Fixtures")!.SetActive(true);
         GameObject.FindIncludingHidden("Shop3Fixtures")!.SetActive(true);
         manager.pointDressingRoom[1].pos!.gameObject.SetActive(true);
