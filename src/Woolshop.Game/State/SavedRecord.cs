@@ -15,6 +15,11 @@ public static class SavedRecord
     public const int MaxDepth = 64;
     public const int MaxBytes = 8 * 1024 * 1024;
 
+    /// <summary>Most items one stored stack of a place may hold on load: far above what play
+    /// gathers (capacities are tens), low enough that any record starts and draws quickly.
+    /// Coins past it are paid into the balance, so none is lost.</summary>
+    public const int MaxPlaceCount = 500;
+
     /// <summary>The record as compact JSON, keys in declaration order, kinds as numbers.</summary>
     public static string ToJson(Data data) => JsonSerializer.Serialize(data, SaveJsonContext.Default.Data);
 
@@ -152,7 +157,7 @@ public static class SavedRecord
         data.customerCount = Math.Max(0, data.customerCount);
         data.unlockedPlace.RemoveAll(static id => id == null);
 
-        NormalizePlayer(data, itemsInfo);
+        NormalizePlayer(data, itemsInfo, MostCarried(globalInfo));
         NormalizePlaces(data, itemsInfo);
         NormalizePurchases(data);
 
@@ -166,9 +171,41 @@ public static class SavedRecord
         data.level = Math.Clamp(data.level, 0, last);
     }
 
-    static void NormalizePlayer(Data data, ItemsInfo? itemsInfo)
+    // The highest carrying capacity of the level table; no limit without settings.
+    static int MostCarried(GlobalInfo? globalInfo)
+    {
+        if (globalInfo == null || globalInfo.levelInfo.Count == 0)
+        {
+            return int.MaxValue;
+        }
+
+        var most = 0;
+        foreach (var level in globalInfo.levelInfo)
+        {
+            most = Math.Max(most, level?.inventoryLimit ?? 0);
+        }
+
+        return most;
+    }
+
+    static void NormalizePlayer(Data data, ItemsInfo? itemsInfo, int mostCarried)
     {
         var items = data.playerInventory.items;
+        // The player can never have carried more than the largest capacity; stacks past it
+        // are cut, the first stacks first served.
+        var room = mostCarried;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item != null && item.type != ItemType.coins && IsKnown(item.type, itemsInfo))
+            {
+                var carried = Math.Min(Math.Max(item.count, item.realCount), room);
+                item.count = Math.Min(item.count, carried);
+                item.realCount = Math.Min(item.realCount, carried);
+                room -= Math.Max(0, carried);
+            }
+        }
+
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
@@ -212,7 +249,12 @@ public static class SavedRecord
                     continue;
                 }
 
-                item.count = Math.Max(0, item.count);
+                if (item.type == ItemType.coins && item.count > MaxPlaceCount)
+                {
+                    data.coins = (int)Math.Min(int.MaxValue, (long)data.coins + item.count - MaxPlaceCount);
+                }
+
+                item.count = Math.Clamp(item.count, 0, MaxPlaceCount);
             }
         }
     }
