@@ -649,7 +649,8 @@ public sealed class Customer : Behaviour
         dressingRoom = null;
     }
 
-    ItemPlace? ReturnPlace(GameManager manager)
+    /// <summary>Where its T-shirts go back: the shelf it last went to, else the first one.</summary>
+    internal ItemPlace? ReturnPlace(GameManager manager)
     {
         if (showcaseTarget.IsAlive() && showcaseTarget!.place.IsAlive())
             return showcaseTarget.place;

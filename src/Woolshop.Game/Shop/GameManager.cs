@@ -263,6 +263,29 @@ public sealed class GameManager : Behaviour
             db!.Data.customerCount += info.addCustomer;
     }
 
+    // ---- Saving ----
+
+    /// <summary>Adds what the customers carry, as landing on the shelf each took it from, to
+    /// <paramref name="landing"/>: customers are not saved, their T-shirts are.</summary>
+    public void AddCarried(List<LandingItems> landing)
+    {
+        for (var c = 0; c < customers.Count; c++)
+        {
+            var customer = customers[c];
+            if (!customer.IsAlive())
+                continue;
+            var place = customer.ReturnPlace(this);
+            if (place is null)
+                continue;
+            for (var i = 0; i < customer.items.Count; i++)
+            {
+                var item = customer.items[i];
+                if (item.count > 0)
+                    landing.Add(new LandingItems(place.itemsStorage, item.type, item.count, item.subType));
+            }
+        }
+    }
+
     // ---- Start money pack ----
 
     /// <summary>True while the start pack lies in the level with coins the player has not
