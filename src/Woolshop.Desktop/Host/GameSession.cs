@@ -123,6 +123,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Waits until every save so far is on the disk.</summary>
+    public void Flush() => store?.Flush();
+
     /// <summary>The app goes to the background or comes back; going saves.</summary>
     public void Pause(bool paused)
     {

@@ -35,6 +35,8 @@ public static class GameScenes
         InlineSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
         Farm.FarmContent.Register(library);
+        Shop.ShopProps.Register(library);
+        Shop.CustomerTemplate.Register(library);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }

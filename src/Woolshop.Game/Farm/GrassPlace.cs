@@ -53,6 +53,22 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     readonly Stack<CutGrass> spareClippings = new();
     int grown;
 
+    // Per batch, the index of its first tuft: a batch ends where the next one starts, so a
+    // change leaves the batches before it as they are.
+    readonly List<int> batchStart = [];
+
+    // Every tuft's matrices in the order of the tufts, so runs of grown ones copy at once.
+    Matrix4x4[] matrices = [];
+
+    // The lowest tuft index changed this frame; int.MaxValue when none was.
+    int firstChanged = int.MaxValue;
+
+    // The grid as built (tufts per side, the first tuft's offset before the turn, the step
+    // between tufts), so the tufts near the player are found without walking all of them.
+    int side;
+    Vector2 gridStart;
+    Vector2 gridStep;
+
     /// <summary>Tufts grown now.</summary>
     public int GrownCount => grown;
 
@@ -61,15 +77,16 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     protected override void Update()
     {
         Render();
-        if (Regrow())
-        {
-            UpdateBatches();
-        }
-
+        Regrow();
         UpdatePlayer();
+        if (firstChanged < int.MaxValue)
+        {
+            RebuildFrom(firstChanged);
+        }
     }
 
-    /// <summary>Lays out the tufts over the ground's bounds, all grown, and the batches.</summary>
+    /// <summary>Lays out the tufts over the ground's bounds, all grown, and the batches. The
+    /// tufts stay where they are until the next build.</summary>
     public void Build()
     {
         points.Clear();
@@ -82,6 +99,9 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         var n = (int)density;
         var step = n > 1 ? 1f / (n - 1) : 0f;
         var turn = Rotations.Euler(0f, 45f, 0f);
+        side = n;
+        gridStart = new Vector2(min.X + (0.5f * ext.X) - pos.X, min.Z + (0.5f * ext.Z) - pos.Z);
+        gridStep = new Vector2(ext.X * step, ext.Z * step);
         for (var i = 0; i < n; i++)
         {
             for (var j = 0; j < n; j++)
@@ -95,6 +115,12 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         }
 
         grown = points.Count;
+        matrices = new Matrix4x4[points.Count * GrassPoint.Copies];
+        for (var i = 0; i < points.Count; i++)
+        {
+            points[i].matrix.AsSpan().CopyTo(matrices.AsSpan(i * GrassPoint.Copies));
+        }
+
         UpdateBatches();
     }
 
@@ -114,34 +140,11 @@ public sealed class GrassPlace : Behaviour, ISourceItems
 
     /// <summary>Rebuilds the batches from the grown tufts in order: a batch is closed once
     /// it holds <see cref="BatchLimit"/> matrices or more, so a full one holds 402.</summary>
-    public void UpdateBatches()
-    {
-        for (var i = 0; i < batches.Count; i++)
-        {
-            batches[i].Clear();
-            spareBatches.Add(batches[i]);
-        }
-
-        batches.Clear();
-        var last = NewBatch();
-        for (var i = 0; i < points.Count; i++)
-        {
-            var point = points[i];
-            if (point.isGrass)
-            {
-                last.AddRange(point.matrix);
-            }
-
-            if (last.Count >= BatchLimit)
-            {
-                last = NewBatch();
-            }
-        }
-    }
+    public void UpdateBatches() => RebuildFrom(0);
 
     /// <summary>Cuts the grown tufts within reach of the player, in order, at most
     /// <see cref="MaxCutsPerFrame"/>; nothing while the player is full or 5 units or more
-    /// from the field's origin.</summary>
+    /// from the field's origin. The batches follow at the end of the frame's update.</summary>
     public void UpdatePlayer()
     {
         var player = PlayerController.instance;
@@ -160,27 +163,29 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         var content = ContentManager.instance;
         var regrowth = content.IsAlive() ? content!.GlobalInfo.timeUpdateGrass : Defaults.timeUpdateGrass;
         var cuts = 0;
-        var span = CollectionsMarshal.AsSpan(points);
-        for (var i = 0; i < span.Length && cuts < MaxCutsPerFrame; i++)
+        if (!IsGrid())
         {
-            var point = span[i];
-            if (!point.isGrass || !(Vector3.Distance(point.pos, at) < CutReach))
+            for (var i = 0; i < points.Count && cuts < MaxCutsPerFrame; i++)
             {
-                continue;
+                cuts += TryCut(i, at, regrowth, player) ? 1 : 0;
             }
 
-            point.isGrass = false;
-            point.time = regrowth;
-            grown--;
-            cut.Add(i);
-            SendClipping(point.pos);
-            player.AddPartItem(itemType);
-            cuts++;
+            return;
         }
 
-        if (cuts > 0)
+        // Only the rows and columns that may lie within reach, in the order of the list.
+        var local = Vector3.Transform(at - transform.position, Rotations.Euler(0f, -45f, 0f));
+        var reach = CutReach + 0.01f;
+        var i0 = Math.Max(0, (int)MathF.Floor((local.X - reach - gridStart.X) / gridStep.X));
+        var i1 = Math.Min(side - 1, (int)MathF.Ceiling((local.X + reach - gridStart.X) / gridStep.X));
+        var j0 = Math.Max(0, (int)MathF.Floor((local.Z - reach - gridStart.Y) / gridStep.Y));
+        var j1 = Math.Min(side - 1, (int)MathF.Ceiling((local.Z + reach - gridStart.Y) / gridStep.Y));
+        for (var i = i0; i <= i1 && cuts < MaxCutsPerFrame; i++)
         {
-            UpdateBatches();
+            for (var j = j0; j <= j1 && cuts < MaxCutsPerFrame; j++)
+            {
+                cuts += TryCut((i * side) + j, at, regrowth, player) ? 1 : 0;
+            }
         }
     }
 
@@ -198,33 +203,105 @@ public sealed class GrassPlace : Behaviour, ISourceItems
 
     // ---- Helpers ----
 
-    // Counts down every cut tuft; true when one grew back.
-    bool Regrow()
+    // Counts down every cut tuft and lets the due ones grow back.
+    void Regrow()
     {
         var dt = Time.deltaTime;
-        var any = false;
         var kept = 0;
         for (var k = 0; k < cut.Count; k++)
         {
-            var point = points[cut[k]];
+            var index = cut[k];
+            var point = points[index];
             point.time -= dt;
             if (point.time < 0)
             {
                 point.isGrass = true;
                 grown++;
-                any = true;
+                Changed(index);
             }
             else
             {
-                cut[kept++] = cut[k];
+                cut[kept++] = index;
             }
         }
 
         cut.RemoveRange(kept, cut.Count - kept);
-        return any;
     }
 
-    List<Matrix4x4> NewBatch()
+    void Changed(int index) => firstChanged = Math.Min(firstChanged, index);
+
+    // Whether the tufts still form the grid they were built as, so the ones near a spot can
+    // be found from the spot alone.
+    bool IsGrid() => side >= 2 && points.Count == side * side && gridStep.X > 0f && gridStep.Y > 0f;
+
+    // Cuts tuft <index> if it is grown and within reach of <at>.
+    bool TryCut(int index, Vector3 at, float regrowth, PlayerController player)
+    {
+        var point = points[index];
+        if (!point.isGrass || !(Vector3.Distance(point.pos, at) < CutReach))
+        {
+            return false;
+        }
+
+        point.isGrass = false;
+        point.time = regrowth;
+        grown--;
+        cut.Add(index);
+        Changed(index);
+        SendClipping(point.pos);
+        player.AddPartItem(itemType);
+        return true;
+    }
+
+    // Rebuilds the batches from the one holding tuft <from> on; those before it stay.
+    void RebuildFrom(int from)
+    {
+        firstChanged = int.MaxValue;
+        var keep = 0;
+        while (keep + 1 < batchStart.Count && batchStart[keep + 1] <= from)
+        {
+            keep++;
+        }
+
+        var start = keep < batchStart.Count ? batchStart[keep] : 0;
+        for (var b = batches.Count - 1; b >= keep; b--)
+        {
+            batches[b].Clear();
+            spareBatches.Add(batches[b]);
+            batches.RemoveAt(b);
+        }
+
+        batchStart.RemoveRange(keep, batchStart.Count - keep);
+        var last = NewBatch(start);
+        var span = CollectionsMarshal.AsSpan(points);
+        var i = start;
+        while (i < span.Length)
+        {
+            if (!span[i].isGrass)
+            {
+                i++;
+                continue;
+            }
+
+            // A run of grown tufts, as long as the batch has room before it closes, goes in
+            // with one copy.
+            var need = (BatchLimit - last.Count + GrassPoint.Copies - 1) / GrassPoint.Copies;
+            var end = i + 1;
+            while (end < span.Length && end - i < need && span[end].isGrass)
+            {
+                end++;
+            }
+
+            CollectionExtensions.AddRange(last, new ReadOnlySpan<Matrix4x4>(matrices, i * GrassPoint.Copies, (end - i) * GrassPoint.Copies));
+            i = end;
+            if (last.Count >= BatchLimit)
+            {
+                last = NewBatch(i);
+            }
+        }
+    }
+
+    List<Matrix4x4> NewBatch(int start)
     {
         List<Matrix4x4> batch;
         if (spareBatches.Count > 0)
@@ -238,6 +315,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         }
 
         batches.Add(batch);
+        batchStart.Add(start);
         return batch;
     }
 

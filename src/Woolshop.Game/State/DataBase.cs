@@ -75,7 +75,12 @@ public sealed class DataBase : Behaviour
     public void SaveGame()
     {
         SavedPlaces.SaveAll(data);
-        if (!SavedRecord.Save(Store, version, data, CoinsInFlight.count, PlaceFlights.Landing()))
+
+        // Coins lying in the world (level rewards, the start pack) are written as collected;
+        // a start pack whose coins were counted so is written as gone, so it never comes back.
+        var coins = (long)CoinsInFlight.count + Shop.Coin.UncreditedTotal();
+        var packCounted = Shop.GameManager.instance?.IsStartPackUncollected() == true;
+        if (!SavedRecord.Save(Store, version, data, (int)Math.Min(int.MaxValue, coins), PlaceFlights.Landing(), packCounted))
         {
             PlatformServices.Current.Warnings.Warn("the saved record could not be written");
         }

@@ -15,6 +15,11 @@ public static class SavedRecord
     public const int MaxDepth = 64;
     public const int MaxBytes = 8 * 1024 * 1024;
 
+    /// <summary>Most items one stored stack of a place may hold on load: far above what play
+    /// gathers (capacities are tens), low enough that any record starts and draws quickly.
+    /// Coins past it are paid into the balance, so none is lost.</summary>
+    public const int MaxPlaceCount = 500;
+
     /// <summary>The record as compact JSON, keys in declaration order, kinds as numbers.</summary>
     public static string ToJson(Data data) => JsonSerializer.Serialize(data, SaveJsonContext.Default.Data);
 
@@ -86,23 +91,24 @@ public static class SavedRecord
     /// it had landed: <paramref name="coinsInFlight"/> coins flying to the player are paid in,
     /// and <paramref name="landing"/> items join the entry that shares their place's list.
     /// <paramref name="data"/> itself is not changed. False when the store refused either.</summary>
-    public static bool Save(ISaveStore store, string version, Data data, int coinsInFlight = 0, IReadOnlyList<LandingItems>? landing = null)
+    public static bool Save(ISaveStore store, string version, Data data, int coinsInFlight = 0, IReadOnlyList<LandingItems>? landing = null, bool startPackCounted = false)
     {
-        var json = ToJson(Written(data, coinsInFlight, landing));
+        var json = ToJson(Written(data, coinsInFlight, landing, startPackCounted));
         var ok = store.Save(VersionKey, version);
         return store.Save(DataKey, json) && ok;
     }
 
     // A shallow copy with its own coins and, where items are landing, its own place entries:
     // the live record and its shared lists stay as they are.
-    static Data Written(Data data, int coinsInFlight, IReadOnlyList<LandingItems>? landing)
+    static Data Written(Data data, int coinsInFlight, IReadOnlyList<LandingItems>? landing, bool startPackCounted = false)
     {
-        if (coinsInFlight <= 0 && (landing == null || landing.Count == 0))
+        if (coinsInFlight <= 0 && (landing == null || landing.Count == 0) && (!startPackCounted || data.isHideStartMoneyPack))
         {
             return data;
         }
 
         var copy = data.ShallowCopy();
+        copy.isHideStartMoneyPack |= startPackCounted;
         copy.coins = (int)Math.Clamp((long)data.coins + Math.Max(0, coinsInFlight), int.MinValue, int.MaxValue);
         if (landing == null || landing.Count == 0)
         {
@@ -151,7 +157,7 @@ public static class SavedRecord
         data.customerCount = Math.Max(0, data.customerCount);
         data.unlockedPlace.RemoveAll(static id => id == null);
 
-        NormalizePlayer(data, itemsInfo);
+        NormalizePlayer(data, itemsInfo, MostCarried(globalInfo));
         NormalizePlaces(data, itemsInfo);
         NormalizePurchases(data);
 
@@ -165,9 +171,41 @@ public static class SavedRecord
         data.level = Math.Clamp(data.level, 0, last);
     }
 
-    static void NormalizePlayer(Data data, ItemsInfo? itemsInfo)
+    // The highest carrying capacity of the level table; no limit without settings.
+    static int MostCarried(GlobalInfo? globalInfo)
+    {
+        if (globalInfo == null || globalInfo.levelInfo.Count == 0)
+        {
+            return int.MaxValue;
+        }
+
+        var most = 0;
+        foreach (var level in globalInfo.levelInfo)
+        {
+            most = Math.Max(most, level?.inventoryLimit ?? 0);
+        }
+
+        return most;
+    }
+
+    static void NormalizePlayer(Data data, ItemsInfo? itemsInfo, int mostCarried)
     {
         var items = data.playerInventory.items;
+        // The player can never have carried more than the largest capacity; stacks past it
+        // are cut, the first stacks first served.
+        var room = mostCarried;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item != null && item.type != ItemType.coins && IsKnown(item.type, itemsInfo))
+            {
+                var carried = Math.Min(Math.Max(item.count, item.realCount), room);
+                item.count = Math.Min(item.count, carried);
+                item.realCount = Math.Min(item.realCount, carried);
+                room -= Math.Max(0, carried);
+            }
+        }
+
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
@@ -211,7 +249,12 @@ public static class SavedRecord
                     continue;
                 }
 
-                item.count = Math.Max(0, item.count);
+                if (item.type == ItemType.coins && item.count > MaxPlaceCount)
+                {
+                    data.coins = (int)Math.Min(int.MaxValue, (long)data.coins + item.count - MaxPlaceCount);
+                }
+
+                item.count = Math.Clamp(item.count, 0, MaxPlaceCount);
             }
         }
     }

@@ -6,6 +6,7 @@ using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.UI;
 
@@ -18,7 +19,6 @@ namespace Woolshop.Game.UI;
 /// drops the other list's wait.</remarks>
 public sealed partial class Tutorial : Behaviour
 {
-    public const string PrintZone = "Print1";
     const float LineLift = 0.5f;
     const float NoWoolDelay = 3;
 
@@ -85,11 +85,13 @@ public sealed partial class Tutorial : Behaviour
             SetMessage(false);
         }
 
+        RevealSales(data);
+
         // A printer list that was waiting for its event when the game stopped was saved as
         // not running; it would never come back. It resumes at its saved step while the print
         // room is open and the list is not done.
         var printerLeft = data.tutorialStepPrinter >= 0 && data.tutorialStepPrinter < itemsPrinter.Count;
-        data.isPrinterTutorial = printerLeft && (data.isPrinterTutorial || data.unlockedPlace.Contains(PrintZone));
+        data.isPrinterTutorial = printerLeft && (data.isPrinterTutorial || data.unlockedPlace.Contains(PlaceActivated.PrinterZone));
         if (data.isPrinterTutorial)
         {
             SetMessage(true);
@@ -315,6 +317,22 @@ public sealed partial class Tutorial : Behaviour
 
         SetLine(false);
         HideMessage();
+    }
+
+    // The sales display is revealed by a step's start; a restart past that step reveals it
+    // again, so it does not vanish until the next sale.
+    void RevealSales(Data data)
+    {
+        Action reveal = GetFirstTShort;
+        var started = Math.Min(data.tutorialStep, items.Count - 1);
+        for (var i = 1; i <= started; i++)
+        {
+            if (reveal.Equals(items[i].onStartEvent))
+            {
+                GetFirstTShort();
+                return;
+            }
+        }
     }
 
     bool IsStepDone(TutorialItem step, Data data)

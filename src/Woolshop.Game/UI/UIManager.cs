@@ -46,6 +46,7 @@ public sealed partial class UIManager
     public Text? panelLevelRewardText;
 
     Action? hideReward;
+    Action<ItemType>? showNoItem;
 
     /// <summary>True while the no-wool panel is shown.</summary>
     public bool NotWool => noWool.IsAlive() && noWool!.gameObject.activeSelf;

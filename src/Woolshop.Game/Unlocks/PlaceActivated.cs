@@ -48,6 +48,8 @@ public sealed class PlaceActivated : Behaviour
             Show(item);
             SavedPlaces.Record?.unlockedPlace.Add(id);
             PathGridRefresh.Request();
+            if (string.Equals(id, PrinterZone, StringComparison.Ordinal))
+                Shop.GameManager.instance?.StartColorTShirtTutorial();
         }
     }
 

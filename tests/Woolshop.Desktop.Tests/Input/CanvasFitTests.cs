@@ -5,6 +5,7 @@ using Woolshop.Engine.UI;
 
 namespace Woolshop.Desktop.Tests.Input;
 
+[Collection(GameStatics.Name)]
 public class CanvasFitTests
 {
     /// <summary>A 540×960 layout with a 100×50 badge pinned 10 units in from the top-right

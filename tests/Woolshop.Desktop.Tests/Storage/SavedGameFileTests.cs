@@ -2,11 +2,13 @@ using Woolshop.Desktop.Storage;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
+using Woolshop.Game.Content.Level;
 using Woolshop.Game.State;
 
 namespace Woolshop.Desktop.Tests.Storage;
 
 /// <summary>The game started and quit on the file store, as the window runs it.</summary>
+[Collection(GameStatics.Name)]
 public sealed class SavedGameFileTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("woolshop-startup-").FullName;
@@ -35,13 +37,15 @@ public sealed class SavedGameFileTests : IDisposable
 
         Assert.Equal("game", world.Scenes.Active!.name);
 
-        // Fresh, but for the entries the level's item places write.
+        // Fresh, but for the entries the level's item places write and the start pack's coins,
+        // which lie in the level uncollected and are counted into the record.
         var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
         Assert.NotEmpty(saved.itemPlace);
         Assert.Equal(saved.itemPlace.Count, saved.itemPlace.Select(p => p.name).Distinct().Count());
         saved.itemPlace.Clear();
-        Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(saved));
-        Assert.Contains("\"coins\":200", File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
+        var pack = ShopFloor.StartPackCoins * ShopFloor.StartPackCoinValue;
+        Assert.Equal(SavedRecord.ToJson(new Data { coins = 200 + pack, isHideStartMoneyPack = true }), SavedRecord.ToJson(saved));
+        Assert.Contains("\"coins\":" + (200 + pack), File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
         Assert.Equal("1", File.ReadAllText(Path.Combine(dir, "save_version")));
     }
 

@@ -31,7 +31,7 @@ public class StarterPlacesTests
         EngineObject.FindObjectsOfType(false, places);
 
         // The level has more places than the starter ones; these are picked by name, in order.
-        string[] names = [Pastures.WoolSource, ShopFloor.TShirtShelf, ShopFloor.CoinsPlace];
+        string[] names = [Pastures.WoolSource, ShopFloor.Showcase1, ShopFloor.CoinsPlace];
         return [.. names.Select(n => places.Single(p => p.name == n))];
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.UI;
+using Woolshop.Game.Content.Level;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.UI;
 
@@ -23,7 +25,7 @@ public class AuthoredTutorialTests
                 if (printer)
                 {
                     d.tutorialStep = int.MaxValue;
-                    d.unlockedPlace.Add(Tutorial.PrintZone);
+                    d.unlockedPlace.Add(PlaceActivated.PrinterZone);
                 }
             });
             w.Begin();
@@ -45,6 +47,9 @@ public class AuthoredTutorialTests
             Assert.True(w.LineShown, step.name + " shows no guide line");
             Assert.Equal(step.target!.position + new Vector3(0, 0.5f, 0), w.Line.GetPosition(0));
 
+            // The sales goal shows from the second main step on, restarts included.
+            Assert.Equal(printer || index >= 1, w.Hud.sold_object!.activeSelf);
+
             if (step.isDoneGetItem)
             {
                 w.Carry(step.getItemType);
@@ -58,5 +63,27 @@ public class AuthoredTutorialTests
             w.Data.playerInventory.items.Clear();
             store = w.Quit();
         }
+    }
+
+    [Fact]
+    public void The_first_step_waits_on_the_sheep_pad_until_it_is_paid_off_when_the_level_has_one()
+    {
+        using var w = new TutorialWorld(start: Away);
+        var pad = new GameObject("SheepPad");
+        pad.transform.position = LevelMap.SheepPad1;
+        var place = pad.AddComponent<PurchasePlace>();
+        w.Begin();
+        Assert.Same(pad.transform, w.Tutorial.items[0].target);
+
+        w.MoveTo(LevelMap.SheepPad1);
+        Assert.True(w.Tutorial.isCheck);
+        Assert.Null(w.Message);
+        w.Seconds(1);
+        Assert.Equal(0, w.Data.tutorialStep);
+
+        place.State.isUnlock = true;
+        w.Game.Step();
+        Assert.Equal(1, w.Data.tutorialStep);
+        Assert.Equal(w.Tutorial.items[1].message, w.Message);
     }
 }

@@ -3,6 +3,7 @@ using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Hud;
 using Woolshop.Game.Items;
+using Woolshop.Game.Production;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 using Woolshop.Game.Tests.State;
@@ -165,6 +166,17 @@ public class HudTests
         }
 
         Assert.Equal(type == ItemType.wool, hud.Manager.NotWool);
+    }
+
+    [Fact]
+    public void Workers_reach_the_warnings_through_their_hook_and_a_gone_hud_unhooks_itself()
+    {
+        using var hud = new Hud();
+        Worker.ShowNoItem!(ItemType.tShirt);
+        Assert.True(hud.Manager.noTShirt!.gameObject.activeSelf);
+        EngineObject.Destroy(hud.Manager.gameObject);
+        hud.Game.Step();
+        Assert.Null(Worker.ShowNoItem);
     }
 
     [Fact]

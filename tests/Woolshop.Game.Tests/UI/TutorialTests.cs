@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
 using Woolshop.Game.Tests.Items;
 using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.UI;
 
@@ -285,7 +286,7 @@ public class TutorialTests
                 d.isPrinterTutorial = running;
                 if (printRoomOpen)
                 {
-                    d.unlockedPlace.Add(Tutorial.PrintZone);
+                    d.unlockedPlace.Add(PlaceActivated.PrinterZone);
                 }
             });
         var meadow = TutorialWorld.Spot("Meadow", Far);

@@ -26,8 +26,8 @@ public static class GrassArt
 
     public static void Register(ContentLibrary library)
     {
-        library.Materials.Register(new Material(FieldMaterial, Color.white));
-        library.Materials.Register(new Material(DecorMaterial, new Color(0.86f, 0.95f, 0.8f)));
+        library.Materials.Register(new Material(FieldMaterial, Color.white, null, MaterialFlags.DoubleSided | MaterialFlags.NoShadows));
+        library.Materials.Register(new Material(DecorMaterial, new Color(0.86f, 0.95f, 0.8f), null, MaterialFlags.DoubleSided | MaterialFlags.NoShadows));
         var material = library.Materials.Register(new Material(Clipping, Color.white));
         var mesh = ClippingMesh();
         library.Prefabs.Register(new Prefab(Clipping, () =>
@@ -45,10 +45,26 @@ public static class GrassArt
     static Mesh BladesMesh()
     {
         var b = new MeshBuilder();
-        b.At(new Vector3(-0.07f, -Lift, 0f), new Vector3(0f, 0f, 12f)).AddGrassBlade(0.07f, 0.34f, Root, Tip, -0.04f);
-        b.At(new Vector3(0f, -Lift, 0f)).AddGrassBlade(0.08f, 0.44f, Root, Tip, 0.02f);
-        b.At(new Vector3(0.07f, -Lift, 0f), new Vector3(0f, 0f, -14f)).AddGrassBlade(0.07f, 0.3f, Root, Tip, 0.05f);
+        Blade(b, -0.07f, 0.07f, 0.34f, -0.1f);
+        Blade(b, 0f, 0.08f, 0.44f, 0.03f);
+        Blade(b, 0.07f, 0.07f, 0.3f, 0.11f);
         return b.ToMesh("grass_blades");
+    }
+
+    // One face only: the material draws both sides, so a tuft costs half the vertices.
+    static void Blade(MeshBuilder b, float x, float width, float height, float lean)
+    {
+        var hw = width * 0.5f;
+        var mid = Color32.Lerp(Root, Tip, 0.55f);
+        var y = -Lift;
+        var first = b.vertexCount;
+        b.AddVertex(new Vector3(x - hw, y, 0f), -Vector3.UnitZ, new Vector2(0f, 0f), Root);
+        b.AddVertex(new Vector3(x + hw, y, 0f), -Vector3.UnitZ, new Vector2(1f, 0f), Root);
+        b.AddVertex(new Vector3(x + (hw * 0.6f) + (lean * 0.3f), y + (height * 0.55f), 0f), -Vector3.UnitZ, new Vector2(0.8f, 0.55f), mid);
+        b.AddVertex(new Vector3(x - (hw * 0.6f) + (lean * 0.3f), y + (height * 0.55f), 0f), -Vector3.UnitZ, new Vector2(0.2f, 0.55f), mid);
+        b.AddVertex(new Vector3(x + lean, y + height, 0f), -Vector3.UnitZ, new Vector2(0.5f, 1f), Tip);
+        b.AddQuad(first, first + 3, first + 2, first + 1);
+        b.AddTriangle(first + 3, first + 4, first + 2);
     }
 
     // A small bunch of cut blades, lying every way.

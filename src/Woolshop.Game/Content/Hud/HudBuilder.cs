@@ -101,10 +101,11 @@ public static class HudBuilder
 
     static void BuildMessage(UIManager manager, RectTransform content, SpriteLibrary sprites)
     {
-        var panel = Panel(content, sprites, "PanelMessage", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -134), new Vector2(508, 100), Color.FromBytes(255, 253, 246), Color.FromBytes(255, 190, 60));
+        // Dark like the counters: inline icons take the text's colour, so the text is light.
+        var panel = Panel(content, sprites, "PanelMessage", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -134), new Vector2(508, 100), Color.FromBytes(34, 44, 72), Gold);
         var star = Icon(panel, "Star", HudSprites.Star, 52, Color.white);
         Place(star, new Vector2(0, 0.5f), new Vector2(42, 2));
-        manager.panelMessageText = Label(panel, "Text", 28, Ink, TextAlignment.Center, "");
+        manager.panelMessageText = Label(panel, "Text", 28, Light, TextAlignment.Center, "");
         Place((RectTransform)manager.panelMessageText.transform, new Vector2(0.5f, 0.5f), new Vector2(30, 2), new Vector2(420, 90));
         manager.panelMessage = panel.gameObject;
         panel.gameObject.SetActive(false);

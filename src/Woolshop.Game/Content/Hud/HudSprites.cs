@@ -49,20 +49,11 @@ public static class HudSprites
         sprites.Register(DrawPaint(Paint));
         sprites.Register(New(Star).FillStar(centre + new Vector2(0, -2), 31, 14, 5, CoinRim).FillStar(centre + new Vector2(0, -1), 26, 11, 5, CoinFace));
 
-        sprites.Register(DrawWool(InlineName(InlineWool)));
-        sprites.Register(DrawCoin(InlineName(InlineCoin)));
-        sprites.Register(DrawPaint(InlineName(InlinePaint)));
-        sprites.Register(DrawTShirt(InlineName(InlineTShirt)));
+        // The coin needs no sprite of its own: inline indices without one show the coin.
+        sprites.Register(DrawWool(InlineSprites.NameOf(InlineWool)));
+        sprites.Register(DrawPaint(InlineSprites.NameOf(InlinePaint)));
+        sprites.Register(DrawTShirt(InlineSprites.NameOf(InlineTShirt)));
     }
-
-    /// <summary>The library name the desktop host looks up for inline icon <paramref name="index"/>.</summary>
-    public static string InlineName(int index) => index switch
-    {
-        InlineWool => "inline_0",
-        InlineCoin => "inline_1",
-        InlinePaint => "inline_2",
-        _ => "inline_3",
-    };
 
     /// <summary>A rounded panel of <paramref name="width"/> × <paramref name="height"/> pixels
     /// with a soft shadow under it and an edge of <paramref name="edge"/> colour; registered

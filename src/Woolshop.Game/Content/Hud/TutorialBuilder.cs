@@ -5,6 +5,7 @@ using Woolshop.Game.Content.Level;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Content.Hud;
 
@@ -18,6 +19,7 @@ public static class TutorialBuilder
 
     const float Near = 1.2f;
     const float StationReach = 0.6f;
+    const float PadReach = 1f;
 
     static readonly Color LineGoal = Color.FromBytes(255, 214, 64);
     static readonly Color LineCharacter = new(1, 0.95f, 0.7f, 0.55f);
@@ -44,24 +46,25 @@ public static class TutorialBuilder
     static void BuildMain(Tutorial tutorial, Transform root)
     {
         var steps = tutorial.items;
-        steps.Add(Reach(root, "BuySheep", LevelMap.SheepPad1, 1f, "走到羊圈门口的地块上\n用金币买一只羊"));
-        steps.Add(Carry(root, "ShearWool", LevelMap.Pen1.Centre, ItemType.wool, "走近小羊\n剪下它的羊毛"));
+        steps.Add(Pad(root, "BuySheep", LevelMap.SheepPad1, "走到羊圈门口的地块上\n用金币买一只羊", tutorial.OnPurchasePlace1));
+        // From here on the sales goal is on screen, so the player knows what it is all for.
+        var shear = Carry(root, "ShearWool", LevelMap.Pen1.Centre, ItemType.wool, "走近小羊\n剪下它的羊毛");
+        shear.onStartEvent = tutorial.GetFirstTShort;
+        steps.Add(shear);
         steps.Add(Reach(root, "WoolToSewing", LevelMap.WoolStore1, Near, "把羊毛放到缝纫机旁\n女裁缝会把它做成T恤"));
         steps.Add(Carry(root, "TakeTShirt", LevelMap.SewingOutput1, ItemType.tShirt, "T恤做好了！\n去把它拿起来"));
         steps.Add(Reach(root, "FillShowcase", LevelMap.Showcase1, Near, "把T恤摆上货架\n顾客会来挑选"));
         steps.Add(Reach(root, "CashDesk", LevelMap.CashDesk1, 1.5f, "站到收银台旁边\n给顾客结账"));
 
-        var coins = Reach(root, "CollectCoins", LevelMap.CoinPlace1, 1f, "卖出第一件T恤！\n捡起收到的<sprite index=1>金币");
-        coins.onStartEvent = tutorial.GetFirstTShort;
-        steps.Add(coins);
-        steps.Add(Reach(root, "WoolHelper", LevelMap.WoolHelperPad, 1f, "用<sprite index=1>金币雇一个帮手\n帮你运送羊毛"));
+        steps.Add(Reach(root, "CollectCoins", LevelMap.CoinPlace1, 1f, "卖出第一件T恤！\n捡起收到的<sprite index=1>金币"));
+        steps.Add(Pad(root, "WoolHelper", LevelMap.WoolHelperPad, "用<sprite index=1>金币雇一个帮手\n帮你运送羊毛", tutorial.OnPurchasePlace1));
     }
 
     static void BuildPrinter(Tutorial tutorial, Transform root)
     {
         var steps = tutorial.itemsPrinter;
-        steps.Add(Reach(root, "BuyPrinter", LevelMap.Printer1Pad, 1f, "印花间开放了！\n买下印花机"));
-        steps.Add(Reach(root, "BuyMeadow", LevelMap.MeadowPad, 1f, "买下草地\n割草可以换颜料"));
+        steps.Add(Pad(root, "BuyPrinter", LevelMap.Printer1Pad, "印花间开放了！\n买下印花机", tutorial.OnPurchasePlacePrinter));
+        steps.Add(Pad(root, "BuyMeadow", LevelMap.MeadowPad, "买下草地\n割草可以换颜料", tutorial.OnPurchasePlaceGrass));
         steps.Add(Carry(root, "MowGrass", LevelMap.MeadowFieldCentre, ItemType.paint, "在草地上走来走去\n把草割下来做颜料"));
         steps.Add(Reach(root, "PaintToPrinter", LevelMap.Printer1PaintStore, Near, "把<sprite index=2>颜料交给印花机"));
 
@@ -79,6 +82,30 @@ public static class TutorialBuilder
         message = message,
         target = Goal(root, name, spot),
     };
+
+    // A step at a purchase pad: when the level has the pad there, the list waits on it until
+    // it is paid off; without one, reaching the spot is enough.
+    static TutorialItem Pad(Transform root, string name, Vector3 spot, string message, Action paidOff)
+    {
+        var pads = EngineObject.FindObjectsOfType<PurchasePlace>(includeInactive: true);
+        for (var i = 0; i < pads.Count; i++)
+        {
+            if (Util.Distance2D(pads[i].transform.position, spot) < StationReach)
+            {
+                return new TutorialItem
+                {
+                    name = name,
+                    doneDistance = PadReach,
+                    message = message,
+                    target = pads[i].transform,
+                    isNextActivate = false,
+                    onCompleteEvent = paidOff,
+                };
+            }
+        }
+
+        return Reach(root, name, spot, PadReach, message);
+    }
 
     static TutorialItem Carry(Transform root, string name, Vector3 spot, ItemType type, string message) => new()
     {

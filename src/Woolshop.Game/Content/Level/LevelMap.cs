@@ -35,7 +35,7 @@ public static class LevelMap
     public const float MeadowFieldSide = 5.2f;
 
     /// <summary>Tufts per side of the field's grid.</summary>
-    public const int MeadowFieldDensity = 20;
+    public const int MeadowFieldDensity = 18;
 
     public static readonly Vector3 MeadowPad = new(-4.8f, 0f, 12.2f);
 
@@ -118,27 +118,46 @@ public static class LevelMap
 
     public static readonly MapRect ShopFloor = new(-3.5f, 4.5f, -10f, 2f);
 
-    public static readonly Vector3 Showcase1 = new(-2f, 0f, -2.2f);
+    public static readonly Vector3 Showcase1 = new(-2.2f, 0f, -1.6f);
 
-    public static readonly Vector3 Showcase2 = new(-2f, 0f, -5f);
+    public static readonly Vector3 Showcase2 = new(-2.2f, 0f, -5f);
 
-    public static readonly Vector3 FittingRoom1 = new(-2.4f, 0f, -8.2f);
+    /// <summary>The booth; customers try T-shirts on standing inside it.</summary>
+    public static readonly Vector3 FittingRoom1 = new(-2.4f, 0f, -8.4f);
 
-    /// <summary>The staffed cash desk; its queue runs south from the desk's front.</summary>
+    /// <summary>The table beside the booth where disliked T-shirts are put back.</summary>
+    public static readonly Vector3 FittingReturn1 = new(-1.1f, 0f, -8.4f);
+
+    /// <summary>The staffed cash desk; the player serves from its north side and its queue
+    /// runs south from its front.</summary>
     public static readonly Vector3 CashDesk1 = new(2.6f, 0f, -2.8f);
+
+    /// <summary>The desk's first queue slot; the others follow south, one metre apart.</summary>
+    public static readonly Vector3 CashQueue1 = new(2.6f, 0f, -3.7f);
+
+    public const int CashQueue1Slots = 6;
 
     /// <summary>The coin pile the desk's payments fly to.</summary>
     public static readonly Vector3 CoinPlace1 = new(3.6f, 0f, -0.6f);
 
-    public static readonly Vector3 StartMoneyPack = new(0.6f, 0f, -1.8f);
+    /// <summary>The start money pack, a short walk from the start.</summary>
+    public static readonly Vector3 StartMoneyPack = new(0.6f, 0f, -3.4f);
+
+    /// <summary>Where the figure of the colour-T-shirt tutorial stands.</summary>
+    public static readonly Vector3 CustomerTutorial = new(-0.4f, 0f, -2.2f);
 
     public static readonly Vector3 ShopHelperPad = new(0.6f, 0f, -8.6f);
-
 
     /// <summary>The gap in the south wall through which customers come and go.</summary>
     public static readonly Vector3 Entrance = new(0.6f, 0f, -10f);
 
     public const float EntranceWidth = 2.4f;
+
+    /// <summary>The entrance slots: a row outside the south wall, west to east, one metre
+    /// apart; as many as the customer limit can reach.</summary>
+    public static readonly Vector3 EntranceQueue = new(-7.4f, 0f, -11.5f);
+
+    public const int EntranceSlots = 17;
 
     /// <summary>Where customers appear and where they leave, out of the camera's view south of
     /// the entrance.</summary>
@@ -151,20 +170,26 @@ public static class LevelMap
 
     public static readonly MapRect EastShop = new(4.5f, 12f, -10f, 2f);
 
-    public static readonly Vector3 Showcase3 = new(6.4f, 0f, -2.2f);
+    public static readonly Vector3 Showcase3 = new(6.4f, 0f, -1.6f);
 
     public static readonly Vector3 Showcase4 = new(6.4f, 0f, -5f);
 
-    public static readonly Vector3 FittingRoom2 = new(10.6f, 0f, -8.2f);
+    public static readonly Vector3 FittingRoom2 = new(10.6f, 0f, -8.4f);
+
+    public static readonly Vector3 FittingReturn2 = new(10.6f, 0f, -6.6f);
 
     public static readonly Vector3 Shop2Pad = new(8.6f, 0f, -0.6f);
 
     /// <summary>The automatic desk of "Shop3".</summary>
     public static readonly Vector3 CashDesk2 = new(10.2f, 0f, -2.8f);
 
+    public static readonly Vector3 CashQueue2 = new(10.2f, 0f, -3.7f);
+
+    public const int CashQueue2Slots = 2;
+
     public static readonly Vector3 CoinPlace2 = new(10.8f, 0f, -0.6f);
 
-    public static readonly Vector3 Showcase5 = new(6.4f, 0f, -7.8f);
+    public static readonly Vector3 Showcase5 = new(6.4f, 0f, -8.4f);
 
     public static readonly Vector3 Shop3Pad = new(8.6f, 0f, -8.8f);
 }

@@ -15,9 +15,9 @@ public static class Pastures
     public const string Pen2 = "Pen2";
 
     // Tufts a side of a pen's grass, and their random shift.
-    const int PenGrass = 22;
-    const int StripGrass = 9;
-    const float Jitter = 0.12f;
+    const int PenGrass = 16;
+    const int StripGrass = 8;
+    const float Jitter = 0.15f;
 
     public static void Build(LevelContext level)
     {

@@ -1,0 +1,21 @@
+using Woolshop.Engine.Core;
+using Woolshop.Game.Items;
+
+namespace Woolshop.Game.Shop;
+
+/// <summary>A bubble that asks for an item exactly while its place lacks it.</summary>
+public sealed class BoobleNeedItems : Behaviour
+{
+    public GameObject? booble;
+    public ItemType itemType;
+    public ItemPlace? place;
+
+    protected override void Update()
+    {
+        if (!booble.IsAlive() || !place.IsAlive())
+            return;
+        var has = place!.IsItem(itemType, 1);
+        if (booble!.activeSelf == has)
+            booble.SetActive(!has);
+    }
+}
