@@ -2,6 +2,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.Shop;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.State;
@@ -25,6 +26,7 @@ public static class LedgerAudit
 
         CountFlights(result);
         result.Add(LedgerHeld.coinsInFlight, ItemType.coins, CoinsInFlight.count);
+        result.Add(LedgerHeld.worldCoins, ItemType.coins, Coin.UncreditedTotal());
         CountPads(result, data);
         CountCarried(result);
         return result;
@@ -153,6 +155,11 @@ public static class LedgerAudit
             }
         }
 
+        foreach (var customer in EngineObject.FindObjectsOfType<Customer>(includeInactive: true))
+        {
+            CountStacks(result, LedgerHeld.customers, customer.items);
+        }
+
         foreach (var loose in EngineObject.FindObjectsOfType<ItemGround>(includeInactive: true))
         {
             if (!loose.IsGet && loose.enabled)
@@ -160,6 +167,18 @@ public static class LedgerAudit
                 result.Add(LedgerHeld.loose, loose.itemType, 1);
             }
         }
+    }
+
+    /// <summary>The value of the coins under <paramref name="root"/> (the start money pack).</summary>
+    public static long CoinsUnder(GameObject root)
+    {
+        var sum = 0L;
+        foreach (var coin in root.GetComponentsInChildren<Coin>(includeHidden: true))
+        {
+            sum += coin.money;
+        }
+
+        return sum;
     }
 
     static void CountStacks(LedgerResult result, LedgerHeld where, List<Item> items)
