@@ -37,6 +37,7 @@ public static class GameScenes
         Farm.FarmContent.Register(library);
         Shop.ShopProps.Register(library);
         Shop.CustomerTemplate.Register(library);
+        Production.ProductionMaterials.Register(library.Materials);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }

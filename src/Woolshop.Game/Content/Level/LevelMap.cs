@@ -41,28 +41,30 @@ public static class LevelMap
 
     public static readonly MapRect PrintRoom = new(-3.5f, 4.5f, 11f, 20f);
 
-    public static readonly Vector3 Printer1 = new(0.5f, 0f, 16f);
+    /// <summary>The press, near the north wall; its printer stands behind it.</summary>
+    public static readonly Vector3 Printer1 = new(0.5f, 0f, 17f);
 
     /// <summary>The printer's paint store, on the west side facing the Meadow.</summary>
-    public static readonly Vector3 Printer1PaintStore = new(-2.2f, 0f, 15f);
+    public static readonly Vector3 Printer1PaintStore = new(-2.3f, 0f, 14.6f);
 
-    public static readonly Vector3 Printer1TShirtStore = new(3.2f, 0f, 15f);
+    public static readonly Vector3 Printer1TShirtStore = new(3.5f, 0f, 15f);
 
-    public static readonly Vector3 Printer1Output = new(0.5f, 0f, 12.8f);
+    public static readonly Vector3 Printer1Output = new(0.5f, 0f, 14f);
 
-    public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.4f);
+    public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.2f);
 
     public static readonly MapRect PrintRoom2 = new(4.5f, 12f, 11f, 20f);
 
-    public static readonly Vector3 Printer2 = new(8.2f, 0f, 16f);
+    public static readonly Vector3 Printer2 = new(7.9f, 0f, 17f);
 
-    public static readonly Vector3 Printer2PaintStore = new(5.8f, 0f, 15f);
+    /// <summary>Facing west, towards the first print room.</summary>
+    public static readonly Vector3 Printer2PaintStore = new(5.5f, 0f, 14.6f);
 
-    public static readonly Vector3 Printer2TShirtStore = new(10.8f, 0f, 15f);
+    public static readonly Vector3 Printer2TShirtStore = new(10.9f, 0f, 15f);
 
-    public static readonly Vector3 Printer2Output = new(8.2f, 0f, 12.8f);
+    public static readonly Vector3 Printer2Output = new(7.9f, 0f, 14f);
 
-    public static readonly Vector3 Printer2Pad = new(10.5f, 0f, 12.4f);
+    public static readonly Vector3 Printer2Pad = new(10.4f, 0f, 12.2f);
 
     // ---- Middle row: Pasture 1 | Sewing room | Sewing 2 "Sewing2" ---------------------------
 
