@@ -75,15 +75,17 @@ public static class LedgerAudit
         }
     }
 
-    // Reserved items are the player's from the moment they set off, so the load is counted
-    // on realCount; coins never stay in the inventory but are counted if they did.
+    // Reserved items are the player's from the moment they set off; a stack holds the larger
+    // of its two counters, as the record keeps it. Coins never stay in the inventory but are
+    // counted if they did.
     static void CountPlayer(LedgerResult result, Inventory inventory)
     {
         foreach (var item in inventory.items)
         {
             if (item != null)
             {
-                result.Add(LedgerHeld.player, item.type, item.type == ItemType.coins ? item.count : Math.Max(0, item.realCount));
+                result.Add(LedgerHeld.player, item.type, item.count);
+                result.Add(LedgerHeld.toPlayer, item.type, item.type == ItemType.coins ? 0 : Math.Max(0, item.realCount - item.count));
             }
         }
     }

@@ -6,8 +6,12 @@ public enum LedgerHeld
     /// <summary>Item places, hidden ones and entries waiting in the record included.</summary>
     places,
 
-    /// <summary>The player's load, items still flying to the back included.</summary>
+    /// <summary>The player's load shown on the back (<c>count</c>).</summary>
     player,
+
+    /// <summary>Items reserved by the player and still flying to the back (<c>realCount</c>
+    /// above <c>count</c>).</summary>
+    toPlayer,
 
     /// <summary>Items in the air into a place.</summary>
     flights,

@@ -30,6 +30,7 @@ public sealed class AuditTests
     [InlineData("a wool ball appears in the machine's tray", ItemType.wool, 1)]
     [InlineData("a printed T-shirt appears among the plain ones", ItemType.tShirt, 1)]
     [InlineData("a printed T-shirt vanishes from its pile", ItemType.tShirt, -1)]
+    [InlineData("a wool ball lands on the player's back without ever setting off", ItemType.wool, 1)]
     [InlineData("coins reach the balance from nowhere", ItemType.coins, 25)]
     public void An_item_or_coin_made_from_nothing_or_lost_fails_the_audit_by_its_kind_and_count(string fault, ItemType kind, int off)
     {
@@ -47,6 +48,9 @@ public sealed class AuditTests
                 break;
             case "a printed T-shirt vanishes from its pile":
                 Assert.True(shop.Printed.RemoveItem(ItemType.tShirt, 1, 1));
+                break;
+            case "a wool ball lands on the player's back without ever setting off":
+                shop.Scene.Data.playerInventory.AddItem(ItemType.wool, 1, 0);
                 break;
             default:
                 GlobalEvents.IncreaseCoins(25);
