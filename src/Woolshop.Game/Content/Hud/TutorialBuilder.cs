@@ -87,24 +87,14 @@ public static class TutorialBuilder
     // it is paid off; without one, reaching the spot is enough.
     static TutorialItem Pad(Transform root, string name, Vector3 spot, string message, Action paidOff)
     {
-        var pads = EngineObject.FindObjectsOfType<PurchasePlace>(includeInactive: true);
-        for (var i = 0; i < pads.Count; i++)
+        var step = Reach(root, name, spot, PadReach, message);
+        if (step.target!.GetComponent<PurchasePlace>() != null)
         {
-            if (Util.Distance2D(pads[i].transform.position, spot) < StationReach)
-            {
-                return new TutorialItem
-                {
-                    name = name,
-                    doneDistance = PadReach,
-                    message = message,
-                    target = pads[i].transform,
-                    isNextActivate = false,
-                    onCompleteEvent = paidOff,
-                };
-            }
+            step.isNextActivate = false;
+            step.onCompleteEvent = paidOff;
         }
 
-        return Reach(root, name, spot, PadReach, message);
+        return step;
     }
 
     static TutorialItem Carry(Transform root, string name, Vector3 spot, ItemType type, string message) => new()
