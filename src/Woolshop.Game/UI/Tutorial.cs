@@ -163,6 +163,7 @@ public sealed partial class Tutorial : Behaviour
         }
 
         data.isPrinterTutorial = true;
+        EndHint();
         if (data.tutorialStepPrinter == 0)
         {
             ReportStart(step);
@@ -273,6 +274,7 @@ public sealed partial class Tutorial : Behaviour
         }
 
         isTutorial = true;
+        EndHint();
         SetLine(true);
         ReportStart(step);
         step.onStartEvent?.Invoke();
@@ -299,6 +301,7 @@ public sealed partial class Tutorial : Behaviour
         }
 
         data.isPrinterTutorial = true;
+        EndHint();
         SetLine(true);
         ReportStart(step);
         step.onStartEvent?.Invoke();
@@ -390,6 +393,13 @@ public sealed partial class Tutorial : Behaviour
             lr!.SetPosition(0, goal + new Vector3(0, LineLift, 0));
             lr.SetPosition(1, character + new Vector3(0, LineLift, 0));
         }
+    }
+
+    // A step takes the line over from the no-wool hint; the hint's wait starts again after.
+    void EndHint()
+    {
+        timeNoWool = 0;
+        isShowNoWool = false;
     }
 
     void SetLine(bool shown)
