@@ -15,8 +15,7 @@ namespace Woolshop.Game.Agents;
 /// </summary>
 public sealed class Helper : Behaviour
 {
-    /// <summary>Within this ground distance of a point the helper is there without a route
-    /// (the path search gives none for the cell next door).</summary>
+    /// <summary>Without a grid, within this ground distance of a point the helper is there.</summary>
     public const float NearStand = 1f;
 
     /// <summary>A walk lasting longer than this is given up and the job looked for again.</summary>
@@ -156,10 +155,9 @@ public sealed class Helper : Behaviour
             return;
         }
 
-        var need = FindTargets();
-        if (need == null)
+        if (!FindNeed(out var kind))
             return;
-        var source = FindSources(need);
+        var source = FindSources(kind);
         if (source == null)
             return;
         sourceItem = source;
@@ -180,29 +178,50 @@ public sealed class Helper : Behaviour
     }
 
     /// <summary>What the first wanting target in play lacks; none when no target wants anything.</summary>
-    public Item? FindTargets()
+    public Item? FindTargets() => FindNeed(out var kind) ? new Item { type = kind } : null;
+
+    /// <summary>The first source in play that holds the kind; remembers the kind as the one fetched.</summary>
+    public ISourceItems? FindSources(Item need) => FindSources(need.type);
+
+    // The kind the first wanting target in play lacks. Runs every frame while there is no job,
+    // so an item place is asked without the record its answer would make.
+    bool FindNeed(out ItemType kind)
     {
         for (var i = 0; i < targetItems.Count; i++)
         {
-            if (!InPlay(targetItems[i]))
+            var target = targetItems[i];
+            if (!InPlay(target))
                 continue;
-            var need = targetItems[i].GetTargetItem();
-            if (need != null)
-                return need;
+            if (target is ItemPlace place)
+            {
+                if (!place.IsLimit())
+                {
+                    kind = place.limit.type;
+                    return true;
+                }
+
+                continue;
+            }
+
+            if (target.GetTargetItem() is { } need)
+            {
+                kind = need.type;
+                return true;
+            }
         }
 
-        return null;
+        kind = default;
+        return false;
     }
 
-    /// <summary>The first source in play that holds the kind; remembers the kind as the one fetched.</summary>
-    public ISourceItems? FindSources(Item need)
+    ISourceItems? FindSources(ItemType kind)
     {
         for (var i = 0; i < sourceItems.Count; i++)
         {
             var source = sourceItems[i];
-            if (InPlay(source) && source.IsStorageItem(need.type))
+            if (InPlay(source) && source.IsStorageItem(kind))
             {
-                targetItemId = need.type;
+                targetItemId = kind;
                 return source;
             }
         }
@@ -290,7 +309,16 @@ public sealed class Helper : Behaviour
         return pathfinding.IsAlive() && pathfinding!.FindPath(to, false, Info.HelperSpeed);
     }
 
-    bool Near(Vector3 point) => Util.Distance2D(transform.position, point) <= NearStand;
+    // The goal's cell or the next one: the search gives no route there, and none is needed.
+    bool Near(Vector3 point)
+    {
+        var grid = Grid.instance;
+        if (!grid.IsAlive())
+            return Util.Distance2D(transform.position, point) <= NearStand;
+        var a = grid!.NodeFromWorldPoint(transform.position);
+        var b = grid.NodeFromWorldPoint(point);
+        return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
+    }
 
     void ShowItem()
     {

@@ -418,7 +418,9 @@ public sealed class Customer : Behaviour
             // The unit leaves the customer before it is credited, so nothing the sale sets
             // off (a new level, a zone opening) can see it paid and still carried.
             RemoveItem();
+            Ledger.Out(LedgerOut.sold, ItemType.tShirt, 1);
             desk.place!.AddItem(from, ItemType.coins, price, subType, true, true);
+            Ledger.In(LedgerIn.payment, ItemType.coins, price);
             GlobalEvents.IncreaseSold(1);
             sum += price;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
@@ -72,6 +73,8 @@ public sealed class GameManager : Behaviour
             Destroy(startMoneyPack);
             startMoneyPack = null;
         }
+        else if (startMoneyPack.IsAlive())
+            Ledger.In(LedgerIn.startMoney, ItemType.coins, LedgerAudit.CoinsUnder(startMoneyPack!));
     }
 
     protected override void Update()
@@ -353,6 +356,7 @@ public sealed class GameManager : Behaviour
         {
             behaviour.money = money;
             behaviour.enabled = false;
+            Ledger.In(LedgerIn.reward, ItemType.coins, money);
         }
         CoinFlight.Start(coin, posStart, posEns, onComplete, collectable: true);
     }

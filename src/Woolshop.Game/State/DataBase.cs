@@ -65,7 +65,9 @@ public sealed class DataBase : Behaviour
     public void Load()
     {
         var content = ContentManager.instance;
+        var fresh = !Store.Has(SavedRecord.DataKey);
         Data = SavedRecord.Load(Store, version, content?.GlobalInfo, content?.ItemsInfo);
+        Ledger.In(LedgerIn.startMoney, ItemType.coins, fresh ? Data.coins : 0);
     }
 
     /// <summary>Every place writes its entry, then the version and the record are stored.

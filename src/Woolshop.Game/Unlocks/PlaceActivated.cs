@@ -39,7 +39,8 @@ public sealed class PlaceActivated : Behaviour
     }
 
     /// <summary>Opens the first zone named <paramref name="id"/> (exact match) and appends the
-    /// id to the record; an id no zone has shows and records nothing.</summary>
+    /// id to the record; an id no zone has shows and records nothing. Opening the printer zone
+    /// starts the colour T-shirt tutorial, found zone or not; the start-up restore does not.</summary>
     public void Unlock(string id)
     {
         var item = Find(id);
@@ -48,9 +49,11 @@ public sealed class PlaceActivated : Behaviour
             Show(item);
             SavedPlaces.Record?.unlockedPlace.Add(id);
             PathGridRefresh.Request();
-            if (string.Equals(id, PrinterZone, StringComparison.Ordinal))
-                Shop.GameManager.instance?.StartColorTShirtTutorial();
         }
+
+        var shop = Shop.GameManager.instance;
+        if (string.Equals(id, PrinterZone, StringComparison.Ordinal) && shop.IsAlive())
+            shop!.StartColorTShirtTutorial();
     }
 
     /// <summary>Whether the record holds the zone <paramref name="id"/>.</summary>

@@ -4,6 +4,7 @@ using Woolshop.Engine.Platform;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
+using Woolshop.Game.Items;
 using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
@@ -154,6 +155,7 @@ public sealed class PurchasePlace : Behaviour
     void Complete()
     {
         isPlayer = false;
+        Ledger.Out(LedgerOut.spent, ItemType.coins, state.money);
         state.isUnlock = true;
         state.countActivate++;
         Completions++;
@@ -165,6 +167,7 @@ public sealed class PurchasePlace : Behaviour
         PlatformServices.Current.Analytics.DesignEvent(purchase.IsAlive() ? purchase!.gameObject.name : name, 0);
         Invoke(nameof(DelaySound), SoundDelay);
         PathGridRefresh.Request();
+        AutoSave.Request();
     }
 
     // Stepping on is the moment the player comes within the pad's footprint; paying stops

@@ -171,4 +171,58 @@ public class HelperTests
         Assert.Equal(3, Count(woolStore));
         Assert.Equal([sheep], manager.sheeps);
     }
+
+    [Fact]
+    public void A_source_that_wanders_off_is_followed_on_a_new_route()
+    {
+        using var level = new AgentLevel();
+        var sheep = Place("Sheep", new Vector3(-6f, 0f, 0f), ItemType.wool, 5, "w:0:3");
+        var store = Place("WoolStore", new Vector3(6f, 0f, 0f), ItemType.wool, 10);
+        var helper = Hire(Vector3.Zero, [sheep], [store]);
+        for (var f = 0; f < 60 * 10 && helper.mode != HelperMode.moveGetItem; f++)
+            level.Step();
+        Assert.Equal(HelperMode.moveGetItem, helper.mode);
+
+        sheep.transform.position = new Vector3(-6f, 0f, 7f);
+        level.Step(2);
+        Assert.True(Vector3.Distance(helper.targetMove, sheep.GetSourcePos()) < 1e-4f);
+        level.Step(60 * 30);
+
+        Assert.True(Count(store) >= 1);
+        Assert.Equal(3, Count(sheep) + Count(store) + (helper.isItem ? 1 : 0));
+    }
+
+    [Fact]
+    public void A_source_that_says_it_holds_the_kind_but_hands_out_nothing_makes_no_trip()
+    {
+        using var level = new AgentLevel();
+        var empty = Place("Emptied", new Vector3(-3f, 0f, 0f), ItemType.wool, 5, "w:0:0");
+        var field = new GameObject("Field").AddComponent<PromisingSource>();
+        field.transform.position = new Vector3(-3f, 0f, 2f);
+        var store = Place("WoolStore", new Vector3(4f, 0f, 0f), ItemType.wool, 10);
+        var helper = Hire(Vector3.Zero, [empty, field], [store]);
+
+        level.Step(60 * 30);
+
+        Assert.True(field.Asked > 0);
+        Assert.Equal(0, Count(store));
+        Assert.False(helper.isItem);
+        Assert.Equal(0, helper.Delivered);
+    }
+
+    /// <summary>A grass field with nothing grown: it says it has paint and wool but gives none.</summary>
+    sealed class PromisingSource : Behaviour, ISourceItems
+    {
+        public int Asked { get; private set; }
+
+        public Vector3 GetSourcePos() => transform.position;
+
+        public Item? GetItemStorage(ItemType itemType, Transform? target, int count)
+        {
+            Asked++;
+            return null;
+        }
+
+        public bool IsStorageItem(ItemType itemType) => true;
+    }
 }

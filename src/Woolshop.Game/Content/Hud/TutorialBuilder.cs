@@ -120,6 +120,16 @@ public static class TutorialBuilder
     // it), else a plain node there.
     static Transform Goal(Transform root, string name, Vector3 spot)
     {
+        // A pad on the spot is the goal itself: the paid-off test reads its saved entry.
+        var pads = EngineObject.FindObjectsOfType<PurchasePlace>(includeInactive: true);
+        for (var i = 0; i < pads.Count; i++)
+        {
+            if (Util.Distance2D(pads[i].transform.position, spot) < StationReach)
+            {
+                return pads[i].transform;
+            }
+        }
+
         var places = EngineObject.FindObjectsOfType<ItemPlace>(includeInactive: true);
         for (var i = 0; i < places.Count; i++)
         {

@@ -45,13 +45,16 @@ public static class LevelMap
     public static readonly Vector3 Printer1 = new(0.5f, 0f, 17f);
 
     /// <summary>The printer's paint store, on the west side facing the Meadow.</summary>
-    public static readonly Vector3 Printer1PaintStore = new(-2.3f, 0f, 14.6f);
+    public static readonly Vector3 Printer1PaintStore = new(-1.9f, 0f, 14.6f);
 
     public static readonly Vector3 Printer1TShirtStore = new(3.5f, 0f, 15f);
 
     public static readonly Vector3 Printer1Output = new(0.5f, 0f, 14f);
 
     public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.2f);
+
+    /// <summary>The printer's upgrade control, west of it on open floor.</summary>
+    public static readonly Vector3 Printer1Upgrade = new(-1.9f, 0f, 17.2f);
 
     public static readonly MapRect PrintRoom2 = new(4.5f, 12f, 11f, 20f);
 
@@ -65,6 +68,8 @@ public static class LevelMap
     public static readonly Vector3 Printer2Output = new(7.9f, 0f, 14f);
 
     public static readonly Vector3 Printer2Pad = new(10.4f, 0f, 12.2f);
+
+    public static readonly Vector3 Printer2Upgrade = new(5.5f, 0f, 17.2f);
 
     // ---- Middle row: Pasture 1 | Sewing room | Sewing 2 "Sewing2" ---------------------------
 
@@ -86,6 +91,9 @@ public static class LevelMap
 
     public static readonly Vector3 SewingMachine1 = new(0.8f, 0f, 8f);
 
+    /// <summary>Machine 1's upgrade control, south-west of it between the machine and the wool store.</summary>
+    public static readonly Vector3 SewingMachine1Upgrade = new(-1f, 0f, 7f);
+
     /// <summary>Where the player drops wool for the seamstress.</summary>
     public static readonly Vector3 WoolStore1 = new(-1.8f, 0f, 4.6f);
 
@@ -99,6 +107,8 @@ public static class LevelMap
     public static readonly MapRect Sewing2 = new(4.5f, 12f, 2f, 11f);
 
     public static readonly Vector3 SewingMachine2 = new(8.5f, 0f, 8f);
+
+    public static readonly Vector3 SewingMachine2Upgrade = new(6.7f, 0f, 7f);
 
     public static readonly Vector3 WoolStore2 = new(6f, 0f, 4.6f);
 
