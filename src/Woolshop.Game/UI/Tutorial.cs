@@ -322,13 +322,14 @@ public sealed partial class Tutorial : Behaviour
         HideMessage();
     }
 
-    // The sales display is revealed by a step's start; a restart past that step reveals it
-    // again, so it does not vanish until the next sale.
+    // A step's start can reveal the sales display; at start-up every step begun so far (the
+    // first one too, which has no live start) reveals it again, so it does not stay hidden
+    // until the next sale.
     void RevealSales(Data data)
     {
         Action reveal = GetFirstTShort;
         var started = Math.Min(data.tutorialStep, items.Count - 1);
-        for (var i = 1; i <= started; i++)
+        for (var i = 0; i <= started; i++)
         {
             if (reveal.Equals(items[i].onStartEvent))
             {

@@ -25,7 +25,7 @@ public class ShippedLevelHudTests
     }
 
     [Fact]
-    public void A_fresh_game_counts_up_the_coins_and_points_the_first_step_at_its_goal()
+    public void A_fresh_game_counts_up_the_coins_shows_the_sales_goal_and_points_the_first_step_at_its_goal()
     {
         using var world = Level(frames: 180);
 
@@ -35,6 +35,8 @@ public class ShippedLevelHudTests
         Assert.True(tutorial.lr!.enabled);
         Assert.Equal(tutorial.items[0].message, UIManager.instance!.panelMessageText!.text);
         Assert.True(UIManager.instance.panelMessage!.activeSelf);
+        Assert.True(UIManager.instance.sold_object!.activeSelf);
+        Assert.Equal("已出售 0<alpha=#AA>/4", UIManager.instance.sold_counter!.text);
     }
 
     [Theory]
