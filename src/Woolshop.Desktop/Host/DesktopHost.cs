@@ -34,7 +34,6 @@ internal sealed class DesktopHost
     private DesktopAudio? audio;
     private PauseOverlay? overlay;
     private bool windowOpen;
-    private bool pointerWasDown;
     private int presented;
 
     public DesktopHost(HostOptions options, HostWarnings warnings, CloseSignals signals, StartupTimes times)
@@ -114,7 +113,7 @@ internal sealed class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.Escape))
                 overlay.Show(!overlay.Shown);
             if (overlay.Shown)
-                closing |= TrackOverlay(width, height);
+                closing |= TrackOverlay(height);
             TrackPause();
             // Game time stands still behind the pause screen.
             if (!overlay.Shown)
@@ -153,13 +152,11 @@ internal sealed class DesktopHost
 
     /// <summary>The pause screen's buttons: resume hides it, quit asks for the close. True
     /// when the game should close.</summary>
-    private bool TrackOverlay(int width, int height)
+    private bool TrackOverlay(int height)
     {
         overlay!.Refresh();
-        var pointer = input.Pointer(width, height);
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
-        var choice = overlay.Track(down, pointerWasDown, pointer.Position);
-        pointerWasDown = down;
+        var point = DesktopInput.FromWindow(Raylib.GetMousePosition(), height);
+        var choice = overlay.Track(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), point);
         if (choice == PauseChoice.Resume)
             overlay.Show(false);
         return choice == PauseChoice.Quit;

@@ -33,6 +33,7 @@ public static class GameScenes
         ItemTemplates.Register(library);
         PrintSprites.Register(library.Sprites);
         InlineSprites.Register(library.Sprites);
+        StickSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }

@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Content.Level;
+using Woolshop.Game.Player;
 using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Content.Scenes;
@@ -24,8 +25,9 @@ public static class PlayArea
     {
         var hud = GameObject.CreateUI("HUD");
         hud.AddComponent<Canvas>();
-        var start = Marker(hud.transform, "ControlStart", 130, new Color(1, 1, 1, 0.35f));
-        var end = Marker(hud.transform, "ControlEnd", 64, new Color(1, 1, 1, 0.8f));
+        // The knob's centre reaches the ring's edge at the longest drag.
+        var start = Marker(hud.transform, "ControlStart", StickSprites.Ring, (2 * PlayerMove.StickLength) + 16, new Color(1, 1, 1, 0.6f));
+        var end = Marker(hud.transform, "ControlEnd", StickSprites.Knob, 64, new Color(1, 1, 1, 0.85f));
         var manager = hud.AddComponent<UIManager>();
         manager.controlStart = start;
         manager.controlEnd = end;
@@ -41,13 +43,15 @@ public static class PlayArea
         return hud;
     }
 
-    static RectTransform Marker(Transform hud, string name, float size, Color color)
+    static RectTransform Marker(Transform hud, string name, string sprite, float size, Color color)
     {
         var marker = GameObject.CreateUI(name);
         marker.transform.SetParent(hud, false);
         var rect = (RectTransform)marker.transform;
         rect.sizeDelta = new Vector2(size, size);
-        marker.AddComponent<Image>().color = color;
+        var image = marker.AddComponent<Image>();
+        image.color = color;
+        image.spriteName = sprite;
         marker.SetActive(false);
         return rect;
     }
