@@ -5,6 +5,7 @@ using Woolshop.Desktop.Fonts;
 using Woolshop.Desktop.Input;
 using Woolshop.Desktop.Rendering;
 using Woolshop.Desktop.UI;
+using Woolshop.Engine.Platform;
 using Woolshop.Game.Content.Scenes;
 
 namespace Woolshop.Desktop.Host;
@@ -27,6 +28,9 @@ internal sealed class DesktopHost
     private readonly FrameStats stats;
     private readonly DesktopInput input = new();
     private readonly GameSession session;
+
+    // Asked at once: it is the slowest thing that needs no window.
+    private readonly Task<string?> display = Task.Run(DisplayProbe.Problem);
 
     private LitShaders? shaders;
     private FrameRenderer? renderer;
@@ -53,10 +57,20 @@ internal sealed class DesktopHost
         if (session.TakeFolder() is { } taken)
             return taken;
         times.Mark("folder");
-        if (DisplayProbe.Problem() is { } noWindow)
-            return noWindow;
-        // The sounds are made while the window and shaders are set up.
-        var clips = Task.Run(() => ClipSynth.MakeAll(SoundNames.All));
+        // What needs no window runs on other threads while the window opens: the sounds, the
+        // font's raster, and the game's settings and level, measured with that raster.
+        var clips = Task.Run(() => times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
+        var raster = Task.Run(() => times.Beside("font", () => UiFont.Rasterise(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"))));
+        var level = Task.Run(() => times.Beside("settings", () => session.Prepare(null)) ?? times.Beside("level", () =>
+        {
+            session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
+            session.BuildLevel();
+            return (string?)null;
+        }));
+        if (display.Result is { } noWindow)
+            return level.Result ?? noWindow;
+        times.Mark("display");
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling costs a software rasteriser about half its frame rate.
@@ -81,12 +95,17 @@ internal sealed class DesktopHost
         if (shaders is null)
             return shaderError;
         times.Mark("shaders");
-        font = UiFont.Load(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"), warnings.Warn);
-        renderer = new FrameRenderer(shaders, font);
+        font = UiFont.Load(raster.Result, warnings.Warn);
         times.Mark("font");
+        renderer = new FrameRenderer(shaders, font);
+        times.Mark("renderer");
         audio = DesktopAudio.Open(clips.Result, warnings.Warn);
         times.Mark("audio");
-        return session.Start(input, audio, new FontTextMeasure(font.Glyphs), times);
+        if (level.Result is { } badSettings)
+            return badSettings;
+        times.Mark("level");
+        session.Connect(input, audio, new FontTextMeasure(font.Glyphs));
+        return null;
     }
 
     /// <summary>Runs frames until the window closes, a close is asked for or the frame count
@@ -118,8 +137,6 @@ internal sealed class DesktopHost
             // Game time stands still behind the pause screen.
             if (!overlay.Shown)
                 session.Step(dt);
-            if (presented == 0)
-                times.Mark("level");
 
             var lastFrame = closing || world.HasQuit || (options.Frames is { } n && presented + 1 >= n);
             Raylib.BeginDrawing();
