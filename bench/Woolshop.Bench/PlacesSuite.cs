@@ -9,7 +9,8 @@ namespace Woolshop.Bench;
 
 /// <summary>200 full item places, each with a layered pile layout and a world-space counter,
 /// every one of them losing or regaining one T-shirt every frame, so every pile rebuilds and
-/// every counter changes each frame.</summary>
+/// every counter changes each frame. Then the same places each sent one flying T-shirt every
+/// third frame (and selling one as it lands), so pooled copies are always in the air.</summary>
 public sealed class PlacesSuite : IBenchSuite
 {
     const int Places = 200;
@@ -81,5 +82,36 @@ public sealed class PlacesSuite : IBenchSuite
         }
 
         Console.WriteLine($"places: places={Places} update_us={Measure.F(median)} alloc_bytes_per_frame={alloc}");
+        Flying(world, places, options);
+    }
+
+    static void Flying(World world, ItemPlace[] places, BenchOptions options)
+    {
+        var frame = 0;
+        var from = new Vector3(0f, 1f, -3f);
+        void Step()
+        {
+            var turn = frame++ % 3;
+            for (var i = turn; i < places.Length; i += 3)
+            {
+                var place = places[i];
+                if (place.GetItemCount() >= Capacity)
+                {
+                    place.RemoveItem(ItemType.tShirt, 1, 0);
+                }
+
+                place.AddItem(from, ItemType.tShirt, 1, 0, isUpdate: true, isFly: true);
+            }
+
+            world.Step(1f / 60f);
+        }
+
+        var (median, alloc) = Measure.Run(Step, warmup: options.Quick ? 200 : 1000, samples: options.Quick ? 400 : 4000);
+        if (PlaceFlights.Count == 0 || places[0].GetItemCount() < Capacity - 1)
+        {
+            throw new InvalidOperationException($"flying bench has {PlaceFlights.Count} flights in the air");
+        }
+
+        Console.WriteLine($"places_flying: places={Places} in_air={PlaceFlights.Count} update_us={Measure.F(median)} alloc_bytes_per_frame={alloc}");
     }
 }

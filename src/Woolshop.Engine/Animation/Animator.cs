@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 
@@ -25,6 +26,7 @@ public sealed class Animator : Behaviour, IRegistered
     public float speed = 1f;
 
     int _registryIndex = -1;
+    // Set by Bind, cleared whenever the controller changes: bound means bound to _controller.
     bool _bound;
     Transform[] _joints = [];
     // Per joint: the rig as bound, the posing being built, and a layer's two sides of a fade.
@@ -55,13 +57,16 @@ public sealed class Animator : Behaviour, IRegistered
             _bound = false;
             if (isActiveAndEnabled && value is not null)
             {
-                Bind();
+                Bind(value);
                 ResetToDefaults();
             }
         }
     }
 
     public int layerCount => _controller?.layers.Count ?? 0;
+
+    [MemberNotNullWhen(true, nameof(_controller))]
+    bool Bound => _bound;
 
     public bool HasState(string stateName, int layer = -1) => _controller?.HasState(stateName, layer) ?? false;
 
@@ -85,7 +90,7 @@ public sealed class Animator : Behaviour, IRegistered
             return;
         if (_layers[l].state == s)
             return;
-        var st = _controller!.layers[l].States[s];
+        var st = _controller.layers[l].States[s];
         var seconds = float.IsFinite(normalizedTransition) ? normalizedTransition * st.length : 0f;
         StartFade(l, s, st.speed > 0f ? seconds / st.speed : seconds);
     }
@@ -94,7 +99,7 @@ public sealed class Animator : Behaviour, IRegistered
     /// state unless it is playing it already. Setting it twice before then fires it once.</summary>
     public void SetTrigger(string triggerName)
     {
-        var t = _bound ? _controller!.FindTrigger(triggerName) : -1;
+        var t = Bound ? _controller.FindTrigger(triggerName) : -1;
         if (t < 0 || _triggerPending[t])
             return;
         _triggerPending[t] = true;
@@ -103,7 +108,7 @@ public sealed class Animator : Behaviour, IRegistered
 
     public void ResetTrigger(string triggerName)
     {
-        var t = _bound ? _controller!.FindTrigger(triggerName) : -1;
+        var t = Bound ? _controller.FindTrigger(triggerName) : -1;
         if (t < 0 || !_triggerPending[t])
             return;
         _triggerPending[t] = false;
@@ -118,7 +123,7 @@ public sealed class Animator : Behaviour, IRegistered
 
     /// <summary>The state the layer plays (or fades to); null before binding.</summary>
     public string? GetCurrentState(int layer = 0) =>
-        _bound && (uint)layer < (uint)_layers.Length ? _controller!.layers[layer].States[_layers[layer].state].name : null;
+        Bound && (uint)layer < (uint)_layers.Length ? _controller.layers[layer].States[_layers[layer].state].name : null;
 
     public bool IsInTransition(int layer = 0) => _bound && (uint)layer < (uint)_layers.Length && _layers[layer].fading;
 
@@ -132,7 +137,7 @@ public sealed class Animator : Behaviour, IRegistered
         _bound = false;
         if (_controller is not null)
         {
-            Bind();
+            Bind(_controller);
             ResetToDefaults();
         }
     }
@@ -142,7 +147,7 @@ public sealed class Animator : Behaviour, IRegistered
         if (_controller is not null)
         {
             if (!_bound)
-                Bind();
+                Bind(_controller);
             ResetToDefaults();
         }
         gameObject.World.System<AnimationSystem>().animators.Add(this);
@@ -153,10 +158,10 @@ public sealed class Animator : Behaviour, IRegistered
     /// <summary>Advances every layer by <paramref name="dt"/> and poses the joints. Allocates nothing.</summary>
     internal void Evaluate(float dt)
     {
-        if (!_bound)
+        if (!Bound)
             return;
-        var c = _controller!;
-        ApplyTriggers();
+        var c = _controller;
+        ApplyTriggers(c);
         var step = float.IsFinite(dt) && dt > 0f ? dt * MathF.Max(0f, speed) : 0f;
         _out.CopyFrom(_rest);
         for (var l = 0; l < _layers.Length; l++)
@@ -203,9 +208,8 @@ public sealed class Animator : Behaviour, IRegistered
             var t = _joints[j];
             if (!t.IsAlive())
                 continue;
-            ref var pose = ref _out[j];
-            t.localPosition = pose.position;
-            t.localRotation = pose.rotation;
+            t.localPosition = _out.PositionOf(j);
+            t.localRotation = _out.RotationOf(j);
         }
     }
 
@@ -240,11 +244,11 @@ public sealed class Animator : Behaviour, IRegistered
         pb.fading = true;
     }
 
-    void ApplyTriggers()
+    void ApplyTriggers(AnimatorController c)
     {
         if (_triggerCount == 0)
             return;
-        var triggers = _controller!.triggers;
+        var triggers = c.triggers;
         for (var i = 0; i < _triggerCount; i++)
         {
             var t = _triggerQueue[i];
@@ -256,13 +260,14 @@ public sealed class Animator : Behaviour, IRegistered
         _triggerCount = 0;
     }
 
+    [MemberNotNullWhen(true, nameof(_controller))]
     bool Resolve(string stateName, int layer, out int l, out int s)
     {
         l = -1;
         s = -1;
-        if (!_bound || stateName is null)
+        if (!Bound || stateName is null)
             return false;
-        var c = _controller!;
+        var c = _controller;
         if (layer >= 0)
         {
             l = layer;
@@ -281,9 +286,8 @@ public sealed class Animator : Behaviour, IRegistered
         return false;
     }
 
-    void Bind()
+    void Bind(AnimatorController c)
     {
-        var c = _controller!;
         try
         {
             c.Freeze();
@@ -301,7 +305,7 @@ public sealed class Animator : Behaviour, IRegistered
                 ?? throw new InvalidOperationException(
                     $"Animator controller '{c.name}': {c.SourceOf(j)} poses joint '{c.joints[j]}', but '{gameObject.name}' has no such object in its tree.");
             _joints[j] = joint;
-            _rest[j] = new JointPose(joint.localPosition, joint.localRotation);
+            _rest.Set(j, joint.localPosition, joint.localRotation);
         }
         _out = new Pose(n);
         _from = new Pose(n);
@@ -320,9 +324,9 @@ public sealed class Animator : Behaviour, IRegistered
 
     void ResetToDefaults()
     {
-        if (!_bound)
+        if (!Bound)
             return;
-        var c = _controller!;
+        var c = _controller;
         for (var l = 0; l < _layers.Length; l++)
         {
             _layers[l].Restart(c.layers[l].defaultState);

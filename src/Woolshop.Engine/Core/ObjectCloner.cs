@@ -110,7 +110,7 @@ internal static class ObjectCloner
         }
         if (IsPlainRecord(type))
         {
-            var copy = Activator.CreateInstance(type)!;
+            var copy = Activator.CreateInstance(type);
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
             {
                 if (!f.IsInitOnly)

@@ -203,7 +203,6 @@ public sealed class BezierPath
     {
         _vertexCount = 0;
         Add(_anchors[0], 0f);
-        var travelled = 0f;
         var sinceLast = 0f;
         for (var s = 0; s < _anchorCount - 1; s++)
         {
@@ -227,8 +226,7 @@ public sealed class BezierPath
                     var f = (Spacing - sinceLast) / chord;
                     var sampleT = previousT + (t - previousT) * f;
                     var sample = Cubic(p0, c0, c1, p1, sampleT);
-                    travelled += Vector3.Distance(_vertices[_vertexCount - 1], sample);
-                    Add(sample, travelled);
+                    TryAddSample(sample);
                     chord = Vector3.Distance(sample, point);
                     previous = sample;
                     previousT = sampleT;
@@ -239,11 +237,24 @@ public sealed class BezierPath
                 previousT = t;
             }
         }
+        // A last sample closer to the end than its distance can tell apart becomes the end.
         var end = _anchors[_anchorCount - 1];
-        var tail = Vector3.Distance(_vertices[_vertexCount - 1], end);
-        if (tail > 0f)
-            Add(end, travelled + tail);
+        if (!TryAddSample(end))
+            _vertices[_vertexCount - 1] = end;
         Length = _distances[_vertexCount - 1];
+    }
+
+    // Adds a sample unless it lies so near the last one that its distance along the path
+    // would round to the same float (far along a path, a few micrometres do): two vertices at
+    // one distance would make an edge the distance queries cannot place anything on.
+    bool TryAddSample(Vector3 sample)
+    {
+        var last = _vertexCount - 1;
+        var distance = _distances[last] + Vector3.Distance(_vertices[last], sample);
+        if (!(distance > _distances[last]))
+            return false;
+        Add(sample, distance);
+        return true;
     }
 
     void Add(Vector3 vertex, float distance)

@@ -11,7 +11,7 @@ public abstract class Collider : Component
 {
     [SerializeField] private bool _isTrigger;
     [SerializeField] private bool _enabled = true;
-    private PhysicsSystem? system;
+    private PhysicsSystem? _system;
 
     /// <summary>Slot in the world's collision shapes while present, else −1.</summary>
     internal int Id = -1;
@@ -64,7 +64,7 @@ public abstract class Collider : Component
         }
     }
 
-    internal PhysicsSystem WorldPhysics => system ??= gameObject.World.System<PhysicsSystem>();
+    internal PhysicsSystem WorldPhysics => _system ??= gameObject.World.System<PhysicsSystem>();
 
     internal override void OnLifecycleChanged() => WorldPhysics.Refresh(this);
 

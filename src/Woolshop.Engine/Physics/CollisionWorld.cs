@@ -10,46 +10,46 @@ internal sealed class CollisionWorld
     // A cast is walked in pieces no longer than a cell, and never in more than this many.
     private const int MaxCastPieces = 256;
 
-    private readonly UniformGrid grid;
-    private readonly List<int> candidates = new(64);
-    private readonly Stack<int> freeIds = new();
-    private Slot[] slots = new Slot[64];
-    private int idCount;
+    private readonly UniformGrid _grid;
+    private readonly List<int> _candidates = new(64);
+    private readonly Stack<int> _freeIds = new();
+    private Slot[] _slots = new Slot[64];
+    private int _idCount;
 
-    public CollisionWorld(float cellSize = 2f) => grid = new UniformGrid(cellSize);
+    public CollisionWorld(float cellSize = 2f) => _grid = new UniformGrid(cellSize);
 
     public int Add(in ColliderShape shape, int layer, bool trigger)
     {
-        var id = freeIds.Count > 0 ? freeIds.Pop() : idCount++;
-        if (id >= slots.Length)
-            Array.Resize(ref slots, slots.Length * 2);
-        slots[id] = new Slot { Used = true };
+        var id = _freeIds.Count > 0 ? _freeIds.Pop() : _idCount++;
+        if (id >= _slots.Length)
+            Array.Resize(ref _slots, _slots.Length * 2);
+        _slots[id] = new Slot { Used = true };
         Update(id, shape, layer, trigger);
         return id;
     }
 
     public void Update(int id, in ColliderShape shape, int layer, bool trigger)
     {
-        ref var slot = ref slots[id];
+        ref var slot = ref _slots[id];
         slot.Shape = shape;
         slot.Layer = layer;
         slot.Trigger = trigger;
         if (shape.Kind == ShapeKind.None)
-            grid.Remove(id);
+            _grid.Remove(id);
         else
-            grid.Set(id, shape.Bounds);
+            _grid.Set(id, shape.Bounds);
     }
 
     public void Remove(int id)
     {
-        if (id < 0 || id >= idCount || !slots[id].Used)
+        if (id < 0 || id >= _idCount || !_slots[id].Used)
             return;
-        grid.Remove(id);
-        slots[id] = default;
-        freeIds.Push(id);
+        _grid.Remove(id);
+        _slots[id] = default;
+        _freeIds.Push(id);
     }
 
-    public ref readonly ColliderShape ShapeOf(int id) => ref slots[id].Shape;
+    public ref readonly ColliderShape ShapeOf(int id) => ref _slots[id].Shape;
 
     /// <summary>The nearest shape the moving sphere touches within <paramref name="maxDistance"/>.
     /// Shapes the sphere already penetrates at <paramref name="origin"/> are skipped.</summary>
@@ -57,8 +57,10 @@ internal sealed class CollisionWorld
     {
         hit = default;
         if (!ColliderShape.IsFinite(origin) || !ColliderShape.IsFinite(direction) || !(radius >= 0) || float.IsInfinity(radius)
-            || !(maxDistance >= 0) || grid.IsEmpty)
+            || !(maxDistance >= 0) || _grid.IsEmpty)
+        {
             return false;
+        }
         var length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length))
             return false;
@@ -66,28 +68,28 @@ internal sealed class CollisionWorld
 
         var t0 = 0f;
         var t1 = maxDistance;
-        if (!grid.Extent.Grown(radius).ClipRay(origin, dir, ref t0, ref t1))
+        if (!_grid.Extent.Grown(radius).ClipRay(origin, dir, ref t0, ref t1))
             return false;
 
         // Counted pieces rather than a running sum: far from the origin a cell-sized step may
         // not change a float at all.
         t1 = MathF.Min(t1, float.MaxValue);
         var span = t1 - t0;
-        var pieces = (int)Math.Clamp(MathF.Ceiling(span / grid.CellSize), 1, MaxCastPieces);
+        var pieces = (int)Math.Clamp(MathF.Ceiling(span / _grid.CellSize), 1, MaxCastPieces);
         var best = float.PositiveInfinity;
         var limit = MathF.Min(maxDistance, t1);
-        grid.BeginQuery();
+        _grid.BeginQuery();
         for (var k = 0; k < pieces; k++)
         {
             var start = t0 + span / pieces * k;
             var end = k == pieces - 1 ? t1 : t0 + span / pieces * (k + 1);
             var a = origin + dir * start;
             var b = origin + dir * end;
-            candidates.Clear();
-            grid.Collect(new Aabb(Vector3.Min(a, b), Vector3.Max(a, b)).Grown(radius + 1e-4f), candidates);
-            foreach (var id in candidates)
+            _candidates.Clear();
+            _grid.Collect(new Aabb(Vector3.Min(a, b), Vector3.Max(a, b)).Grown(radius + 1e-4f), _candidates);
+            foreach (var id in _candidates)
             {
-                ref readonly var slot = ref slots[id];
+                ref readonly var slot = ref _slots[id];
                 if (!Accepts(slot, mask, includeTriggers))
                     continue;
                 if (Sweep.Against(slot.Shape, origin, dir, radius, MathF.Min(best, limit), out var distance, out var normal) && distance < best
@@ -119,9 +121,9 @@ internal sealed class CollisionWorld
     {
         if (!Candidates(centre, radius))
             return false;
-        foreach (var id in candidates)
+        foreach (var id in _candidates)
         {
-            ref readonly var slot = ref slots[id];
+            ref readonly var slot = ref _slots[id];
             if (Accepts(slot, mask, includeTriggers) && Overlap.Sphere(slot.Shape, centre, radius))
                 return true;
         }
@@ -133,27 +135,27 @@ internal sealed class CollisionWorld
     {
         if (!Candidates(centre, radius))
             return;
-        foreach (var id in candidates)
+        foreach (var id in _candidates)
         {
-            ref readonly var slot = ref slots[id];
+            ref readonly var slot = ref _slots[id];
             if (Accepts(slot, mask, includeTriggers) && Overlap.Sphere(slot.Shape, centre, radius))
                 results.Add(id);
         }
     }
 
     /// <summary>Whether shapes <paramref name="a"/> and <paramref name="b"/> overlap, used for trigger contacts.</summary>
-    public bool Touching(int a, int b) => Intersection.Shapes(slots[a].Shape, slots[b].Shape);
+    public bool Touching(int a, int b) => Intersection.Shapes(_slots[a].Shape, _slots[b].Shape);
 
     /// <summary>Ids of listed shapes whose bounds overlap <paramref name="box"/>.</summary>
-    public void Near(in Aabb box, List<int> results) => grid.Query(box, results);
+    public void Near(in Aabb box, List<int> results) => _grid.Query(box, results);
 
     private bool Candidates(Vector3 centre, float radius)
     {
-        candidates.Clear();
-        if (!ColliderShape.IsFinite(centre) || !(radius >= 0) || float.IsInfinity(radius) || grid.IsEmpty)
+        _candidates.Clear();
+        if (!ColliderShape.IsFinite(centre) || !(radius >= 0) || float.IsInfinity(radius) || _grid.IsEmpty)
             return false;
-        grid.Query(new Aabb(centre - new Vector3(radius), centre + new Vector3(radius)), candidates);
-        return candidates.Count > 0;
+        _grid.Query(new Aabb(centre - new Vector3(radius), centre + new Vector3(radius)), _candidates);
+        return _candidates.Count > 0;
     }
 
     private static bool Accepts(in Slot slot, int mask, bool includeTriggers) =>

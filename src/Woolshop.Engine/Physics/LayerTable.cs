@@ -9,25 +9,25 @@ internal sealed class LayerTable
     /// <summary>The table used when no world exists.</summary>
     internal static readonly LayerTable Defaults = new();
 
-    private readonly string?[] names = new string?[LayerMask.MaxLayers];
+    private readonly string?[] _names = new string?[LayerMask.MaxLayers];
 
-    public LayerTable() => Initial.CopyTo(names, 0);
+    public LayerTable() => Initial.CopyTo(_names, 0);
 
     /// <summary>The layer's index, or −1 for an unknown (or null) name.</summary>
     public int IndexOf(string? name)
     {
         if (string.IsNullOrEmpty(name))
             return -1;
-        for (var i = 0; i < names.Length; i++)
+        for (var i = 0; i < _names.Length; i++)
         {
-            if (names[i] == name)
+            if (_names[i] == name)
                 return i;
         }
         return -1;
     }
 
     /// <summary>The layer's name, or "" for an unnamed or out-of-range layer.</summary>
-    public string NameOf(int layer) => layer is >= 0 and < LayerMask.MaxLayers ? names[layer] ?? "" : "";
+    public string NameOf(int layer) => layer is >= 0 and < LayerMask.MaxLayers ? _names[layer] ?? "" : "";
 
     /// <summary>The index of <paramref name="name"/>, registering it in the first free slot
     /// when new; −1 when the name is empty or every slot is taken.</summary>
@@ -36,11 +36,11 @@ internal sealed class LayerTable
         var existing = IndexOf(name);
         if (existing >= 0 || string.IsNullOrEmpty(name))
             return existing;
-        for (var i = 0; i < names.Length; i++)
+        for (var i = 0; i < _names.Length; i++)
         {
-            if (names[i] is null)
+            if (_names[i] is null)
             {
-                names[i] = name;
+                _names[i] = name;
                 return i;
             }
         }

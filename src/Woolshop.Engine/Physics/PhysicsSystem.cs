@@ -13,12 +13,12 @@ public sealed class PhysicsSystem : WorldSystem
     [ThreadStatic]
     private static PhysicsSystem? lastUsed;
 
-    private readonly List<Transform> movedTransforms = new(256);
-    private readonly List<Collider> changedColliders = new(64);
-    private readonly List<Transform> walk = new(64);
-    private readonly List<Rigidbody> bodies = [];
-    private Collider?[] byId = new Collider?[64];
-    private Vector3 gravity = new(0, -9.81f, 0);
+    private readonly List<Transform> _movedTransforms = new(256);
+    private readonly List<Collider> _changedColliders = new(64);
+    private readonly List<Transform> _walk = new(64);
+    private readonly List<Rigidbody> _bodies = [];
+    private Collider?[] _byId = new Collider?[64];
+    private Vector3 _gravity = new(0, -9.81f, 0);
 
     internal CollisionWorld Shapes { get; } = new();
 
@@ -36,8 +36,8 @@ public sealed class PhysicsSystem : WorldSystem
     /// <summary>Added to non-kinematic bodies' velocity each second. Non-finite values are ignored.</summary>
     public Vector3 Gravity
     {
-        get => gravity;
-        set => gravity = ColliderShape.IsFinite(value) ? value : gravity;
+        get => _gravity;
+        set => _gravity = ColliderShape.IsFinite(value) ? value : _gravity;
     }
 
     /// <summary>Whether queries asked with <see cref="QueryTriggerInteraction.UseGlobal"/> see triggers.</summary>
@@ -57,18 +57,18 @@ public sealed class PhysicsSystem : WorldSystem
 
     internal static LayerTable LayersOfCurrentWorld() => OfCurrentWorld()?.Layers ?? LayerTable.Defaults;
 
-    protected internal override void Initialize() => World.TransformMoved = movedTransforms.Add;
+    protected internal override void Initialize() => World.TransformMoved = _movedTransforms.Add;
 
     protected internal override void Run(float dt)
     {
         Sync();
-        for (var i = 0; i < bodies.Count; i++)
-            bodies[i].Integrate(gravity, dt);
+        for (var i = 0; i < _bodies.Count; i++)
+            _bodies[i].Integrate(_gravity, dt);
         Sync();
         Contacts.Evaluate();
     }
 
-    internal Collider? ColliderOf(int id) => id >= 0 && id < byId.Length ? byId[id] : null;
+    internal Collider? ColliderOf(int id) => id >= 0 && id < _byId.Length ? _byId[id] : null;
 
     /// <summary>Brings a collider into the world or takes it out, as its object's state asks.</summary>
     internal void Refresh(Collider c)
@@ -77,16 +77,16 @@ public sealed class PhysicsSystem : WorldSystem
         if (present && c.Id < 0)
         {
             var id = Shapes.Add(c.WorldShape(), c.gameObject.layer, c.isTrigger);
-            if (id >= byId.Length)
-                Array.Resize(ref byId, Math.Max(byId.Length * 2, id + 1));
-            byId[id] = c;
+            if (id >= _byId.Length)
+                Array.Resize(ref _byId, Math.Max(_byId.Length * 2, id + 1));
+            _byId[id] = c;
             c.Id = id;
             ListTrigger(c);
         }
         else if (!present && c.Id >= 0)
         {
             Shapes.Remove(c.Id);
-            byId[c.Id] = null;
+            _byId[c.Id] = null;
             c.Id = -1;
             if (c.ListedAsTrigger)
             {
@@ -107,9 +107,9 @@ public sealed class PhysicsSystem : WorldSystem
             return;
         body.Listed = listed;
         if (listed)
-            bodies.Add(body);
+            _bodies.Add(body);
         else
-            bodies.Remove(body);
+            _bodies.Remove(body);
     }
 
     internal void MarkDirty(Collider c)
@@ -117,44 +117,44 @@ public sealed class PhysicsSystem : WorldSystem
         if (c.Id < 0 || c.Dirty)
             return;
         c.Dirty = true;
-        changedColliders.Add(c);
+        _changedColliders.Add(c);
     }
 
     /// <summary>Recomputes the shapes of colliders that moved or changed since the last sync.</summary>
     internal void Sync()
     {
-        if (movedTransforms.Count > 0)
+        if (_movedTransforms.Count > 0)
         {
-            for (var i = 0; i < movedTransforms.Count; i++)
+            for (var i = 0; i < _movedTransforms.Count; i++)
             {
-                var moved = movedTransforms[i];
+                var moved = _movedTransforms[i];
                 moved.PoseChanged = false;
                 if (!moved.IsDestroyed)
                     MarkSubtree(moved);
             }
-            movedTransforms.Clear();
+            _movedTransforms.Clear();
         }
-        if (changedColliders.Count == 0)
+        if (_changedColliders.Count == 0)
             return;
-        for (var i = 0; i < changedColliders.Count; i++)
+        for (var i = 0; i < _changedColliders.Count; i++)
         {
-            var c = changedColliders[i];
+            var c = _changedColliders[i];
             c.Dirty = false;
             if (c.Id < 0)
                 continue;
             Shapes.Update(c.Id, c.WorldShape(), c.gameObject.layer, c.isTrigger);
             ListTrigger(c);
         }
-        changedColliders.Clear();
+        _changedColliders.Clear();
     }
 
     private void MarkSubtree(Transform root)
     {
-        walk.Add(root);
-        while (walk.Count > 0)
+        _walk.Add(root);
+        while (_walk.Count > 0)
         {
-            var t = walk[^1];
-            walk.RemoveAt(walk.Count - 1);
+            var t = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
             var components = t.gameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
@@ -162,7 +162,7 @@ public sealed class PhysicsSystem : WorldSystem
                     MarkDirty(c);
             }
             for (var i = 0; i < t.childCount; i++)
-                walk.Add(t.GetChild(i));
+                _walk.Add(t.GetChild(i));
         }
     }
 

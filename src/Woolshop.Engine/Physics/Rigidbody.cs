@@ -10,7 +10,7 @@ namespace Woolshop.Engine.Physics;
 public sealed class Rigidbody : Component
 {
     [SerializeField] private Vector3 _velocity;
-    private PhysicsSystem? system;
+    private PhysicsSystem? _system;
 
     public bool isKinematic;
     public bool useGravity = true;
@@ -45,7 +45,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    internal override void OnLifecycleChanged() => (system ??= gameObject.World.System<PhysicsSystem>()).Refresh(this);
+    internal override void OnLifecycleChanged() => (_system ??= gameObject.World.System<PhysicsSystem>()).Refresh(this);
 
     /// <summary>One fixed step of motion.</summary>
     internal void Integrate(Vector3 gravity, float dt)

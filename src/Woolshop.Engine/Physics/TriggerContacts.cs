@@ -10,33 +10,33 @@ namespace Woolshop.Engine.Physics;
 /// volume lets go too. Each side is told of the other collider; exits go before enters.</summary>
 internal sealed class TriggerContacts
 {
-    private readonly PhysicsSystem physics;
-    private readonly List<int> near = new(32);
-    private readonly List<Event> events = new(16);
-    private HashSet<Pair> previous = [];
-    private HashSet<Pair> current = [];
-    private List<Pair> previousList = [];
-    private List<Pair> currentList = [];
+    private readonly PhysicsSystem _physics;
+    private readonly List<int> _near = new(32);
+    private readonly List<Event> _events = new(16);
+    private HashSet<Pair> _previous = [];
+    private HashSet<Pair> _current = [];
+    private List<Pair> _previousList = [];
+    private List<Pair> _currentList = [];
 
-    public TriggerContacts(PhysicsSystem physics) => this.physics = physics;
+    public TriggerContacts(PhysicsSystem physics) => _physics = physics;
 
     /// <summary>Pairs touching at the last evaluation.</summary>
-    public int Count => previousList.Count;
+    public int Count => _previousList.Count;
 
     public void Evaluate()
     {
-        current.Clear();
-        currentList.Clear();
-        var shapes = physics.Shapes;
-        var triggers = physics.Triggers;
+        _current.Clear();
+        _currentList.Clear();
+        var shapes = _physics.Shapes;
+        var triggers = _physics.Triggers;
         for (var i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            near.Clear();
-            shapes.Near(shapes.ShapeOf(trigger.Id).Bounds, near);
-            for (var k = 0; k < near.Count; k++)
+            _near.Clear();
+            shapes.Near(shapes.ShapeOf(trigger.Id).Bounds, _near);
+            for (var k = 0; k < _near.Count; k++)
             {
-                var other = physics.ColliderOf(near[k]);
+                var other = _physics.ColliderOf(_near[k]);
                 if (other is null || other == trigger)
                     continue;
                 // Two triggers meet once, from the side made first.
@@ -49,29 +49,29 @@ internal sealed class TriggerContacts
                 if (!shapes.Touching(trigger.Id, other.Id))
                     continue;
                 var pair = new Pair(trigger, other);
-                if (current.Add(pair))
-                    currentList.Add(pair);
+                if (_current.Add(pair))
+                    _currentList.Add(pair);
             }
         }
 
-        events.Clear();
-        foreach (var pair in previousList)
+        _events.Clear();
+        foreach (var pair in _previousList)
         {
-            if (!current.Contains(pair))
-                events.Add(new Event(pair, Enter: false));
+            if (!_current.Contains(pair))
+                _events.Add(new Event(pair, Enter: false));
         }
-        foreach (var pair in currentList)
+        foreach (var pair in _currentList)
         {
-            if (!previous.Contains(pair))
-                events.Add(new Event(pair, Enter: true));
+            if (!_previous.Contains(pair))
+                _events.Add(new Event(pair, Enter: true));
         }
-        (previous, current) = (current, previous);
-        (previousList, currentList) = (currentList, previousList);
+        (_previous, _current) = (_current, _previous);
+        (_previousList, _currentList) = (_currentList, _previousList);
 
         // Handlers may hide, destroy or move anything; the contacts are settled before they run.
-        for (var i = 0; i < events.Count; i++)
+        for (var i = 0; i < _events.Count; i++)
         {
-            var (pair, enter) = events[i];
+            var (pair, enter) = _events[i];
             if (enter)
             {
                 pair.Trigger.gameObject.SendTriggerEnter(pair.Other);
@@ -83,7 +83,7 @@ internal sealed class TriggerContacts
                 pair.Other.gameObject.SendTriggerExit(pair.Trigger);
             }
         }
-        events.Clear();
+        _events.Clear();
     }
 
     private readonly record struct Pair(Collider Trigger, Collider Other);

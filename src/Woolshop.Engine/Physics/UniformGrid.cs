@@ -11,17 +11,17 @@ internal sealed class UniformGrid
     private const int MaxCellsPerEntry = 512;
     private const int CoordinateLimit = 1 << 20;
 
-    private readonly float inverseCell;
-    private readonly Dictionary<long, Cell> cells = [];
-    private readonly Stack<Cell> spareCells = new();
-    private readonly List<int> oversize = [];
-    private Entry[] entries = new Entry[64];
-    private int queryStamp;
+    private readonly float _inverseCell;
+    private readonly Dictionary<long, Cell> _cells = [];
+    private readonly Stack<Cell> _spareCells = new();
+    private readonly List<int> _oversize = [];
+    private Entry[] _entries = new Entry[64];
+    private int _queryStamp;
 
     public UniformGrid(float cellSize = 2f)
     {
         CellSize = cellSize;
-        inverseCell = 1f / cellSize;
+        _inverseCell = 1f / cellSize;
     }
 
     public float CellSize { get; }
@@ -31,13 +31,13 @@ internal sealed class UniformGrid
 
     public bool IsEmpty { get; private set; } = true;
 
-    public bool Contains(int id) => id < entries.Length && entries[id].Listed;
+    public bool Contains(int id) => id < _entries.Length && _entries[id].Listed;
 
     /// <summary>Lists entry <paramref name="id"/> with <paramref name="bounds"/>, or moves it there.</summary>
     public void Set(int id, in Aabb bounds)
     {
         EnsureCapacity(id);
-        ref var e = ref entries[id];
+        ref var e = ref _entries[id];
         var lo = CellOf(bounds.Min);
         var hi = CellOf(bounds.Max);
         var big = CellCount(lo, hi) > MaxCellsPerEntry;
@@ -52,14 +52,18 @@ internal sealed class UniformGrid
         e = new Entry { Bounds = bounds, Lo = lo, Hi = hi, Oversize = big, Listed = true, Stamp = e.Stamp };
         if (big)
         {
-            oversize.Add(id);
+            _oversize.Add(id);
         }
         else
         {
             for (var x = lo.X; x <= hi.X; x++)
+            {
                 for (var y = lo.Y; y <= hi.Y; y++)
+                {
                     for (var z = lo.Z; z <= hi.Z; z++)
                         CellAt(Key(x, y, z), create: true)!.Add(id);
+                }
+            }
         }
         Grow(bounds);
     }
@@ -68,11 +72,11 @@ internal sealed class UniformGrid
     {
         if (!Contains(id))
             return;
-        ref var e = ref entries[id];
+        ref var e = ref _entries[id];
         e.Listed = false;
         if (e.Oversize)
         {
-            oversize.Remove(id);
+            _oversize.Remove(id);
             return;
         }
         for (var x = e.Lo.X; x <= e.Hi.X; x++)
@@ -88,8 +92,8 @@ internal sealed class UniformGrid
                     cell.Remove(id);
                     if (cell.Count == 0)
                     {
-                        cells.Remove(key);
-                        spareCells.Push(cell);
+                        _cells.Remove(key);
+                        _spareCells.Push(cell);
                     }
                 }
             }
@@ -108,11 +112,11 @@ internal sealed class UniformGrid
     /// one <see cref="Collect"/> are not reported again until the next call.</summary>
     public void BeginQuery()
     {
-        if (++queryStamp == int.MaxValue)
+        if (++_queryStamp == int.MaxValue)
         {
-            queryStamp = 1;
-            for (var i = 0; i < entries.Length; i++)
-                entries[i].Stamp = 0;
+            _queryStamp = 1;
+            for (var i = 0; i < _entries.Length; i++)
+                _entries[i].Stamp = 0;
         }
     }
 
@@ -120,16 +124,18 @@ internal sealed class UniformGrid
     /// <see cref="BeginQuery"/>.</summary>
     public void Collect(in Aabb box, List<int> results)
     {
-        foreach (var id in oversize)
+        foreach (var id in _oversize)
             Offer(id, box, results);
         var lo = CellOf(box.Min);
         var hi = CellOf(box.Max);
-        if (CellCount(lo, hi) > cells.Count)
+        if (CellCount(lo, hi) > _cells.Count)
         {
             // A query wider than the occupied grid: walking the cells that exist is cheaper.
-            foreach (var cell in cells.Values)
+            foreach (var cell in _cells.Values)
+            {
                 for (var i = 0; i < cell.Count; i++)
                     Offer(cell.Items[i], box, results);
+            }
             return;
         }
         for (var x = lo.X; x <= hi.X; x++)
@@ -150,10 +156,10 @@ internal sealed class UniformGrid
 
     private void Offer(int id, in Aabb box, List<int> results)
     {
-        ref var e = ref entries[id];
-        if (e.Stamp == queryStamp || !e.Bounds.Overlaps(box))
+        ref var e = ref _entries[id];
+        if (e.Stamp == _queryStamp || !e.Bounds.Overlaps(box))
             return;
-        e.Stamp = queryStamp;
+        e.Stamp = _queryStamp;
         results.Add(id);
     }
 
@@ -171,7 +177,7 @@ internal sealed class UniformGrid
 
     private int Coordinate(float v)
     {
-        var c = MathF.Floor(v * inverseCell);
+        var c = MathF.Floor(v * _inverseCell);
         if (float.IsNaN(c))
             return 0;
         return c >= CoordinateLimit ? CoordinateLimit - 1 : c <= -CoordinateLimit ? -CoordinateLimit : (int)c;
@@ -182,23 +188,23 @@ internal sealed class UniformGrid
 
     private Cell? CellAt(long key, bool create)
     {
-        if (cells.TryGetValue(key, out var cell))
+        if (_cells.TryGetValue(key, out var cell))
             return cell;
         if (!create)
             return null;
-        cell = spareCells.Count > 0 ? spareCells.Pop() : new Cell();
-        cells.Add(key, cell);
+        cell = _spareCells.Count > 0 ? _spareCells.Pop() : new Cell();
+        _cells.Add(key, cell);
         return cell;
     }
 
     private void EnsureCapacity(int id)
     {
-        if (id < entries.Length)
+        if (id < _entries.Length)
             return;
-        var size = entries.Length;
+        var size = _entries.Length;
         while (size <= id)
             size *= 2;
-        Array.Resize(ref entries, size);
+        Array.Resize(ref _entries, size);
     }
 
     private struct Entry

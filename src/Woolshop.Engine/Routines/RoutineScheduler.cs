@@ -53,7 +53,7 @@ internal sealed class RoutineScheduler
         routine.WaitingOn = null;
         routine.ResumeFrame = _world.FrameCount + 1;
         routine.ResumeAt = 0;
-        switch (routine.Body!.Current)
+        switch (routine.Body.Current)
         {
             case WaitSeconds wait:
                 routine.ResumeAt = _world.GameTime + wait.Duration;

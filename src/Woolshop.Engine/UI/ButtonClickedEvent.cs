@@ -4,40 +4,40 @@ namespace Woolshop.Engine.UI;
 /// may add or remove listeners while being called; the change applies from the next click.</summary>
 public sealed class ButtonClickedEvent
 {
-    private readonly List<Action> listeners = [];
-    private Action[] snapshot = [];
-    private bool dirty;
+    private readonly List<Action> _listeners = [];
+    private Action[] _snapshot = [];
+    private bool _dirty;
 
-    public int listenerCount => listeners.Count;
+    public int listenerCount => _listeners.Count;
 
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        dirty = true;
+        _listeners.Add(listener);
+        _dirty = true;
     }
 
     /// <summary>Removes the first registration of <paramref name="listener"/>, if any.</summary>
     public void RemoveListener(Action listener)
     {
-        if (listeners.Remove(listener))
-            dirty = true;
+        if (_listeners.Remove(listener))
+            _dirty = true;
     }
 
     public void RemoveAllListeners()
     {
-        listeners.Clear();
-        dirty = true;
+        _listeners.Clear();
+        _dirty = true;
     }
 
     public void Invoke()
     {
-        if (dirty)
+        if (_dirty)
         {
-            snapshot = listeners.ToArray();
-            dirty = false;
+            _snapshot = _listeners.ToArray();
+            _dirty = false;
         }
-        foreach (var listener in snapshot)
+        foreach (var listener in _snapshot)
             listener();
     }
 }

@@ -27,8 +27,8 @@ public sealed class Canvas : Behaviour
     /// <see cref="Camera.main"/>.</summary>
     public Camera? worldCamera;
 
-    private readonly List<UiDrawItem> items = [];
-    private readonly List<Graphic> scratch = [];
+    private readonly List<UiDrawItem> _items = [];
+    private readonly List<Graphic> _scratch = [];
 
     /// <summary>Canvas units to pixels of an overlay canvas; 1 for world space.</summary>
     public float scaleFactor { get; private set; } = 1f;
@@ -36,7 +36,7 @@ public sealed class Canvas : Behaviour
     public RectTransform? rectTransform => transform as RectTransform;
 
     /// <summary>What to draw, bottom first, as of the last refresh (every frame's end). Valid until the next refresh.</summary>
-    public ReadOnlySpan<UiDrawItem> drawList => CollectionsMarshal.AsSpan(items);
+    public ReadOnlySpan<UiDrawItem> drawList => CollectionsMarshal.AsSpan(_items);
 
     internal int shownOrder;
 
@@ -47,14 +47,14 @@ public sealed class Canvas : Behaviour
     protected internal override void OnDisable()
     {
         gameObject.World.System<CanvasSystem>().Remove(this);
-        items.Clear();
+        _items.Clear();
     }
 
     /// <summary>Fits an overlay canvas to the window and lays out and lists its tree now.</summary>
     public void Refresh()
     {
         Fit();
-        items.Clear();
+        _items.Clear();
         if (transform is RectTransform root)
             Collect(root, isRoot: true);
     }
@@ -90,18 +90,18 @@ public sealed class Canvas : Behaviour
             return;
         if (!isRoot)
             node.SyncLayout();
-        scratch.Clear();
-        obj.GetComponents(scratch);
-        if (scratch.Count > 0)
+        _scratch.Clear();
+        obj.GetComponents(_scratch);
+        if (_scratch.Count > 0)
         {
             var local = node.rect;
             var m = node.localToWorldMatrix;
             var bounds = Bounds(local, m);
             var scale = new Vector3(m.M11, m.M12, m.M13).Length();
-            foreach (var g in scratch)
+            foreach (var g in _scratch)
             {
                 if (g.enabled)
-                    items.Add(new UiDrawItem(g, local, m, bounds, scale));
+                    _items.Add(new UiDrawItem(g, local, m, bounds, scale));
             }
         }
         for (var i = 0; i < node.childCount; i++)

@@ -9,13 +9,13 @@ namespace Woolshop.Engine.UI;
 /// were shown in.</summary>
 public sealed class CanvasSystem : WorldSystem
 {
-    private readonly List<Canvas> ordered = [];
-    private int shownCounter;
+    private readonly List<Canvas> _ordered = [];
+    private int _shownCounter;
 
     public override FramePhase Phase => FramePhase.EndOfFrame;
 
     /// <summary>Shown canvases in draw order.</summary>
-    public ReadOnlySpan<Canvas> canvases => CollectionsMarshal.AsSpan(ordered);
+    public ReadOnlySpan<Canvas> canvases => CollectionsMarshal.AsSpan(_ordered);
 
     protected internal override void Initialize() => World.System<UiInput>();
 
@@ -26,34 +26,34 @@ public sealed class CanvasSystem : WorldSystem
     public void RefreshAll()
     {
         Sort();
-        for (var i = 0; i < ordered.Count; i++)
-            ordered[i].Refresh();
+        for (var i = 0; i < _ordered.Count; i++)
+            _ordered[i].Refresh();
     }
 
     internal void Add(Canvas canvas)
     {
-        if (ordered.Contains(canvas))
+        if (_ordered.Contains(canvas))
             return;
-        canvas.shownOrder = ++shownCounter;
-        ordered.Add(canvas);
+        canvas.shownOrder = ++_shownCounter;
+        _ordered.Add(canvas);
         Sort();
     }
 
-    internal void Remove(Canvas canvas) => ordered.Remove(canvas);
+    internal void Remove(Canvas canvas) => _ordered.Remove(canvas);
 
     private void Sort()
     {
         // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
-        for (var i = 1; i < ordered.Count; i++)
+        for (var i = 1; i < _ordered.Count; i++)
         {
-            var c = ordered[i];
+            var c = _ordered[i];
             var j = i - 1;
-            while (j >= 0 && Before(c, ordered[j]))
+            while (j >= 0 && Before(c, _ordered[j]))
             {
-                ordered[j + 1] = ordered[j];
+                _ordered[j + 1] = _ordered[j];
                 j--;
             }
-            ordered[j + 1] = c;
+            _ordered[j + 1] = c;
         }
     }
 

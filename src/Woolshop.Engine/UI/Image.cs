@@ -7,7 +7,7 @@ namespace Woolshop.Engine.UI;
 public sealed class Image : Graphic
 {
     [SerializeField]
-    private float fill = 1f;
+    private float _fill = 1f;
 
     /// <summary>The sprite drawn; none draws a plain rectangle of the colour. The image holds the
     /// sprite itself, so the host draws it without a lookup.</summary>
@@ -31,7 +31,7 @@ public sealed class Image : Graphic
     /// and NaN reads as 0.</summary>
     public float fillAmount
     {
-        get => fill;
-        set => fill = ImageFill.Clamp(value);
+        get => _fill;
+        set => _fill = ImageFill.Clamp(value);
     }
 }

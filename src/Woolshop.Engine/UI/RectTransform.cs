@@ -18,13 +18,13 @@ public class RectTransform : Transform
 
     // Copied with the object, so a copy lays out exactly like its original.
     [SerializeField]
-    private Vector2 anchored;
+    private Vector2 _anchored;
 
     [SerializeField]
-    private Vector2 writtenLocal;
+    private Vector2 _writtenLocal;
 
     [SerializeField]
-    private bool hasWritten;
+    private bool _hasWritten;
 
     /// <summary>Offset of the pivot from its anchor point in the parent rectangle.</summary>
     public Vector2 anchoredPosition
@@ -32,14 +32,14 @@ public class RectTransform : Transform
         get
         {
             SyncLayout();
-            return anchored;
+            return _anchored;
         }
         set
         {
             SyncLayout();
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 return;
-            anchored = value;
+            _anchored = value;
             WriteLocal();
         }
     }
@@ -90,8 +90,8 @@ public class RectTransform : Transform
         var xy = new Vector2(local.X, local.Y);
         // A fresh element at the origin keeps its anchored position of zero, like a new one
         // placed by its anchors; any other position it was given from outside wins.
-        if (hasWritten ? xy != writtenLocal : xy != Vector2.Zero)
-            anchored = xy - AnchorReference();
+        if (_hasWritten ? xy != _writtenLocal : xy != Vector2.Zero)
+            _anchored = xy - AnchorReference();
         WriteLocal();
     }
 
@@ -105,11 +105,11 @@ public class RectTransform : Transform
 
     private void WriteLocal()
     {
-        var xy = AnchorReference() + anchored;
+        var xy = AnchorReference() + _anchored;
         var local = localPosition;
         if (local.X != xy.X || local.Y != xy.Y)
             localPosition = new Vector3(xy, local.Z);
-        writtenLocal = new Vector2(localPosition.X, localPosition.Y);
-        hasWritten = true;
+        _writtenLocal = new Vector2(localPosition.X, localPosition.Y);
+        _hasWritten = true;
     }
 }

@@ -13,16 +13,16 @@ namespace Woolshop.Engine.UI;
 public sealed class Text : Graphic
 {
     [SerializeField]
-    private string source = "";
+    private string _source = "";
     [SerializeField]
-    private float size = 36f;
+    private float _size = 36f;
     // The text the runs were parsed from; a copied text parses its source on first use.
-    private string? parsedFrom;
-    private readonly List<TextRun> parsed = [];
-    private readonly List<float> lines = [];
-    private float widest;
-    private ITextMeasure? measuredWith;
-    private bool layoutDirty = true;
+    private string? _parsedFrom;
+    private readonly List<TextRun> _parsed = [];
+    private readonly List<float> _lines = [];
+    private float _widest;
+    private ITextMeasure? _measuredWith;
+    private bool _layoutDirty = true;
 
     public TextAlignment alignment = TextAlignment.Center;
 
@@ -32,27 +32,27 @@ public sealed class Text : Graphic
     /// <summary>The text as written, tags included. Null reads back as the empty string.</summary>
     public string text
     {
-        get => source;
+        get => _source;
         set
         {
             value ??= "";
-            if (string.Equals(value, source, StringComparison.Ordinal))
+            if (string.Equals(value, _source, StringComparison.Ordinal))
                 return;
-            source = value;
-            layoutDirty = true;
+            _source = value;
+            _layoutDirty = true;
         }
     }
 
     /// <summary>Font size in canvas units.</summary>
     public float fontSize
     {
-        get => size;
+        get => _size;
         set
         {
-            if (value == size)
+            if (value == _size)
                 return;
-            size = value;
-            layoutDirty = true;
+            _size = value;
+            _layoutDirty = true;
         }
     }
 
@@ -62,7 +62,7 @@ public sealed class Text : Graphic
         get
         {
             EnsureLayout();
-            return widest;
+            return _widest;
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class Text : Graphic
         get
         {
             EnsureLayout();
-            return source.Length == 0 ? 0f : lines.Count * size * lineSpacing;
+            return _source.Length == 0 ? 0f : _lines.Count * _size * lineSpacing;
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class Text : Graphic
         get
         {
             EnsureLayout();
-            return CollectionsMarshal.AsSpan(parsed);
+            return CollectionsMarshal.AsSpan(_parsed);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class Text : Graphic
         get
         {
             EnsureLayout();
-            return CollectionsMarshal.AsSpan(lines);
+            return CollectionsMarshal.AsSpan(_lines);
         }
     }
 
@@ -102,9 +102,9 @@ public sealed class Text : Graphic
     public Vector2 LineOrigin(int line, Rect area)
     {
         EnsureLayout();
-        var width = line >= 0 && line < lines.Count ? lines[line] : 0f;
-        var lineHeight = size * lineSpacing;
-        var block = lines.Count * lineHeight;
+        var width = line >= 0 && line < _lines.Count ? _lines[line] : 0f;
+        var lineHeight = _size * lineSpacing;
+        var block = _lines.Count * lineHeight;
         var (h, v) = alignment switch
         {
             TextAlignment.TopLeft => (0f, 0f),
@@ -124,17 +124,17 @@ public sealed class Text : Graphic
 
     private void EnsureLayout()
     {
-        if (!ReferenceEquals(parsedFrom, source))
+        if (!ReferenceEquals(_parsedFrom, _source))
         {
-            RichText.Parse(source, parsed);
-            parsedFrom = source;
-            layoutDirty = true;
+            RichText.Parse(_source, _parsed);
+            _parsedFrom = _source;
+            _layoutDirty = true;
         }
         var measure = gameObject.World.Services.TextMeasure;
-        if (!layoutDirty && ReferenceEquals(measure, measuredWith))
+        if (!_layoutDirty && ReferenceEquals(measure, _measuredWith))
             return;
-        widest = TextLayout.Layout(source, parsed, measure, size, lines);
-        measuredWith = measure;
-        layoutDirty = false;
+        _widest = TextLayout.Layout(_source, _parsed, measure, _size, _lines);
+        _measuredWith = measure;
+        _layoutDirty = false;
     }
 }

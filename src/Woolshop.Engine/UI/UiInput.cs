@@ -12,12 +12,12 @@ namespace Woolshop.Engine.UI;
 /// over that same button. The input itself is left untouched for the rest of the game.</summary>
 public sealed class UiInput : WorldSystem
 {
-    private Button? pressed;
+    private Button? _pressed;
 
     public override FramePhase Phase => FramePhase.BeginFrame;
 
     /// <summary>The button the finger went down on and has not yet lifted from; none otherwise.</summary>
-    public Button? pressedButton => pressed;
+    public Button? pressedButton => _pressed;
 
     protected internal override void Run(float dt)
     {
@@ -29,12 +29,12 @@ public sealed class UiInput : WorldSystem
         canvases.RefreshAll();
         var point = Input.mousePosition;
         if (down)
-            pressed = ButtonAt(canvases, point);
+            _pressed = ButtonAt(canvases, point);
         if (!up)
             return;
-        var target = pressed;
-        pressed = null;
-        if (target.IsAlive() && target!.isClickable && ButtonAt(canvases, point) == target)
+        var target = _pressed;
+        _pressed = null;
+        if (target.IsAlive() && target.isClickable && ButtonAt(canvases, point) == target)
             target.onClick.Invoke();
     }
 
@@ -63,7 +63,7 @@ public sealed class UiInput : WorldSystem
             var canvas = list[c];
             if (canvas.renderMode != CanvasRenderMode.WorldSpace)
                 continue;
-            var camera = canvas.worldCamera.IsAlive() ? canvas.worldCamera! : system.World.System<RenderRegistry>().mainCamera;
+            var camera = canvas.worldCamera.IsAlive() ? canvas.worldCamera : system.World.System<RenderRegistry>().mainCamera;
             if (camera is null)
                 continue;
             var (origin, direction) = camera.ScreenPointToRay(new Vector3(screenPoint, 0f));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -31,7 +32,8 @@ namespace Woolshop.Game.Agents;
 /// while its bit is set), <see cref="Words"/> and <see cref="Summaries"/> are indexed by
 /// bucket in the low 4 bits and by hCost / 2, word or summary word above, so an index is two
 /// shifts; words and summaries are zero when the queue is empty. <see cref="Stack"/> has room
-/// for every cell.</para>
+/// for every cell. The Debug build checks every index against the lengths given to
+/// <see cref="CheckBoundsAgainst"/>; the Release build has neither the checks nor the call.</para>
 /// </remarks>
 internal ref struct OpenQueue
 {
@@ -48,6 +50,45 @@ internal ref struct OpenQueue
     // The bucket of the lowest open fCost, and how many of its cells are on the stack.
     int _current;
     int _stacked;
+#if DEBUG
+    int _headsLength;
+    int _cellsLength;
+    int _wordsLength;
+    int _summariesLength;
+    int _stackLength;
+#endif
+
+    enum Borrowed { Heads, Cells, Words, Summaries, Stack }
+
+    /// <summary>Gives the Debug build the lengths of the borrowed arrays, so that every index
+    /// the queue reads or writes is checked; compiled away, arguments and all, in Release.</summary>
+    [Conditional("DEBUG")]
+    public void CheckBoundsAgainst(int heads, int cells, int words, int summaries, int stack)
+    {
+#if DEBUG
+        _headsLength = heads;
+        _cellsLength = cells;
+        _wordsLength = words;
+        _summariesLength = summaries;
+        _stackLength = stack;
+#endif
+    }
+
+    [Conditional("DEBUG")]
+    readonly void InBounds(Borrowed array, nint index)
+    {
+#if DEBUG
+        var length = array switch
+        {
+            Borrowed.Heads => _headsLength,
+            Borrowed.Cells => _cellsLength,
+            Borrowed.Words => _wordsLength,
+            Borrowed.Summaries => _summariesLength,
+            _ => _stackLength,
+        };
+        Debug.Assert((nuint)index < (nuint)length, $"open queue: {array} index {index} outside 0..{length - 1}");
+#endif
+    }
 
     /// <summary>Adds <paramref name="cell"/> at costs <paramref name="f"/> and
     /// <paramref name="h"/>. <paramref name="f"/> must lie within 28 of the lowest open fCost
@@ -62,6 +103,9 @@ internal ref struct OpenQueue
             return;
         }
         var slot = h >> 1;
+        InBounds(Borrowed.Words, ((slot >> 6) << 4) | bucket);
+        InBounds(Borrowed.Heads, (slot << 4) | bucket);
+        InBounds(Borrowed.Cells, cell);
         ref var word = ref Unsafe.Add(ref Words, ((slot >> 6) << 4) | bucket);
         ref var head = ref Unsafe.Add(ref Heads, (slot << 4) | bucket);
         var bit = 1UL << slot;
@@ -70,6 +114,7 @@ internal ref struct OpenQueue
             head = cell;
             Unsafe.Add(ref Cells, cell).Next = None;
             word |= bit;
+            InBounds(Borrowed.Summaries, ((slot >> 12) << 4) | bucket);
             Unsafe.Add(ref Summaries, ((slot >> 12) << 4) | bucket) |= 1UL << (slot >> 6);
             return;
         }
@@ -84,6 +129,8 @@ internal ref struct OpenQueue
         // hCost / 2 (under 2^20), order of entry (under 2^17) and the cell's slot (under 2^19)
         // for any grid NodeGrid allows: compared whole, the keys order the stack and the cell
         // rides along.
+        InBounds(Borrowed.Cells, cell);
+        InBounds(Borrowed.Stack, _stacked);
         var key = ((long)(h >> 1) << 36) | ((long)(Unsafe.Add(ref Cells, cell).Link >> 3) << 19) | (uint)cell;
         nint at = _stacked++;
         while (at > 0)
@@ -102,6 +149,8 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.NoInlining)]
     readonly void Insert(ref int head, int cell)
     {
+        InBounds(Borrowed.Cells, cell);
+        InBounds(Borrowed.Cells, head);
         var entry = (Unsafe.Add(ref Cells, cell).Link >> 3);
         if (entry < (Unsafe.Add(ref Cells, head).Link >> 3))
         {
@@ -112,7 +161,10 @@ internal ref struct OpenQueue
         var before = head;
         while (true)
         {
+            InBounds(Borrowed.Cells, before);
             var after = Unsafe.Add(ref Cells, before).Next;
+            if (after != None)
+                InBounds(Borrowed.Cells, after);
             if (after == None || (Unsafe.Add(ref Cells, after).Link >> 3) > entry)
             {
                 Unsafe.Add(ref Cells, cell).Next = after;
@@ -130,6 +182,8 @@ internal ref struct OpenQueue
     {
         var bucket = (fromF >> 1) & BucketMask;
         var slot = h >> 1;
+        InBounds(Borrowed.Heads, (slot << 4) | bucket);
+        InBounds(Borrowed.Cells, cell);
         ref var head = ref Unsafe.Add(ref Heads, (slot << 4) | bucket);
         var after = Unsafe.Add(ref Cells, cell).Next;
         if (head == cell)
@@ -142,8 +196,13 @@ internal ref struct OpenQueue
         else
         {
             var before = head;
+            InBounds(Borrowed.Cells, before);
             while (Unsafe.Add(ref Cells, before).Next != cell)
+            {
                 before = Unsafe.Add(ref Cells, before).Next;
+                // A cell missing from its list would run the walk off the list's end.
+                InBounds(Borrowed.Cells, before);
+            }
             Unsafe.Add(ref Cells, before).Next = after;
         }
         Push(toF, h, cell);
@@ -178,9 +237,12 @@ internal ref struct OpenQueue
             bucket = (bucket + step) & BucketMask;
             _current = bucket;
         }
+        InBounds(Borrowed.Words, (w << 4) | bucket);
         var slot = (w << 6) | BitOperations.TrailingZeroCount(Unsafe.Add(ref Words, (w << 4) | bucket));
+        InBounds(Borrowed.Heads, (slot << 4) | bucket);
         ref var head = ref Unsafe.Add(ref Heads, (slot << 4) | bucket);
         cell = head;
+        InBounds(Borrowed.Cells, cell);
         var after = Unsafe.Add(ref Cells, cell).Next;
         if (after == None)
             Unmark(bucket, slot);
@@ -194,6 +256,7 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     readonly int LowestWord(int bucket)
     {
+        InBounds(Borrowed.Summaries, bucket);
         ref var summaries = ref Unsafe.Add(ref Summaries, bucket);
         if (summaries != 0)
             return BitOperations.TrailingZeroCount(summaries);
@@ -207,6 +270,7 @@ internal ref struct OpenQueue
     {
         for (var i = 1; i < SummariesPerBucket; i++)
         {
+            InBounds(Borrowed.Summaries, (i << 4) | BucketMask);
             var summary = Unsafe.Add(ref summaries, i << 4);
             if (summary != 0)
                 return (i << 6) | BitOperations.TrailingZeroCount(summary);
@@ -219,10 +283,12 @@ internal ref struct OpenQueue
     {
         for (var i = 0; i < BucketCount * SummariesPerBucket; i++)
         {
+            InBounds(Borrowed.Summaries, i);
             ref var summary = ref Unsafe.Add(ref Summaries, i);
             var firstWord = (i >> 4) << 6;
             while (summary != 0)
             {
+                InBounds(Borrowed.Words, ((firstWord + BitOperations.TrailingZeroCount(summary)) << 4) | (i & BucketMask));
                 Unsafe.Add(ref Words, ((firstWord + BitOperations.TrailingZeroCount(summary)) << 4) | (i & BucketMask)) = 0;
                 summary &= summary - 1;
             }
@@ -235,6 +301,8 @@ internal ref struct OpenQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Unmark(int bucket, int slot)
     {
+        InBounds(Borrowed.Words, ((slot >> 6) << 4) | bucket);
+        InBounds(Borrowed.Summaries, ((slot >> 12) << 4) | bucket);
         ref var word = ref Unsafe.Add(ref Words, ((slot >> 6) << 4) | bucket);
         word &= ~(1UL << slot);
         if (word == 0)

@@ -76,6 +76,7 @@ public sealed class PathSearch
             Stack = ref MemoryMarshal.GetArrayDataReference(_stack),
             SummariesPerBucket = _summariesPerBucket,
         };
+        queue.CheckBoundsAgainst(_heads.Length, _cells.Length, _words.Length, _summaries.Length, _stack.Length);
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
         ref var coords = ref MemoryMarshal.GetArrayDataReference(_coords);
         var stride = _stride;

@@ -1,19 +1,36 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
+using Woolshop.Game.Shop;
 using Woolshop.Game.State;
+using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Autoplay;
 
 /// <summary>The scripted player's judgement: what a person would do next, read from what the
-/// game shows. First get rid of what is carried where it is wanted, then pick up coins, then
-/// fetch what an empty station wants. Reads game state; never changes it.</summary>
+/// game shows. First get rid of what is carried where it is wanted, then follow the guide
+/// line while the tutorial shows one, pick up coins, pay a pad it can afford, fetch what an
+/// empty station wants, mow when paint is wanted. Reads game state; never changes it.</summary>
 public sealed class AutoPlan
 {
     const float GiveUpSeconds = 6f;
+    const float GuidePatience = 4f;
+    const float GuideRest = 25f;
+    const int RepeatPurchases = 3;
+
+    // Coins kept back after an upgrade, so a pad nearby is not starved.
+    const int UpgradeReserve = 20;
 
     readonly List<ItemPlace> places = [];
     readonly List<Trash> bins = [];
+    readonly List<PurchasePlace> pads = [];
+    readonly List<GrassPlace> fields = [];
+    readonly List<Upgrade> upgrades = [];
+    readonly List<Coin> coinsLying = [];
+    uint random = 0x9E3779B9u;
+    float guideRestUntil;
 
     /// <summary>True when the job at <paramref name="goal"/> is over (or hopeless) after
     /// <paramref name="secondsThere"/> seconds standing there.</summary>
@@ -27,6 +44,43 @@ public sealed class AutoPlan
 
         var inventory = Inventory();
         if (inventory is null)
+        {
+            return true;
+        }
+
+        if (goal.Task == AutoTask.Guide)
+        {
+            // The guide's spot did not finish the step: leave it a while and play on.
+            if (secondsThere > GuidePatience)
+            {
+                guideRestUntil = Now() + GuideRest;
+                return true;
+            }
+
+            return Guide() is not { } spot || Vector3.DistanceSquared(spot, goal.Spot) > 0.25f;
+        }
+
+        if (goal.Subject is PurchasePlace pad)
+        {
+            return !pad.gameObject.activeInHierarchy || pad.State.moneyReal >= pad.cost || Balance() < 1 || secondsThere > GiveUpSeconds + pad.cost * 0.2f;
+        }
+
+        if (goal.Task is AutoTask.Mow or AutoTask.Wander)
+        {
+            return true;
+        }
+
+        if (goal.Task == AutoTask.Serve)
+        {
+            return secondsThere > 1f && WaitingDesk() is null || secondsThere > 10f;
+        }
+
+        if (goal.Subject is Upgrade upgrade)
+        {
+            return secondsThere > 2f || upgrade.factory is not { } f || !f.IsNextLevel() || f.InfoNext.cost > Balance();
+        }
+
+        if (goal.Subject is Coin)
         {
             return true;
         }
@@ -52,6 +106,12 @@ public sealed class AutoPlan
         places.Clear();
         EngineObject.FindObjectsOfType(false, places);
 
+        // A customer waiting at a staffed desk pays only while the player stands by.
+        if (WaitingDesk() is { } desk)
+        {
+            return new AutoGoal(AutoTask.Serve, desk, 1.2f, GameManager.instance);
+        }
+
         // What is carried goes where it is wanted.
         var carried = Carried(inventory);
         if (carried is { } kind)
@@ -71,10 +131,30 @@ public sealed class AutoPlan
             }
         }
 
+        if (Now() >= guideRestUntil && Guide() is { } guide)
+        {
+            return new AutoGoal(AutoTask.Guide, guide, 0.5f, Tutorial.instance);
+        }
+
+        if (LyingCoin(from) is { } coin)
+        {
+            return new AutoGoal(AutoTask.Take, coin.transform.position, 0.8f, coin);
+        }
+
         var coins = Nearest(from, ItemType.coins, wantsIt: false, inventory);
         if (coins is not null)
         {
             return At(AutoTask.Take, coins);
+        }
+
+        if (AffordablePad(from) is { } pad)
+        {
+            return new AutoGoal(AutoTask.Pay, pad.transform.position, MathF.Min(0.5f, pad.radius * 0.5f), pad);
+        }
+
+        if (AffordableUpgrade(from) is { } upgrade)
+        {
+            return new AutoGoal(AutoTask.Upgrade, upgrade.transform.position, Upgrade.Reach * 0.5f, upgrade);
         }
 
         // Fetch what a station wants, nearest supply first.
@@ -98,7 +178,161 @@ public sealed class AutoPlan
             }
         }
 
-        return best is not null ? At(AutoTask.Take, best) : AutoGoal.None;
+        if (best is not null)
+        {
+            return At(AutoTask.Take, best);
+        }
+
+        if (WantsPaint() && Field() is { } field)
+        {
+            // Walk a point of the field: each pass cuts a strip.
+            var angle = Next01() * MathF.Tau;
+            var radius = Next01() * (GrassPlace.FieldReach - 1.5f);
+            var spot = field.transform.position + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
+            return new AutoGoal(AutoTask.Mow, spot, 0.4f, field);
+        }
+
+        return new AutoGoal(AutoTask.Wander, Vector3.Zero, 1f, null);
+    }
+
+    /// <summary>The guide line's goal while the tutorial shows one.</summary>
+    static Vector3? Guide()
+    {
+        var tutorial = Tutorial.instance;
+        if (tutorial is null || !tutorial.IsAlive() || tutorial.lr is not { } line || !line.IsAlive() || !line.enabled || line.positionCount < 2)
+        {
+            return null;
+        }
+
+        var goal = line.positions[0];
+        return new Vector3(goal.X, 0, goal.Z);
+    }
+
+    // The cheapest pad in play whose rest the balance pays off at once.
+    PurchasePlace? AffordablePad(Vector3 from)
+    {
+        pads.Clear();
+        EngineObject.FindObjectsOfType(false, pads);
+        var balance = Balance();
+        PurchasePlace? best = null;
+        var bestRest = int.MaxValue;
+        foreach (var pad in pads)
+        {
+            var rest = pad.cost - pad.State.moneyReal;
+
+            // A few of what a repeatable pad sells (sheep) is plenty; the rest of the money
+            // goes further elsewhere.
+            if (!pad.isOnePurchase && pad.State.countActivate >= RepeatPurchases)
+            {
+                continue;
+            }
+
+            if (pad.cost > 0 && rest > 0 && rest <= balance && (rest < bestRest || rest == bestRest && Closer(from, pad, best)))
+            {
+                (best, bestRest) = (pad, rest);
+            }
+        }
+
+        return best;
+    }
+
+    // The first staffed desk, in play, with a customer in its queue: where to stand.
+    static Vector3? WaitingDesk()
+    {
+        var manager = GameManager.instance;
+        if (manager is null || !manager.IsAlive())
+        {
+            return null;
+        }
+
+        foreach (var desk in manager.pointCashbox)
+        {
+            if (desk.isAutomatic || desk.point is not { } queue || !queue.IsAlive() || !queue.gameObject.activeInHierarchy
+                || queue.CountHeld() == 0 || queue.points.Count == 0)
+            {
+                continue;
+            }
+
+            var front = queue.points[0].position;
+            return new Vector3(front.X, 0, front.Z);
+        }
+
+        return null;
+    }
+
+    Coin? LyingCoin(Vector3 from)
+    {
+        coinsLying.Clear();
+        EngineObject.FindObjectsOfType(false, coinsLying);
+        Coin? best = null;
+        foreach (var coin in coinsLying)
+        {
+            if (coin.money > 0 && Closer(from, coin, best))
+            {
+                best = coin;
+            }
+        }
+
+        return best;
+    }
+
+    Upgrade? AffordableUpgrade(Vector3 from)
+    {
+        upgrades.Clear();
+        EngineObject.FindObjectsOfType(false, upgrades);
+        var balance = Balance();
+        Upgrade? best = null;
+        foreach (var upgrade in upgrades)
+        {
+            if (upgrade.factory is { } f && f.IsAlive() && f.gameObject.activeInHierarchy && f.IsNextLevel()
+                && f.InfoNext.cost + UpgradeReserve <= balance && Closer(from, upgrade, best))
+            {
+                best = upgrade;
+            }
+        }
+
+        return best;
+    }
+
+    static bool Closer(Vector3 from, Component a, Component? b) =>
+        b is null || Vector3.DistanceSquared(from, a.transform.position) < Vector3.DistanceSquared(from, b.transform.position);
+
+    bool WantsPaint()
+    {
+        var wanted = false;
+        foreach (var place in places)
+        {
+            if (place.limit.type == ItemType.paint)
+            {
+                if (place.isSource && place.GetItemCount() > 0)
+                {
+                    return false;
+                }
+
+                wanted |= !place.isSource && !place.IsLimit();
+            }
+        }
+
+        return wanted;
+    }
+
+    GrassPlace? Field()
+    {
+        fields.Clear();
+        EngineObject.FindObjectsOfType(false, fields);
+        return fields.Count > 0 ? fields[0] : null;
+    }
+
+    static int Balance() => DataBase.instance is { } db && db.IsAlive() ? db.Data.coins : 0;
+
+    static float Now() => Time.time;
+
+    float Next01()
+    {
+        random ^= random << 13;
+        random ^= random >> 17;
+        random ^= random << 5;
+        return (random >> 8) / 16777216f;
     }
 
     static AutoGoal At(AutoTask task, ItemPlace place)

@@ -16,6 +16,15 @@ internal static class FactoryInfoReader
             name = kind,
             info = root.List("info", true, (value, path) => ReadLevel(new SettingsNode(root.File, path, value), names)),
         };
+
+        // The first row is the level a machine starts at; every later one is bought.
+        for (var i = 1; i < info.info.Count; i++)
+        {
+            if (info.info[i].cost < 1)
+            {
+                throw new SettingsException(root.File, "info[" + i + "].cost", "an upgrade must cost at least 1 coin, found " + info.info[i].cost);
+            }
+        }
         return info;
     }
 

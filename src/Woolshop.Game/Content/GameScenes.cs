@@ -33,8 +33,11 @@ public static class GameScenes
         ItemTemplates.Register(library);
         PrintSprites.Register(library.Sprites);
         InlineSprites.Register(library.Sprites);
-        StickSprites.Register(library.Sprites);
         WorkerMaterials.Register(library.Materials);
+        Farm.FarmContent.Register(library);
+        Shop.ShopProps.Register(library);
+        Shop.CustomerTemplate.Register(library);
+        Production.ProductionMaterials.Register(library.Materials);
         library.Materials.Register(new Material(Level.LevelGround.GroundMaterial, Color.white));
     }
 }

@@ -11,6 +11,7 @@ public static class SettingsLoader
     public const string GlobalInfoFile = "GlobalInfo.json";
     public const string ItemsInfoFile = "ItemsInfo.json";
     public const string SheepCostFile = "SheepCost.json";
+    public const string PadPricesFile = "PadPrices.json";
     public const string FactoryFilePrefix = "FactoryInfo_";
 
     /// <summary>The kinds of factory the game builds; each needs its file.</summary>
@@ -78,7 +79,8 @@ public static class SettingsLoader
         }
 
         var sheepCost = SheepCostReader.Read(Root(files, SheepCostFile));
-        return new GameSettings(globalInfo, itemsInfo, factories, sheepCost);
+        var padPrices = Unlocks.PadPricesReader.Read(Root(files, PadPricesFile));
+        return new GameSettings(globalInfo, itemsInfo, factories, sheepCost, padPrices);
     }
 
     static void Require(Dictionary<string, FactoryInfo> factories, string kind)

@@ -4,12 +4,10 @@ using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items;
 
-/// <summary>An ordered list of stacks with the player's counting rules: <c>realCount</c>
-/// reserves capacity the moment an item sets off, <c>count</c> shows it when it lands.</summary>
-public sealed class Inventory
+/// <summary>A stock with the player's counting rules: <c>realCount</c> reserves capacity the
+/// moment an item sets off, <c>count</c> shows it when it lands.</summary>
+public sealed class Inventory : ItemStock
 {
-    public List<Item> items = [];
-
     /// <summary>Pays coins into the balance; stores any other kind in its (type, subtype)
     /// stack and refreshes the backpack view.</summary>
     public void AddItem(ItemType type, int count, int subtype)
@@ -20,7 +18,7 @@ public sealed class Inventory
             return;
         }
 
-        Find(type, subtype).count += count;
+        Join(type, subtype).count += count;
         InventoryView.Refresh();
     }
 
@@ -32,7 +30,7 @@ public sealed class Inventory
             return;
         }
 
-        Find(type, subtype).realCount += count;
+        Join(type, subtype).realCount += count;
     }
 
     public bool IsItem(ItemType type, int count, int subtype, bool isCheckSubtype)
@@ -42,23 +40,15 @@ public sealed class Inventory
     }
 
     /// <summary><c>count</c> of the first stack of the kind; other stacks are not added in.</summary>
-    public int GetCount(ItemType type)
-    {
-        var item = First(type, 0, false);
-        return item?.count ?? 0;
-    }
+    public int GetCount(ItemType type) => FirstOfKind(type)?.count ?? 0;
 
     public void RemoveItem(ItemType type, int count)
     {
-        var item = First(type, 0, false);
-        if (item == null)
+        var item = FirstOfKind(type);
+        if (item != null)
         {
-            return;
+            TakeOwned(item, count);
         }
-
-        item.count -= count;
-        item.realCount -= count;
-        DropIfSpent(item);
     }
 
     /// <summary>False once the player's load reaches the level's limit; coins always fit.
@@ -74,16 +64,7 @@ public sealed class Inventory
     }
 
     /// <summary>The player's load: owned items, flying ones included.</summary>
-    public int GetAllCount()
-    {
-        var sum = 0;
-        for (var i = 0; i < items.Count; i++)
-        {
-            sum += items[i].realCount;
-        }
-
-        return sum;
-    }
+    public int GetAllCount() => TotalRealCount();
 
     /// <summary>Takes from the first matching stack and returns a copy of it after the
     /// decrease (its kind and subtype say what was taken); null when nothing matches.</summary>
@@ -95,46 +76,8 @@ public sealed class Inventory
             return null;
         }
 
-        item.count -= count;
-        item.realCount -= count;
-        DropIfSpent(item);
+        TakeOwned(item, count);
         return new Item(item);
-    }
-
-    // A stack still owed an item in flight must stay: the landing adds to it, and a stack
-    // re-created by the landing would have lost the reservation.
-    void DropIfSpent(Item item)
-    {
-        if (item.count < 1 && item.realCount < 1)
-        {
-            items.Remove(item);
-        }
-    }
-
-    Item Find(ItemType type, int subtype)
-    {
-        var item = First(type, subtype, true);
-        if (item == null)
-        {
-            item = new Item { type = type, subType = subtype };
-            items.Add(item);
-        }
-
-        return item;
-    }
-
-    Item? First(ItemType type, int subtype, bool isCheckSubtype)
-    {
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (item.type == type && (!isCheckSubtype || item.subType == subtype))
-            {
-                return item;
-            }
-        }
-
-        return null;
     }
 
     static void PayIn(int count)

@@ -1,6 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.State;
@@ -51,9 +51,21 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// <summary>Countdown to the next exchange step with the player.</summary>
     public float timeActivate;
 
+    // Copied with the place when it is cloned, as authored data; the cloner skips readonly fields.
+    [SerializeField]
+    [SuppressMessage("Style", "IDE0044", Justification = "Copied by the object cloner.")]
+    ItemStock stock = new();
+
     /// <summary>The stacks held, in order of creation; only <c>count</c> is used. Once
     /// restored or saved this is the very list of the place's saved entry.</summary>
-    public List<Item> itemsStorage = [];
+    public List<Item> itemsStorage
+    {
+        get => stock.items;
+        set => stock.items = value;
+    }
+
+    /// <summary>The stacks and their shared rules.</summary>
+    public ItemStock Stock => stock;
 
     /// <summary>The layout on the same object, found at start-up.</summary>
     public ItemGridBase? itemGrid;
@@ -69,16 +81,9 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// layout clears it.</summary>
     public bool IsUpdate { get; set; }
 
-    // Whether the saved entry (or the start content) has been taken. A place hidden since
-    // start-up has not, and must not overwrite the entry it has not read.
-    bool restored;
+    readonly PlaceEntry entry = new();
     int shownCount = int.MinValue;
     int shownLimit = int.MinValue;
-
-    // The entry found in the record the place last restored from or saved into, so it is
-    // looked up once per record rather than on every save.
-    Data? entryRecord;
-    ItemPlaceInfo? entry;
 
     // Registered at once: a place hidden since start-up must still write its entry.
     public ItemPlace() => SavedPlaces.Add(this);
@@ -86,7 +91,8 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     protected override void Start()
     {
         itemGrid = GetComponent<ItemGridBase>();
-        Restore(SavedPlaces.Record);
+        entry.Restore(this, SavedPlaces.Record);
+        IsUpdate = true;
         if (counter.IsAlive())
         {
             CounterTexts.Prepare(limit.count);
@@ -127,51 +133,32 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
 
     // ---- Queries ----
 
-    public int GetItemCount()
-    {
-        var sum = 0;
-        for (var i = 0; i < itemsStorage.Count; i++)
-        {
-            sum += itemsStorage[i].count;
-        }
-
-        return sum;
-    }
+    public int GetItemCount() => stock.TotalCount();
 
     /// <summary>Everything stored, all stacks added up.</summary>
-    public int GetStorageItem() => GetItemCount();
+    public int GetStorageItem() => stock.TotalCount();
 
     /// <summary><c>count</c> of the first stack of the kind that holds items; 0 if none does.</summary>
-    public int GetStorageItem(ItemType itemType) => FirstWithItems(itemType)?.count ?? 0;
+    public int GetStorageItem(ItemType itemType) => stock.FirstWithItems(itemType)?.count ?? 0;
 
     public bool IsLimit() => GetItemCount() >= limit.count;
 
     /// <summary>Only the first stack of the kind is looked at, even if it is empty.</summary>
     public bool IsItem(ItemType type, int count)
     {
-        var item = FirstOfKind(type);
+        var item = stock.FirstOfKind(type);
         return item != null && item.count >= count;
     }
 
-    public bool IsItemsStorage()
-    {
-        for (var i = 0; i < itemsStorage.Count; i++)
-        {
-            if (itemsStorage[i].count > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool IsItemsStorage() => stock.FirstWithItems() != null;
 
     /// <summary>Whether a printed T-shirt is present.</summary>
     public bool IsStorageColorTS()
     {
-        for (var i = 0; i < itemsStorage.Count; i++)
+        var list = stock.items;
+        for (var i = 0; i < list.Count; i++)
         {
-            var item = itemsStorage[i];
+            var item = list[i];
             if (item.count > 0 && item.type == ItemType.tShirt && item.subType > 0)
             {
                 return true;
@@ -189,9 +176,10 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// <summary>No stack has reached <see cref="factoryLimit"/>.</summary>
     public bool IsAddFactoryItem()
     {
-        for (var i = 0; i < itemsStorage.Count; i++)
+        var list = stock.items;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (itemsStorage[i].count >= factoryLimit)
+            if (list[i].count >= factoryLimit)
             {
                 return false;
             }
@@ -201,18 +189,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     }
 
     /// <summary>The first stack that holds items: the stored stack itself, not a copy.</summary>
-    public Item? GetNextItem()
-    {
-        for (var i = 0; i < itemsStorage.Count; i++)
-        {
-            if (itemsStorage[i].count > 0)
-            {
-                return itemsStorage[i];
-            }
-        }
-
-        return null;
-    }
+    public Item? GetNextItem() => stock.FirstWithItems();
 
     // ---- Changes ----
 
@@ -225,7 +202,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
             return;
         }
 
-        Join(itemsStorage, type, subtype).count += count;
+        stock.Join(type, subtype).count += count;
     }
 
     /// <summary>Without <paramref name="isFly"/>: adds at once and raises <see cref="IsUpdate"/>
@@ -258,32 +235,20 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
             return false;
         }
 
-        var item = Exact(itemsStorage, type, subtype);
+        var item = stock.First(type, subtype, true);
         if (item == null || item.count < count)
         {
             return false;
         }
 
-        item.count -= count;
-        if (item.count <= 0)
-        {
-            itemsStorage.Remove(item);
-        }
-
+        stock.TakeStored(item, count);
         IsUpdate = true;
         return true;
     }
 
     /// <summary>Takes from a stack the caller got from <see cref="GetNextItem"/>; removes it
     /// once empty. Does not raise <see cref="IsUpdate"/>.</summary>
-    public void RemoveNextItem(Item item, int count)
-    {
-        item.count -= count;
-        if (item.count <= 0)
-        {
-            itemsStorage.Remove(item);
-        }
-    }
+    public void RemoveNextItem(Item item, int count) => stock.TakeStored(item, count);
 
     // ---- ISourceItems ----
 
@@ -297,7 +262,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// left in the list is passed over); the emptied stack stays in the list.</summary>
     public Item? GetItemStorage(ItemType itemType, Transform? target, int count)
     {
-        var item = FirstWithItems(itemType) ?? FirstOfKind(itemType);
+        var item = stock.FirstWithItems(itemType) ?? stock.FirstOfKind(itemType);
         if (item == null)
         {
             return null;
@@ -309,7 +274,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         return new Item { type = itemType, count = n, subType = item.subType };
     }
 
-    public bool IsStorageItem(ItemType itemType) => FirstWithItems(itemType) != null;
+    public bool IsStorageItem(ItemType itemType) => stock.FirstWithItems(itemType) != null;
 
     // ---- ITargetItems ----
 
@@ -329,12 +294,14 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// its own kind and subtype, so a printed T-shirt stays printed on a shelf of plain ones.</summary>
     public bool DropItem(Item item)
     {
-        if (item == null || item.count < 1 || !IsNeedItem(item.type))
+        // A place kept for one print (a printer's store of plain T-shirts) takes no other, or
+        // a carrier could fill it with shirts its machine never uses.
+        if (item == null || item.count < 1 || !IsNeedItem(item.type) || (subType >= 0 && item.subType != subType))
         {
             return false;
         }
 
-        Join(itemsStorage, item.type, item.subType).count += item.count;
+        stock.Join(item.type, item.subType).count += item.count;
         IsUpdate = true;
         return true;
     }
@@ -345,127 +312,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// missing) at the storage list. Items still in the air are not landed: the record's writer
     /// adds them. A place that has not read its entry yet leaves that entry as it is, unless
     /// items of its own reached it; then it reads the entry now and keeps both.</summary>
-    public void Save(Data data)
-    {
-        var name = gameObject.GetFullName();
-        var found = EntryIn(data, name);
-        if (!restored)
-        {
-            if (found != null && !IsItemsStorage() && !PlaceFlights.IsFlyingTo(this))
-            {
-                return;
-            }
-
-            Take(found, name);
-        }
-
-        if (found == null)
-        {
-            found = new ItemPlaceInfo { name = name };
-            data.itemPlace.Add(found);
-            entryRecord = data;
-            entry = found;
-        }
-
-        found.name = name;
-        found.inventoryStorage ??= new Inventory();
-        found.inventoryStorage.items = itemsStorage;
-    }
-
-    /// <summary>Takes the saved entry of the place's full name, or the start content when
-    /// there is none, and asks the layout to show it.</summary>
-    void Restore(Data? data)
-    {
-        var name = data != null ? gameObject.GetFullName() : "";
-        Take(data != null ? EntryIn(data, name) : null, name);
-        IsUpdate = true;
-    }
-
-    void Take(ItemPlaceInfo? from, string name)
-    {
-        if (from == null)
-        {
-            if (!restored)
-            {
-                for (var i = 0; i < startItems.Count; i++)
-                {
-                    var item = startItems[i];
-                    AddItem(item.type, item.count, item.subType);
-                }
-            }
-
-            restored = true;
-            return;
-        }
-
-        restored = true;
-        from.inventoryStorage ??= new Inventory();
-        var saved = from.inventoryStorage.items ??= [];
-        Sanitize(saved, name);
-        if (ReferenceEquals(saved, itemsStorage))
-        {
-            return;
-        }
-
-        // Items that reached the place before it read its entry are kept alongside.
-        for (var i = 0; i < itemsStorage.Count; i++)
-        {
-            var item = itemsStorage[i];
-            if (item.count > 0)
-            {
-                Join(saved, item.type, item.subType).count += item.count;
-            }
-        }
-
-        itemsStorage = saved;
-    }
-
-    static void Sanitize(List<Item> saved, string name)
-    {
-        var dropped = 0;
-        for (var i = saved.Count - 1; i >= 0; i--)
-        {
-            var item = saved[i];
-            if (item == null || item.count < 0 || !IsKnown(item.type))
-            {
-                saved.RemoveAt(i);
-                dropped++;
-            }
-        }
-
-        if (dropped > 0)
-        {
-            PlatformServices.Current.Warnings.Warn("item place " + name + " dropped " + dropped + " saved stacks with a negative count or an unknown kind");
-        }
-    }
-
-    static bool IsKnown(ItemType type)
-    {
-        var info = ContentManager.instance?.ItemsInfo;
-        return info != null ? info.GetItemInfo(type) != null : Enum.IsDefined(type);
-    }
-
-    // The entry of this name, from the cache while the record and the name are unchanged.
-    ItemPlaceInfo? EntryIn(Data data, string name)
-    {
-        if (ReferenceEquals(data, entryRecord) && entry != null && entry.name == name)
-        {
-            return entry;
-        }
-
-        var list = data.itemPlace;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i] != null && list[i].name == name)
-            {
-                entryRecord = data;
-                entry = list[i];
-                return entry;
-            }
-        }
-
-        return null;
-    }
+    public void Save(Data data) => entry.Save(this, data);
 
     // ---- Helpers ----
 
@@ -491,7 +338,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
             return Vector3.Zero;
         }
 
-        var first = FirstOfKind(type);
+        var first = stock.FirstOfKind(type);
         return grid.GetNextPos(first == null ? 0 : Math.Max(0, first.count - 1));
     }
 
@@ -503,58 +350,5 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         }
 
         return itemGrid;
-    }
-
-    Item? FirstOfKind(ItemType type)
-    {
-        for (var i = 0; i < itemsStorage.Count; i++)
-        {
-            if (itemsStorage[i].type == type)
-            {
-                return itemsStorage[i];
-            }
-        }
-
-        return null;
-    }
-
-    Item? FirstWithItems(ItemType type)
-    {
-        for (var i = 0; i < itemsStorage.Count; i++)
-        {
-            var item = itemsStorage[i];
-            if (item.type == type && item.count > 0)
-            {
-                return item;
-            }
-        }
-
-        return null;
-    }
-
-    static Item? Exact(List<Item> list, ItemType type, int subtype)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var item = list[i];
-            if (item.type == type && item.subType == subtype)
-            {
-                return item;
-            }
-        }
-
-        return null;
-    }
-
-    static Item Join(List<Item> list, ItemType type, int subtype)
-    {
-        var item = Exact(list, type, subtype);
-        if (item == null)
-        {
-            item = new Item { type = type, subType = subtype };
-            list.Add(item);
-        }
-
-        return item;
     }
 }

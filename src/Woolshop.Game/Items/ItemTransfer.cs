@@ -88,7 +88,7 @@ public sealed class ItemTransfer
                 }
 
                 PlatformServices.Current.Haptics.MediumTap();
-                FlyingItems.Current.Release(copy);
+                ReleaseCopy();
                 if (fromCoinsPlace)
                 {
                     PlaySound(SoundNames.Cash);
@@ -96,7 +96,7 @@ public sealed class ItemTransfer
 
                 break;
             case TransferRoute.ToPlace:
-                FlyingItems.Current.Release(copy);
+                ReleaseCopy();
                 if (place.IsAlive())
                 {
                     place!.IsUpdate = true;
@@ -105,15 +105,11 @@ public sealed class ItemTransfer
                 break;
             case TransferRoute.IntoPlace:
                 PlaceFlights.Remove(this);
+                ReleaseCopy();
                 if (place.IsAlive())
                 {
                     place!.AddItem(type, count, subType);
-                }
-
-                FlyingItems.Current.Release(copy);
-                if (place.IsAlive())
-                {
-                    place!.IsUpdate |= isUpdate;
+                    place.IsUpdate |= isUpdate;
                 }
 
                 break;
@@ -122,6 +118,15 @@ public sealed class ItemTransfer
         place = null;
         copy = null;
         spare.Push(this);
+    }
+
+    // A copy destroyed with its parent needs no pool.
+    void ReleaseCopy()
+    {
+        if (copy.IsAlive())
+        {
+            FlyingItems.Current.Release(copy);
+        }
     }
 
     public static void PlaySound(string name)

@@ -119,15 +119,10 @@ public static class PlayerExchange
 
         // Takes one from the first matching stack, as the inventory's GetItem does, without
         // the copy it returns: only the kind and subtype of what was taken are needed.
-        var item = FirstMatching(inventory, kind, place.subType, check)!;
+        var item = inventory.First(kind, place.subType, check)!;
         var type = item.type;
         var subType = item.subType;
-        item.count--;
-        item.realCount--;
-        if (item.count < 1 && item.realCount < 1)
-        {
-            inventory.items.Remove(item);
-        }
+        inventory.TakeOwned(item, 1);
 
         place.AddItem(type, 1, subType);
         var backpack = PlayerBackpack2.instance;
@@ -156,31 +151,8 @@ public static class PlayerExchange
             return Vector3.Zero;
         }
 
-        var storage = place.itemsStorage;
-        for (var i = 0; i < storage.Count; i++)
-        {
-            if (storage[i].type == type)
-            {
-                return grid!.GetPos(Math.Max(0, storage[i].count - 1));
-            }
-        }
-
-        return grid!.GetPos(0);
-    }
-
-    static Item? FirstMatching(Inventory inventory, ItemType type, int subtype, bool isCheckSubtype)
-    {
-        var items = inventory.items;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (item.type == type && (!isCheckSubtype || item.subType == subtype))
-            {
-                return item;
-            }
-        }
-
-        return null;
+        var first = place.Stock.FirstOfKind(type);
+        return grid!.GetPos(first == null ? 0 : Math.Max(0, first.count - 1));
     }
 
     static Inventory? Inventory()

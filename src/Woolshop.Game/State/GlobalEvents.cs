@@ -55,8 +55,9 @@ public static class GlobalEvents
         var level = db.GetLevel();
         if (level != data.level)
         {
-            // The shop manager's reward joins here with NewLevel(level, IsSpeedUp(old, level)).
+            var old = data.level;
             data.level = level;
+            Shop.GameManager.instance?.LevelChanged(old, level);
         }
 
         soldChanged.Raise();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Production;
 
 namespace Woolshop.Game.UI;
 
@@ -32,6 +33,16 @@ public sealed partial class UIManager : Behaviour
     {
         instance = this;
         canvasTransform = transform as RectTransform;
+        showNoItem ??= ShowNoItem;
+        Worker.ShowNoItem = showNoItem;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Worker.ShowNoItem, showNoItem))
+        {
+            Worker.ShowNoItem = null;
+        }
     }
 
     /// <summary>Places the markers at the screen points <paramref name="startPos"/> and

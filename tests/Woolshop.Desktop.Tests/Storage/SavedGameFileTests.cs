@@ -2,6 +2,7 @@ using Woolshop.Desktop.Storage;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
+using Woolshop.Game.Content.Level;
 using Woolshop.Game.State;
 
 namespace Woolshop.Desktop.Tests.Storage;
@@ -36,13 +37,21 @@ public sealed class SavedGameFileTests : IDisposable
 
         Assert.Equal("game", world.Scenes.Active!.name);
 
-        // Fresh, but for the entries the level's item places write.
+        // Fresh, but for the entries the level's item places, machines and pads write and the
+        // start pack's coins, which lie in the level uncollected and are counted into the record.
         var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
         Assert.NotEmpty(saved.itemPlace);
         Assert.Equal(saved.itemPlace.Count, saved.itemPlace.Select(p => p.name).Distinct().Count());
+        Assert.NotEmpty(saved.factoryStates);
+        Assert.All(saved.factoryStates, s => Assert.Equal(0, s.level));
+        Assert.Equal(saved.factoryStates.Count, saved.factoryStates.Select(s => s.name).Distinct().Count());
+        Assert.All(saved.purchasePlaceStates, s => Assert.True(s.money == 0 && s.moneyReal == 0 && !s.isUnlock, s.name));
         saved.itemPlace.Clear();
-        Assert.Equal(SavedRecord.ToJson(new Data()), SavedRecord.ToJson(saved));
-        Assert.Contains("\"coins\":200", File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
+        saved.factoryStates.Clear();
+        saved.purchasePlaceStates.Clear();
+        var pack = ShopFloor.StartPackCoins * ShopFloor.StartPackCoinValue;
+        Assert.Equal(SavedRecord.ToJson(new Data { coins = 200 + pack, isHideStartMoneyPack = true }), SavedRecord.ToJson(saved));
+        Assert.Contains("\"coins\":" + (200 + pack), File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
         Assert.Equal("1", File.ReadAllText(Path.Combine(dir, "save_version")));
     }
 

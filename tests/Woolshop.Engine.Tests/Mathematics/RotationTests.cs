@@ -22,7 +22,7 @@ public class RotationTests
     [Fact]
     public void Euler_read_back_lies_in_0_to_360_and_gives_the_same_rotation()
     {
-        Gen.Select(Angle, Angle, Angle).Sample((x, y, z) =>
+        Gen.Select(Angle, Angle, Angle).Check((x, y, z) =>
         {
             var q = Rotations.Euler(x, y, z);
             var e = Rotations.ToEuler(q);
@@ -35,7 +35,7 @@ public class RotationTests
     [Fact]
     public void LookRotation_points_forward_along_the_direction_and_keeps_up_upright()
     {
-        Gen.Select(Gen.Float[-10f, 10f], Gen.Float[-10f, 10f], Gen.Float[-10f, 10f]).Sample((x, y, z) =>
+        Gen.Select(Gen.Float[-10f, 10f], Gen.Float[-10f, 10f], Gen.Float[-10f, 10f]).Check((x, y, z) =>
         {
             var dir = new Vector3(x, y, z);
             if (dir.Length() < 1e-3f)

@@ -14,7 +14,7 @@ public class BezierPathTests
     [Fact]
     public void Samples_lie_on_the_curve()
     {
-        GenAnchors.Sample(anchors =>
+        GenAnchors.Check(anchors =>
         {
             var path = new BezierPath(anchors);
             for (var i = 0; i < path.VertexCount; i++)
@@ -25,7 +25,7 @@ public class BezierPathTests
     [Fact]
     public void Distances_rise_evenly_by_the_spacing()
     {
-        GenAnchors.Sample(anchors =>
+        GenAnchors.Check(anchors =>
         {
             var path = new BezierPath(anchors);
             Assert.Equal(anchors[0], path.GetVertex(0));
@@ -49,13 +49,13 @@ public class BezierPathTests
                 gaps.Sort();
                 Assert.True(gaps[gaps.Count / 2] >= BezierPath.Spacing * 0.95f, $"median gap {gaps[gaps.Count / 2]}");
             }
-        }, iter: 60);
+        }, iter: 60, seeds: ["1W5nJit9zbQ4"]);
     }
 
     [Fact]
     public void Closest_distance_leads_back_to_the_same_point()
     {
-        Gen.Select(GenAnchors, Gen.Float[0f, 1f]).Sample((anchors, fraction) =>
+        Gen.Select(GenAnchors, Gen.Float[0f, 1f]).Check((anchors, fraction) =>
         {
             var path = new BezierPath(anchors);
             var point = path.GetPointAtDistance(fraction * path.Length, EndOfPathInstruction.Stop);
@@ -69,7 +69,7 @@ public class BezierPathTests
     {
         // Anchors marching along +x keep every part of the curve far from the others.
         var gen = Gen.Select(Gen.Float[1f, 6f].Array[2, 6], Gen.Float[-3f, 3f].Array[6], Gen.Float[0f, 1f]);
-        gen.Sample((steps, sideways, fraction) =>
+        gen.Check((steps, sideways, fraction) =>
         {
             var anchors = new Vector3[steps.Length + 1];
             for (var i = 1; i < anchors.Length; i++)

@@ -133,7 +133,7 @@ public class CollisionWorldTests
     public void Broad_phase_answers_as_a_scan_of_every_shape_does_while_shapes_move()
     {
         var gen = Gen.Int[0, 1_000_000];
-        gen.Sample(seed =>
+        gen.Check(seed =>
         {
             var random = new Random(seed);
             float R(float a, float b) => a + (float)random.NextDouble() * (b - a);

@@ -88,7 +88,7 @@ public class SweepTests
     {
         var kind = Enum.Parse<ShapeKind>(kindName, ignoreCase: true);
         var gen = Gen.Float[-2f, 2f].Array[14];
-        gen.Sample(v =>
+        gen.Check(v =>
         {
             var shape = MakeShape(kind, v);
             var origin = new Vector3(v[7], v[8], v[9]) * 3;

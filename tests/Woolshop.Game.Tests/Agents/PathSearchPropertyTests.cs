@@ -45,7 +45,7 @@ public class PathSearchPropertyTests
     [Fact]
     public void Fast_search_returns_the_reference_chain_on_any_grid()
     {
-        GenCase.Sample(c =>
+        GenCase.Check(c =>
         {
             var grid = TestGrids.FromBlocked(c.SizeX, c.SizeY, c.IsBlocked);
             var fast = new PathSearch(grid);

@@ -83,6 +83,14 @@ public class SettingsFaultTests
         { "FactoryInfo_Sewing.json", n => n["info"]![0]!["level_color"] = new JsonArray(1, 1, 2, 1), "FactoryInfo_Sewing.json: info[0].level_color[2]: colour parts lie between 0 and 1" },
         { "SheepCost.json", n => n["costs"] = new JsonArray(), "SheepCost.json: costs: is empty; at least one entry is needed" },
         { "SheepCost.json", n => n["costs"]![1] = 0, "SheepCost.json: costs[1]: a sheep must cost at least 1 coin, found 0" },
+        { "SheepCost.json", n => n["costs"]![0] = -4, "SheepCost.json: costs[0]: a sheep must cost at least 1 coin, found -4" },
+        { "FactoryInfo_Sewing.json", n => n["info"]![1]!["cost"] = 0, "FactoryInfo_Sewing.json: info[1].cost: an upgrade must cost at least 1 coin, found 0" },
+        { "FactoryInfo_Printer.json", n => n["info"]![3]!["cost"] = 0, "FactoryInfo_Printer.json: info[3].cost: an upgrade must cost at least 1 coin, found 0" },
+        { "FactoryInfo_Printer.json", n => n["info"]![2]!["cost"] = -10, "FactoryInfo_Printer.json: info[2].cost: -10 is negative" },
+        { "PadPrices.json", n => n["Sewing2Machine"] = 0, "PadPrices.json: Sewing2Machine: a pad must cost at least 1 coin, found 0" },
+        { "PadPrices.json", n => n["ShopHelper"] = -3, "PadPrices.json: ShopHelper: a pad must cost at least 1 coin, found -3" },
+        { "PadPrices.json", n => n.AsObject().Remove("Print1Machine"), "PadPrices.json: Print1Machine: missing; the level builds a pad that sells it" },
+        { "PadPrices.json", n => n["Meadow"] = 5, "PadPrices.json: Meadow: unknown field" },
     };
 
     [Theory]

@@ -267,4 +267,48 @@ public class ItemPlaceSaveTests
         stored = SavedRecord.TryParse(game.Store.Load(SavedRecord.DataKey))!;
         Assert.Equal("c:0:35", Show(stored.itemPlace[0].inventoryStorage.items));
     }
+
+    [Fact]
+    public void A_place_writes_its_entry_into_the_record_it_is_handed_and_no_other()
+    {
+        using var game = NewGame();
+        var shelf = Shelf(Shop());
+        game.Step();
+        shelf.AddItem(ItemType.tShirt, 2, 1);
+        var other = new Data();
+
+        SavedPlaces.SaveAll(other);
+
+        Assert.Empty(game.Data.itemPlace);
+        var entry = Assert.Single(other.itemPlace);
+        Assert.Equal(("Shop_Shelf", "t:1:2"), (entry.name, Show(entry.inventoryStorage.items)));
+        Assert.Same(shelf.itemsStorage, entry.inventoryStorage.items);
+    }
+
+    [Fact]
+    public void Items_whose_flying_copy_was_destroyed_reach_the_place_at_the_next_save()
+    {
+        using var game = NewGame();
+        var desk = Place("CoinsPlace", ItemType.coins, 100);
+        game.Step();
+        desk.AddItem(new System.Numerics.Vector3(3, 1, 0), ItemType.coins, 30, 0, isUpdate: true, isFly: true);
+        for (var i = 0; i < desk.transform.childCount; i++)
+        {
+            var child = desk.transform.GetChild(i).gameObject;
+            if (child.GetComponent<FlyingItem>() != null)
+            {
+                EngineObject.Destroy(child);
+            }
+        }
+
+        game.Step(30);
+        Assert.Equal(0, desk.GetItemCount());
+
+        game.DataBase.SaveGame();
+
+        Assert.Equal("c:0:30", Show(desk.itemsStorage));
+        Assert.Equal(0, PlaceFlights.Count);
+        var stored = SavedRecord.TryParse(game.Store.Load(SavedRecord.DataKey))!;
+        Assert.Equal("c:0:30", Show(stored.itemPlace[0].inventoryStorage.items));
+    }
 }

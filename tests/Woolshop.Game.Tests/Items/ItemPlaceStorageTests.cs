@@ -59,6 +59,19 @@ public class ItemPlaceStorageTests
         Assert.Equal(Show(Parse(delivered)), Show([carried]));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void A_place_kept_for_one_print_takes_deliveries_of_that_print_only(int print, bool accepted)
+    {
+        using var game = NewGame();
+        var place = Place("Store", capacity: 10, stacks: "");
+        place.subType = 0;
+
+        Assert.Equal(accepted, place.DropItem(new Item { type = ItemType.tShirt, count = 1, subType = print }));
+        Assert.Equal(accepted ? 1 : 0, place.GetItemCount());
+    }
+
     [Fact]
     public void A_full_place_refuses_deliveries_after_one_that_took_it_past_its_capacity()
     {
@@ -215,5 +228,18 @@ public class ItemPlaceStorageTests
 
         Assert.Equal(90f, place.transform.localEulerAngles.Y, 2);
         Assert.Equal(0f, still.transform.localEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void A_copied_place_starts_with_its_own_copy_of_the_stacks()
+    {
+        using var game = NewGame();
+        var place = Place("Shelf", stacks: "t:2:1 t:0:4");
+
+        var copy = EngineObject.Instantiate(place.gameObject).GetComponent<ItemPlace>()!;
+        copy.RemoveItem(ItemType.tShirt, 4, 0);
+
+        Assert.Equal("t:2:1", Show(copy.itemsStorage));
+        Assert.Equal("t:2:1 t:0:4", Show(place.itemsStorage));
     }
 }

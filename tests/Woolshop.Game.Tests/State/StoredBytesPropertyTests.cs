@@ -66,7 +66,7 @@ public class StoredBytesPropertyTests
     [Fact]
     public void Mutated_records_never_break_loading() => Check(Mutations);
 
-    static void Check(Gen<string> texts) => texts.Sample(text =>
+    static void Check(Gen<string> texts) => texts.Check(text =>
     {
         var store = new MemorySaveStore();
         store.Save(SavedRecord.VersionKey, "1");

@@ -27,36 +27,51 @@ public static class LevelMap
 
     public static readonly MapRect Meadow = new(-12f, -3.5f, 11f, 20f);
 
-    /// <summary>The mowable field: compact, so the player can stand within 5 m of its
-    /// origin (its centre) from anywhere on it.</summary>
-    public static readonly MapRect MeadowField = new(-10.5f, -5.5f, 13f, 18f);
+    /// <summary>The mowable field's centre, which is its origin: a square of
+    /// <see cref="MeadowFieldSide"/> turned 45 degrees, compact, so the player standing
+    /// within 5 m of the centre reaches every tuft.</summary>
+    public static readonly Vector3 MeadowFieldCentre = new(-7.9f, 0f, 15.6f);
 
-    public static readonly Vector3 MeadowPad = new(-4.8f, 0f, 12.2f);
+    public const float MeadowFieldSide = 5.2f;
+
+    /// <summary>Tufts per side of the field's grid.</summary>
+    public const int MeadowFieldDensity = 18;
+
+    /// <summary>The Meadow's pad stands in the print room (it shows with "Print1"), by the
+    /// wall that its purchase takes away.</summary>
+    public static readonly Vector3 MeadowPad = new(-2.3f, 0f, 12.3f);
 
     public static readonly MapRect PrintRoom = new(-3.5f, 4.5f, 11f, 20f);
 
-    public static readonly Vector3 Printer1 = new(0.5f, 0f, 16f);
+    /// <summary>The press, near the north wall; its printer stands behind it.</summary>
+    public static readonly Vector3 Printer1 = new(0.5f, 0f, 17f);
 
     /// <summary>The printer's paint store, on the west side facing the Meadow.</summary>
-    public static readonly Vector3 Printer1PaintStore = new(-2.2f, 0f, 15f);
+    public static readonly Vector3 Printer1PaintStore = new(-1.9f, 0f, 14.6f);
 
-    public static readonly Vector3 Printer1TShirtStore = new(3.2f, 0f, 15f);
+    public static readonly Vector3 Printer1TShirtStore = new(3.5f, 0f, 15f);
 
-    public static readonly Vector3 Printer1Output = new(0.5f, 0f, 12.8f);
+    public static readonly Vector3 Printer1Output = new(0.5f, 0f, 14f);
 
-    public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.4f);
+    public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.2f);
+
+    /// <summary>The printer's upgrade control, west of it on open floor.</summary>
+    public static readonly Vector3 Printer1Upgrade = new(-1.9f, 0f, 17.2f);
 
     public static readonly MapRect PrintRoom2 = new(4.5f, 12f, 11f, 20f);
 
-    public static readonly Vector3 Printer2 = new(8.2f, 0f, 16f);
+    public static readonly Vector3 Printer2 = new(7.9f, 0f, 17f);
 
-    public static readonly Vector3 Printer2PaintStore = new(5.8f, 0f, 15f);
+    /// <summary>Facing west, towards the first print room.</summary>
+    public static readonly Vector3 Printer2PaintStore = new(5.5f, 0f, 14.6f);
 
-    public static readonly Vector3 Printer2TShirtStore = new(10.8f, 0f, 15f);
+    public static readonly Vector3 Printer2TShirtStore = new(10.9f, 0f, 15f);
 
-    public static readonly Vector3 Printer2Output = new(8.2f, 0f, 12.8f);
+    public static readonly Vector3 Printer2Output = new(7.9f, 0f, 14f);
 
-    public static readonly Vector3 Printer2Pad = new(10.5f, 0f, 12.4f);
+    public static readonly Vector3 Printer2Pad = new(10.4f, 0f, 12.2f);
+
+    public static readonly Vector3 Printer2Upgrade = new(5.5f, 0f, 17.2f);
 
     // ---- Middle row: Pasture 1 | Sewing room | Sewing 2 "Sewing2" ---------------------------
 
@@ -68,9 +83,18 @@ public static class LevelMap
     /// <summary>The sheep pad at the pen's gate, on the sewing-room side.</summary>
     public static readonly Vector3 SheepPad1 = new(-4.7f, 0f, 5f);
 
+    /// <summary>Where bought sheep of Pasture 1 appear: inside the pen, by the gate.</summary>
+    public static readonly Vector3 SheepSpawn1 = new(-7.6f, 0f, 6.6f);
+
+    /// <summary>Decorative grass in the strip between the pen and the sewing room.</summary>
+    public static readonly MapRect Pasture1Grass = new(-5.8f, -3.8f, 7.2f, 10.6f);
+
     public static readonly MapRect SewingRoom = new(-3.5f, 4.5f, 2f, 11f);
 
     public static readonly Vector3 SewingMachine1 = new(0.8f, 0f, 8f);
+
+    /// <summary>Machine 1's upgrade control, south-west of it between the machine and the wool store.</summary>
+    public static readonly Vector3 SewingMachine1Upgrade = new(-1f, 0f, 7f);
 
     /// <summary>Where the player drops wool for the seamstress.</summary>
     public static readonly Vector3 WoolStore1 = new(-1.8f, 0f, 4.6f);
@@ -86,6 +110,8 @@ public static class LevelMap
 
     public static readonly Vector3 SewingMachine2 = new(8.5f, 0f, 8f);
 
+    public static readonly Vector3 SewingMachine2Upgrade = new(6.7f, 0f, 7f);
+
     public static readonly Vector3 WoolStore2 = new(6f, 0f, 4.6f);
 
     public static readonly Vector3 SewingOutput2 = new(10.7f, 0f, 5.6f);
@@ -100,29 +126,52 @@ public static class LevelMap
 
     public static readonly Vector3 SheepPad2 = new(-4.7f, 0f, -3f);
 
+    public static readonly Vector3 SheepSpawn2 = new(-7.6f, 0f, -1.4f);
+
+    public static readonly MapRect Pasture2Grass = new(-5.8f, -3.8f, -9.4f, -5.2f);
+
     public static readonly MapRect ShopFloor = new(-3.5f, 4.5f, -10f, 2f);
 
-    public static readonly Vector3 Showcase1 = new(-2f, 0f, -2.2f);
+    public static readonly Vector3 Showcase1 = new(-2.2f, 0f, -1.6f);
 
-    public static readonly Vector3 Showcase2 = new(-2f, 0f, -5f);
+    public static readonly Vector3 Showcase2 = new(-2.2f, 0f, -5f);
 
-    public static readonly Vector3 FittingRoom1 = new(-2.4f, 0f, -8.2f);
+    /// <summary>The booth; customers try T-shirts on standing inside it.</summary>
+    public static readonly Vector3 FittingRoom1 = new(-2.4f, 0f, -8.4f);
 
-    /// <summary>The staffed cash desk; its queue runs south from the desk's front.</summary>
+    /// <summary>The table beside the booth where disliked T-shirts are put back.</summary>
+    public static readonly Vector3 FittingReturn1 = new(-1.1f, 0f, -8.4f);
+
+    /// <summary>The staffed cash desk; the player serves from its north side and its queue
+    /// runs south from its front.</summary>
     public static readonly Vector3 CashDesk1 = new(2.6f, 0f, -2.8f);
+
+    /// <summary>The desk's first queue slot; the others follow south, one metre apart.</summary>
+    public static readonly Vector3 CashQueue1 = new(2.6f, 0f, -3.7f);
+
+    public const int CashQueue1Slots = 6;
 
     /// <summary>The coin pile the desk's payments fly to.</summary>
     public static readonly Vector3 CoinPlace1 = new(3.6f, 0f, -0.6f);
 
-    public static readonly Vector3 StartMoneyPack = new(0.6f, 0f, -1.8f);
+    /// <summary>The start money pack, a short walk from the start.</summary>
+    public static readonly Vector3 StartMoneyPack = new(0.6f, 0f, -3.4f);
+
+    /// <summary>Where the figure of the colour-T-shirt tutorial stands.</summary>
+    public static readonly Vector3 CustomerTutorial = new(-0.4f, 0f, -2.2f);
 
     public static readonly Vector3 ShopHelperPad = new(0.6f, 0f, -8.6f);
-
 
     /// <summary>The gap in the south wall through which customers come and go.</summary>
     public static readonly Vector3 Entrance = new(0.6f, 0f, -10f);
 
     public const float EntranceWidth = 2.4f;
+
+    /// <summary>The entrance slots: a row outside the south wall, west to east, one metre
+    /// apart; as many as the customer limit can reach.</summary>
+    public static readonly Vector3 EntranceQueue = new(-7.4f, 0f, -11.5f);
+
+    public const int EntranceSlots = 17;
 
     /// <summary>Where customers appear and where they leave, out of the camera's view south of
     /// the entrance.</summary>
@@ -135,20 +184,26 @@ public static class LevelMap
 
     public static readonly MapRect EastShop = new(4.5f, 12f, -10f, 2f);
 
-    public static readonly Vector3 Showcase3 = new(6.4f, 0f, -2.2f);
+    public static readonly Vector3 Showcase3 = new(6.4f, 0f, -1.6f);
 
     public static readonly Vector3 Showcase4 = new(6.4f, 0f, -5f);
 
-    public static readonly Vector3 FittingRoom2 = new(10.6f, 0f, -8.2f);
+    public static readonly Vector3 FittingRoom2 = new(10.6f, 0f, -8.4f);
+
+    public static readonly Vector3 FittingReturn2 = new(10.6f, 0f, -6.6f);
 
     public static readonly Vector3 Shop2Pad = new(8.6f, 0f, -0.6f);
 
     /// <summary>The automatic desk of "Shop3".</summary>
     public static readonly Vector3 CashDesk2 = new(10.2f, 0f, -2.8f);
 
+    public static readonly Vector3 CashQueue2 = new(10.2f, 0f, -3.7f);
+
+    public const int CashQueue2Slots = 2;
+
     public static readonly Vector3 CoinPlace2 = new(10.8f, 0f, -0.6f);
 
-    public static readonly Vector3 Showcase5 = new(6.4f, 0f, -7.8f);
+    public static readonly Vector3 Showcase5 = new(6.4f, 0f, -8.4f);
 
     public static readonly Vector3 Shop3Pad = new(8.6f, 0f, -8.8f);
 }

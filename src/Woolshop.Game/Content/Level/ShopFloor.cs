@@ -1,38 +1,35 @@
-using System.Numerics;
 using Woolshop.Engine.Rendering;
-using Woolshop.Game.Items;
-using Woolshop.Game.Items.Layouts;
+using Woolshop.Game.Content.Shop;
 
 namespace Woolshop.Game.Content.Level;
 
-/// <summary>The Shop floor, open from the start: the T-shirt shelf and the coin pile.</summary>
+/// <summary>The Shop floor, open from the start: the shop manager with the entrance queue and
+/// the customers' spawn and exit points, two showcases, a fitting room, the staffed cash desk
+/// with its queue and coin pile, and the start money pack.</summary>
 public static class ShopFloor
 {
     public const string Area = "ShopFloor";
-    public const string TShirtShelf = "TShirtShelf";
+    public const string Showcase1 = "Showcase1";
+    public const string Showcase2 = "Showcase2";
+    public const string FittingRoom1 = "FittingRoom1";
+    public const string CashDesk1 = "CashDesk1";
 
-    /// <summary>The coin pile; transfers from a place of this name play the cash sound.</summary>
-    public const string CoinsPlace = "CoinsPlace";
+    /// <summary>The coin pile of each desk; transfers from a place of this name play the cash sound.</summary>
+    public const string CoinsPlace = ShopStations.CoinsPlace;
+
+    public const int StartPackCoins = 6;
+    public const int StartPackCoinValue = 10;
 
     public static void Build(LevelContext level)
     {
         var floor = level.Area(Area);
         LevelGround.Floor(level, floor, "ShopFloorFloor", LevelMap.ShopFloor, LevelGround.Tiles);
 
-        var shelf = StationPlaces.Place(floor, TShirtShelf, LevelMap.Showcase1, ItemType.tShirt, 8, isSource: false, LevelMap.PlayerStart);
-        StationPlaces.Base(shelf, level.Props, new Vector3(1f, 0.5f, 1f), Color.FromBytes(120, 170, 220));
-        var shirts = shelf.gameObject.AddComponent<ItemGrid>();
-        shirts.offset = new Vector3(0.34f, 0.05f, 0f);
-        shirts.pos = StationPlaces.Anchor(shelf, new Vector3(-0.17f, 0.5f, -0.17f));
-        StationPlaces.Finish(shelf, 1.4f, (0, 2), (1, 1), (2, 1));
-
-        var coins = StationPlaces.Place(floor, CoinsPlace, LevelMap.CoinPlace1, ItemType.coins, 100, isSource: true, LevelMap.PlayerStart);
-        StationPlaces.Base(coins, level.Props, new Vector3(1.1f, 0.06f, 1.1f), Color.FromBytes(200, 200, 190));
-        var pile = coins.gameObject.AddComponent<ItemGridLineExt>();
-        pile.offset = new Vector3(0.3f, 0.04f, 0.3f);
-        pile.lenght = 3;
-        pile.width = 3;
-        pile.pos = StationPlaces.Anchor(coins, new Vector3(-0.3f, 0.06f, -0.3f));
-        StationPlaces.Finish(coins, 1.1f, (0, 15));
+        var manager = ShopStations.Manager(level, floor);
+        ShopStations.Showcase(level, floor, Showcase1, LevelMap.Showcase1, Color.FromBytes(120, 170, 220), (0, 2), (1, 1), (2, 1));
+        ShopStations.Showcase(level, floor, Showcase2, LevelMap.Showcase2, Color.FromBytes(150, 200, 150));
+        manager.pointDressingRoom.Add(ShopStations.FittingRoom(level, floor, FittingRoom1, LevelMap.FittingRoom1, LevelMap.FittingReturn1));
+        manager.pointCashbox.Add(ShopStations.Desk(level, floor, CashDesk1, LevelMap.CashDesk1, LevelMap.CoinPlace1, LevelMap.CashQueue1, LevelMap.CashQueue1Slots, automatic: false, startCoins: 15));
+        manager.startMoneyPack = ShopStations.MoneyPack(level, floor, LevelMap.StartMoneyPack, StartPackCoins, StartPackCoinValue);
     }
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Mathematics;
+
+namespace Woolshop.Game.Production;
+
+/// <summary>The sewing machine's moving parts while a cycle runs: the needle bar bobs and the
+/// spool turns. Idle, both stand still. Display only.</summary>
+public sealed class SewingMotion : Behaviour
+{
+    public const float Stitches = 6f;
+    public const float NeedleTravel = 0.035f;
+    public const float SpoolTurn = 240f;
+
+    public Factory? factory;
+    public Transform? needle;
+    public Transform? spool;
+
+    Vector3 needleRest;
+    float phase;
+    float spoolAngle;
+
+    protected override void Start()
+    {
+        if (needle.IsAlive())
+        {
+            needleRest = needle!.localPosition;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!factory.IsAlive() || !factory!.IsWork)
+        {
+            return;
+        }
+
+        var dt = Time.deltaTime;
+        phase = (phase + (dt * Stitches)) % 1f;
+        spoolAngle = (spoolAngle + (dt * SpoolTurn)) % 360f;
+        if (needle.IsAlive())
+        {
+            // Down and back up once per stitch, from the rest position at the top.
+            var down = 0.5f - (0.5f * MathF.Cos(phase * MathF.Tau));
+            needle!.localPosition = needleRest - new Vector3(0f, down * NeedleTravel, 0f);
+        }
+
+        if (spool.IsAlive())
+        {
+            spool!.localRotation = Rotations.Euler(0f, spoolAngle, 0f);
+        }
+    }
+}

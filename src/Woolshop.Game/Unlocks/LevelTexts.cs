@@ -1,0 +1,26 @@
+using System.Globalization;
+using Woolshop.Engine.Core;
+
+namespace Woolshop.Game.Unlocks;
+
+/// <summary>The level label of the upgrade panels ("等级 3"), built once per level and kept.</summary>
+public static class LevelTexts
+{
+    public const string Prefix = "等级 ";
+
+    static readonly Dictionary<int, string> texts = [];
+
+    static LevelTexts() => Statics.Register(texts.Clear);
+
+    /// <summary>The label of a level counted from 1.</summary>
+    public static string Get(int shownLevel)
+    {
+        if (!texts.TryGetValue(shownLevel, out var text))
+        {
+            text = Prefix + shownLevel.ToString(CultureInfo.InvariantCulture);
+            texts.Add(shownLevel, text);
+        }
+
+        return text;
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+using Woolshop.Engine.Tweening;
+using Woolshop.Engine.UI;
+using Woolshop.Game.Agents;
+using Woolshop.Game.Items;
+using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Player;
+using Woolshop.Game.State;
+using Woolshop.Game.UI;
+
+namespace Woolshop.Game.Unlocks;
+
+/// <summary>
+/// A pad on the floor with a price. While the player stands on it, coins leave the balance
+/// one at a time, faster and faster, and fly into the pad; the ring fills and the remaining
+/// price counts down as they land. On the last coin the purchase is carried out: a one-time
+/// pad then hides itself and shows what it unlocks, a repeatable pad starts again at its next
+/// price. Progress lives in the saved record under the pad's full name.
+/// </summary>
+public sealed class PurchasePlace : Behaviour
+{
+    /// <summary>Wait after stepping on before the first coin.</summary>
+    public const float StepOnDelay = 0.5f;
+
+    /// <summary>The sound a completion plays, 0.2 s after the last coin.</summary>
+    public const float SoundDelay = 0.2f;
+
+    public Image? progressImage;
+    public Text? textCost;
+    public PurchaseBase? purchase;
+    public bool isOnePurchase = true;
+    public List<GameObject> unlockObjects = [];
+    public List<GameObject> hideObjects = [];
+
+    /// <summary>How far from the pad's centre, in the ground plane, the player counts as
+    /// standing on it.</summary>
+    public float radius = 1f;
+
+    public bool isPlayer;
+    public int cost;
+    public float time;
+    public float timeDelay = StepOnDelay;
+    public int countDropCoins;
+
+    PurchasePlaceState state = new();
+    bool playerInside;
+
+    /// <summary>The saved entry (shared with the record once started).</summary>
+    public PurchasePlaceState State => state;
+
+    /// <summary>Completions carried out by this pad in this run, for tests and tools.</summary>
+    public int Completions { get; private set; }
+
+    protected override void Start()
+    {
+        if (progressImage.IsAlive())
+            progressImage!.fillAmount = 0f;
+        state = FindState(SavedPlaces.Record, gameObject.GetFullName());
+        Init(false);
+
+        // A repeatable pad's purchases are brought back once for every completion recorded.
+        if (!isOnePurchase && purchase.IsAlive())
+        {
+            for (var i = 0; i < state.countActivate; i++)
+                purchase!.Activate();
+        }
+
+        // A cycle already paid in full (its price fell since) completes now rather than never.
+        if (cost > 0 && state.money >= cost && !(isOnePurchase && state.isUnlock))
+            Complete();
+
+        transform.localScale = new Vector3(0.3f);
+        transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Prices the pad from its completions, resets the payment when asked, shows the
+    /// progress, and re-applies a one-time pad's unlock once it has been paid.</summary>
+    public void Init(bool isReset)
+    {
+        cost = purchase.IsAlive() ? purchase!.GetCost(state.countActivate) : 0;
+        if (isReset)
+        {
+            state.money = 0;
+            state.moneyReal = 0;
+        }
+
+        UpdateProgress();
+        if (isOnePurchase && state.isUnlock)
+        {
+            purchase?.Activate();
+            gameObject.SetActive(false);
+            SetAll(unlockObjects, true);
+            SetAll(hideObjects, false);
+            PathGridRefresh.Request();
+        }
+    }
+
+    public void UpdateProgress()
+    {
+        if (progressImage.IsAlive())
+            progressImage!.fillAmount = cost > 0 ? (float)state.money / cost : 0f;
+        if (textCost.IsAlive())
+            textCost!.text = PriceTexts.Get(Math.Max(0, cost - state.money));
+    }
+
+    protected override void Update()
+    {
+        TrackPlayer();
+        if (!isPlayer)
+        {
+            timeDelay = StepOnDelay;
+            return;
+        }
+
+        if (state.moneyReal >= cost)
+        {
+            isPlayer = false;
+            return;
+        }
+
+        if (timeDelay > 0f)
+        {
+            timeDelay -= Time.deltaTime;
+            return;
+        }
+
+        time -= Time.deltaTime;
+        var data = SavedPlaces.Record;
+        if (time > 0f || data == null || data.coins < 1)
+            return;
+
+        state.moneyReal++;
+        GlobalEvents.DecreaseCoins(1);
+        PadCoinFlight.Fly(PlayerController.instance!.transform.position, transform.position, this);
+        time = MathF.Max(0.2f - (0.05f * countDropCoins), 0.01f);
+        countDropCoins++;
+    }
+
+    /// <summary>One coin has landed on the pad.</summary>
+    public void CoinArrived()
+    {
+        state.money++;
+        UpdateProgress();
+        PlatformServices.Current.Haptics.MediumTap();
+        SoundManager.instance?.PlaySound(SoundNames.MoneyDrop);
+        if (cost > 0 && state.money >= cost)
+            Complete();
+    }
+
+    /// <summary>Plays the completion sound; run 0.2 s after a completion.</summary>
+    public void DelaySound() => SoundManager.instance?.PlaySound(SoundNames.Construct);
+
+    void Complete()
+    {
+        isPlayer = false;
+        Ledger.Out(LedgerOut.spent, ItemType.coins, state.money);
+        state.isUnlock = true;
+        state.countActivate++;
+        Completions++;
+
+        // A one-time pad carries out its purchase through Init's unlock.
+        if (!isOnePurchase)
+            purchase?.Activate();
+        Init(!isOnePurchase);
+        PlatformServices.Current.Analytics.DesignEvent(purchase.IsAlive() ? purchase!.gameObject.name : name, 0);
+        Invoke(nameof(DelaySound), SoundDelay);
+        PathGridRefresh.Request();
+        AutoSave.Request();
+    }
+
+    // Stepping on is the moment the player comes within the pad's footprint; paying stops
+    // when the player leaves it, and starts again only after stepping off and on.
+    void TrackPlayer()
+    {
+        var player = PlayerController.instance;
+        var inside = player.IsAlive() && Util.Distance2D(player!.transform.position, transform.position) <= radius;
+        if (inside && !playerInside)
+        {
+            isPlayer = true;
+            countDropCoins = 0;
+        }
+        else if (!inside && playerInside)
+        {
+            isPlayer = false;
+        }
+
+        playerInside = inside;
+    }
+
+    static PurchasePlaceState FindState(Data? data, string name)
+    {
+        if (data == null)
+            return new PurchasePlaceState { name = name };
+        var states = data.purchasePlaceStates;
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (states[i].name == name)
+                return states[i];
+        }
+
+        var made = new PurchasePlaceState { name = name };
+        states.Add(made);
+        return made;
+    }
+
+    static void SetAll(List<GameObject> objects, bool shown)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].IsAlive())
+                objects[i].SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+using Woolshop.Engine.Tweening;
+using Woolshop.Engine.UI;
+using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Player;
+using Woolshop.Game.Production;
+using Woolshop.Game.State;
+using Woolshop.Game.UI;
+
+namespace Woolshop.Game.Unlocks;
+
+/// <summary>
+/// The upgrade control on the floor beside a machine. When the player comes within 1.5 m in
+/// the ground plane a panel pops up with the machine's level, the price of the next level,
+/// the output it brings and a button that buys it; walking away shrinks the panel away. At the
+/// last level the panel shows the level without the button.
+/// </summary>
+public sealed class Upgrade : Behaviour
+{
+    public const float Reach = 1.5f;
+    public const string EventPrefix = "Upgrade ";
+
+    public GameObject? informer;
+    public Factory? factory;
+    public Text? textLevel;
+    public Text? textCost;
+    public Text? upd_count_txt;
+    public Image? bg_image;
+    public GameObject? button;
+    public GameObject? fx;
+    public Tween scaleTween;
+    public bool showInformer;
+
+    static readonly Action<object> hide = static o => ((GameObject)o).SetActive(false);
+
+    protected override void Start()
+    {
+        button?.SetActive(false);
+        informer?.SetActive(false);
+        button?.GetComponent<Button>()?.onClick.AddListener(OnClick);
+    }
+
+    protected override void Update()
+    {
+        var player = PlayerController.instance;
+        if (!player.IsAlive() || !informer.IsAlive() || !factory.IsAlive())
+            return;
+        var d = Util.Distance2D(transform.position, player!.transform.position);
+        if (d < Reach && !showInformer)
+        {
+            Init();
+            showInformer = true;
+            informer!.SetActive(true);
+
+            // A shrink still running would hide the panel under the player's feet.
+            scaleTween.Kill();
+            informer.transform.localScale = new Vector3(0.7f);
+            scaleTween = informer.transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
+            button?.SetActive(factory!.IsNextLevel());
+        }
+        else if (d >= Reach && showInformer)
+        {
+            showInformer = false;
+            scaleTween.Kill();
+            scaleTween = informer!.transform.ScaleTo(0.7f, 0.2f).SetEase(Ease.InCubic).OnComplete(hide, informer);
+        }
+    }
+
+    /// <summary>Fills the panel from the machine's level rows.</summary>
+    public void Init()
+    {
+        if (!factory.IsAlive())
+            return;
+        if (textLevel.IsAlive())
+            textLevel!.text = LevelTexts.Get(factory!.State.level + 1);
+        if (factory!.IsNextLevel())
+        {
+            var next = factory.InfoNext;
+            if (textCost.IsAlive())
+                textCost!.text = PriceTexts.Get(next.cost);
+            if (upd_count_txt.IsAlive())
+                upd_count_txt!.text = PriceTexts.Get(next.productInventorySize);
+        }
+
+        if (bg_image.IsAlive())
+            bg_image!.color = factory.Info.level_color;
+    }
+
+    /// <summary>Buys the next level when there is one and the balance covers it.</summary>
+    public void OnClick()
+    {
+        var data = SavedPlaces.Record;
+        if (!factory.IsAlive() || data == null || !factory!.IsNextLevel())
+            return;
+        var price = factory.InfoNext.cost;
+        if (data.coins < price)
+            return;
+
+        GlobalEvents.DecreaseCoins(price);
+        informer?.SetActive(false);
+        factory.NextLevel();
+        if (fx.IsAlive())
+        {
+            fx!.SetActive(false);
+            fx.SetActive(true);
+        }
+
+        PlatformServices.Current.Haptics.MediumTap();
+        SoundManager.instance?.PlaySound(SoundNames.Fix);
+        var parent = transform.parent;
+        PlatformServices.Current.Analytics.DesignEvent(EventPrefix + (parent != null ? parent.gameObject.name : name), factory.State.level);
+        AutoSave.Request();
+    }
+}

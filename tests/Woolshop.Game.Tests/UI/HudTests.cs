@@ -1,0 +1,242 @@
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Platform;
+using Woolshop.Game.Content;
+using Woolshop.Game.Content.Hud;
+using Woolshop.Game.Items;
+using Woolshop.Game.Production;
+using Woolshop.Game.Shop;
+using Woolshop.Game.State;
+using Woolshop.Game.Tests.State;
+using Woolshop.Game.UI;
+
+namespace Woolshop.Game.Tests.UI;
+
+public class HudTests
+{
+    /// <summary>The built HUD over the managers, started. Levels at 0, 10 and 30 sold.</summary>
+    sealed class Hud : IDisposable
+    {
+        public Hud(int coins = 200, int sold = 0, bool shop = true)
+        {
+            Game = new TestGame();
+            Game.World.InputSource = Input;
+            Data.coins = coins;
+            Data.sold_tshort = sold;
+            Data.level = Game.DataBase.GetLevel();
+            if (shop)
+            {
+                new GameObject("Shop").AddComponent<GameManager>();
+            }
+
+            (Manager, Content) = HudBuilder.Build(ContentLibrary.Of(Game.World));
+            Coins = Content.GetComponentInChildren<CoinsInformer>()!;
+            Game.Step();
+        }
+
+        public TestGame Game { get; }
+
+        public ScriptedInput Input { get; } = new();
+
+        public Data Data => Game.Data;
+
+        public UIManager Manager { get; }
+
+        public GameObject Content { get; }
+
+        public CoinsInformer Coins { get; }
+
+        public string CoinText => Coins.count_txt!.text;
+
+        public void Seconds(float seconds) => Game.Step((int)MathF.Round(seconds / 0.02f));
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void The_coin_counter_runs_up_from_zero_to_the_balance_and_follows_every_change()
+    {
+        using var hud = new Hud(coins: 250);
+        Assert.InRange(hud.Coins.icon!.localScale.X, 1.3f, 1.5f);
+        hud.Seconds(0.1f);
+        var early = int.Parse(hud.CoinText, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(early, 1, 249);
+        hud.Seconds(3);
+        Assert.Equal("250", hud.CoinText);
+        Assert.Equal(1f, hud.Coins.icon.localScale.X);
+        Assert.Equal(hud.Coins.count_txt!.preferredWidth + 100, hud.Coins.bg!.sizeDelta.X, 3);
+
+        GlobalEvents.IncreaseCoins(1000);
+        Assert.Equal(1.5f, hud.Coins.icon.localScale.X);
+        hud.Seconds(3);
+        Assert.Equal("1250", hud.CoinText);
+        Assert.Equal(hud.Coins.count_txt.preferredWidth + 100, hud.Coins.bg.sizeDelta.X, 3);
+
+        GlobalEvents.DecreaseCoins(1240);
+        hud.Seconds(3);
+        Assert.Equal("10", hud.CoinText);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.M, 100)]
+    [InlineData(KeyCode.N, 1000)]
+    [InlineData(KeyCode.B, 10)]
+    public void Developer_keys_add_coins_that_the_counter_shows(KeyCode key, int added)
+    {
+        using var hud = new Hud(coins: 0);
+        hud.Input.Keys(1, key);
+        hud.Seconds(3);
+        Assert.Equal(added, hud.Data.coins);
+        Assert.Equal(added.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CoinText);
+    }
+
+    [Fact]
+    public void A_new_game_shows_no_sales_until_the_first_sale_and_a_restarted_one_shows_them_at_once()
+    {
+        using (var hud = new Hud())
+        {
+            Assert.False(hud.Manager.sold_object!.activeSelf);
+            GlobalEvents.IncreaseSold(1);
+            Assert.True(hud.Manager.sold_object.activeSelf);
+            Assert.Equal("已出售 1<alpha=#AA>/10", hud.Manager.sold_counter!.text);
+        }
+
+        using (var hud = new Hud(sold: 3))
+        {
+            Assert.True(hud.Manager.sold_object!.activeSelf);
+            Assert.Equal("已出售 3<alpha=#AA>/10", hud.Manager.sold_counter!.text);
+        }
+    }
+
+    [Theory]
+    [InlineData(4, "已出售 4<alpha=#AA>/10", 0.4f, "等级 1")]
+    [InlineData(10, "已出售 10<alpha=#AA>/30", 0f, "等级 2")]
+    [InlineData(29, "已出售 29<alpha=#AA>/30", 0.95f, "等级 2")]
+    [InlineData(30, "已出售 30<alpha=#AA>/10000", 0f, "等级 3")]
+    [InlineData(5015, "已出售 5015<alpha=#AA>/10000", 0.5f, "等级 3")]
+    public void The_sales_display_measures_progress_within_the_current_level(int sold, string counter, float fill, string level)
+    {
+        using var hud = new Hud(sold: sold);
+        Assert.Equal(counter, hud.Manager.sold_counter!.text);
+        Assert.Equal(fill, hud.Manager.sold_progress!.fillAmount, 2);
+        Assert.Equal(level, hud.Manager.sold_level!.text);
+    }
+
+    [Fact]
+    public void The_next_level_text_is_shown_and_is_empty_past_the_last_level()
+    {
+        using var hud = new Hud(sold: 3);
+        hud.Game.Content.GlobalInfo.levelInfo[1].text = "卖出10件T恤";
+        hud.Manager.UpdateSoldProgress();
+        Assert.Equal("卖出10件T恤", hud.Manager.sold_info!.text);
+        GlobalEvents.IncreaseSold(30);
+        Assert.Equal("", hud.Manager.sold_info.text);
+    }
+
+    [Fact]
+    public void A_warning_stays_five_seconds_from_its_first_request_and_then_can_come_back()
+    {
+        using var hud = new Hud();
+        var panel = hud.Manager.noPaint!.gameObject;
+        hud.Manager.ShowNoItem(ItemType.paint);
+        Assert.True(panel.activeSelf);
+        hud.Seconds(3);
+        hud.Manager.ShowNoItem(ItemType.paint);
+        hud.Seconds(1.9f);
+        Assert.True(panel.activeSelf);
+        hud.Seconds(0.2f);
+        Assert.False(panel.activeSelf);
+
+        hud.Manager.ShowNoItem(ItemType.paint);
+        Assert.True(panel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(ItemType.wool, "NoWool")]
+    [InlineData(ItemType.paint, "NoPaint")]
+    [InlineData(ItemType.tShirt, "NoTShirt")]
+    [InlineData(ItemType.coins, null)]
+    public void Each_missing_material_has_its_own_warning_and_coins_have_none(ItemType type, string? shown)
+    {
+        using var hud = new Hud();
+        hud.Manager.ShowNoItem(type);
+        PanelNoItems?[] panels = [hud.Manager.noWool, hud.Manager.noPaint, hud.Manager.noTShirt];
+        foreach (var panel in panels)
+        {
+            Assert.Equal(panel!.name == shown, panel.gameObject.activeSelf);
+        }
+
+        Assert.Equal(type == ItemType.wool, hud.Manager.NotWool);
+    }
+
+    [Fact]
+    public void Workers_reach_the_warnings_through_their_hook_and_a_gone_hud_unhooks_itself()
+    {
+        using var hud = new Hud();
+        Worker.ShowNoItem!(ItemType.tShirt);
+        Assert.True(hud.Manager.noTShirt!.gameObject.activeSelf);
+        EngineObject.Destroy(hud.Manager.gameObject);
+        hud.Game.Step();
+        Assert.Null(Worker.ShowNoItem);
+    }
+
+    [Fact]
+    public void Wool_is_not_warned_about_without_a_shop_to_ask()
+    {
+        using var hud = new Hud(shop: false);
+        hud.Manager.ShowNoItem(ItemType.wool);
+        Assert.False(hud.Manager.NotWool);
+    }
+
+    [Fact]
+    public void Two_rewards_within_five_seconds_both_go_when_the_first_one_times_out()
+    {
+        using var hud = new Hud();
+        var panel = hud.Manager.panelLevelReward!;
+        hud.Manager.ShowPanelLevelReward("等级 2！");
+        hud.Seconds(2);
+        hud.Manager.ShowPanelLevelReward("等级 3！");
+        Assert.Equal("等级 3！", hud.Manager.panelLevelRewardText!.text);
+        hud.Seconds(2.9f);
+        Assert.True(panel.activeSelf);
+        hud.Seconds(0.2f);
+        Assert.False(panel.activeSelf);
+    }
+
+    [Fact]
+    public void Hiding_the_interface_while_a_reward_is_up_does_not_leave_it_up_for_good()
+    {
+        using var hud = new Hud();
+        hud.Manager.ShowPanelLevelReward("等级 2！");
+        hud.Seconds(1);
+        hud.Content.SetActive(false);
+        hud.Seconds(5);
+        hud.Content.SetActive(true);
+        Assert.False(hud.Manager.panelLevelReward!.activeSelf);
+    }
+
+    [Fact]
+    public void The_message_panel_shows_a_text_and_hiding_keeps_the_last_one()
+    {
+        using var hud = new Hud();
+        hud.Manager.ShowMessage("去剪羊毛", true);
+        Assert.True(hud.Manager.panelMessage!.activeSelf);
+        hud.Manager.ShowMessage("ignored", false);
+        Assert.False(hud.Manager.panelMessage.activeSelf);
+        Assert.Equal("去剪羊毛", hud.Manager.panelMessageText!.text);
+    }
+
+    [Fact]
+    public void The_stick_markers_are_placed_in_the_canvas_of_the_built_hud()
+    {
+        using var hud = new Hud();
+        hud.Manager.ShowControl(new(100, 200, 0), new(100, 400, 0), 0, 80);
+        var start = hud.Manager.controlStart!;
+        var end = hud.Manager.controlEnd!;
+        Assert.True(start.gameObject.activeInHierarchy && end.gameObject.activeInHierarchy);
+        Assert.Equal(80, System.Numerics.Vector2.Distance(start.anchoredPosition, end.anchoredPosition), 3);
+        var corners = new System.Numerics.Vector3[4];
+        start.GetWorldCorners(corners);
+        Assert.Equal(100, (corners[0].X + corners[2].X) / 2, 1);
+        Assert.Equal(200, (corners[0].Y + corners[2].Y) / 2, 1);
+    }
+}
