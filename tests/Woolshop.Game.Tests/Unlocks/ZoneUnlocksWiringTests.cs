@@ -73,7 +73,9 @@ public sealed class ZoneUnlocksWiringTests : IDisposable
     {
         Assert.Equal(SewingRoom.WoolStore, manager.sheeperTarget!.name);
         var wool = Assert.Single(manager.targets, t => t.helper == manager.sheeper);
-        Assert.Equal(Pastures.WoolSource, Assert.Single(wool.sources).name);
+        // The pastures hold no wool of their own: each sheep offers its coat once bought.
+        Assert.Empty(wool.sources);
+        Assert.NotNull(level.Area(Pastures.Area).Find(Pastures.SheepPad1));
         Assert.Equal(["WoolStore2"], wool.targets.Select(t => t.name));
 
         var seller = Assert.Single(manager.targets, t => t.helper!.name == ZoneUnlocks.ShopHelper);
