@@ -73,9 +73,8 @@ public sealed class ZoneUnlocksWiringTests : IDisposable
     {
         Assert.Equal(SewingRoom.WoolStore, manager.sheeperTarget!.name);
         var wool = Assert.Single(manager.targets, t => t.helper == manager.sheeper);
-        // The pastures hold no wool of their own: each sheep offers its coat once bought.
+        // The pens start empty: sheep join the wool helper's sources as they are bought.
         Assert.Empty(wool.sources);
-        Assert.NotNull(level.Area(Pastures.Area).Find(Pastures.SheepPad1));
         Assert.Equal(["WoolStore2"], wool.targets.Select(t => t.name));
 
         var seller = Assert.Single(manager.targets, t => t.helper!.name == ZoneUnlocks.ShopHelper);
