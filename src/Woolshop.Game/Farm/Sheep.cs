@@ -9,7 +9,8 @@ namespace Woolshop.Game.Farm;
 /// <summary>A sheep: it wanders its pen on its own (a walk to a random spot, a pause of one to
 /// two seconds, the next walk) and carries its stock in the item place on its body, which the
 /// player and helpers take from like any other source. Every sheep alive is listed in
-/// <see cref="allSheep"/>, so helpers can be given sheep as sources, bought ones included.</summary>
+/// <see cref="allSheep"/> and offers its stock to the helper manager from its start-up until
+/// it is destroyed, so the sheep helper has every sheep, bought ones included.</summary>
 public sealed class Sheep : Behaviour
 {
     /// <summary>Every sheep that exists, in order of creation; a sheep joins at its creation
@@ -80,6 +81,7 @@ public sealed class Sheep : Behaviour
         if (place != null)
         {
             place.OnGetItem = OnTaken;
+            HelperManager.instance?.RegisterSheep(place);
         }
     }
 
@@ -107,7 +109,14 @@ public sealed class Sheep : Behaviour
         }
     }
 
-    protected override void OnDestroy() => allSheep.Remove(this);
+    protected override void OnDestroy()
+    {
+        allSheep.Remove(this);
+        if (place != null)
+        {
+            HelperManager.instance?.UnregisterSheep(place);
+        }
+    }
 
     /// <summary>Arrival: the walk is over, a pause of one to two seconds begins. Called by the
     /// bot on every frame at the end of the route; only the first call while walking counts.</summary>

@@ -1,5 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.UI;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items;
 
@@ -54,6 +55,8 @@ public sealed class ItemRestore : Behaviour
         {
             storage.Add(new Item(items[i]));
         }
+
+        Ledger.In(LedgerIn.refill, items);
 
         place.IsUpdate = true;
         workProgress?.SetActive(false);

@@ -65,6 +65,7 @@ public sealed class ItemsClear : Behaviour
         // copy shows even when an earlier stack of the kind is still waiting for a flight.
         entry.count--;
         entry.realCount--;
+        Ledger.Out(LedgerOut.bin, entry.type, 1);
         if (entry.count < 1 && entry.realCount < 1)
         {
             stacks.Remove(entry);

@@ -65,6 +65,7 @@ internal sealed class PlaceEntry
                 for (var i = 0; i < start.Count; i++)
                 {
                     place.AddItem(start[i].type, start[i].count, start[i].subType);
+                    Ledger.In(LedgerIn.startItems, start[i].type, start[i].count);
                 }
             }
 

@@ -13,6 +13,9 @@ public static class PlaceFlights
 
     public static int Count => flying.Count;
 
+    /// <summary>The flights in the air, for the books to count.</summary>
+    public static IReadOnlyList<ItemTransfer> Flying => flying;
+
     internal static void Add(ItemTransfer transfer) => flying.Add(transfer);
 
     internal static void Remove(ItemTransfer transfer) => flying.Remove(transfer);

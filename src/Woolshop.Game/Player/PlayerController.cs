@@ -88,6 +88,7 @@ public sealed class PlayerController : Behaviour
             partItems[itemType] = count - product;
             inventory.AddItemRealCount(itemType, 1, 0);
             inventory.AddItem(itemType, 1, 0);
+            Ledger.In(LedgerIn.grass, itemType, 1);
         }
     }
 

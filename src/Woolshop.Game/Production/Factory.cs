@@ -182,6 +182,7 @@ public sealed class Factory : Behaviour
             var m = materials[i];
             if (m.count > 0)
             {
+                Ledger.Out(LedgerOut.cycle, m.type, m.count);
                 source[plan[i]].RemoveItem(m.type, m.count, 0);
             }
         }
@@ -200,6 +201,7 @@ public sealed class Factory : Behaviour
         var product = factoryProduct.product;
         productPlace!.AddItem(Vector3.Zero, product.type, product.count, SubtypeProduct, true, false);
         madeCount += product.count;
+        Ledger.Made(product.type, product.count, SubtypeProduct);
         UpdateProductCount();
     }
 

@@ -14,7 +14,9 @@ public sealed class BoobleNeedItems : Behaviour
     {
         if (!booble.IsAlive() || !place.IsAlive())
             return;
-        var has = place!.IsItem(itemType, 1);
+        // Any stack of the kind counts: an emptied stack of one print ahead of a full stack of
+        // another must not make a stocked shelf ask for more.
+        var has = place!.IsStorageItem(itemType);
         if (booble!.activeSelf == has)
             booble.SetActive(!has);
     }

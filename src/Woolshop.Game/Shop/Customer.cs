@@ -418,7 +418,9 @@ public sealed class Customer : Behaviour
             // The unit leaves the customer before it is credited, so nothing the sale sets
             // off (a new level, a zone opening) can see it paid and still carried.
             RemoveItem();
+            Ledger.Out(LedgerOut.sold, ItemType.tShirt, 1);
             desk.place!.AddItem(from, ItemType.coins, price, subType, true, true);
+            Ledger.In(LedgerIn.payment, ItemType.coins, price);
             GlobalEvents.IncreaseSold(1);
             sum += price;
         }
@@ -649,7 +651,8 @@ public sealed class Customer : Behaviour
         dressingRoom = null;
     }
 
-    ItemPlace? ReturnPlace(GameManager manager)
+    /// <summary>Where its T-shirts go back: the shelf it last went to, else the first one.</summary>
+    internal ItemPlace? ReturnPlace(GameManager manager)
     {
         if (showcaseTarget.IsAlive() && showcaseTarget!.place.IsAlive())
             return showcaseTarget.place;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
@@ -72,6 +73,8 @@ public sealed class GameManager : Behaviour
             Destroy(startMoneyPack);
             startMoneyPack = null;
         }
+        else if (startMoneyPack.IsAlive())
+            Ledger.In(LedgerIn.startMoney, ItemType.coins, LedgerAudit.CoinsUnder(startMoneyPack!));
     }
 
     protected override void Update()
@@ -263,6 +266,29 @@ public sealed class GameManager : Behaviour
             db!.Data.customerCount += info.addCustomer;
     }
 
+    // ---- Saving ----
+
+    /// <summary>Adds what the customers carry, as landing on the shelf each took it from, to
+    /// <paramref name="landing"/>: customers are not saved, their T-shirts are.</summary>
+    public void AddCarried(List<LandingItems> landing)
+    {
+        for (var c = 0; c < customers.Count; c++)
+        {
+            var customer = customers[c];
+            if (!customer.IsAlive())
+                continue;
+            var place = customer.ReturnPlace(this);
+            if (place is null)
+                continue;
+            for (var i = 0; i < customer.items.Count; i++)
+            {
+                var item = customer.items[i];
+                if (item.count > 0)
+                    landing.Add(new LandingItems(place.itemsStorage, item.type, item.count, item.subType));
+            }
+        }
+    }
+
     // ---- Start money pack ----
 
     /// <summary>True while the start pack lies in the level with coins the player has not
@@ -330,6 +356,7 @@ public sealed class GameManager : Behaviour
         {
             behaviour.money = money;
             behaviour.enabled = false;
+            Ledger.In(LedgerIn.reward, ItemType.coins, money);
         }
         CoinFlight.Start(coin, posStart, posEns, onComplete, collectable: true);
     }

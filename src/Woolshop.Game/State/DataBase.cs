@@ -65,7 +65,9 @@ public sealed class DataBase : Behaviour
     public void Load()
     {
         var content = ContentManager.instance;
+        var fresh = !Store.Has(SavedRecord.DataKey);
         Data = SavedRecord.Load(Store, version, content?.GlobalInfo, content?.ItemsInfo);
+        Ledger.In(LedgerIn.startMoney, ItemType.coins, fresh ? Data.coins : 0);
     }
 
     /// <summary>Every place writes its entry, then the version and the record are stored.
@@ -78,7 +80,11 @@ public sealed class DataBase : Behaviour
         // a start pack whose coins were counted so is written as gone, so it never comes back.
         var coins = (long)CoinsInFlight.count + Shop.Coin.UncreditedTotal();
         var packCounted = Shop.GameManager.instance?.IsStartPackUncollected() == true;
-        if (!SavedRecord.Save(Store, version, data, (int)Math.Min(int.MaxValue, coins), PlaceFlights.Landing(), packCounted))
+
+        // Customers are not saved: the T-shirts they carry are written back on their shelves.
+        var landing = PlaceFlights.Landing();
+        Shop.GameManager.instance?.AddCarried(landing);
+        if (!SavedRecord.Save(Store, version, data, (int)Math.Min(int.MaxValue, coins), landing, packCounted))
         {
             PlatformServices.Current.Warnings.Warn("the saved record could not be written");
         }

@@ -52,6 +52,7 @@ public sealed partial class Tutorial
         if (place.IsAlive() && !place!.IsItem(ItemType.tShirt, 1))
         {
             place.AddItem(Vector3.Zero, ItemType.tShirt, 1, 0, true, false);
+            Ledger.In(LedgerIn.tutorial, ItemType.tShirt, 1);
         }
     }
 

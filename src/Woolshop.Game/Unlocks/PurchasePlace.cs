@@ -4,6 +4,7 @@ using Woolshop.Engine.Platform;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
+using Woolshop.Game.Items;
 using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
@@ -154,6 +155,7 @@ public sealed class PurchasePlace : Behaviour
     void Complete()
     {
         isPlayer = false;
+        Ledger.Out(LedgerOut.spent, ItemType.coins, state.money);
         state.isUnlock = true;
         state.countActivate++;
         Completions++;

@@ -7,16 +7,19 @@ using Woolshop.Game.Content.Level;
 using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Farm;
 
 public class FarmLevelTests
 {
-    static World Start()
+    static World Start() => Start(out _);
+
+    static World Start(out GameSettings settings)
     {
         var world = new World(seed: 1);
         PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
+        settings = GameScenes.Register(world);
         world.Scenes.Load(GameScene.Name);
         for (var i = 0; i < 10; i++)
         {
@@ -29,8 +32,13 @@ public class FarmLevelTests
     [Fact]
     public void Pasture_one_opens_with_an_empty_fenced_pen_whose_gate_lets_the_player_in()
     {
-        using var world = Start();
+        using var world = Start(out var settings);
         Assert.Empty(Sheep.allSheep);
+        var pad = GameObject.Find(Pastures.SheepPad1)!.GetComponent<PurchasePlace>()!;
+        Assert.False(pad.isOnePurchase);
+        Assert.IsType<PurchaseSheep>(pad.purchase);
+        Assert.Equal(settings.SheepCost.costs[0], pad.cost);
+        Assert.Equal(0, pad.State.countActivate);
 
         var pen = GameObject.Find(Pastures.Pen1)!.GetComponent<BotArea>()!.Rect;
         var fence = LevelMap.Pen1;

@@ -31,18 +31,18 @@ public class StarterPlacesTests
         EngineObject.FindObjectsOfType(false, places);
 
         // The level has more places than the starter ones; these are picked by name, in order.
-        string[] names = [Pastures.WoolSource, ShopFloor.Showcase1, ShopFloor.CoinsPlace];
+        string[] names = [SewingRoom.WoolStore, ShopFloor.Showcase1, ShopFloor.CoinsPlace];
         return [.. names.Select(n => places.Single(p => p.name == n))];
     }
 
     [Fact]
-    public void The_game_opens_with_a_wool_source_a_shirt_shelf_and_a_coin_pile_on_the_map()
+    public void The_game_opens_with_a_wool_store_a_shirt_shelf_and_a_coin_pile_on_the_map()
     {
         using var world = Start(new MemorySaveStore());
         var places = Places();
 
         Assert.Equal(
-            [(ItemType.wool, true), (ItemType.tShirt, false), (ItemType.coins, true)],
+            [(ItemType.wool, false), (ItemType.tShirt, false), (ItemType.coins, true)],
             places.ConvertAll(p => (p.limit.type, p.isSource)));
         Assert.Equal(places.Count, places.ConvertAll(p => p.gameObject.GetFullName()).Distinct().Count());
         foreach (var place in places)
@@ -63,12 +63,13 @@ public class StarterPlacesTests
         var store = new MemorySaveStore();
         using (var first = Start(store))
         {
-            Places()[0].GetItemStorage(ItemType.wool, null, 5);
+            Assert.Equal(15, Places()[2].GetItemCount());
+            Places()[2].GetItemStorage(ItemType.coins, null, 5);
             first.Quit();
         }
 
         using var again = Start(store);
 
-        Assert.Equal(7, Places()[0].GetItemCount());
+        Assert.Equal(10, Places()[2].GetItemCount());
     }
 }

@@ -147,6 +147,35 @@ public class WorkerTests
         Assert.Equal((16, 4), (s.Store.GetItemCount(), s.Tray.GetItemCount() + (s.Machine.IsWork ? 1 : 0)));
     }
 
+    // Wherever the store stands, a worker in a walking mode is on a route: none waits for an
+    // arrival that cannot come, and no wool leaves the store except in the worker's arms.
+    [Theory]
+    [InlineData(-6f, -4f, false)]
+    [InlineData(0.4f, 1f, false)]     // within a cell of the seat
+    [InlineData(0.6f, -0.6f, false)]  // across the machine, next to it
+    [InlineData(-6f, -4f, true)]      // walled in
+    [InlineData(20f, 20f, false)]     // off the grid
+    public void A_walking_worker_is_always_on_a_route(float x, float z, bool walled)
+    {
+        using var s = new Sewing(storeAt: new Vector3(x, 0, z));
+        s.Scene.Wall(Vector3.Zero, new Vector3(1.4f, 1f, 0.6f));
+        if (walled)
+        {
+            s.Scene.Wall(new Vector3(x, 0, z), new Vector3(3, 2, 3));
+        }
+
+        for (var frame = 0; frame < 40 * 50; frame++)
+        {
+            s.Scene.Step();
+            if (s.Worker.mode is WorkerMode.moveToMaterials or WorkerMode.moveToWork)
+            {
+                Assert.True(s.Follower.isMove, s.Worker.mode + " without a route at frame " + frame);
+            }
+
+            Assert.Equal(20, s.WoolAccounted);
+        }
+    }
+
     [Fact]
     public void A_stack_the_full_tray_refuses_stays_carried_and_is_delivered_before_the_next_fetch()
     {

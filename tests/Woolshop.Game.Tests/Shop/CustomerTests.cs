@@ -1,4 +1,7 @@
+using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Physics;
+using Woolshop.Game.Agents;
 using Woolshop.Game.Shop;
 
 namespace Woolshop.Game.Tests.Shop;
@@ -110,13 +113,26 @@ public sealed class CustomerTests
         // Walled in on the spot: no route goes anywhere.
         foreach (var (x, z) in new[] { (0f, 1.5f), (0f, -1.5f), (1.5f, 0f), (-1.5f, 0f) })
         {
-            var wall = new GameObject("Wall") { layer = Woolshop.Engine.Physics.LayerMask.NameToLayer("Wall") };
-            wall.transform.position = stuck.transform.position + new System.Numerics.Vector3(x, 1f, z);
-            wall.AddComponent<Woolshop.Engine.Physics.BoxCollider>().size = new System.Numerics.Vector3(3.5f, 2f, 3.5f) - new System.Numerics.Vector3(MathF.Abs(x) * 1.5f, 0f, MathF.Abs(z) * 1.5f);
+            var wall = new GameObject("Wall") { layer = LayerMask.NameToLayer("Wall") };
+            wall.transform.position = stuck.transform.position + new Vector3(x, 1f, z);
+            wall.AddComponent<BoxCollider>().size = new Vector3(3.5f, 2f, 3.5f) - new Vector3(MathF.Abs(x) * 1.5f, 0f, MathF.Abs(z) * 1.5f);
         }
-        Woolshop.Game.Agents.Grid.instance!.UpdateGrid();
+        Grid.instance!.UpdateGrid();
 
         Assert.True(shop.StepUntil(() => !shop.Manager.customers.Contains(stuck), Customer.GiveUpTime + 20f));
         Assert.Equal(5, shop.ShirtsOnShelves + shop.ShirtsCarried);
+    }
+
+    [Fact]
+    public void A_target_within_a_grid_cell_counts_as_reached()
+    {
+        // The first entrance slot lies a few centimetres from where customers appear: no route
+        // can be searched there, yet the customer must go on.
+        using var shop = new ShopKit(limit: 1);
+        shop.Manager.pointEnterShop!.points[0].position = shop.Manager.CustomerPosNear!.position + new Vector3(0.1f, 0f, 0.1f);
+        var seen = new HashSet<CustomerMode>();
+
+        Assert.True(shop.StepUntil(() => seen.Contains(CustomerMode.moveShowcase), 10f, () => Watch(shop, seen)));
+        Assert.Contains(CustomerMode.waitProduct, seen);
     }
 }

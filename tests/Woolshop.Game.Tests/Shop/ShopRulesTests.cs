@@ -1,5 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Game.Content;
+using Woolshop.Game.Content.Shop;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 using Woolshop.Game.Tests.State;
@@ -73,6 +75,7 @@ public sealed class ShopRulesTests
     public void A_sale_across_several_levels_opens_every_zone_in_order_and_pays_the_last_reward_once()
     {
         using var shop = new ShopKit(limit: 0, info: Table());
+        shop.Manager.prefabEffectHeroUp = ContentLibrary.Of(shop.World).Prefabs.Get(ShopProps.HeroUpName);
         var zones = new GameObject("Zones").AddComponent<PlaceActivated>();
         foreach (var id in new[] { "Shop2", "Print1", "Sewing2" })
         {
@@ -91,6 +94,7 @@ public sealed class ShopRulesTests
         Assert.Equal(1 + 2 + 3, shop.Data.customerCount);
         Assert.Equal(6, shop.Manager.CustomerLimit());
         Assert.Equal(30, Coin.UncreditedTotal());
+        Assert.NotNull(GameObject.Find(ShopProps.HeroUpName));
     }
 
     [Fact]
@@ -162,5 +166,53 @@ public sealed class ShopRulesTests
         Assert.Equal(live + 30, shop.Data.coins);
         Assert.True(shop.Data.isHideStartMoneyPack);
         Assert.False(pack.IsAlive());
+    }
+
+    [Fact]
+    public void A_written_record_puts_the_shirts_customers_carry_back_on_their_shelf()
+    {
+        using var shop = new ShopKit(limit: 1, desk: false);
+        Assert.True(shop.StepUntil(() => shop.ShirtsCarried == 1, 60f));
+        var shelf = shop.Showcases[0].place!;
+
+        shop.DataBase.SaveGame();
+
+        var saved = SavedRecord.TryParse(shop.Store.Load(SavedRecord.DataKey))!;
+        var entry = saved.itemPlace.Single(e => e.name == shelf.gameObject.GetFullName());
+        Assert.Equal(5, entry.inventoryStorage!.items.Sum(i => i.count));
+        Assert.Equal(4, shelf.GetItemCount());
+        Assert.Equal(1, shop.ShirtsCarried);
+    }
+
+    [Fact]
+    public void Coin_flights_started_apart_each_finish_once_in_the_order_they_end_and_leave_nothing()
+    {
+        using var shop = new ShopKit(limit: 0);
+        var ended = new List<int>();
+        shop.Manager.MoneyFly(Vector3.Zero, new Vector3(4f, 0f, 0f), () => ended.Add(1));
+        shop.Step(0.1f);
+        shop.Manager.MoneyFly(Vector3.Zero, new Vector3(2f, 0f, 0f), () => ended.Add(2));
+        shop.Step(2f);
+
+        Assert.Equal([1, 2], ended);
+        Assert.Null(GameObject.Find(ShopProps.CoinName));
+        Assert.Equal(0, Coin.UncreditedTotal());
+    }
+
+    [Fact]
+    public void The_colour_shirt_tutorial_places_its_figure_and_hiding_it_takes_it_away()
+    {
+        using var shop = new ShopKit(limit: 0);
+        shop.Manager.prefabCustomerTutorial = ContentLibrary.Of(shop.World).Prefabs.Get(CustomerTemplate.TutorialName);
+        shop.Manager.CustomerTutorialPos = ShopKit.Node(shop.Manager.transform, "TutorialPos", new Vector3(1f, 0f, 1f));
+
+        shop.Manager.StartColorTShirtTutorial();
+        shop.Step(0.1f);
+        Assert.Equal(new Vector3(1f, 0f, 1f), shop.Manager.customerTutorial!.transform.position);
+
+        var figure = shop.Manager.customerTutorial;
+        shop.Manager.HideCustomerTutorial();
+        shop.Step(0.1f);
+        Assert.False(figure.IsAlive());
     }
 }

@@ -45,7 +45,7 @@ public static class LevelMap
     public static readonly Vector3 Printer1 = new(0.5f, 0f, 17f);
 
     /// <summary>The printer's paint store, on the west side facing the Meadow.</summary>
-    public static readonly Vector3 Printer1PaintStore = new(-2.3f, 0f, 14.6f);
+    public static readonly Vector3 Printer1PaintStore = new(-1.9f, 0f, 14.6f);
 
     public static readonly Vector3 Printer1TShirtStore = new(3.5f, 0f, 15f);
 

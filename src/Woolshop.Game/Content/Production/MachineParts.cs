@@ -97,6 +97,10 @@ public static class MachineParts
     {
         var store = StationPlaces.Place(parent, name, at, kind, capacity, isSource: false, facing);
         store.subType = 0;
+
+        // The worker picks up just in front of the exchange point: a store against a wall
+        // must not send it round to the far side.
+        store.offsetFront = 0.3f;
         StationPlaces.Base(store, props, new Vector3(1.3f, 0.16f, 1.3f), colour);
         var grid = store.gameObject.AddComponent<ItemGridLineExt>();
         grid.offset = new Vector3(0.32f, 0.28f, 0.32f);

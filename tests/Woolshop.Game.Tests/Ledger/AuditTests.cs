@@ -1,0 +1,131 @@
+using Woolshop.Engine.Platform;
+using Woolshop.Game.Items;
+using Woolshop.Game.State;
+using Woolshop.Game.Tests.Unlocks;
+using Books = Woolshop.Game.State.Ledger;
+
+namespace Woolshop.Game.Tests.Ledger;
+
+public sealed class AuditTests
+{
+    [Fact]
+    public void Machines_cycling_and_workers_carrying_keep_every_item_on_the_books()
+    {
+        using var shop = new Workshop();
+        var carriedSeen = 0L;
+        for (var second = 0; second < 300; second++)
+        {
+            shop.Scene.Seconds(1f);
+            var result = LedgerAudit.Check();
+            Assert.True(result.IsBalanced, $"at {second} s\n{result}");
+            carriedSeen = Math.Max(carriedSeen, result.Held(LedgerHeld.workers, ItemType.wool) + result.Held(LedgerHeld.workers, ItemType.paint));
+        }
+
+        Assert.True(shop.Press.madeCount > 20, "printed " + shop.Press.madeCount);
+        Assert.True(carriedSeen > 0, "no worker was ever seen carrying");
+        Assert.Equal(shop.Press.madeCount, Books.Came(LedgerIn.printed, ItemType.tShirt));
+    }
+
+    [Theory]
+    [InlineData("a wool ball appears in the machine's tray", ItemType.wool, 1)]
+    [InlineData("a printed T-shirt appears among the plain ones", ItemType.tShirt, 1)]
+    [InlineData("a printed T-shirt vanishes from its pile", ItemType.tShirt, -1)]
+    [InlineData("a wool ball lands on the player's back without ever setting off", ItemType.wool, 1)]
+    [InlineData("coins reach the balance from nowhere", ItemType.coins, 25)]
+    public void An_item_or_coin_made_from_nothing_or_lost_fails_the_audit_by_its_kind_and_count(string fault, ItemType kind, int off)
+    {
+        using var shop = new Workshop();
+        shop.Scene.Seconds(60f);
+        Assert.True(LedgerAudit.Check().IsBalanced);
+
+        switch (fault)
+        {
+            case "a wool ball appears in the machine's tray":
+                shop.WoolTray.AddItem(ItemType.wool, 1, 0);
+                break;
+            case "a printed T-shirt appears among the plain ones":
+                shop.Sewn.AddItem(ItemType.tShirt, 1, 2);
+                break;
+            case "a printed T-shirt vanishes from its pile":
+                Assert.True(shop.Printed.RemoveItem(ItemType.tShirt, 1, 1));
+                break;
+            case "a wool ball lands on the player's back without ever setting off":
+                shop.Scene.Data.playerInventory.AddItem(ItemType.wool, 1, 0);
+                break;
+            default:
+                GlobalEvents.IncreaseCoins(25);
+                break;
+        }
+
+        var result = LedgerAudit.Check();
+        Assert.False(result.IsBalanced, fault);
+        Assert.Equal(off, result.Difference(kind));
+        Assert.Contains(kind + ": held", result.ToString(), StringComparison.Ordinal);
+        Assert.Contains("OFF BY", result.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_reload_drops_exactly_the_stacks_workers_carry_and_keeps_everything_else()
+    {
+        LedgerBooks books;
+        MemorySaveStore store;
+        long carried;
+        using (var shop = new Workshop())
+        {
+            Assert.True(shop.Scene.Until(() => shop.Seamstress.isItem && shop.Printer.isItem, seconds: 120f), "both workers never carried at once");
+            carried = shop.Seamstress.item!.count + shop.Printer.item!.count;
+            Assert.True(LedgerAudit.Check().IsBalanced);
+            LedgerAudit.DropForReload();
+            books = Books.Books();
+            store = shop.Store;
+            shop.Scene.Game.World.Quit();
+        }
+
+        using var again = new Workshop(store);
+        Books.Carry(books);
+        again.Scene.Step();
+        var result = LedgerAudit.Check();
+        Assert.True(result.IsBalanced, result.ToString());
+        Assert.Equal(carried, Books.Went(LedgerOut.reload, ItemType.wool) + Books.Went(LedgerOut.reload, ItemType.tShirt) + Books.Went(LedgerOut.reload, ItemType.paint));
+
+        again.Scene.Seconds(60f);
+        Assert.True(LedgerAudit.Check().IsBalanced, LedgerAudit.Check().ToString());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Coins_paid_into_a_pad_stay_held_while_flying_and_across_a_reload_until_the_purchase_spends_them(bool once)
+    {
+        MemorySaveStore saved;
+        LedgerBooks books;
+        using (var w = new PadWorld(coins: 200, once: once, prices: [30]))
+        {
+            w.Seconds(0.1f);
+            w.StepOn();
+            for (var i = 0; i < 10; i++)
+            {
+                w.Seconds(0.13f);
+                Assert.True(LedgerAudit.Check().IsBalanced, LedgerAudit.Check().ToString());
+            }
+
+            Assert.True(w.Pad.State.moneyReal > w.Pad.State.money, "no coin was in the air");
+            LedgerAudit.DropForReload();
+            books = Books.Books();
+            saved = w.Save();
+        }
+
+        using var again = new PadWorld(coins: 0, once: once, prices: [30], store: saved);
+        Books.Carry(books);
+        again.Seconds(0.1f);
+        Assert.True(LedgerAudit.Check().IsBalanced, LedgerAudit.Check().ToString());
+
+        again.StepOn();
+        again.Seconds(8f);
+        Assert.Equal(1, again.Purchase.activations);
+        var result = LedgerAudit.Check();
+        Assert.True(result.IsBalanced, result.ToString());
+        Assert.Equal(30, Books.Went(LedgerOut.spent, ItemType.coins));
+        Assert.Equal(170, again.Coins);
+    }
+}
