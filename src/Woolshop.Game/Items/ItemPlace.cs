@@ -294,7 +294,9 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// its own kind and subtype, so a printed T-shirt stays printed on a shelf of plain ones.</summary>
     public bool DropItem(Item item)
     {
-        if (item == null || item.count < 1 || !IsNeedItem(item.type))
+        // A place kept for one print (a printer's store of plain T-shirts) takes no other, or
+        // a carrier could fill it with shirts its machine never uses.
+        if (item == null || item.count < 1 || !IsNeedItem(item.type) || (subType >= 0 && item.subType != subType))
         {
             return false;
         }

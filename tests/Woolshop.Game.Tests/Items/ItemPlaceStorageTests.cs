@@ -59,6 +59,19 @@ public class ItemPlaceStorageTests
         Assert.Equal(Show(Parse(delivered)), Show([carried]));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void A_place_kept_for_one_print_takes_deliveries_of_that_print_only(int print, bool accepted)
+    {
+        using var game = NewGame();
+        var place = Place("Store", capacity: 10, stacks: "");
+        place.subType = 0;
+
+        Assert.Equal(accepted, place.DropItem(new Item { type = ItemType.tShirt, count = 1, subType = print }));
+        Assert.Equal(accepted ? 1 : 0, place.GetItemCount());
+    }
+
     [Fact]
     public void A_full_place_refuses_deliveries_after_one_that_took_it_past_its_capacity()
     {

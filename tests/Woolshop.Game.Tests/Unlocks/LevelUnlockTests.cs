@@ -150,10 +150,16 @@ public class LevelUnlockTests
             // The tutorial's hiring step waits on this very pad.
             var pad = Run.Named("Pad" + ZoneUnlocks.WoolHelper);
             Assert.Same(pad.transform, Tutorial.instance!.items.Single(i => i.name == "WoolHelper").target);
+            // The pens start empty: a sheep first, so there is wool to carry.
+            run.StandAt(LevelMap.SheepPad1);
+            run.Seconds(6f);
+            var afterSheep = run.Data.coins;
+            Assert.True(afterSheep < 500);
+
             run.StandAt(LevelMap.WoolHelperPad);
             run.Seconds(9f);
             Assert.True(helper.activeSelf);
-            Assert.Equal(500 - run.Settings.PadPrices.Get(ZoneUnlocks.WoolHelper), run.Data.coins);
+            Assert.Equal(afterSheep - run.Settings.PadPrices.Get(ZoneUnlocks.WoolHelper), run.Data.coins);
 
             run.StandAt(LevelMap.ShopFloor.Centre);
             run.Seconds(60f);

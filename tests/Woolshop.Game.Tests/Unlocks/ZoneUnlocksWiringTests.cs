@@ -73,7 +73,8 @@ public sealed class ZoneUnlocksWiringTests : IDisposable
     {
         Assert.Equal(SewingRoom.WoolStore, manager.sheeperTarget!.name);
         var wool = Assert.Single(manager.targets, t => t.helper == manager.sheeper);
-        Assert.Equal(Pastures.WoolSource, Assert.Single(wool.sources).name);
+        // The pens start empty: sheep join the wool helper's sources as they are bought.
+        Assert.Empty(wool.sources);
         Assert.Equal(["WoolStore2"], wool.targets.Select(t => t.name));
 
         var seller = Assert.Single(manager.targets, t => t.helper!.name == ZoneUnlocks.ShopHelper);
