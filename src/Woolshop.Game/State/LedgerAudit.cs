@@ -32,8 +32,8 @@ public static class LedgerAudit
         return result;
     }
 
-    /// <summary>Books what a reload is meant to drop, as gone: the stacks carried by workers,
-    /// helpers and customers, customers' hands and loose items. Call it just before the game
+    /// <summary>Books what a reload is meant to drop, as gone: the stacks carried by workers
+    /// and helpers, and loose items. Call it just before the game
     /// quits to be started again; the record keeps everything else.</summary>
     public static void DropForReload()
     {
@@ -42,8 +42,9 @@ public static class LedgerAudit
         for (var k = 0; k < Ledger.Kinds; k++)
         {
             var kind = (ItemType)k;
+            // Customers' T-shirts are not dropped: the record puts them back on their shelves.
             var dropped = result.Held(LedgerHeld.workers, kind) + result.Held(LedgerHeld.helpers, kind)
-                + result.Held(LedgerHeld.customers, kind) + result.Held(LedgerHeld.loose, kind);
+                + result.Held(LedgerHeld.loose, kind);
             Ledger.Out(LedgerOut.reload, kind, dropped);
         }
     }

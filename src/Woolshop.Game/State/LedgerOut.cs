@@ -18,6 +18,6 @@ public enum LedgerOut
     /// <summary>Coins an upgrade consumed.</summary>
     upgrade,
 
-    /// <summary>What a reload drops: stacks carried by workers, helpers and customers.</summary>
+    /// <summary>What a reload drops: stacks carried by workers and helpers, loose items.</summary>
     reload,
 }
