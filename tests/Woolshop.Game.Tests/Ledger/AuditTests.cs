@@ -1,7 +1,12 @@
+using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Items;
+using Woolshop.Game.Production;
 using Woolshop.Game.State;
+using Woolshop.Game.Tests.Production;
+using Woolshop.Game.Tests.State;
 using Woolshop.Game.Tests.Unlocks;
+using Woolshop.Game.Unlocks;
 using Books = Woolshop.Game.State.Ledger;
 
 namespace Woolshop.Game.Tests.Ledger;
@@ -127,5 +132,25 @@ public sealed class AuditTests
         Assert.True(result.IsBalanced, result.ToString());
         Assert.Equal(30, Books.Went(LedgerOut.spent, ItemType.coins));
         Assert.Equal(170, again.Coins);
+    }
+
+    [Fact]
+    public void A_machine_upgrade_bought_with_coins_spends_its_price_and_the_books_balance()
+    {
+        using var game = new TestGame();
+        var machine = new GameObject("Sewing_Machine1").AddComponent<Factory>();
+        machine.info = ProductionScene.Levels((2f, 4, 10, 0), (1f, 6, 12, 0));
+        machine.info.info[1].cost = 150;
+        var control = new GameObject("Upgrade").AddComponent<Upgrade>();
+        control.factory = machine;
+        game.Step();
+
+        control.OnClick();
+        control.OnClick();
+
+        Assert.Equal(1, machine.State.level);
+        Assert.Equal(150, Books.Went(LedgerOut.upgrade, ItemType.coins));
+        var result = LedgerAudit.Check();
+        Assert.True(result.IsBalanced, result.ToString());
     }
 }
