@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
+using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
@@ -17,11 +18,17 @@ public sealed class AutoPlan
     const float GiveUpSeconds = 6f;
     const float GuidePatience = 4f;
     const float GuideRest = 25f;
+    const int RepeatPurchases = 3;
+
+    // Coins kept back after an upgrade, so a pad nearby is not starved.
+    const int UpgradeReserve = 20;
 
     readonly List<ItemPlace> places = [];
     readonly List<Trash> bins = [];
     readonly List<PurchasePlace> pads = [];
     readonly List<GrassPlace> fields = [];
+    readonly List<Upgrade> upgrades = [];
+    readonly List<Coin> coinsLying = [];
     uint random = 0x9E3779B9u;
     float guideRestUntil;
 
@@ -63,6 +70,21 @@ public sealed class AutoPlan
             return true;
         }
 
+        if (goal.Task == AutoTask.Serve)
+        {
+            return secondsThere > 1f && WaitingDesk() is null || secondsThere > 10f;
+        }
+
+        if (goal.Subject is Upgrade upgrade)
+        {
+            return secondsThere > 2f || upgrade.factory is not { } f || !f.IsNextLevel() || f.InfoNext.cost > Balance();
+        }
+
+        if (goal.Subject is Coin)
+        {
+            return true;
+        }
+
         return goal.Subject switch
         {
             ItemPlace place when goal.Task == AutoTask.Take => place.GetItemCount() == 0 || IsFull(inventory),
@@ -83,6 +105,12 @@ public sealed class AutoPlan
 
         places.Clear();
         EngineObject.FindObjectsOfType(false, places);
+
+        // A customer waiting at a staffed desk pays only while the player stands by.
+        if (WaitingDesk() is { } desk)
+        {
+            return new AutoGoal(AutoTask.Serve, desk, 1.2f, GameManager.instance);
+        }
 
         // What is carried goes where it is wanted.
         var carried = Carried(inventory);
@@ -108,6 +136,11 @@ public sealed class AutoPlan
             return new AutoGoal(AutoTask.Guide, guide, 0.5f, Tutorial.instance);
         }
 
+        if (LyingCoin(from) is { } coin)
+        {
+            return new AutoGoal(AutoTask.Take, coin.transform.position, 0.8f, coin);
+        }
+
         var coins = Nearest(from, ItemType.coins, wantsIt: false, inventory);
         if (coins is not null)
         {
@@ -117,6 +150,11 @@ public sealed class AutoPlan
         if (AffordablePad(from) is { } pad)
         {
             return new AutoGoal(AutoTask.Pay, pad.transform.position, MathF.Min(0.5f, pad.radius * 0.5f), pad);
+        }
+
+        if (AffordableUpgrade(from) is { } upgrade)
+        {
+            return new AutoGoal(AutoTask.Upgrade, upgrade.transform.position, Upgrade.Reach * 0.5f, upgrade);
         }
 
         // Fetch what a station wants, nearest supply first.
@@ -181,9 +219,75 @@ public sealed class AutoPlan
         foreach (var pad in pads)
         {
             var rest = pad.cost - pad.State.moneyReal;
+
+            // A few of what a repeatable pad sells (sheep) is plenty; the rest of the money
+            // goes further elsewhere.
+            if (!pad.isOnePurchase && pad.State.countActivate >= RepeatPurchases)
+            {
+                continue;
+            }
+
             if (pad.cost > 0 && rest > 0 && rest <= balance && (rest < bestRest || rest == bestRest && Closer(from, pad, best)))
             {
                 (best, bestRest) = (pad, rest);
+            }
+        }
+
+        return best;
+    }
+
+    // The first staffed desk, in play, with a customer in its queue: where to stand.
+    static Vector3? WaitingDesk()
+    {
+        var manager = GameManager.instance;
+        if (manager is null || !manager.IsAlive())
+        {
+            return null;
+        }
+
+        foreach (var desk in manager.pointCashbox)
+        {
+            if (desk.isAutomatic || desk.point is not { } queue || !queue.IsAlive() || !queue.gameObject.activeInHierarchy
+                || queue.CountHeld() == 0 || queue.points.Count == 0)
+            {
+                continue;
+            }
+
+            var front = queue.points[0].position;
+            return new Vector3(front.X, 0, front.Z);
+        }
+
+        return null;
+    }
+
+    Coin? LyingCoin(Vector3 from)
+    {
+        coinsLying.Clear();
+        EngineObject.FindObjectsOfType(false, coinsLying);
+        Coin? best = null;
+        foreach (var coin in coinsLying)
+        {
+            if (coin.money > 0 && Closer(from, coin, best))
+            {
+                best = coin;
+            }
+        }
+
+        return best;
+    }
+
+    Upgrade? AffordableUpgrade(Vector3 from)
+    {
+        upgrades.Clear();
+        EngineObject.FindObjectsOfType(false, upgrades);
+        var balance = Balance();
+        Upgrade? best = null;
+        foreach (var upgrade in upgrades)
+        {
+            if (upgrade.factory is { } f && f.IsAlive() && f.gameObject.activeInHierarchy && f.IsNextLevel()
+                && f.InfoNext.cost + UpgradeReserve <= balance && Closer(from, upgrade, best))
+            {
+                best = upgrade;
             }
         }
 

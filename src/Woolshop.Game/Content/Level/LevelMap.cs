@@ -37,7 +37,9 @@ public static class LevelMap
     /// <summary>Tufts per side of the field's grid.</summary>
     public const int MeadowFieldDensity = 18;
 
-    public static readonly Vector3 MeadowPad = new(-4.8f, 0f, 12.2f);
+    /// <summary>The Meadow's pad stands in the print room (it shows with "Print1"), by the
+    /// wall that its purchase takes away.</summary>
+    public static readonly Vector3 MeadowPad = new(-2.3f, 0f, 12.3f);
 
     public static readonly MapRect PrintRoom = new(-3.5f, 4.5f, 11f, 20f);
 
