@@ -46,7 +46,6 @@ public sealed class SoakSuite : IBenchSuite
             if (minute % ReloadEveryMinutes == 0 && minute < minutes)
             {
                 run.Reload();
-                run.Step(2);
                 Audit("after the reload at minute " + minute.ToString(CultureInfo.InvariantCulture));
             }
         }

@@ -23,7 +23,6 @@ public sealed class LongRunBooksTests
             if (half % 6 == 0)
             {
                 run.Reload();
-                run.Step(2);
                 Balanced(run.Check(), $"after the reload at {half / 2.0} game minutes");
             }
         }
