@@ -13,6 +13,11 @@ public static class HudBuilder
 {
     public const string RootName = "HUD";
 
+    // The coin count's margins inside its plate: the icon sits in the left one. Together they
+    // are the 100 units the counter adds to the text's width.
+    const float CoinTextLeft = 56;
+    const float CoinTextRight = 44;
+
     static readonly Color Plate = new(0.11f, 0.15f, 0.26f, 0.72f);
     static readonly Color Light = Color.FromBytes(255, 255, 255);
     static readonly Color Soft = Color.FromBytes(206, 222, 246);
@@ -96,9 +101,6 @@ public static class HudBuilder
         informer.bg = bg;
         informer.icon = icon;
     }
-
-    const float CoinTextLeft = 56;
-    const float CoinTextRight = 44;
 
     static void BuildMessage(UIManager manager, RectTransform content, SpriteLibrary sprites)
     {
