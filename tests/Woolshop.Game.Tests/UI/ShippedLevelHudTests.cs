@@ -37,7 +37,7 @@ public class ShippedLevelHudTests
         Assert.Equal(tutorial.items[0].message, UIManager.instance!.panelMessageText!.text);
         Assert.True(UIManager.instance.panelMessage!.activeSelf);
         Assert.True(UIManager.instance.sold_object!.activeSelf);
-        Assert.Equal("已出售 0<alpha=#AA>/4", UIManager.instance.sold_counter!.text);
+        Assert.Equal("已出售 0<alpha=#AA>/6", UIManager.instance.sold_counter!.text);
     }
 
     [Theory]

@@ -178,7 +178,7 @@ public class LevelUnlockTests
         using (var run = new Run(store, data =>
         {
             data.coins = 1000;
-            data.sold_tshort = 3;
+            data.sold_tshort = 5; // the shipped table opens Sewing2 at 6 sold
         }))
         {
             run.Seconds(1.2f);
