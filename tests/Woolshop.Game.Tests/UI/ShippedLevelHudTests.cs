@@ -78,12 +78,13 @@ public class ShippedLevelHudTests
     public void Reaching_a_level_shows_its_reward_for_five_seconds_and_moves_the_sales_goal()
     {
         using var world = Level(frames: 2);
-        GlobalEvents.IncreaseSold(4);
+        var levels = ContentManager.instance!.GlobalInfo.levelInfo;
+        GlobalEvents.IncreaseSold(levels[1].countTShirt);
         var hud = UIManager.instance!;
         Assert.True(hud.panelLevelReward!.activeSelf);
-        Assert.Equal(ContentManager.instance!.GlobalInfo.levelInfo[1].textRewardPanel, hud.panelLevelRewardText!.text);
+        Assert.Equal(levels[1].textRewardPanel, hud.panelLevelRewardText!.text);
         Assert.StartsWith("等级 2", hud.panelLevelRewardText.text, StringComparison.Ordinal);
-        Assert.Equal("已出售 4<alpha=#AA>/10", hud.sold_counter!.text);
+        Assert.Equal($"已出售 {levels[1].countTShirt}<alpha=#AA>/{levels[2].countTShirt}", hud.sold_counter!.text);
         Assert.Equal("等级 2", hud.sold_level!.text);
 
         for (var i = 0; i < 60 * 5 + 2; i++)

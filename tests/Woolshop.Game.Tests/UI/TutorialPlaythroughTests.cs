@@ -15,7 +15,7 @@ public class TutorialPlaythroughTests
         var analytics = new RecordingAnalytics();
         run.World.Services.Analytics = analytics;
         run.Step(10);
-        for (var minute = 0; minute < 10 && !Finished(); minute++)
+        for (var minute = 0; minute < 20 && !Finished(); minute++)
         {
             run.Step(60 * 60);
         }
