@@ -91,23 +91,24 @@ public static class SavedRecord
     /// it had landed: <paramref name="coinsInFlight"/> coins flying to the player are paid in,
     /// and <paramref name="landing"/> items join the entry that shares their place's list.
     /// <paramref name="data"/> itself is not changed. False when the store refused either.</summary>
-    public static bool Save(ISaveStore store, string version, Data data, int coinsInFlight = 0, IReadOnlyList<LandingItems>? landing = null)
+    public static bool Save(ISaveStore store, string version, Data data, int coinsInFlight = 0, IReadOnlyList<LandingItems>? landing = null, bool startPackCounted = false)
     {
-        var json = ToJson(Written(data, coinsInFlight, landing));
+        var json = ToJson(Written(data, coinsInFlight, landing, startPackCounted));
         var ok = store.Save(VersionKey, version);
         return store.Save(DataKey, json) && ok;
     }
 
     // A shallow copy with its own coins and, where items are landing, its own place entries:
     // the live record and its shared lists stay as they are.
-    static Data Written(Data data, int coinsInFlight, IReadOnlyList<LandingItems>? landing)
+    static Data Written(Data data, int coinsInFlight, IReadOnlyList<LandingItems>? landing, bool startPackCounted = false)
     {
-        if (coinsInFlight <= 0 && (landing == null || landing.Count == 0))
+        if (coinsInFlight <= 0 && (landing == null || landing.Count == 0) && (!startPackCounted || data.isHideStartMoneyPack))
         {
             return data;
         }
 
         var copy = data.ShallowCopy();
+        copy.isHideStartMoneyPack |= startPackCounted;
         copy.coins = (int)Math.Clamp((long)data.coins + Math.Max(0, coinsInFlight), int.MinValue, int.MaxValue);
         if (landing == null || landing.Count == 0)
         {
@@ -131,7 +132,7 @@ public static class SavedRecord
             return entry!;
         }
 
-        List<Item>? items = null;
+        ItemStock? copy = null;
         for (var i = 0; i < landing.Count; i++)
         {
             var l = landing[i];
@@ -140,26 +141,11 @@ public static class SavedRecord
                 continue;
             }
 
-            items ??= stored.ConvertAll(static s => s == null ? null! : new Item(s));
-            Join(items, l.Type, l.SubType).count += l.Count;
+            copy ??= new ItemStock { items = stored.FindAll(static s => s != null).ConvertAll(static s => new Item(s)) };
+            copy.Join(l.Type, l.SubType).count += l.Count;
         }
 
-        return items == null ? entry! : new ItemPlaceInfo { name = entry!.name, inventoryStorage = new Inventory { items = items } };
-    }
-
-    static Item Join(List<Item> items, ItemType type, int subtype)
-    {
-        foreach (var item in items)
-        {
-            if (item != null && item.type == type && item.subType == subtype)
-            {
-                return item;
-            }
-        }
-
-        var added = new Item { type = type, subType = subtype };
-        items.Add(added);
-        return added;
+        return copy == null ? entry! : new ItemPlaceInfo { name = entry!.name, inventoryStorage = new Inventory { items = copy.items } };
     }
 
     /// <summary>Brings a parsed record in line with what play can use. Flights are not
