@@ -52,9 +52,8 @@ public static class LedgerAudit
         for (var k = 0; k < Ledger.Kinds; k++)
         {
             var kind = (ItemType)k;
-            // Customers' T-shirts are not dropped: the record puts them back on their shelves.
             var dropped = result.Held(LedgerHeld.workers, kind) + result.Held(LedgerHeld.helpers, kind)
-                + result.Held(LedgerHeld.loose, kind);
+                + result.Held(LedgerHeld.customers, kind) + result.Held(LedgerHeld.loose, kind);
             Ledger.Out(LedgerOut.reload, kind, dropped);
         }
     }

@@ -1,10 +1,13 @@
+using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
+using Woolshop.Game.Tests.Items;
 using Woolshop.Game.Tests.Production;
 using Woolshop.Game.Tests.State;
+using Woolshop.Game.Tests.UI;
 using Woolshop.Game.Tests.Unlocks;
 using Woolshop.Game.Unlocks;
 using Books = Woolshop.Game.State.Ledger;
@@ -150,6 +153,28 @@ public sealed class AuditTests
 
         Assert.Equal(1, machine.State.level);
         Assert.Equal(150, Books.Went(LedgerOut.upgrade, ItemType.coins));
+        var result = LedgerAudit.Check();
+        Assert.True(result.IsBalanced, result.ToString());
+    }
+
+    [Fact]
+    public void The_plain_shirt_the_tutorial_puts_out_for_the_printer_comes_in_on_the_books_once()
+    {
+        using var w = new TutorialWorld();
+        var store = PlaceKit.Place("TShirtStore", ItemType.tShirt, 10);
+        w.Begin(t =>
+        {
+            var feed = TutorialWorld.Reach("Feed", store.transform);
+            feed.onStartEvent = t.CheckTShirt;
+            t.itemsPrinter.AddRange([TutorialWorld.Reach("Start", TutorialWorld.Spot("Near", Vector3.Zero)), feed]);
+        });
+        store.transform.position = new Vector3(20f, 0f, 20f);
+        w.Tutorial.StartPrinterTutorial();
+        w.Game.Step(2);
+        w.Tutorial.CheckTShirt();
+
+        Assert.Equal(1, store.GetItemCount());
+        Assert.Equal(1, Books.Came(LedgerIn.tutorial, ItemType.tShirt));
         var result = LedgerAudit.Check();
         Assert.True(result.IsBalanced, result.ToString());
     }
