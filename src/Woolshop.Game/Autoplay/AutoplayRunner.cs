@@ -14,6 +14,7 @@ public sealed class AutoplayRunner : IDisposable
 
     readonly int seed;
     readonly ISaveStore store;
+    int restarts;
 
     public AutoplayRunner(int seed, ISaveStore store, float randomDrags = 0f)
     {
@@ -25,7 +26,8 @@ public sealed class AutoplayRunner : IDisposable
 
     public World World { get; private set; }
 
-    public AutoPlayer Player { get; }
+    /// <summary>The scripted player of the current start; a restart brings a new one.</summary>
+    public AutoPlayer Player { get; private set; }
 
     /// <summary>Frames stepped since the first start, across restarts.</summary>
     public long Frames { get; private set; }
@@ -43,6 +45,10 @@ public sealed class AutoplayRunner : IDisposable
     {
         World.Quit();
         World.Dispose();
+
+        // A fresh player, as after a relaunch: the last one's view of the game would keep the
+        // old world's objects, and with them the whole old world, alive.
+        Player = new AutoPlayer(seed + ++restarts) { RandomDrags = Player.RandomDrags };
         World = Start();
     }
 
