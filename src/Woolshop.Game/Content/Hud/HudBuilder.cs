@@ -39,7 +39,8 @@ public static class HudBuilder
         manager.noTShirt = Warning(content, sprites, "NoTShirt", 2, "<sprite index=3> 没有T恤了！先做一件");
         BuildReward(manager, content, sprites);
 
-        manager.controlStart = Icon(content, "ControlStart", HudSprites.Ring, 130, new Color(1, 1, 1, 0.7f));
+        // The knob's centre reaches the ring's edge at the longest drag.
+        manager.controlStart = Icon(content, "ControlStart", HudSprites.Ring, (2 * Player.PlayerMove.StickLength) + 16, new Color(1, 1, 1, 0.7f));
         manager.controlEnd = Icon(content, "ControlEnd", HudSprites.Disc, 64, new Color(1, 1, 1, 0.85f));
         manager.controlStart.gameObject.SetActive(false);
         manager.controlEnd.gameObject.SetActive(false);
