@@ -6,6 +6,7 @@ using Woolshop.Desktop.Input;
 using Woolshop.Desktop.Rendering;
 using Woolshop.Desktop.UI;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Autoplay;
 using Woolshop.Game.Content.Scenes;
 
 namespace Woolshop.Desktop.Host;
@@ -104,7 +105,7 @@ internal sealed class DesktopHost
         if (level.Result is { } badSettings)
             return badSettings;
         times.Mark("level");
-        session.Connect(input, audio, new FontTextMeasure(font.Glyphs));
+        session.Connect(options.Autoplay ? new AutoPlayer(options.Seed) : input, audio, new FontTextMeasure(font.Glyphs));
         return null;
     }
 

@@ -2,6 +2,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
 
@@ -71,5 +72,26 @@ public class ShippedLevelHudTests
         Assert.NotNull(found.target!.GetComponent<PurchasePlace>());
         Assert.False(found.isNextActivate);
         Assert.NotNull(found.onCompleteEvent);
+    }
+
+    [Fact]
+    public void Reaching_a_level_shows_its_reward_for_five_seconds_and_moves_the_sales_goal()
+    {
+        using var world = Level(frames: 2);
+        var levels = ContentManager.instance!.GlobalInfo.levelInfo;
+        GlobalEvents.IncreaseSold(levels[1].countTShirt);
+        var hud = UIManager.instance!;
+        Assert.True(hud.panelLevelReward!.activeSelf);
+        Assert.Equal(levels[1].textRewardPanel, hud.panelLevelRewardText!.text);
+        Assert.StartsWith("等级 2", hud.panelLevelRewardText.text, StringComparison.Ordinal);
+        Assert.Equal($"已出售 {levels[1].countTShirt}<alpha=#AA>/{levels[2].countTShirt}", hud.sold_counter!.text);
+        Assert.Equal("等级 2", hud.sold_level!.text);
+
+        for (var i = 0; i < 60 * 5 + 2; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.False(hud.panelLevelReward.activeSelf);
     }
 }

@@ -71,7 +71,8 @@ public static class TutorialBuilder
         var plain = Reach(root, "TShirtToPrinter", LevelMap.Printer1TShirtStore, Near, "再送一件白T恤过来\n印花机会给它印上图案");
         plain.onStartEvent = tutorial.CheckTShirt;
         steps.Add(plain);
-        steps.Add(Carry(root, "TakePrinted", LevelMap.Printer1Output, ItemType.tShirt, "印花T恤做好了！\n去把它拿起来"));
+        // Reached rather than carried: plain T-shirts still on the back would end a carry step at once.
+        steps.Add(Reach(root, "TakePrinted", LevelMap.Printer1Output, Near, "印花T恤做好了！\n去把它拿起来"));
         steps.Add(Reach(root, "SellPrinted", LevelMap.Showcase1, Near, "印花T恤更值钱！\n把它摆上货架吧"));
     }
 
