@@ -4,6 +4,7 @@ using Woolshop.Game.Agents;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
 using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Farm;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
@@ -12,7 +13,7 @@ namespace Woolshop.Bench;
 
 /// <summary>The shipped level with every zone open and the wool helper hired, the player
 /// standing on a pad that never fills: a coin leaves every frame and about 54 are in the air,
-/// while the helper carries wool. One frame of the whole game's logic with payment running.</summary>
+/// while the helper carries wool from bought sheep. One frame of the whole game's logic with payment running.</summary>
 public sealed class UnlocksSuite : IBenchSuite
 {
     public string Name => "unlocks";
@@ -31,6 +32,13 @@ public sealed class UnlocksSuite : IBenchSuite
         foreach (var id in ZoneIds.LevelZones)
             PlaceActivated.instance!.Unlock(id);
         HelperManager.instance!.sheeper!.gameObject.SetActive(true);
+
+        // Two sheep in each pen give the wool helper its sources.
+        foreach (var sheep in EngineObject.FindObjectsOfType<PurchaseSheep>(includeInactive: false))
+        {
+            sheep.Activate();
+            sheep.Activate();
+        }
 
         var pad = new GameObject("BenchPad");
         pad.transform.position = LevelMap.ShopFloor.Centre;

@@ -5,6 +5,8 @@ using Woolshop.Desktop.Fonts;
 using Woolshop.Desktop.Input;
 using Woolshop.Desktop.Rendering;
 using Woolshop.Desktop.UI;
+using Woolshop.Engine.Platform;
+using Woolshop.Game.Autoplay;
 using Woolshop.Game.Content.Scenes;
 
 namespace Woolshop.Desktop.Host;
@@ -28,13 +30,15 @@ internal sealed class DesktopHost
     private readonly DesktopInput input = new();
     private readonly GameSession session;
 
+    // Asked at once: it is the slowest thing that needs no window.
+    private readonly Task<string?> display = Task.Run(DisplayProbe.Problem);
+
     private LitShaders? shaders;
     private FrameRenderer? renderer;
     private UiFont? font;
     private DesktopAudio? audio;
     private PauseOverlay? overlay;
     private bool windowOpen;
-    private bool pointerWasDown;
     private int presented;
 
     public DesktopHost(HostOptions options, HostWarnings warnings, CloseSignals signals, StartupTimes times)
@@ -54,10 +58,20 @@ internal sealed class DesktopHost
         if (session.TakeFolder() is { } taken)
             return taken;
         times.Mark("folder");
-        if (DisplayProbe.Problem() is { } noWindow)
-            return noWindow;
-        // The sounds are made while the window and shaders are set up.
-        var clips = Task.Run(() => ClipSynth.MakeAll(SoundNames.All));
+        // What needs no window runs on other threads while the window opens: the sounds, the
+        // font's raster, and the game's settings and level, measured with that raster.
+        var clips = Task.Run(() => times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
+        var raster = Task.Run(() => times.Beside("font", () => UiFont.Rasterise(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"))));
+        var level = Task.Run(() => times.Beside("settings", () => session.Prepare(null)) ?? times.Beside("level", () =>
+        {
+            session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
+            session.BuildLevel();
+            return (string?)null;
+        }));
+        if (display.Result is { } noWindow)
+            return level.Result ?? noWindow;
+        times.Mark("display");
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling costs a software rasteriser about half its frame rate.
@@ -82,12 +96,17 @@ internal sealed class DesktopHost
         if (shaders is null)
             return shaderError;
         times.Mark("shaders");
-        font = UiFont.Load(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"), warnings.Warn);
-        renderer = new FrameRenderer(shaders, font);
+        font = UiFont.Load(raster.Result, warnings.Warn);
         times.Mark("font");
+        renderer = new FrameRenderer(shaders, font);
+        times.Mark("renderer");
         audio = DesktopAudio.Open(clips.Result, warnings.Warn);
         times.Mark("audio");
-        return session.Start(input, audio, new FontTextMeasure(font.Glyphs), times);
+        if (level.Result is { } badSettings)
+            return badSettings;
+        times.Mark("level");
+        session.Connect(options.Autoplay ? new AutoPlayer(options.Seed) : input, audio, new FontTextMeasure(font.Glyphs));
+        return null;
     }
 
     /// <summary>Runs frames until the window closes, a close is asked for or the frame count
@@ -114,13 +133,11 @@ internal sealed class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.Escape))
                 overlay.Show(!overlay.Shown);
             if (overlay.Shown)
-                closing |= TrackOverlay(width, height);
+                closing |= TrackOverlay(height);
             TrackPause();
             // Game time stands still behind the pause screen.
             if (!overlay.Shown)
                 session.Step(dt);
-            if (presented == 0)
-                times.Mark("level");
 
             var lastFrame = closing || world.HasQuit || (options.Frames is { } n && presented + 1 >= n);
             Raylib.BeginDrawing();
@@ -153,13 +170,11 @@ internal sealed class DesktopHost
 
     /// <summary>The pause screen's buttons: resume hides it, quit asks for the close. True
     /// when the game should close.</summary>
-    private bool TrackOverlay(int width, int height)
+    private bool TrackOverlay(int height)
     {
         overlay!.Refresh();
-        var pointer = input.Pointer(width, height);
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
-        var choice = overlay.Track(down, pointerWasDown, pointer.Position);
-        pointerWasDown = down;
+        var point = DesktopInput.FromWindow(Raylib.GetMousePosition(), height);
+        var choice = overlay.Track(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), point);
         if (choice == PauseChoice.Resume)
             overlay.Show(false);
         return choice == PauseChoice.Quit;

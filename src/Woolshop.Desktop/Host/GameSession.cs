@@ -34,9 +34,21 @@ internal sealed class GameSession : IDisposable
     /// game holds the folder; nothing in it was touched then.</summary>
     public string? TakeFolder() => OpenFolder();
 
-    /// <summary>Connects the services and loads the game. Returns null when ready, else the
-    /// one line to print before exiting with status 2 (broken settings).</summary>
+    /// <summary>Connects the services and loads the game: <see cref="Prepare"/>, then
+    /// <see cref="Begin"/>. Returns null when ready, else the one line to print before
+    /// exiting with status 2 (broken settings).</summary>
     public string? Start(IInputSource? input, IAudioOutput audio, ITextMeasure textMeasure, StartupTimes? times = null)
+    {
+        var failure = Prepare(input, times);
+        if (failure == null)
+            Begin(audio, textMeasure);
+        return failure;
+    }
+
+    /// <summary>Makes the world and reads the settings; needs no window, so it may run on
+    /// another thread while the window opens. Returns null when ready, else the one line to print before
+    /// exiting with status 2 (broken settings).</summary>
+    public string? Prepare(IInputSource? input, StartupTimes? times = null)
     {
         var world = new World(options.Seed)
         {
@@ -47,8 +59,6 @@ internal sealed class GameSession : IDisposable
         World = world;
         var services = world.Services;
         services.Warnings = warnings;
-        services.Audio = audio;
-        services.TextMeasure = textMeasure;
         if (store != null)
             services.SaveStore = store;
         if (analytics != null)
@@ -63,8 +73,36 @@ internal sealed class GameSession : IDisposable
             return e.Message;
         }
         times?.Mark("settings");
-        world.Scenes.Load(LoadingScene.Name);
         return null;
+    }
+
+    /// <summary>Gives the game its sound and text measure and loads the first scene.</summary>
+    public void Begin(IAudioOutput audio, ITextMeasure textMeasure)
+    {
+        var world = World!;
+        world.Services.Audio = audio;
+        world.Services.TextMeasure = textMeasure;
+        world.Scenes.Load(LoadingScene.Name);
+    }
+
+    /// <summary>Builds and starts the level ahead of the first frame, in two frames of no
+    /// time (the first scene opens the game, then the game's objects start), so it can be
+    /// done on another thread while the window opens. The frames that follow may run on any
+    /// one thread.</summary>
+    public void BuildLevel()
+    {
+        World!.Step(0f);
+        World.Step(0f);
+    }
+
+    /// <summary>Hands the game the window's input, sound and text measure, which were not
+    /// there yet while the level was built.</summary>
+    public void Connect(IInputSource input, IAudioOutput audio, ITextMeasure textMeasure)
+    {
+        var world = World!;
+        world.InputSource = input;
+        world.Services.Audio = audio;
+        world.Services.TextMeasure = textMeasure;
     }
 
     // A folder that cannot be written leaves the in-memory store in place: the game plays
@@ -143,6 +181,8 @@ internal sealed class GameSession : IDisposable
         if (closed)
             return;
         closed = true;
+        if (store != null)
+            store.RewriteUnchanged = true;
         try
         {
             World?.Quit();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Autoplay;
 
 namespace Woolshop.Desktop.Host;
 
@@ -34,7 +35,7 @@ internal sealed class HeadlessHost
     {
         try
         {
-            if ((session.TakeFolder() ?? session.Start(null, new SilentAudio(), new HeadlessTextMeasure(), times)) is { } failure)
+            if ((session.TakeFolder() ?? session.Start(options.Autoplay ? new AutoPlayer(options.Seed) : null, new SilentAudio(), new HeadlessTextMeasure(), times)) is { } failure)
                 return failure;
             var clock = Stopwatch.StartNew();
             while (!signals.Requested && !session.World!.HasQuit)

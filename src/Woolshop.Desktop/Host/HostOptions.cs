@@ -22,11 +22,14 @@ internal sealed class HostOptions
     /// <summary>Run the game without a window, sound or drawing, in real time.</summary>
     public bool Headless { get; private set; }
 
+    /// <summary>A scripted player plays instead of the mouse and keyboard, by drags only.</summary>
+    public bool Autoplay { get; private set; }
+
     /// <summary>Print <see cref="Help"/> and exit.</summary>
     public bool ShowHelp { get; private set; }
 
     public const string Usage =
-        "usage: Woolshop.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--report] [--headless] [--help]";
+        "usage: Woolshop.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--report] [--headless] [--autoplay] [--help]";
 
     /// <summary>The usage and one line of meaning per option.</summary>
     public const string Help = Usage + """
@@ -39,6 +42,7 @@ internal sealed class HostOptions
           --seed N           seed the game's random numbers with the whole number N
           --report           print start-up and frame timings; runs without vsync or a frame cap
           --headless         run the game without a window, drawing or sound
+          --autoplay         a scripted player plays the game by dragging, as a person would
           -h, --help         print this help and exit
 
         Exit status: 0 after a normal close, 2 for a bad option, no display or OpenGL 3.3,
@@ -59,7 +63,7 @@ internal sealed class HostOptions
             var name = arg == "-h" ? "--help" : arg;
             switch (name)
             {
-                case "--report" or "--headless" or "--help" or "--frames" or "--screenshot" or "--data-dir" or "--seed":
+                case "--report" or "--headless" or "--autoplay" or "--help" or "--frames" or "--screenshot" or "--data-dir" or "--seed":
                     break;
                 default:
                     error = $"unknown option '{arg}'. {Usage}";
@@ -78,6 +82,9 @@ internal sealed class HostOptions
                     continue;
                 case "--headless":
                     options.Headless = true;
+                    continue;
+                case "--autoplay":
+                    options.Autoplay = true;
                     continue;
                 case "--help":
                     options.ShowHelp = true;

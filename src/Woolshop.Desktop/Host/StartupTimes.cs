@@ -6,11 +6,13 @@ using System.Text;
 namespace Woolshop.Desktop.Host;
 
 /// <summary>Where start-up time goes, for <c>--report</c>: the runtime's own start before
-/// the first line of the host runs, then each named phase up to the first presented frame,
-/// and the time the JIT compiler spent meanwhile (part of the phases, not added to them).</summary>
+/// the first line of the host runs, then each named phase of the main thread up to the
+/// first presented frame, the work done on other threads meanwhile (<c>bg_</c>, not added
+/// to the total) and the time the JIT compiler spent (part of the phases, not added either).</summary>
 internal sealed class StartupTimes
 {
     private readonly List<(string Name, double Ms)> phases = [];
+    private readonly List<(string Name, double Ms)> beside = [];
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double runtimeMs;
     private double lastMark;
@@ -32,6 +34,17 @@ internal sealed class StartupTimes
         lastMark = now;
     }
 
+    /// <summary>Runs <paramref name="work"/> and notes how long it took, for work on
+    /// another thread beside the main thread's phases.</summary>
+    public T Beside<T>(string name, Func<T> work)
+    {
+        var started = clock.Elapsed.TotalMilliseconds;
+        var result = work();
+        lock (beside)
+            beside.Add((name, clock.Elapsed.TotalMilliseconds - started));
+        return result;
+    }
+
     /// <summary><c>startup: runtime_ms=… &lt;phase&gt;_ms=… jit_ms=… total_ms=…</c>, total being
     /// process start to the last mark.</summary>
     public string Line()
@@ -40,6 +53,11 @@ internal sealed class StartupTimes
         line.Append(CultureInfo.InvariantCulture, $" runtime_ms={runtimeMs:F0}");
         foreach (var (name, ms) in phases)
             line.Append(CultureInfo.InvariantCulture, $" {name}_ms={ms:F0}");
+        lock (beside)
+        {
+            foreach (var (name, ms) in beside)
+                line.Append(CultureInfo.InvariantCulture, $" bg_{name}_ms={ms:F0}");
+        }
         line.Append(CultureInfo.InvariantCulture, $" jit_ms={JitInfo.GetCompilationTime().TotalMilliseconds:F0}");
         line.Append(CultureInfo.InvariantCulture, $" total_ms={runtimeMs + lastMark:F0}");
         return line.ToString();

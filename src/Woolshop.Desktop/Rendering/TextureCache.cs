@@ -32,9 +32,13 @@ internal sealed class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            // Mipmaps are made here rather than by the GPU driver, which software renderers
+            // do slowly (a tenth of a second for the first textures of a frame).
+            var withMipmaps = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref withMipmaps);
+            texture = Raylib.LoadTextureFromImage(withMipmaps);
+            Raylib.UnloadImage(withMipmaps);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         entries[sprite.Id] = new Entry(texture, sprite.Version);

@@ -14,9 +14,7 @@ internal sealed class PauseOverlay
     public const string ResumeLabel = "继续";
     public const string QuitLabel = "退出";
 
-    // White, tinted per button: rounded corners with soft edges, stretched to the button.
-    private static readonly Sprite RoundedFace =
-        new Sprite("pause_button", 150, 50).Clear(Color.clear).FillRoundedRect(new Vector2(1, 1), new Vector2(149, 49), 16, Color.white);
+    private const string FaceName = "pause_button";
 
     private readonly World world;
     private GameObject? root;
@@ -42,15 +40,16 @@ internal sealed class PauseOverlay
     public void Refresh() => world.System<CanvasSystem>().RefreshAll();
 
     /// <summary>Follows the finger at <paramref name="point"/> (game screen space, y up): a
-    /// press and release on the same button is its click.</summary>
-    public PauseChoice Track(bool down, bool wasDown, Vector2 point)
+    /// press and a release on the same button make its click. Edges, not states, so a click
+    /// shorter than a frame still counts.</summary>
+    public PauseChoice Track(bool pressedNow, bool releasedNow, Vector2 point)
     {
         if (!Shown)
             return PauseChoice.None;
         var under = UiInput.ButtonAt(world.System<CanvasSystem>(), point);
-        if (down && !wasDown)
+        if (pressedNow)
             pressed = under;
-        if (down || !wasDown)
+        if (!releasedNow)
             return PauseChoice.None;
         var clicked = pressed is not null && pressed == under ? pressed : null;
         pressed = null;
@@ -72,21 +71,25 @@ internal sealed class PauseOverlay
         dimRect.sizeDelta = Vector2.Zero;
         dim.AddComponent<Image>().color = new Color(0.05f, 0.07f, 0.12f, 0.55f);
 
-        resume = MakeButton(root.transform, "Resume", ResumeLabel, new Vector2(0, 70), new Color(0.30f, 0.72f, 0.36f));
-        quit = MakeButton(root.transform, "Quit", QuitLabel, new Vector2(0, -70), new Color(0.86f, 0.36f, 0.30f));
+        // White, tinted per button: rounded corners with soft edges, stretched to the button.
+        var sprites = world.System<SpriteLibrary>();
+        if (!sprites.TryGet(FaceName, out var face))
+            face = sprites.Register(new Sprite(FaceName, 150, 50).Clear(Color.clear).FillRoundedRect(new Vector2(1, 1), new Vector2(149, 49), 16, Color.white));
+        resume = MakeButton(root.transform, "Resume", ResumeLabel, face, new Vector2(0, 70), new Color(0.30f, 0.72f, 0.36f));
+        quit = MakeButton(root.transform, "Quit", QuitLabel, face, new Vector2(0, -70), new Color(0.86f, 0.36f, 0.30f));
         root.SetActive(false);
     }
 
-    private static Button MakeButton(Transform parent, string name, string label, Vector2 position, Color colour)
+    private static Button MakeButton(Transform parent, string name, string label, Sprite face, Vector2 position, Color colour)
     {
         var button = GameObject.CreateUI(name);
         button.transform.SetParent(parent, false);
         var rect = (RectTransform)button.transform;
         rect.sizeDelta = new Vector2(300, 100);
         rect.anchoredPosition = position;
-        var face = button.AddComponent<Image>();
-        face.color = colour;
-        face.sprite = RoundedFace;
+        var image = button.AddComponent<Image>();
+        image.color = colour;
+        image.sprite = face;
         var control = button.AddComponent<Button>();
 
         var text = GameObject.CreateUI("Label");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
+using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
@@ -9,19 +10,25 @@ using Woolshop.Game.Unlocks;
 namespace Woolshop.Game.Autoplay;
 
 /// <summary>The scripted player's judgement: what a person would do next, read from what the
-/// game shows. First get rid of what is carried where it is wanted, then follow the guide
-/// line while the tutorial shows one, pick up coins, pay a pad it can afford, fetch what an
-/// empty station wants, mow when paint is wanted. Reads game state; never changes it.</summary>
+/// game shows. Serve a waiting customer first, then take what is carried where it is wanted,
+/// follow the guide line while the tutorial shows one, pick up coins, pay a pad or an upgrade
+/// it can afford, mow when the printer runs low on paint, fetch what an empty station wants.
+/// Reads game state; never changes it.</summary>
 public sealed class AutoPlan
 {
     const float GiveUpSeconds = 6f;
     const float GuidePatience = 4f;
     const float GuideRest = 25f;
+    const int RepeatPurchases = 3;
+
+    // Coins kept back after an upgrade, so a pad nearby is not starved.
+    const int UpgradeReserve = 20;
 
     readonly List<ItemPlace> places = [];
-    readonly List<Trash> bins = [];
     readonly List<PurchasePlace> pads = [];
     readonly List<GrassPlace> fields = [];
+    readonly List<Upgrade> upgrades = [];
+    readonly List<Coin> coinsLying = [];
     uint random = 0x9E3779B9u;
     float guideRestUntil;
 
@@ -60,6 +67,21 @@ public sealed class AutoPlan
 
         if (goal.Task is AutoTask.Mow or AutoTask.Wander)
         {
+            return secondsThere > 0f;
+        }
+
+        if (goal.Task == AutoTask.Serve)
+        {
+            return secondsThere > 1f && WaitingDesk() is null || secondsThere > 10f;
+        }
+
+        if (goal.Subject is Upgrade upgrade)
+        {
+            return secondsThere > 2f || upgrade.factory is not { } f || !f.IsNextLevel() || f.InfoNext.cost > Balance();
+        }
+
+        if (goal.Subject is Coin)
+        {
             return true;
         }
 
@@ -67,13 +89,25 @@ public sealed class AutoPlan
         {
             ItemPlace place when goal.Task == AutoTask.Take => place.GetItemCount() == 0 || IsFull(inventory),
             ItemPlace place when goal.Task == AutoTask.Give => inventory.GetCount(place.limit.type) == 0 || place.IsLimit(),
-            Trash => inventory.GetAllCount() == 0,
             _ => secondsThere > 1f,
         };
     }
 
     /// <summary>The next job, seen from <paramref name="from"/>.</summary>
     public AutoGoal Choose(Vector3 from)
+    {
+        var goal = Decide(from);
+
+        // The scratch lists hold scene objects: emptied, they keep no old scene alive.
+        places.Clear();
+        pads.Clear();
+        fields.Clear();
+        upgrades.Clear();
+        coinsLying.Clear();
+        return goal;
+    }
+
+    AutoGoal Decide(Vector3 from)
     {
         var inventory = Inventory();
         if (inventory is null)
@@ -84,28 +118,33 @@ public sealed class AutoPlan
         places.Clear();
         EngineObject.FindObjectsOfType(false, places);
 
+        // A customer waiting at a staffed desk pays only while the player stands by.
+        if (WaitingDesk() is { } desk)
+        {
+            return new AutoGoal(AutoTask.Serve, desk, 1.2f, GameManager.instance);
+        }
+
         // What is carried goes where it is wanted.
         var carried = Carried(inventory);
         if (carried is { } kind)
         {
             var target = Nearest(from, kind, wantsIt: true, inventory);
+            // Nothing wants it yet (the showcases are full): it waits on the back while the
+            // customers buy, as a person would keep it rather than bin it.
             if (target is not null)
             {
                 return At(AutoTask.Give, target);
-            }
-
-            // A full back that nothing takes would stop all play: empty it.
-            bins.Clear();
-            EngineObject.FindObjectsOfType(false, bins);
-            if (bins.Count > 0 && IsFull(inventory))
-            {
-                return new AutoGoal(AutoTask.Give, bins[0].transform.position, 1f, bins[0]);
             }
         }
 
         if (Now() >= guideRestUntil && Guide() is { } guide)
         {
             return new AutoGoal(AutoTask.Guide, guide, 0.5f, Tutorial.instance);
+        }
+
+        if (LyingCoin(from) is { } coin)
+        {
+            return new AutoGoal(AutoTask.Take, coin.transform.position, 0.8f, coin);
         }
 
         var coins = Nearest(from, ItemType.coins, wantsIt: false, inventory);
@@ -117,6 +156,17 @@ public sealed class AutoPlan
         if (AffordablePad(from) is { } pad)
         {
             return new AutoGoal(AutoTask.Pay, pad.transform.position, MathF.Min(0.5f, pad.radius * 0.5f), pad);
+        }
+
+        if (AffordableUpgrade(from) is { } upgrade)
+        {
+            return new AutoGoal(AutoTask.Upgrade, upgrade.transform.position, Upgrade.Reach * 0.5f, upgrade);
+        }
+
+        // Paint comes only from mowing; the printer starves unless someone mows for it.
+        if (PaintRunsLow() && !IsFull(inventory) && inventory.GetCount(ItemType.paint) == 0 && Field() is { } meadow)
+        {
+            return MowAt(meadow);
         }
 
         // Fetch what a station wants, nearest supply first.
@@ -147,14 +197,33 @@ public sealed class AutoPlan
 
         if (WantsPaint() && Field() is { } field)
         {
-            // Walk a point of the field: each pass cuts a strip.
-            var angle = Next01() * MathF.Tau;
-            var radius = Next01() * (GrassPlace.FieldReach - 1.5f);
-            var spot = field.transform.position + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-            return new AutoGoal(AutoTask.Mow, spot, 0.4f, field);
+            return MowAt(field);
         }
 
         return new AutoGoal(AutoTask.Wander, Vector3.Zero, 1f, null);
+    }
+
+    // A point of the field to walk to: each pass cuts a strip.
+    AutoGoal MowAt(GrassPlace field)
+    {
+        var angle = Next01() * MathF.Tau;
+        var radius = Next01() * (GrassPlace.FieldReach - 1.5f);
+        var spot = field.transform.position + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
+        return new AutoGoal(AutoTask.Mow, spot, 0.4f, field);
+    }
+
+    // A printer's paint store in play holds less than a couple of cycles' worth.
+    bool PaintRunsLow()
+    {
+        foreach (var place in places)
+        {
+            if (place.limit.type == ItemType.paint && !place.isSource && place.isPlayer && place.GetItemCount() < 2)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The guide line's goal while the tutorial shows one.</summary>
@@ -181,9 +250,75 @@ public sealed class AutoPlan
         foreach (var pad in pads)
         {
             var rest = pad.cost - pad.State.moneyReal;
+
+            // A few of what a repeatable pad sells (sheep) is plenty; the rest of the money
+            // goes further elsewhere.
+            if (!pad.isOnePurchase && pad.State.countActivate >= RepeatPurchases)
+            {
+                continue;
+            }
+
             if (pad.cost > 0 && rest > 0 && rest <= balance && (rest < bestRest || rest == bestRest && Closer(from, pad, best)))
             {
                 (best, bestRest) = (pad, rest);
+            }
+        }
+
+        return best;
+    }
+
+    // The first staffed desk, in play, with a customer in its queue: where to stand.
+    static Vector3? WaitingDesk()
+    {
+        var manager = GameManager.instance;
+        if (manager is null || !manager.IsAlive())
+        {
+            return null;
+        }
+
+        foreach (var desk in manager.pointCashbox)
+        {
+            if (desk.isAutomatic || desk.point is not { } queue || !queue.IsAlive() || !queue.gameObject.activeInHierarchy
+                || queue.CountHeld() == 0 || queue.points.Count == 0)
+            {
+                continue;
+            }
+
+            var front = queue.points[0].position;
+            return new Vector3(front.X, 0, front.Z);
+        }
+
+        return null;
+    }
+
+    Coin? LyingCoin(Vector3 from)
+    {
+        coinsLying.Clear();
+        EngineObject.FindObjectsOfType(false, coinsLying);
+        Coin? best = null;
+        foreach (var coin in coinsLying)
+        {
+            if (coin.money > 0 && Closer(from, coin, best))
+            {
+                best = coin;
+            }
+        }
+
+        return best;
+    }
+
+    Upgrade? AffordableUpgrade(Vector3 from)
+    {
+        upgrades.Clear();
+        EngineObject.FindObjectsOfType(false, upgrades);
+        var balance = Balance();
+        Upgrade? best = null;
+        foreach (var upgrade in upgrades)
+        {
+            if (upgrade.factory is { } f && f.IsAlive() && f.gameObject.activeInHierarchy && f.IsNextLevel()
+                && f.InfoNext.cost + UpgradeReserve <= balance && Closer(from, upgrade, best))
+            {
+                best = upgrade;
             }
         }
 
@@ -216,7 +351,15 @@ public sealed class AutoPlan
     {
         fields.Clear();
         EngineObject.FindObjectsOfType(false, fields);
-        return fields.Count > 0 ? fields[0] : null;
+        foreach (var field in fields)
+        {
+            if (field.itemType == ItemType.paint)
+            {
+                return field;
+            }
+        }
+
+        return null;
     }
 
     static int Balance() => DataBase.instance is { } db && db.IsAlive() ? db.Data.coins : 0;

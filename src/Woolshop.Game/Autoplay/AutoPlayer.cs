@@ -1,7 +1,10 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
+using Woolshop.Engine.UI;
 using Woolshop.Game.Player;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Autoplay;
 
@@ -26,6 +29,7 @@ public sealed class AutoPlayer : IInputSource
     float wanderFor;
     Vector2 wanderDirection;
     Vector3 lastPosition;
+    bool tapped;
 
     public AutoPlayer(int seed = 1) => random = (uint)seed * 2654435761u | 1u;
 
@@ -73,11 +77,26 @@ public sealed class AutoPlayer : IInputSource
             sinceReplan = 0;
             atGoal = 0;
             stuckFor = 0;
+            tapped = false;
         }
 
         if (Goal.IsNone || Flat(Goal.Spot - position) <= Goal.Reach)
         {
             atGoal += dt;
+
+            // At an upgrade panel: a tap on its button, a press and a release without moving.
+            if (Goal.Subject is Upgrade upgrade && atGoal > 0.4f && !tapped && ButtonPoint(upgrade) is { } button)
+            {
+                if (!held)
+                {
+                    held = true;
+                    snapshot.SetPointer(true, button);
+                    return;
+                }
+
+                tapped = true;
+            }
+
             Lift(snapshot);
             lastPosition = position;
             return;
@@ -119,6 +138,19 @@ public sealed class AutoPlayer : IInputSource
         }
 
         snapshot.SetPointer(true, pressedAt + (direction / length * DragPixels));
+    }
+
+    // Where the upgrade's button shows on screen, when it shows.
+    static Vector2? ButtonPoint(Upgrade upgrade)
+    {
+        if (upgrade.button is not { } button || !button.activeInHierarchy || button.transform is not RectTransform rect)
+        {
+            return null;
+        }
+
+        var camera = Camera.main;
+        var point = RectTransformUtility.WorldToScreenPoint(camera, rect.position);
+        return RectTransformUtility.RectangleContainsScreenPoint(rect, point, camera) ? point : null;
     }
 
     void Lift(InputSnapshot snapshot)

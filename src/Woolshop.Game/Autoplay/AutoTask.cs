@@ -7,6 +7,7 @@ public enum AutoTask
     Take,
     Give,
     Pay,
+    Upgrade,
     Serve,
     Mow,
     Guide,

@@ -15,6 +15,7 @@ public sealed class AutoplayRunner : IDisposable
     readonly int seed;
     readonly ISaveStore store;
     readonly string? settingsFolder;
+    int restarts;
 
     /// <summary>Starts the game on <paramref name="store"/>, with the settings of
     /// <paramref name="settingsFolder"/> when given (else the shipped ones).</summary>
@@ -29,7 +30,8 @@ public sealed class AutoplayRunner : IDisposable
 
     public World World { get; private set; }
 
-    public AutoPlayer Player { get; }
+    /// <summary>The scripted player of the current start; a restart brings a new one.</summary>
+    public AutoPlayer Player { get; private set; }
 
     /// <summary>Frames stepped since the first start, across restarts.</summary>
     public long Frames { get; private set; }
@@ -47,6 +49,10 @@ public sealed class AutoplayRunner : IDisposable
     {
         World.Quit();
         World.Dispose();
+
+        // A fresh player, as after a relaunch: the last one's view of the game would keep the
+        // old world's objects, and with them the whole old world, alive.
+        Player = new AutoPlayer(seed + ++restarts) { RandomDrags = Player.RandomDrags };
         World = Start();
     }
 

@@ -45,7 +45,9 @@ public sealed class LedgeredRun : IDisposable
         }
     }
 
-    /// <summary>Quits and starts again on the same store, the books carried over.</summary>
+    /// <summary>Quits and starts again on the same store, the books carried over; returns once
+    /// the new game runs (its scene is built at the end of the first frame and started in the
+    /// second).</summary>
     public void Reload()
     {
         LedgerAudit.DropForReload();
@@ -61,6 +63,7 @@ public sealed class LedgeredRun : IDisposable
 
         Listen();
         Ledger.Carry(books);
+        Step(2);
     }
 
     public LedgerResult Check() => LedgerAudit.Check();

@@ -32,13 +32,23 @@ public static class LedgerAudit
         return result;
     }
 
-    /// <summary>Books what a reload is meant to drop, as gone: the stacks carried by workers,
-    /// helpers and customers, customers' hands and loose items. Call it just before the game
-    /// quits to be started again; the record keeps everything else.</summary>
+    /// <summary>Books what a reload is meant to drop, as gone: the stacks carried by workers
+    /// and helpers, loose items, and T-shirts in the hands of customers the shop cannot write
+    /// back on a shelf (one it no longer lists, or with no shelf left). Call it just before the
+    /// game quits to be started again; the record keeps everything else.</summary>
     public static void DropForReload()
     {
         var result = new LedgerResult(Ledger.Books());
         CountCarried(result);
+        var manager = GameManager.instance;
+        foreach (var customer in EngineObject.FindObjectsOfType<Customer>(includeInactive: true))
+        {
+            if (manager.IsAlive() && manager!.customers.Contains(customer) && customer.ReturnPlace(manager) != null)
+            {
+                CountStacks(result, LedgerHeld.customers, customer.items, -1);
+            }
+        }
+
         for (var k = 0; k < Ledger.Kinds; k++)
         {
             var kind = (ItemType)k;
@@ -183,13 +193,13 @@ public static class LedgerAudit
         return sum;
     }
 
-    static void CountStacks(LedgerResult result, LedgerHeld where, List<Item> items)
+    static void CountStacks(LedgerResult result, LedgerHeld where, List<Item> items, int sign = 1)
     {
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i] != null)
             {
-                result.Add(where, items[i].type, items[i].count);
+                result.Add(where, items[i].type, sign * items[i].count);
             }
         }
     }

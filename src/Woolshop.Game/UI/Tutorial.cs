@@ -163,6 +163,7 @@ public sealed partial class Tutorial : Behaviour
         }
 
         data.isPrinterTutorial = true;
+        EndHint();
         if (data.tutorialStepPrinter == 0)
         {
             ReportStart(step);
@@ -273,6 +274,7 @@ public sealed partial class Tutorial : Behaviour
         }
 
         isTutorial = true;
+        EndHint();
         SetLine(true);
         ReportStart(step);
         step.onStartEvent?.Invoke();
@@ -299,6 +301,7 @@ public sealed partial class Tutorial : Behaviour
         }
 
         data.isPrinterTutorial = true;
+        EndHint();
         SetLine(true);
         ReportStart(step);
         step.onStartEvent?.Invoke();
@@ -319,13 +322,14 @@ public sealed partial class Tutorial : Behaviour
         HideMessage();
     }
 
-    // The sales display is revealed by a step's start; a restart past that step reveals it
-    // again, so it does not vanish until the next sale.
+    // A step's start can reveal the sales display; at start-up every step begun so far (the
+    // first one too, which has no live start) reveals it again, so it does not stay hidden
+    // until the next sale.
     void RevealSales(Data data)
     {
         Action reveal = GetFirstTShort;
         var started = Math.Min(data.tutorialStep, items.Count - 1);
-        for (var i = 1; i <= started; i++)
+        for (var i = 0; i <= started; i++)
         {
             if (reveal.Equals(items[i].onStartEvent))
             {
@@ -390,6 +394,13 @@ public sealed partial class Tutorial : Behaviour
             lr!.SetPosition(0, goal + new Vector3(0, LineLift, 0));
             lr.SetPosition(1, character + new Vector3(0, LineLift, 0));
         }
+    }
+
+    // A step takes the line over from the no-wool hint; the hint's wait starts again after.
+    void EndHint()
+    {
+        timeNoWool = 0;
+        isShowNoWool = false;
     }
 
     void SetLine(bool shown)

@@ -66,16 +66,19 @@ public sealed partial class UIManager
         if (Input.GetKeyDown(KeyCode.M))
         {
             GlobalEvents.IncreaseCoins(100);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 100);
         }
 
         if (Input.GetKeyDown(KeyCode.N))
         {
             GlobalEvents.IncreaseCoins(1000);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 1000);
         }
 
         if (Input.GetKeyDown(KeyCode.B))
         {
             GlobalEvents.IncreaseCoins(10);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 10);
         }
     }
 

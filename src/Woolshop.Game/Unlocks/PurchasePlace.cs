@@ -50,9 +50,6 @@ public sealed class PurchasePlace : Behaviour
     /// <summary>The saved entry (shared with the record once started).</summary>
     public PurchasePlaceState State => state;
 
-    /// <summary>Completions carried out by this pad in this run, for tests and tools.</summary>
-    public int Completions { get; private set; }
-
     protected override void Start()
     {
         if (progressImage.IsAlive())
@@ -133,7 +130,7 @@ public sealed class PurchasePlace : Behaviour
 
         state.moneyReal++;
         GlobalEvents.DecreaseCoins(1);
-        PadCoinFlight.Fly(PlayerController.instance!.transform.position, transform.position, this);
+        PadCoinFlight.Fly(PlayerController.instance!.transform.position + Vector3.UnitY, transform.position + Vector3.UnitY, this);
         time = MathF.Max(0.2f - (0.05f * countDropCoins), 0.01f);
         countDropCoins++;
     }
@@ -144,13 +141,20 @@ public sealed class PurchasePlace : Behaviour
         state.money++;
         UpdateProgress();
         PlatformServices.Current.Haptics.MediumTap();
-        SoundManager.instance?.PlaySound(SoundNames.MoneyDrop);
+        Play(SoundNames.MoneyDrop);
         if (cost > 0 && state.money >= cost)
             Complete();
     }
 
     /// <summary>Plays the completion sound; run 0.2 s after a completion.</summary>
-    public void DelaySound() => SoundManager.instance?.PlaySound(SoundNames.Construct);
+    public void DelaySound() => Play(SoundNames.Construct);
+
+    static void Play(string sound)
+    {
+        var manager = SoundManager.instance;
+        if (manager.IsAlive())
+            manager!.PlaySound(sound);
+    }
 
     void Complete()
     {
@@ -158,7 +162,6 @@ public sealed class PurchasePlace : Behaviour
         Ledger.Out(LedgerOut.spent, ItemType.coins, state.money);
         state.isUnlock = true;
         state.countActivate++;
-        Completions++;
 
         // A one-time pad carries out its purchase through Init's unlock.
         if (!isOnePurchase)

@@ -4,6 +4,7 @@ using Woolshop.Engine.Platform;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
@@ -99,6 +100,7 @@ public sealed class Upgrade : Behaviour
             return;
 
         GlobalEvents.DecreaseCoins(price);
+        Ledger.Out(LedgerOut.upgrade, ItemType.coins, price);
         informer?.SetActive(false);
         factory.NextLevel();
         if (fx.IsAlive())

@@ -19,19 +19,23 @@ public partial class FontCoverageTests
     [GeneratedRegex("\"(?:[^\"\\\\\\n]|\\\\.)*\"")]
     private static partial Regex StringLiteral();
 
-    /// <summary>Every character of the game's string literals and settings files.</summary>
+    /// <summary>Every character of the game's and the host's string literals (the host shows
+    /// its pause screen) and of the settings files.</summary>
     private static IEnumerable<(string File, string Text)> ShownTexts()
     {
         var root = RepoRoot();
         var game = Path.Combine(root, "src", "Woolshop.Game");
         if (!Directory.Exists(game))
             yield break;
-        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        foreach (var project in new[] { game, Path.Combine(root, "src", "Woolshop.Desktop") })
         {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
-                continue;
-            foreach (Match m in StringLiteral().Matches(File.ReadAllText(file)))
-                yield return (file, m.Value);
+            foreach (var file in Directory.EnumerateFiles(project, "*.cs", SearchOption.AllDirectories))
+            {
+                if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+                    continue;
+                foreach (Match m in StringLiteral().Matches(File.ReadAllText(file)))
+                    yield return (file, m.Value);
+            }
         }
         foreach (var file in Directory.EnumerateFiles(game, "*.json", SearchOption.AllDirectories))
         {

@@ -1,31 +1,31 @@
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Autoplay;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Autoplay;
 
 public sealed class AutoplayTests
 {
+    // A behaviour that throws fails the step that ran it, so getting here also means no errors.
     [Fact]
-    public void The_scripted_player_carries_wool_to_where_it_is_wanted_and_collects_coins()
+    public void A_scripted_player_from_a_fresh_record_sells_and_reaches_the_third_level_up()
     {
         using var run = new AutoplayRunner(seed: 3, new MemorySaveStore());
-
-        // Coins go into sheep and pads as they come in, so the rises are what was collected.
-        var collected = 0;
-        var last = -1;
-        for (var frame = 0; frame < 60 * 40; frame++)
+        run.Step(5);
+        int? firstSale = null;
+        var limit = 60 * 60 * 25;
+        while (run.Frames < limit && DataBase.instance!.GetLevel() < 3)
         {
-            run.Step(1);
-            var now = DataBase.instance!.Data.coins;
-            collected += last < 0 ? 0 : Math.Max(0, now - last);
-            last = now;
+            run.Step(60);
+            if (firstSale is null && DataBase.instance!.Data.sold_tshort > 0)
+            {
+                firstSale = (int)(run.Frames / 60);
+            }
         }
 
-        var places = new List<ItemPlace>();
-        Woolshop.Engine.Core.EngineObject.FindObjectsOfType(false, places);
-        Assert.Contains(places, p => !p.isSource && p.limit.type == ItemType.wool && p.GetItemCount() > 0);
-        Assert.True(collected > 0, "no coins collected");
+        var data = DataBase.instance!.Data;
+        Assert.True(firstSale is not null && firstSale < 120, $"first sale after {firstSale} s");
+        Assert.True(DataBase.instance.GetLevel() >= 3, $"level {DataBase.instance.GetLevel()} after {run.Frames / 3600} min, {data.sold_tshort} sold");
+        Assert.Contains("Sewing2", data.unlockedPlace);
     }
 }

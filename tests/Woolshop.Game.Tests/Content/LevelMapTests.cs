@@ -25,7 +25,7 @@ public sealed class LevelMapTests
         { "Printer1", LevelMap.Printer1, LevelMap.PrintRoom },
         { "Printer1PaintStore", LevelMap.Printer1PaintStore, LevelMap.PrintRoom },
         { "Printer2", LevelMap.Printer2, LevelMap.PrintRoom2 },
-        { "MeadowPad", LevelMap.MeadowPad, LevelMap.Meadow },
+        { "MeadowPad", LevelMap.MeadowPad, LevelMap.PrintRoom },
         { "SheepPad1", LevelMap.SheepPad1, LevelMap.Pasture1 },
         { "SewingMachine1", LevelMap.SewingMachine1, LevelMap.SewingRoom },
         { "WoolStore1", LevelMap.WoolStore1, LevelMap.SewingRoom },

@@ -57,7 +57,7 @@ public class SettingsFaultTests
         { "GlobalInfo.json", n => n.AsObject().Remove("levelInfo"), "GlobalInfo.json: levelInfo: missing; at least one entry is needed" },
         { "GlobalInfo.json", n => n["levelInfo"]![0]!["countTShirt"] = 3, "GlobalInfo.json: levelInfo[0].countTShirt: the first level must start at 0 T-shirts sold, found 3" },
         { "GlobalInfo.json", n => n["levelInfo"]![0]!["inventoryLimit"] = 0, "GlobalInfo.json: levelInfo[0].inventoryLimit: the player must be able to carry at least 1 item, found 0" },
-        { "GlobalInfo.json", n => n["levelInfo"]![2]!["countTShirt"] = 4, "GlobalInfo.json: levelInfo[2].countTShirt: 4 is not above the previous level's 4 (thresholds must rise)" },
+        { "GlobalInfo.json", n => n["levelInfo"]![2]!["countTShirt"] = 6, "GlobalInfo.json: levelInfo[2].countTShirt: 6 is not above the previous level's 6 (thresholds must rise)" },
         { "GlobalInfo.json", n => n["levelInfo"]![1]!["countTShirt"] = "ten", "GlobalInfo.json: levelInfo[1].countTShirt: expected a whole number, found \"ten\"" },
         { "GlobalInfo.json", n => n["levelInfo"]![1]!["speedMove"] = 0, "GlobalInfo.json: levelInfo[1].speedMove: must be above 0, found 0" },
         { "GlobalInfo.json", n => n["levelInfo"]![1]!["unlockzone"] = "x", "GlobalInfo.json: levelInfo[1].unlockzone: unknown field" },

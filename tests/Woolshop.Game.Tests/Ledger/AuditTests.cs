@@ -1,7 +1,15 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Items;
+using Woolshop.Game.Production;
 using Woolshop.Game.State;
+using Woolshop.Game.Tests.Items;
+using Woolshop.Game.Tests.Production;
+using Woolshop.Game.Tests.State;
+using Woolshop.Game.Tests.UI;
 using Woolshop.Game.Tests.Unlocks;
+using Woolshop.Game.Unlocks;
 using Books = Woolshop.Game.State.Ledger;
 
 namespace Woolshop.Game.Tests.Ledger;
@@ -127,5 +135,47 @@ public sealed class AuditTests
         Assert.True(result.IsBalanced, result.ToString());
         Assert.Equal(30, Books.Went(LedgerOut.spent, ItemType.coins));
         Assert.Equal(170, again.Coins);
+    }
+
+    [Fact]
+    public void A_machine_upgrade_bought_with_coins_spends_its_price_and_the_books_balance()
+    {
+        using var game = new TestGame();
+        var machine = new GameObject("Sewing_Machine1").AddComponent<Factory>();
+        machine.info = ProductionScene.Levels((2f, 4, 10, 0), (1f, 6, 12, 0));
+        machine.info.info[1].cost = 150;
+        var control = new GameObject("Upgrade").AddComponent<Upgrade>();
+        control.factory = machine;
+        game.Step();
+
+        control.OnClick();
+        control.OnClick();
+
+        Assert.Equal(1, machine.State.level);
+        Assert.Equal(150, Books.Went(LedgerOut.upgrade, ItemType.coins));
+        var result = LedgerAudit.Check();
+        Assert.True(result.IsBalanced, result.ToString());
+    }
+
+    [Fact]
+    public void The_plain_shirt_the_tutorial_puts_out_for_the_printer_comes_in_on_the_books_once()
+    {
+        using var w = new TutorialWorld();
+        var store = PlaceKit.Place("TShirtStore", ItemType.tShirt, 10);
+        w.Begin(t =>
+        {
+            var feed = TutorialWorld.Reach("Feed", store.transform);
+            feed.onStartEvent = t.CheckTShirt;
+            t.itemsPrinter.AddRange([TutorialWorld.Reach("Start", TutorialWorld.Spot("Near", Vector3.Zero)), feed]);
+        });
+        store.transform.position = new Vector3(20f, 0f, 20f);
+        w.Tutorial.StartPrinterTutorial();
+        w.Game.Step(2);
+        w.Tutorial.CheckTShirt();
+
+        Assert.Equal(1, store.GetItemCount());
+        Assert.Equal(1, Books.Came(LedgerIn.tutorial, ItemType.tShirt));
+        var result = LedgerAudit.Check();
+        Assert.True(result.IsBalanced, result.ToString());
     }
 }

@@ -56,7 +56,19 @@ public sealed class ShopLevelTests
         Assert.Equal(20 - sold, manager.showcases.Sum(s => s.place!.GetItemCount()) + manager.customers.Sum(c => c.items.Sum(e => e.count)) + manager.pointDressingRoom.Sum(r => r.place!.GetItemCount()));
         Assert.Equal(
             (sold * info.TShirtCost[1]) + rewards,
-            (data.coins - startCoins) + (desk.place.GetItemCount() - startDesk) + (Coin.UncreditedTotal() - startLying));
+            (data.coins + CoinsInFlight.count - startCoins) + (desk.place.GetItemCount() + InFlightTo(desk.place) - startDesk) + (Coin.UncreditedTotal() - startLying));
+    }
+
+    // Coins flying into the place from customers who just paid.
+    static int InFlightTo(ItemPlace place)
+    {
+        var sum = 0;
+        foreach (var landing in PlaceFlights.Landing())
+        {
+            if (ReferenceEquals(landing.Storage, place.itemsStorage))
+                sum += landing.Count;
+        }
+        return sum;
     }
 
     [Fact]

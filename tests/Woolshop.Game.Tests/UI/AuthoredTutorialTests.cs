@@ -47,8 +47,8 @@ public class AuthoredTutorialTests
             Assert.True(w.LineShown, step.name + " shows no guide line");
             Assert.Equal(step.target!.position + new Vector3(0, 0.5f, 0), w.Line.GetPosition(0));
 
-            // The sales goal shows from the second main step on, restarts included.
-            Assert.Equal(printer || index >= 1, w.Hud.sold_object!.activeSelf);
+            // The sales goal shows from the first step on, restarts included.
+            Assert.True(w.Hud.sold_object!.activeSelf);
 
             if (step.isDoneGetItem)
             {

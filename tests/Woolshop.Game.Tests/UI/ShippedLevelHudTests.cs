@@ -2,24 +2,33 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.UI;
 
 /// <summary>The HUD and the tutorial inside the shipped level, from a fresh record.</summary>
 public class ShippedLevelHudTests
 {
-    [Fact]
-    public void A_fresh_game_counts_up_the_coins_and_points_the_first_step_at_its_goal()
+    static World Level(int frames)
     {
-        using var world = new World(seed: 1);
+        var world = new World(seed: 1);
         PlatformServices.Current.SaveStore = new MemorySaveStore();
         GameScenes.Register(world);
         world.Scenes.Load("game");
-        for (var i = 0; i < 180; i++)
+        for (var i = 0; i < frames; i++)
         {
             world.Step(1f / 60f);
         }
+
+        return world;
+    }
+
+    [Fact]
+    public void A_fresh_game_counts_up_the_coins_shows_the_sales_goal_and_points_the_first_step_at_its_goal()
+    {
+        using var world = Level(frames: 180);
 
         var tutorial = Tutorial.instance!;
         var coins = EngineObject.FindObjectOfType<CoinsInformer>()!;
@@ -27,6 +36,8 @@ public class ShippedLevelHudTests
         Assert.True(tutorial.lr!.enabled);
         Assert.Equal(tutorial.items[0].message, UIManager.instance!.panelMessageText!.text);
         Assert.True(UIManager.instance.panelMessage!.activeSelf);
+        Assert.True(UIManager.instance.sold_object!.activeSelf);
+        Assert.Equal("已出售 0<alpha=#AA>/6", UIManager.instance.sold_counter!.text);
     }
 
     [Theory]
@@ -39,15 +50,48 @@ public class ShippedLevelHudTests
     [InlineData(true, "TakePrinted")]
     public void Steps_at_stations_lead_to_the_stations_own_places(bool printer, string step)
     {
-        using var world = new World(seed: 1);
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load("game");
-        world.Step(1f / 60f);
+        using var world = Level(frames: 1);
 
         var tutorial = Tutorial.instance!;
         var list = printer ? tutorial.itemsPrinter : tutorial.items;
         var found = list.Find(s => s.name == step)!;
         Assert.NotNull(found.target!.GetComponent<ItemPlace>());
+    }
+
+    [Theory]
+    [InlineData(false, "BuySheep")]
+    [InlineData(false, "WoolHelper")]
+    [InlineData(true, "BuyPrinter")]
+    [InlineData(true, "BuyMeadow")]
+    public void Steps_at_pads_wait_until_the_levels_pad_is_paid_off(bool printer, string step)
+    {
+        using var world = Level(frames: 1);
+
+        var tutorial = Tutorial.instance!;
+        var found = (printer ? tutorial.itemsPrinter : tutorial.items).Find(s => s.name == step)!;
+        Assert.NotNull(found.target!.GetComponent<PurchasePlace>());
+        Assert.False(found.isNextActivate);
+        Assert.NotNull(found.onCompleteEvent);
+    }
+
+    [Fact]
+    public void Reaching_a_level_shows_its_reward_for_five_seconds_and_moves_the_sales_goal()
+    {
+        using var world = Level(frames: 2);
+        var levels = ContentManager.instance!.GlobalInfo.levelInfo;
+        GlobalEvents.IncreaseSold(levels[1].countTShirt);
+        var hud = UIManager.instance!;
+        Assert.True(hud.panelLevelReward!.activeSelf);
+        Assert.Equal(levels[1].textRewardPanel, hud.panelLevelRewardText!.text);
+        Assert.StartsWith("等级 2", hud.panelLevelRewardText.text, StringComparison.Ordinal);
+        Assert.Equal($"已出售 {levels[1].countTShirt}<alpha=#AA>/{levels[2].countTShirt}", hud.sold_counter!.text);
+        Assert.Equal("等级 2", hud.sold_level!.text);
+
+        for (var i = 0; i < 60 * 5 + 2; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.False(hud.panelLevelReward.activeSelf);
     }
 }

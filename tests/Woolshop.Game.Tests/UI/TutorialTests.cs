@@ -124,6 +124,34 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_hint_shown_while_a_step_waits_gives_the_line_back_to_the_next_step()
+    {
+        using var w = new TutorialWorld();
+        var pad = TutorialWorld.Spot("SheepPad", Vector3.Zero);
+        var pen = TutorialWorld.Spot("Pen", Far);
+        w.Begin(t =>
+        {
+            t.noWoolTarget = TutorialWorld.Spot("Wool", -Far);
+            var buy = TutorialWorld.Reach("BuySheep", pad);
+            buy.isNextActivate = false;
+            buy.onCompleteEvent = t.OnPurchasePlace1;
+            t.items.AddRange([buy, TutorialWorld.Reach("Shear", pen)]);
+        });
+        w.Seconds(3.2f);
+        Assert.True(w.Tutorial.isShowNoWool);
+
+        w.PayOff(pad);
+        w.Game.Step(2);
+        Assert.False(w.Tutorial.isShowNoWool);
+        Assert.Equal(pen.position + new Vector3(0, 0.5f, 0), w.Line.GetPosition(0));
+
+        w.MoveTo(pen.position);
+        Assert.False(w.LineShown);
+        w.Seconds(2.9f);
+        Assert.False(w.LineShown);
+    }
+
+    [Fact]
     public void The_print_room_opening_pauses_the_main_step_which_comes_back_when_the_printer_step_waits()
     {
         using var w = new TutorialWorld();

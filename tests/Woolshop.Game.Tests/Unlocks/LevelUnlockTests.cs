@@ -1,10 +1,12 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
 using Woolshop.Game.Player;
+using Woolshop.Game.Production;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
@@ -176,7 +178,7 @@ public class LevelUnlockTests
         using (var run = new Run(store, data =>
         {
             data.coins = 1000;
-            data.sold_tshort = 3;
+            data.sold_tshort = 5; // the shipped table opens Sewing2 at 6 sold
         }))
         {
             run.Seconds(1.2f);
@@ -224,5 +226,30 @@ public class LevelUnlockTests
         Assert.False(again.Blocked(wall));
 
         static GameObject Station() => Run.Named(SewingRoom.Station2);
+    }
+
+    [Fact]
+    public void The_first_machine_s_upgrade_button_buys_its_next_level_and_the_level_is_kept_after_a_restart()
+    {
+        var store = new MemorySaveStore();
+        var machine = "Level_" + SewingRoom.Area + "_" + SewingRoom.Machine1;
+        using (var run = new Run(store, data => data.coins = 500))
+        {
+            var factory = GameObject.Find(SewingRoom.Machine1)!.GetComponent<Factory>()!;
+            var control = factory.transform.Find("Upgrade")!.GetComponent<Upgrade>()!;
+            run.StandAt(LevelMap.SewingMachine1Upgrade + new Vector3(0.5f, 0f, 0f));
+            run.Seconds(0.5f);
+            Assert.True(control.informer!.activeSelf);
+            Assert.True(control.button!.activeSelf);
+
+            var before = run.Data.coins;
+            control.button.GetComponent<Button>()!.onClick.Invoke();
+            Assert.Equal(1, factory.State.level);
+            Assert.Equal(before - run.Settings.Factory("Sewing").info[1].cost, run.Data.coins);
+            Assert.Equal(machine, factory.State.name);
+        }
+
+        using var again = new Run(store);
+        Assert.Equal(1, again.Data.factoryStates.Single(f => f.name == machine).level);
     }
 }

@@ -45,26 +45,22 @@ public static class GrassArt
     static Mesh BladesMesh()
     {
         var b = new MeshBuilder();
-        Blade(b, -0.07f, 0.07f, 0.34f, -0.1f);
-        Blade(b, 0f, 0.08f, 0.44f, 0.03f);
-        Blade(b, 0.07f, 0.07f, 0.3f, 0.11f);
+        Blade(b, -0.07f, 0.08f, 0.34f, -0.1f);
+        Blade(b, 0f, 0.09f, 0.44f, 0.03f);
+        Blade(b, 0.07f, 0.08f, 0.3f, 0.11f);
         return b.ToMesh("grass_blades");
     }
 
-    // One face only: the material draws both sides, so a tuft costs half the vertices.
+    // One triangle, one face: the material draws both sides, so a tuft costs few vertices.
     static void Blade(MeshBuilder b, float x, float width, float height, float lean)
     {
         var hw = width * 0.5f;
-        var mid = Color32.Lerp(Root, Tip, 0.55f);
         var y = -Lift;
         var first = b.vertexCount;
         b.AddVertex(new Vector3(x - hw, y, 0f), -Vector3.UnitZ, new Vector2(0f, 0f), Root);
         b.AddVertex(new Vector3(x + hw, y, 0f), -Vector3.UnitZ, new Vector2(1f, 0f), Root);
-        b.AddVertex(new Vector3(x + (hw * 0.6f) + (lean * 0.3f), y + (height * 0.55f), 0f), -Vector3.UnitZ, new Vector2(0.8f, 0.55f), mid);
-        b.AddVertex(new Vector3(x - (hw * 0.6f) + (lean * 0.3f), y + (height * 0.55f), 0f), -Vector3.UnitZ, new Vector2(0.2f, 0.55f), mid);
         b.AddVertex(new Vector3(x + lean, y + height, 0f), -Vector3.UnitZ, new Vector2(0.5f, 1f), Tip);
-        b.AddQuad(first, first + 3, first + 2, first + 1);
-        b.AddTriangle(first + 3, first + 4, first + 2);
+        b.AddTriangle(first, first + 2, first + 1);
     }
 
     // A small bunch of cut blades, lying every way.

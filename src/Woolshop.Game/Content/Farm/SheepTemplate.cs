@@ -59,6 +59,9 @@ public static class SheepTemplate
         var body = model.AddComponent<MeshRenderer>();
         body.mesh = bodyMesh;
         body.material = material;
+        var hop = root.AddComponent<SheepHop>();
+        hop.sheep = root.GetComponent<Sheep>();
+        hop.model = model.transform;
 
         var place = root.AddComponent<ItemPlace>();
         place.limit = new ItemLimit { type = ItemType.wool, count = Wool };

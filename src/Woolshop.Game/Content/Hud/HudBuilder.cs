@@ -13,6 +13,11 @@ public static class HudBuilder
 {
     public const string RootName = "HUD";
 
+    // The coin count's margins inside its plate: the icon sits in the left one. Together they
+    // are the 100 units the counter adds to the text's width.
+    const float CoinTextLeft = 56;
+    const float CoinTextRight = 44;
+
     static readonly Color Plate = new(0.11f, 0.15f, 0.26f, 0.72f);
     static readonly Color Light = Color.FromBytes(255, 255, 255);
     static readonly Color Soft = Color.FromBytes(206, 222, 246);
@@ -39,7 +44,8 @@ public static class HudBuilder
         manager.noTShirt = Warning(content, sprites, "NoTShirt", 2, "<sprite index=3> 没有T恤了！先做一件");
         BuildReward(manager, content, sprites);
 
-        manager.controlStart = Icon(content, "ControlStart", HudSprites.Ring, 130, new Color(1, 1, 1, 0.7f));
+        // The knob's centre reaches the ring's edge at the longest drag.
+        manager.controlStart = Icon(content, "ControlStart", HudSprites.Ring, (2 * Player.PlayerMove.StickLength) + 16, new Color(1, 1, 1, 0.7f));
         manager.controlEnd = Icon(content, "ControlEnd", HudSprites.Disc, 64, new Color(1, 1, 1, 0.85f));
         manager.controlStart.gameObject.SetActive(false);
         manager.controlEnd.gameObject.SetActive(false);
@@ -51,7 +57,7 @@ public static class HudBuilder
     // Top left: a T-shirt with the level under it, then the count, the bar and the next goal.
     static void BuildSales(UIManager manager, RectTransform content, SpriteLibrary sprites)
     {
-        var panel = Panel(content, sprites, "SoldObject", new Vector2(0, 1), new Vector2(0, 1), new Vector2(12, -14), new Vector2(300, 104), Plate, Plate);
+        var panel = Panel(content, sprites, "SoldObject", new Vector2(0, 1), new Vector2(0, 1), new Vector2(12, -14), new Vector2(290, 104), Plate, Plate);
         manager.sold_object = panel.gameObject;
 
         var icon = Icon(panel, "Icon", HudSprites.TShirt, 54, Color.white);
@@ -60,19 +66,19 @@ public static class HudBuilder
         Place((RectTransform)manager.sold_level.transform, new Vector2(0, 1), new Vector2(44, -80), new Vector2(80, 28));
 
         manager.sold_counter = Label(panel, "Counter", 27, Light, TextAlignment.Left, "已出售 0<alpha=#AA>/0");
-        Place((RectTransform)manager.sold_counter.transform, new Vector2(0, 1), new Vector2(190, -28), new Vector2(196, 34));
+        Place((RectTransform)manager.sold_counter.transform, new Vector2(0, 1), new Vector2(186, -28), new Vector2(188, 34));
 
         var track = Image(panel, "Track", null, new Color(1, 1, 1, 0.22f));
-        Place((RectTransform)track.transform, new Vector2(0, 1), new Vector2(190, -58), new Vector2(196, 16));
+        Place((RectTransform)track.transform, new Vector2(0, 1), new Vector2(186, -58), new Vector2(188, 16));
         var fill = Image(panel, "Progress", null, Color.FromBytes(120, 220, 90));
-        Place((RectTransform)fill.transform, new Vector2(0, 1), new Vector2(190, -58), new Vector2(196, 16));
+        Place((RectTransform)fill.transform, new Vector2(0, 1), new Vector2(186, -58), new Vector2(188, 16));
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0;
         manager.sold_progress = fill;
 
         manager.sold_info = Label(panel, "Info", 20, Soft, TextAlignment.Left, "");
-        Place((RectTransform)manager.sold_info.transform, new Vector2(0, 1), new Vector2(190, -84), new Vector2(196, 26));
+        Place((RectTransform)manager.sold_info.transform, new Vector2(0, 1), new Vector2(186, -84), new Vector2(188, 26));
         panel.gameObject.SetActive(false);
     }
 
@@ -81,7 +87,7 @@ public static class HudBuilder
     {
         var bg = Node(content, "Coins", new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-16, -46), new Vector2(120, 58));
         Pill(bg, Plate);
-        var text = Label(bg, "Count", 34, Light, TextAlignment.Left, "0");
+        var text = Label(bg, "Count", 32, Light, TextAlignment.Left, "0");
         var rect = (RectTransform)text.transform;
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.One;
@@ -95,9 +101,6 @@ public static class HudBuilder
         informer.bg = bg;
         informer.icon = icon;
     }
-
-    const float CoinTextLeft = 56;
-    const float CoinTextRight = 44;
 
     static void BuildMessage(UIManager manager, RectTransform content, SpriteLibrary sprites)
     {

@@ -39,10 +39,13 @@ public static class HudSprites
         }
 
         var centre = new Vector2(IconSize / 2f);
-        sprites.Register(New(Disc).FillCircle(centre, (IconSize / 2f) - 1, Color.white));
+        // The stick's knob and ring carry a soft dark edge so they read over light floors too.
+        var edge = new Color(0.1f, 0.14f, 0.25f, 0.35f);
+        sprites.Register(New(Disc).FillCircle(centre, (IconSize / 2f) - 1, edge).FillCircle(centre, (IconSize / 2f) - 4, Color.white));
         sprites.Register(new Sprite(CapLeft, IconSize / 2, IconSize, IconSize).Clear(Color.clear).FillCircle(new Vector2(IconSize / 2f, IconSize / 2f), (IconSize / 2f) - 1, Color.white));
         sprites.Register(new Sprite(CapRight, IconSize / 2, IconSize, IconSize).Clear(Color.clear).FillCircle(new Vector2(0, IconSize / 2f), (IconSize / 2f) - 1, Color.white));
-        sprites.Register(New(Ring).StrokeCircle(centre, (IconSize / 2f) - 4, 5, Color.white).FillCircle(centre, (IconSize / 2f) - 7, new Color(1, 1, 1, 0.25f)));
+        sprites.Register(New(Ring).FillCircle(centre, (IconSize / 2f) - 8, new Color(1, 1, 1, 0.22f))
+            .StrokeCircle(centre, (IconSize / 2f) - 4, 7, edge).StrokeCircle(centre, (IconSize / 2f) - 4, 4, Color.white));
         sprites.Register(DrawCoin(Coin));
         sprites.Register(DrawTShirt(TShirt));
         sprites.Register(DrawWool(Wool));

@@ -46,11 +46,11 @@ public static class TutorialBuilder
     static void BuildMain(Tutorial tutorial, Transform root)
     {
         var steps = tutorial.items;
-        steps.Add(Pad(root, "BuySheep", LevelMap.SheepPad1, "走到羊圈门口的地块上\n用金币买一只羊", tutorial.OnPurchasePlace1));
-        // From here on the sales goal is on screen, so the player knows what it is all for.
-        var shear = Carry(root, "ShearWool", LevelMap.Pen1.Centre, ItemType.wool, "走近小羊\n剪下它的羊毛");
-        shear.onStartEvent = tutorial.GetFirstTShort;
-        steps.Add(shear);
+        // The sales goal is on screen from the first step, so the player knows what it is all for.
+        var sheep = Pad(root, "BuySheep", LevelMap.SheepPad1, "走到羊圈门口的地块上\n用金币买一只羊", tutorial.OnPurchasePlace1);
+        sheep.onStartEvent = tutorial.GetFirstTShort;
+        steps.Add(sheep);
+        steps.Add(Carry(root, "ShearWool", LevelMap.Pen1.Centre, ItemType.wool, "走近小羊\n剪下它的羊毛"));
         steps.Add(Reach(root, "WoolToSewing", LevelMap.WoolStore1, Near, "把羊毛放到缝纫机旁\n女裁缝会把它做成T恤"));
         steps.Add(Carry(root, "TakeTShirt", LevelMap.SewingOutput1, ItemType.tShirt, "T恤做好了！\n去把它拿起来"));
         steps.Add(Reach(root, "FillShowcase", LevelMap.Showcase1, Near, "把T恤摆上货架\n顾客会来挑选"));
@@ -71,7 +71,8 @@ public static class TutorialBuilder
         var plain = Reach(root, "TShirtToPrinter", LevelMap.Printer1TShirtStore, Near, "再送一件白T恤过来\n印花机会给它印上图案");
         plain.onStartEvent = tutorial.CheckTShirt;
         steps.Add(plain);
-        steps.Add(Carry(root, "TakePrinted", LevelMap.Printer1Output, ItemType.tShirt, "印花T恤做好了！\n去把它拿起来"));
+        // Reached rather than carried: plain T-shirts still on the back would end a carry step at once.
+        steps.Add(Reach(root, "TakePrinted", LevelMap.Printer1Output, Near, "印花T恤做好了！\n去把它拿起来"));
         steps.Add(Reach(root, "SellPrinted", LevelMap.Showcase1, Near, "印花T恤更值钱！\n把它摆上货架吧"));
     }
 
@@ -87,24 +88,14 @@ public static class TutorialBuilder
     // it is paid off; without one, reaching the spot is enough.
     static TutorialItem Pad(Transform root, string name, Vector3 spot, string message, Action paidOff)
     {
-        var pads = EngineObject.FindObjectsOfType<PurchasePlace>(includeInactive: true);
-        for (var i = 0; i < pads.Count; i++)
+        var step = Reach(root, name, spot, PadReach, message);
+        if (step.target!.GetComponent<PurchasePlace>() != null)
         {
-            if (Util.Distance2D(pads[i].transform.position, spot) < StationReach)
-            {
-                return new TutorialItem
-                {
-                    name = name,
-                    doneDistance = PadReach,
-                    message = message,
-                    target = pads[i].transform,
-                    isNextActivate = false,
-                    onCompleteEvent = paidOff,
-                };
-            }
+            step.isNextActivate = false;
+            step.onCompleteEvent = paidOff;
         }
 
-        return Reach(root, name, spot, PadReach, message);
+        return step;
     }
 
     static TutorialItem Carry(Transform root, string name, Vector3 spot, ItemType type, string message) => new()

@@ -12,6 +12,10 @@ public static class Pastures
     public const string SheepPad1 = "SheepPad1";
     public const string SheepPad2 = "SheepPad2";
 
+    /// <summary>The sheep purchases, standing where their sheep appear.</summary>
+    public const string Sheep1 = "Sheep1";
+    public const string Sheep2 = "Sheep2";
+
     // Tufts a side of a pen's grass and of a strip's, and their random shift.
     const int PenGrass = 16;
     const int StripGrass = 8;
@@ -24,13 +28,13 @@ public static class Pastures
         var pen1 = SheepPen.Build(level, pasture, Pen1, LevelMap.Pen1, LevelMap.SheepPad1.Z);
         GrassGrounds.Decor(level, pasture, "Pen1Grass", LevelMap.Pen1.Inset(0.2f), PenGrass, Jitter);
         GrassGrounds.Decor(level, pasture, "Pasture1Grass", LevelMap.Pasture1Grass, StripGrass, Jitter);
-        SheepPads.Build(level, pasture, SheepPad1, LevelMap.SheepPad1, LevelMap.SheepSpawn1, pen1);
+        SheepPads.Build(level, pasture, SheepPad1, LevelMap.SheepPad1, Sheep1, LevelMap.SheepSpawn1, pen1);
 
         var farm2 = level.Zone(ZoneIds.Farm2);
         LevelGround.Floor(level, farm2, "Pasture2Floor", LevelMap.Pasture2, LevelGround.PastureGrass);
         var pen2 = SheepPen.Build(level, farm2, Pen2, LevelMap.Pen2, LevelMap.SheepPad2.Z);
         GrassGrounds.Decor(level, farm2, "Pen2Grass", LevelMap.Pen2.Inset(0.2f), PenGrass, Jitter);
         GrassGrounds.Decor(level, farm2, "Pasture2Grass", LevelMap.Pasture2Grass, StripGrass, Jitter);
-        SheepPads.Build(level, farm2, SheepPad2, LevelMap.SheepPad2, LevelMap.SheepSpawn2, pen2);
+        SheepPads.Build(level, farm2, SheepPad2, LevelMap.SheepPad2, Sheep2, LevelMap.SheepSpawn2, pen2);
     }
 }
