@@ -45,9 +45,10 @@ public sealed class LevelSuite : IBenchSuite
     {
         using var run = new AutoplayRunner(seed: 1, store, settingsFolder: settings);
 
-        // The shop fills a customer a second; the rest of the warm-up lets every pool, list and
-        // path buffer reach the size play needs (each grows on the longest use it has seen).
-        run.Step(options.Quick ? 60 * 60 * 3 : 60 * 60 * 10);
+        // Half an hour of play (three minutes with --quick): the shop fills a customer a second,
+        // and every pool, list and path buffer grows to the size play needs (each grows on the
+        // largest use it has seen).
+        run.Step(options.Quick ? 60 * 60 * 3 : 60 * 60 * 30);
 
         var frames = options.Quick ? 3000 : 10_000;
         var times = new double[frames];

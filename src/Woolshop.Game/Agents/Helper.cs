@@ -31,6 +31,9 @@ public sealed class Helper : Behaviour
     public Pathfinding? pathfinding;
     public HelperMode mode = HelperMode.wait;
     public Item? item;
+
+    // What a trip from an item place carries, reused trip after trip.
+    readonly Item carried = new();
     public bool isItem;
     public ItemType targetItemId;
     public ISourceItems? sourceItem;
@@ -258,7 +261,7 @@ public sealed class Helper : Behaviour
         }
 
         // An emptied stack hands out a count of 0: nothing to carry, so no trip is made.
-        var got = sourceItem!.GetItemStorage(targetItemId, transform, 1);
+        var got = sourceItem is ItemPlace place ? place.GetItemStorage(targetItemId, 1, carried) : sourceItem!.GetItemStorage(targetItemId, transform, 1);
         if (got == null || got.count < 1)
         {
             Wait();

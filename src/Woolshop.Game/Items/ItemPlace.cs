@@ -260,7 +260,11 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
 
     /// <summary>Takes from the first stack of the kind that holds items (an emptied stack
     /// left in the list is passed over); the emptied stack stays in the list.</summary>
-    public Item? GetItemStorage(ItemType itemType, Transform? target, int count)
+    public Item? GetItemStorage(ItemType itemType, Transform? target, int count) => GetItemStorage(itemType, count, null);
+
+    /// <summary>As <see cref="GetItemStorage(ItemType, Transform?, int)"/>, written into
+    /// <paramref name="into"/> (a new stack when null), so a carrier can reuse its own.</summary>
+    public Item? GetItemStorage(ItemType itemType, int count, Item? into)
     {
         var item = stock.FirstWithItems(itemType) ?? stock.FirstOfKind(itemType);
         if (item == null)
@@ -271,7 +275,12 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         var n = Math.Max(0, Math.Min(count, item.count));
         item.count -= n;
         IsUpdate = true;
-        return new Item { type = itemType, count = n, subType = item.subType };
+        into ??= new Item();
+        into.type = itemType;
+        into.count = n;
+        into.realCount = 0;
+        into.subType = item.subType;
+        return into;
     }
 
     public bool IsStorageItem(ItemType itemType) => stock.FirstWithItems(itemType) != null;
