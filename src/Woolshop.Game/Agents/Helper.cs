@@ -45,9 +45,9 @@ public sealed class Helper : Behaviour
     /// <summary>Items this helper has dropped into targets.</summary>
     public int Delivered { get; private set; }
 
-    readonly List<Item> shown = [];
-    BotBackpack? backpack;
-    Action? arrival;
+    readonly List<Item> _shown = [];
+    BotBackpack? _backpack;
+    Action? _arrival;
 
     public void AddSource(ISourceItems source) => sourceItems.Add(source);
 
@@ -60,8 +60,8 @@ public sealed class Helper : Behaviour
         pathfinding = GetComponent<Pathfinding>();
         var bot = GetComponent<Bot>();
         if (bot != null)
-            bot.actionGo = arrival ??= Go;
-        backpack = GetComponentInChildren<BotBackpack>();
+            bot.actionGo = _arrival ??= Go;
+        _backpack = GetComponentInChildren<BotBackpack>();
         time = GameRandom.Range(1f, 2f);
         ShowItem();
         SetRandomPos();
@@ -324,12 +324,12 @@ public sealed class Helper : Behaviour
     {
         if (itemView.IsAlive())
             itemView!.SetActive(isItem);
-        if (!backpack.IsAlive())
+        if (!_backpack.IsAlive())
             return;
-        shown.Clear();
+        _shown.Clear();
         if (isItem)
-            shown.Add(item!);
-        backpack!.Init(shown);
+            _shown.Add(item!);
+        _backpack!.Init(_shown);
     }
 
     // A place is reached at its exchange point, which faces open floor; the place's own

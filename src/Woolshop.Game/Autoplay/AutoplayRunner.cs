@@ -12,13 +12,13 @@ public sealed class AutoplayRunner : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    readonly int seed;
-    readonly ISaveStore store;
+    readonly int _seed;
+    readonly ISaveStore _store;
 
     public AutoplayRunner(int seed, ISaveStore store, float randomDrags = 0f)
     {
-        this.seed = seed;
-        this.store = store;
+        this._seed = seed;
+        this._store = store;
         Player = new AutoPlayer(seed) { RandomDrags = randomDrags };
         World = Start();
     }
@@ -48,8 +48,8 @@ public sealed class AutoplayRunner : IDisposable
 
     World Start()
     {
-        var world = new World(seed) { ScreenWidth = 540, ScreenHeight = 960 };
-        world.Services.SaveStore = store;
+        var world = new World(_seed) { ScreenWidth = 540, ScreenHeight = 960 };
+        world.Services.SaveStore = _store;
         world.InputSource = Player;
         GameScenes.Register(world);
         world.Scenes.Load(LoadingScene.Name);

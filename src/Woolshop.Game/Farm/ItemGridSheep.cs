@@ -22,7 +22,7 @@ public sealed class ItemGridSheep : Behaviour
     public int count = -1;
 
     // Per point, its print view (T-shirt points only), looked up once.
-    readonly List<TShirt?> shirts = [];
+    readonly List<TShirt?> _shirts = [];
 
     protected override void Start()
     {
@@ -110,12 +110,12 @@ public sealed class ItemGridSheep : Behaviour
 
     TShirt? Shirt(int index)
     {
-        while (shirts.Count < points.Count)
+        while (_shirts.Count < points.Count)
         {
-            var point = points[shirts.Count];
-            shirts.Add(point.IsAlive() ? point.GetComponent<TShirt>() : null);
+            var point = points[_shirts.Count];
+            _shirts.Add(point.IsAlive() ? point.GetComponent<TShirt>() : null);
         }
 
-        return shirts[index];
+        return _shirts[index];
     }
 }

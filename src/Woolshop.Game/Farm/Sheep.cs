@@ -30,7 +30,7 @@ public sealed class Sheep : Behaviour
     public Vector3 startPos;
 
     // The stock as last seen, so a sheep being shorn notices and stands still.
-    int seenStock = -1;
+    int _seenStock = -1;
 
     /// <summary>The sheep's own stock of wool (or whatever its template offers).</summary>
     public ISourceItems? Source => place;
@@ -178,11 +178,11 @@ public sealed class Sheep : Behaviour
         }
 
         var stock = place.GetItemCount();
-        if (seenStock >= 0 && stock < seenStock)
+        if (_seenStock >= 0 && stock < _seenStock)
         {
             place.OnGetItem?.Invoke();
         }
 
-        seenStock = stock;
+        _seenStock = stock;
     }
 }

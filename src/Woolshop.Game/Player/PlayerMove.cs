@@ -49,13 +49,13 @@ public sealed class PlayerMove : Behaviour
     public bool isMouseDown;
     public bool isRun;
 
-    int wallMask;
-    int groundMask;
+    int _wallMask;
+    int _groundMask;
 
     protected override void Awake()
     {
-        wallMask = LayerMask.GetMask("Default", "Wall");
-        groundMask = LayerMask.GetMask("Ground", "Ground2");
+        _wallMask = LayerMask.GetMask("Default", "Wall");
+        _groundMask = LayerMask.GetMask("Ground", "Ground2");
     }
 
     protected override void Update()
@@ -167,13 +167,13 @@ public sealed class PlayerMove : Behaviour
         // be longer than the usual reach, and must not pass through a wall.
         var reach = MathF.Max(WallReach, toward.Length());
         var lift = new Vector3(0, CastLift, 0);
-        if (PhysicsQueries.SphereCast(position + lift, CastRadius, toward, reach, wallMask))
+        if (PhysicsQueries.SphereCast(position + lift, CastRadius, toward, reach, _wallMask))
         {
             return false;
         }
 
         var target = p;
-        if (PhysicsQueries.SphereCast(p + lift, CastRadius, -Vector3.UnitY, out var ground, GroundReach, groundMask, QueryTriggerInteraction.Collide))
+        if (PhysicsQueries.SphereCast(p + lift, CastRadius, -Vector3.UnitY, out var ground, GroundReach, _groundMask, QueryTriggerInteraction.Collide))
         {
             target.Y = ground.point.Y;
         }

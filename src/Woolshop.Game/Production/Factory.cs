@@ -44,14 +44,14 @@ public sealed class Factory : Behaviour
     /// the books a test or a benchmark keeps.</summary>
     public int madeCount;
 
-    FactoryState? state;
-    bool stateSaved;
+    FactoryState? _state;
+    bool _stateSaved;
 
     // Where each material of the next cycle comes from: an index into source.
-    int[] plan = [];
+    int[] _plan = [];
 
-    int shownCount = int.MinValue;
-    int shownLimit = int.MinValue;
+    int _shownCount = int.MinValue;
+    int _shownLimit = int.MinValue;
 
     /// <summary>True: the machine runs itself every frame. Its worker clears it at start-up.</summary>
     public bool IsActivate { get; set; } = true;
@@ -63,12 +63,12 @@ public sealed class Factory : Behaviour
     {
         get
         {
-            if (state == null || (!stateSaved && DataBase.instance.IsAlive()))
+            if (_state == null || (!_stateSaved && DataBase.instance.IsAlive()))
             {
                 ResolveState();
             }
 
-            return state!;
+            return _state!;
         }
     }
 
@@ -183,7 +183,7 @@ public sealed class Factory : Behaviour
             if (m.count > 0)
             {
                 Ledger.Out(LedgerOut.cycle, m.type, m.count);
-                source[plan[i]].RemoveItem(m.type, m.count, 0);
+                source[_plan[i]].RemoveItem(m.type, m.count, 0);
             }
         }
 
@@ -214,13 +214,13 @@ public sealed class Factory : Behaviour
 
         var n = productPlace!.GetStorageItem();
         var limit = Info.productInventorySize;
-        if (n == shownCount && limit == shownLimit)
+        if (n == _shownCount && limit == _shownLimit)
         {
             return;
         }
 
-        shownCount = n;
-        shownLimit = limit;
+        _shownCount = n;
+        _shownLimit = limit;
         textProductCount!.text = n < limit ? CounterTexts.Get(n, limit) : FullText;
     }
 
@@ -251,7 +251,7 @@ public sealed class Factory : Behaviour
         var db = DataBase.instance;
         if (!db.IsAlive())
         {
-            state ??= new FactoryState { name = gameObject.GetFullName() };
+            _state ??= new FactoryState { name = gameObject.GetFullName() };
             return;
         }
 
@@ -270,12 +270,12 @@ public sealed class Factory : Behaviour
         if (found == null)
         {
             // A level raised before the record was reachable is kept.
-            found = new FactoryState { name = name, level = state?.level ?? 0 };
+            found = new FactoryState { name = name, level = _state?.level ?? 0 };
             list.Add(found);
         }
 
-        state = found;
-        stateSaved = true;
+        _state = found;
+        _stateSaved = true;
     }
 
     // Finds, for each material in order, an input place whose plain stack still holds a
@@ -283,15 +283,15 @@ public sealed class Factory : Behaviour
     bool Plan()
     {
         var materials = factoryProduct.materials;
-        if (plan.Length < materials.Count)
+        if (_plan.Length < materials.Count)
         {
-            plan = new int[materials.Count];
+            _plan = new int[materials.Count];
         }
 
         for (var i = 0; i < materials.Count; i++)
         {
             var m = materials[i];
-            plan[i] = -1;
+            _plan[i] = -1;
             if (m.count <= 0)
             {
                 continue;
@@ -301,12 +301,12 @@ public sealed class Factory : Behaviour
             {
                 if (source[j].IsAlive() && PlainCount(source[j], m.type) - Claimed(i, j, m.type) >= m.count)
                 {
-                    plan[i] = j;
+                    _plan[i] = j;
                     break;
                 }
             }
 
-            if (plan[i] < 0)
+            if (_plan[i] < 0)
             {
                 return false;
             }
@@ -321,7 +321,7 @@ public sealed class Factory : Behaviour
         var materials = factoryProduct.materials;
         for (var k = 0; k < before; k++)
         {
-            if (plan[k] == place && materials[k].type == type)
+            if (_plan[k] == place && materials[k].type == type)
             {
                 sum += materials[k].count;
             }

@@ -78,11 +78,11 @@ public sealed class Worker : Behaviour
     public List<ItemType> noItems = [];
 
     // The carried stack's record, reused from trip to trip; places copy counts from it.
-    readonly Item carried = new();
-    readonly List<Item> needs = [];
-    readonly List<Item> needPool = [];
-    readonly List<Item> shown = [];
-    bool markerShown;
+    readonly Item _carried = new();
+    readonly List<Item> _needs = [];
+    readonly List<Item> _needPool = [];
+    readonly List<Item> _shown = [];
+    bool _markerShown;
 
     public List<ItemType> NoItems => noItems;
 
@@ -276,7 +276,7 @@ public sealed class Worker : Behaviour
     /// and is refilled on every call.</summary>
     public List<Item> FindTargets()
     {
-        needs.Clear();
+        _needs.Clear();
         for (var i = 0; i < targets.Count; i++)
         {
             var place = targets[i];
@@ -291,18 +291,18 @@ public sealed class Worker : Behaviour
                 continue;
             }
 
-            if (needPool.Count <= needs.Count)
+            if (_needPool.Count <= _needs.Count)
             {
-                needPool.Add(new Item());
+                _needPool.Add(new Item());
             }
 
-            var need = needPool[needs.Count];
+            var need = _needPool[_needs.Count];
             need.type = place.GetTypeItems();
             need.count = count;
-            needs.Add(need);
+            _needs.Add(need);
         }
 
-        return needs;
+        return _needs;
     }
 
     /// <summary>The storage place for the need of the emptiest input place that some storage
@@ -493,11 +493,11 @@ public sealed class Worker : Behaviour
                 return false;
             }
 
-            carried.type = targetItemId;
-            carried.count = n;
-            carried.subType = 0;
-            carried.realCount = 0;
-            Load(carried);
+            _carried.type = targetItemId;
+            _carried.count = n;
+            _carried.subType = 0;
+            _carried.realCount = 0;
+            Load(_carried);
             return true;
         }
 
@@ -517,9 +517,9 @@ public sealed class Worker : Behaviour
         isItem = true;
         if (backpack.IsAlive())
         {
-            shown.Clear();
-            shown.Add(batch);
-            backpack!.Init(shown);
+            _shown.Clear();
+            _shown.Add(batch);
+            backpack!.Init(_shown);
         }
     }
 
@@ -606,12 +606,12 @@ public sealed class Worker : Behaviour
 
     void ShowMarker(bool show)
     {
-        if (!noItemMarker.IsAlive() || (show == markerShown && noItemMarker!.activeSelf == show))
+        if (!noItemMarker.IsAlive() || (show == _markerShown && noItemMarker!.activeSelf == show))
         {
             return;
         }
 
-        markerShown = show;
+        _markerShown = show;
         noItemMarker!.SetActive(show);
     }
 }

@@ -58,22 +58,22 @@ public sealed class Customer : Behaviour
     public CustomerLook? look;
 
     // Entries for carried T-shirts, made with the customer and reused on every visit.
-    readonly List<Item> spare = [new(), new(), new(), new()];
-    Bot? bot;
-    Action? go;
-    bool reached;
-    bool fitted;
-    bool walkFailed;
-    float failedFor;
+    readonly List<Item> _spare = [new(), new(), new(), new()];
+    Bot? _bot;
+    Action? _go;
+    bool _reached;
+    bool _fitted;
+    bool _walkFailed;
+    float _failedFor;
 
     protected override void Start()
     {
         pathfinding = GetComponent<Pathfinding>();
-        bot = GetComponent<Bot>();
+        _bot = GetComponent<Bot>();
         look ??= GetComponent<CustomerLook>();
-        go ??= Go;
-        if (bot is not null)
-            bot.actionGo = go;
+        _go ??= Go;
+        if (_bot is not null)
+            _bot.actionGo = _go;
         SizeRouteBuffers();
         Begin();
     }
@@ -103,8 +103,8 @@ public sealed class Customer : Behaviour
     {
         transform.position = at;
         transform.rotation = Quaternion.Identity;
-        if (bot is not null && bot.path_follower.IsAlive())
-            bot.path_follower!.transform.position = at;
+        if (_bot is not null && _bot.path_follower.IsAlive())
+            _bot.path_follower!.transform.position = at;
         gameObject.SetActive(true);
         Begin();
     }
@@ -121,9 +121,9 @@ public sealed class Customer : Behaviour
         showcaseTarget = null;
         dressingRoom = null;
         cashboxPoint = null;
-        reached = false;
-        fitted = false;
-        failedFor = 0f;
+        _reached = false;
+        _fitted = false;
+        _failedFor = 0f;
         while (items.Count > 0)
             Recycle(0);
         informer?.SetActive(false);
@@ -155,8 +155,8 @@ public sealed class Customer : Behaviour
     protected override void Update()
     {
         UpdateAnimation();
-        walkFailed = false;
-        if (reached)
+        _walkFailed = false;
+        if (_reached)
             Go();
         var dt = Time.deltaTime;
         switch (mode)
@@ -189,8 +189,8 @@ public sealed class Customer : Behaviour
                 break;
         }
 
-        failedFor = walkFailed ? failedFor + dt : 0f;
-        if (failedFor >= GiveUpTime)
+        _failedFor = _walkFailed ? _failedFor + dt : 0f;
+        if (_failedFor >= GiveUpTime)
             GiveUp();
     }
 
@@ -312,9 +312,9 @@ public sealed class Customer : Behaviour
     void DressingRoomRule()
     {
         var manager = GameManager.instance!;
-        if (!fitted)
+        if (!_fitted)
         {
-            fitted = true;
+            _fitted = true;
             var room = dressingRoom;
             if (room is not null)
                 manager.FreeDressingRoom(room);
@@ -455,9 +455,9 @@ public sealed class Customer : Behaviour
         }
         if (entry is null)
         {
-            entry = spare.Count > 0 ? spare[^1] : new Item();
-            if (spare.Count > 0)
-                spare.RemoveAt(spare.Count - 1);
+            entry = _spare.Count > 0 ? _spare[^1] : new Item();
+            if (_spare.Count > 0)
+                _spare.RemoveAt(_spare.Count - 1);
             entry.type = itemType;
             entry.subType = subtype;
             entry.count = 0;
@@ -524,7 +524,7 @@ public sealed class Customer : Behaviour
         if (room is not null && TryWalkTo(room.pos!.position))
         {
             dressingRoom = room;
-            fitted = false;
+            _fitted = false;
             mode = CustomerMode.moveDressingRoom;
             manager.TakeDressingRoom(room);
             return;
@@ -593,16 +593,16 @@ public sealed class Customer : Behaviour
             if (Math.Abs(from.gridX - to.gridX) <= 1 && Math.Abs(from.gridY - to.gridY) <= 1)
             {
                 pathfinding.StopMove();
-                reached = true;
+                _reached = true;
                 return true;
             }
             if (pathfinding.FindPath(target, false, Speed()))
             {
-                reached = false;
+                _reached = false;
                 return true;
             }
         }
-        walkFailed = true;
+        _walkFailed = true;
         return false;
     }
 
@@ -615,7 +615,7 @@ public sealed class Customer : Behaviour
         manager.RemoveCustomer(this);
         ReleaseHolds(manager);
         pathfinding?.StopMove();
-        reached = false;
+        _reached = false;
         mode = CustomerMode.start;
         gameObject.SetActive(false);
         manager.Park(this);
@@ -644,9 +644,9 @@ public sealed class Customer : Behaviour
     {
         manager.pointEnterShop?.ClearPoint(gameObject);
         cashboxPoint?.point?.ClearPoint(gameObject);
-        if (dressingRoom is not null && !fitted && mode is CustomerMode.moveDressingRoom or CustomerMode.waitDressingRoom)
+        if (dressingRoom is not null && !_fitted && mode is CustomerMode.moveDressingRoom or CustomerMode.waitDressingRoom)
             manager.FreeDressingRoom(dressingRoom);
-        fitted = true;
+        _fitted = true;
         cashboxPoint = null;
         dressingRoom = null;
     }
@@ -678,7 +678,7 @@ public sealed class Customer : Behaviour
 
     void Recycle(int index)
     {
-        spare.Add(items[index]);
+        _spare.Add(items[index]);
         items.RemoveAt(index);
     }
 

@@ -28,7 +28,7 @@ public sealed class CoinsInformer : Behaviour
     public float coin_new;
 
     // The whole number last written, so the text is rebuilt only when it changes.
-    int shown = int.MinValue;
+    int _shown = int.MinValue;
 
     protected override void Start()
     {
@@ -79,12 +79,12 @@ public sealed class CoinsInformer : Behaviour
     {
         // Halves go to the even neighbour: 2.5 reads 2, 3.5 reads 4.
         var value = (int)Math.Round(coin_count, MidpointRounding.ToEven);
-        if (value == shown || !count_txt.IsAlive())
+        if (value == _shown || !count_txt.IsAlive())
         {
             return;
         }
 
-        shown = value;
+        _shown = value;
         count_txt!.text = value.ToString(CultureInfo.InvariantCulture);
         if (bg.IsAlive())
         {

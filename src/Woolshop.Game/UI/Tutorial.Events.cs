@@ -79,8 +79,8 @@ public sealed partial class Tutorial
     }
 
     // The goal whose full name was worked out last: the events are polled every frame.
-    Transform? namedTarget;
-    string namedTargetName = "";
+    Transform? _namedTarget;
+    string _namedTargetName = "";
 
     // A purchase place keeps its saved entry under its full name.
     bool IsPaidOff(Transform? target, Data data)
@@ -90,13 +90,13 @@ public sealed partial class Tutorial
             return false;
         }
 
-        if (!ReferenceEquals(target, namedTarget))
+        if (!ReferenceEquals(target, _namedTarget))
         {
-            namedTarget = target;
-            namedTargetName = target!.gameObject.GetFullName();
+            _namedTarget = target;
+            _namedTargetName = target!.gameObject.GetFullName();
         }
 
-        var name = namedTargetName;
+        var name = _namedTargetName;
         var states = data.purchasePlaceStates;
         for (var i = 0; i < states.Count; i++)
         {

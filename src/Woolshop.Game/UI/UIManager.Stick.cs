@@ -33,13 +33,13 @@ public sealed partial class UIManager : Behaviour
     {
         instance = this;
         canvasTransform = transform as RectTransform;
-        showNoItem ??= ShowNoItem;
-        Worker.ShowNoItem = showNoItem;
+        _showNoItem ??= ShowNoItem;
+        Worker.ShowNoItem = _showNoItem;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Worker.ShowNoItem, showNoItem))
+        if (ReferenceEquals(Worker.ShowNoItem, _showNoItem))
         {
             Worker.ShowNoItem = null;
         }

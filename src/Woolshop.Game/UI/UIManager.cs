@@ -45,8 +45,8 @@ public sealed partial class UIManager
     public GameObject? panelLevelReward;
     public Text? panelLevelRewardText;
 
-    Action? hideReward;
-    Action<ItemType>? showNoItem;
+    Action? _hideReward;
+    Action<ItemType>? _showNoItem;
 
     /// <summary>True while the no-wool panel is shown.</summary>
     public bool NotWool => noWool.IsAlive() && noWool!.gameObject.activeSelf;
@@ -167,8 +167,8 @@ public sealed partial class UIManager
         }
 
         panelLevelReward!.SetActive(true);
-        hideReward ??= HideReward;
-        Util.DelayCall(this, RewardTime, hideReward);
+        _hideReward ??= HideReward;
+        Util.DelayCall(this, RewardTime, _hideReward);
     }
 
     void HideReward()
