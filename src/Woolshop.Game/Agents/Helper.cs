@@ -306,7 +306,7 @@ public sealed class Helper : Behaviour
     bool Walk(Vector3 to)
     {
         walkTime = 0f;
-        return pathfinding.IsAlive() && pathfinding!.FindPath(to, false, Info.HelperSpeed);
+        return pathfinding.IsAlive() && pathfinding.FindPath(to, false, Info.HelperSpeed);
     }
 
     // The goal's cell or the next one: the search gives no route there, and none is needed.
@@ -315,7 +315,7 @@ public sealed class Helper : Behaviour
         var grid = Grid.instance;
         if (!grid.IsAlive())
             return Util.Distance2D(transform.position, point) <= NearStand;
-        var a = grid!.NodeFromWorldPoint(transform.position);
+        var a = grid.NodeFromWorldPoint(transform.position);
         var b = grid.NodeFromWorldPoint(point);
         return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
     }
@@ -323,13 +323,13 @@ public sealed class Helper : Behaviour
     void ShowItem()
     {
         if (itemView.IsAlive())
-            itemView!.SetActive(isItem);
+            itemView.SetActive(isItem);
         if (!_backpack.IsAlive())
             return;
         _shown.Clear();
         if (isItem)
             _shown.Add(item!);
-        _backpack!.Init(_shown);
+        _backpack.Init(_shown);
     }
 
     // A place is reached at its exchange point, which faces open floor; the place's own
@@ -343,7 +343,7 @@ public sealed class Helper : Behaviour
         get
         {
             var content = ContentManager.instance;
-            return content.IsAlive() ? content!.GlobalInfo : Defaults;
+            return content.IsAlive() ? content.GlobalInfo : Defaults;
         }
     }
 }

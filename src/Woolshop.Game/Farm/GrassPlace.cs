@@ -149,19 +149,19 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     {
         var player = PlayerController.instance;
         var db = DataBase.instance;
-        if (!player.IsAlive() || !db.IsAlive() || !db!.Data.playerInventory.IsAddItem(itemType, 1))
+        if (!player.IsAlive() || !db.IsAlive() || !db.Data.playerInventory.IsAddItem(itemType, 1))
         {
             return;
         }
 
-        var at = player!.transform.position;
+        var at = player.transform.position;
         if (!(Vector3.Distance(transform.position, at) < FieldReach) || _grown == 0)
         {
             return;
         }
 
         var content = ContentManager.instance;
-        var regrowth = content.IsAlive() ? content!.GlobalInfo.timeUpdateGrass : Defaults.timeUpdateGrass;
+        var regrowth = content.IsAlive() ? content.GlobalInfo.timeUpdateGrass : Defaults.timeUpdateGrass;
         var cuts = 0;
         if (!IsGrid())
         {

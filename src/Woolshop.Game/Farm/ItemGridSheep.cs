@@ -35,7 +35,7 @@ public sealed class ItemGridSheep : Behaviour
 
     protected override void Update()
     {
-        if (!place.IsAlive() || !place!.IsUpdate)
+        if (!place.IsAlive() || !place.IsUpdate)
         {
             return;
         }
@@ -54,7 +54,7 @@ public sealed class ItemGridSheep : Behaviour
             return;
         }
 
-        var storage = place!.itemsStorage;
+        var storage = place.itemsStorage;
         var total = 0;
         for (var i = 0; i < storage.Count; i++)
         {
@@ -105,7 +105,7 @@ public sealed class ItemGridSheep : Behaviour
             }
         }
 
-        counter!.text = CounterTexts.Get(lit, points.Count);
+        counter.text = CounterTexts.Get(lit, points.Count);
     }
 
     TShirt? Shirt(int index)

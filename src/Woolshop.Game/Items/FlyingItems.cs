@@ -73,7 +73,7 @@ public sealed class FlyingItems : WorldSystem
             return;
         }
 
-        var mark = copy!.GetComponent<FlyingItem>();
+        var mark = copy.GetComponent<FlyingItem>();
         if (mark == null)
         {
             EngineObject.Destroy(copy);

@@ -51,7 +51,7 @@ public sealed class PlayerBackpack2 : Behaviour
             return;
         }
 
-        var stacks = db!.Data.playerInventory.items;
+        var stacks = db.Data.playerInventory.items;
         if (IsShowing(stacks, itemsInfo))
         {
             return;

@@ -78,7 +78,7 @@ public sealed class PlayerMove : Behaviour
             isMouseDown = false;
             if (UIManager.instance.IsAlive())
             {
-                UIManager.instance!.HideControl();
+                UIManager.instance.HideControl();
             }
 
             particles?.Stop();
@@ -104,12 +104,12 @@ public sealed class PlayerMove : Behaviour
 
         if (UIManager.instance.IsAlive())
         {
-            UIManager.instance!.ShowControl(mousePosition, new Vector3(pointer, 0), 0, StickLength);
+            UIManager.instance.ShowControl(mousePosition, new Vector3(pointer, 0), 0, StickLength);
         }
 
         var direction = ScreenDirection(delta);
         var angle = Angles.SignedAngle(Vector2.UnitY, direction);
-        var cameraYaw = cameraRoot.IsAlive() ? cameraRoot!.eulerAngles.Y : 0;
+        var cameraYaw = cameraRoot.IsAlive() ? cameraRoot.eulerAngles.Y : 0;
         var facing = Rotations.Euler(0, cameraYaw - angle, 0);
         transform.rotation = Rotations.Slerp(transform.rotation, facing, Math.Clamp(dt * TurnRate, 0, 1));
         MoveForward(new Vector3(direction.X, 0, direction.Y));
@@ -186,7 +186,7 @@ public sealed class PlayerMove : Behaviour
     public float GetSpeed()
     {
         var content = ContentManager.instance;
-        if (!content.IsAlive() || content!.GlobalInfo.levelInfo.Count == 0)
+        if (!content.IsAlive() || content.GlobalInfo.levelInfo.Count == 0)
         {
             return speedMove;
         }

@@ -107,7 +107,7 @@ public sealed class Factory : Behaviour
     }
 
     /// <summary>The output holds fewer than the level's <c>productInventorySize</c>.</summary>
-    public bool IsAddFactoryItem() => productPlace.IsAlive() && productPlace!.GetStorageItem() < Info.productInventorySize;
+    public bool IsAddFactoryItem() => productPlace.IsAlive() && productPlace.GetStorageItem() < Info.productInventorySize;
 
     /// <summary>Every material of the recipe lies in some input place as a plain stack with at
     /// least a cycle's count; materials of one kind are counted together, so a cycle that
@@ -129,7 +129,7 @@ public sealed class Factory : Behaviour
         isWork = true;
         if (workProgress.IsAlive())
         {
-            workProgress!.SetActive(true);
+            workProgress.SetActive(true);
             UpdateWorkProgress();
         }
     }
@@ -149,13 +149,13 @@ public sealed class Factory : Behaviour
             UpdateWorkProgress();
         }
 
-        if (time <= 0 && productPlace.IsAlive() && productPlace!.IsAddFactoryItem())
+        if (time <= 0 && productPlace.IsAlive() && productPlace.IsAddFactoryItem())
         {
             isWork = false;
             CreateProduct();
             if (workProgress.IsAlive())
             {
-                workProgress!.SetActive(false);
+                workProgress.SetActive(false);
             }
         }
     }
@@ -164,7 +164,7 @@ public sealed class Factory : Behaviour
     {
         if (workProgressImage.IsAlive())
         {
-            workProgressImage!.fillAmount = 1f - (time / Info.timeCreateProduct);
+            workProgressImage.fillAmount = 1f - (time / Info.timeCreateProduct);
         }
     }
 
@@ -199,7 +199,7 @@ public sealed class Factory : Behaviour
         }
 
         var product = factoryProduct.product;
-        productPlace!.AddItem(Vector3.Zero, product.type, product.count, SubtypeProduct, true, false);
+        productPlace.AddItem(Vector3.Zero, product.type, product.count, SubtypeProduct, true, false);
         madeCount += product.count;
         Ledger.Made(product.type, product.count, SubtypeProduct);
         UpdateProductCount();
@@ -212,7 +212,7 @@ public sealed class Factory : Behaviour
             return;
         }
 
-        var n = productPlace!.GetStorageItem();
+        var n = productPlace.GetStorageItem();
         var limit = Info.productInventorySize;
         if (n == _shownCount && limit == _shownLimit)
         {
@@ -221,7 +221,7 @@ public sealed class Factory : Behaviour
 
         _shownCount = n;
         _shownLimit = limit;
-        textProductCount!.text = n < limit ? CounterTexts.Get(n, limit) : FullText;
+        textProductCount.text = n < limit ? CounterTexts.Get(n, limit) : FullText;
     }
 
     public bool IsNextLevel() => State.level < info.info.Count - 1;
@@ -232,13 +232,13 @@ public sealed class Factory : Behaviour
         State.level += 1;
         if (worker.IsAlive())
         {
-            worker!.UpdateLevel();
+            worker.UpdateLevel();
         }
 
         var printer = GetComponent<FactoryViewPrinter>();
         if (printer.IsAlive())
         {
-            printer!.UpdateLevel();
+            printer.UpdateLevel();
         }
 
         UpdateProductCount();
@@ -256,7 +256,7 @@ public sealed class Factory : Behaviour
         }
 
         var name = gameObject.GetFullName();
-        var list = db!.Data.factoryStates;
+        var list = db.Data.factoryStates;
         FactoryState? found = null;
         for (var i = 0; i < list.Count; i++)
         {

@@ -24,13 +24,13 @@ public sealed class SewingMotion : Behaviour
     {
         if (needle.IsAlive())
         {
-            _needleRest = needle!.localPosition;
+            _needleRest = needle.localPosition;
         }
     }
 
     protected override void Update()
     {
-        if (!factory.IsAlive() || !factory!.IsWork)
+        if (!factory.IsAlive() || !factory.IsWork)
         {
             return;
         }
@@ -42,12 +42,12 @@ public sealed class SewingMotion : Behaviour
         {
             // Down and back up once per stitch, from the rest position at the top.
             var down = 0.5f - (0.5f * MathF.Cos(_phase * MathF.Tau));
-            needle!.localPosition = _needleRest - new Vector3(0f, down * NeedleTravel, 0f);
+            needle.localPosition = _needleRest - new Vector3(0f, down * NeedleTravel, 0f);
         }
 
         if (spool.IsAlive())
         {
-            spool!.localRotation = Rotations.Euler(0f, _spoolAngle, 0f);
+            spool.localRotation = Rotations.Euler(0f, _spoolAngle, 0f);
         }
     }
 }

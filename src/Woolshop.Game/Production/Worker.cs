@@ -86,7 +86,7 @@ public sealed class Worker : Behaviour
 
     public List<ItemType> NoItems => noItems;
 
-    float Speed => ContentManager.instance.IsAlive() ? ContentManager.instance!.GlobalInfo.HelperSpeed : Defaults.HelperSpeed;
+    float Speed => ContentManager.instance.IsAlive() ? ContentManager.instance.GlobalInfo.HelperSpeed : Defaults.HelperSpeed;
 
     protected override void Start()
     {
@@ -95,14 +95,14 @@ public sealed class Worker : Behaviour
         startRotation = transform.eulerAngles;
         if (factory.IsAlive())
         {
-            factory!.IsActivate = false;
+            factory.IsActivate = false;
         }
 
         pathfinding = GetComponent<Pathfinding>();
         bot = GetComponent<Bot>();
         if (bot.IsAlive())
         {
-            bot!.actionGo = Go;
+            bot.actionGo = Go;
         }
 
         time = GameRandom.Range(1f, 2f);
@@ -153,7 +153,7 @@ public sealed class Worker : Behaviour
             machine.StartWork();
             if (EngineObjectExtensions.IsAlive(particlesFx))
             {
-                particlesFx!.Play();
+                particlesFx.Play();
             }
 
             PlayAnimation(WorkerAnimations.Work(worker_type));
@@ -435,7 +435,7 @@ public sealed class Worker : Behaviour
         currentAnimation = state;
         if (animator.IsAlive())
         {
-            animator!.CrossFade(state, CrossFade, 0);
+            animator.CrossFade(state, CrossFade, 0);
         }
     }
 
@@ -444,7 +444,7 @@ public sealed class Worker : Behaviour
     {
         if (meshRenderer.IsAlive() && factory.IsAlive())
         {
-            meshRenderer!.material = factory!.Info.workerMaterial;
+            meshRenderer.material = factory.Info.workerMaterial;
         }
     }
 
@@ -519,7 +519,7 @@ public sealed class Worker : Behaviour
         {
             _shown.Clear();
             _shown.Add(batch);
-            backpack!.Init(_shown);
+            backpack.Init(_shown);
         }
     }
 
@@ -529,7 +529,7 @@ public sealed class Worker : Behaviour
         isItem = false;
         if (backpack.IsAlive())
         {
-            backpack!.ClearItems();
+            backpack.ClearItems();
         }
     }
 
@@ -538,7 +538,7 @@ public sealed class Worker : Behaviour
     bool TryWalk(Vector3 goal, out bool there)
     {
         there = false;
-        if (pathfinding.IsAlive() && pathfinding!.FindPath(goal, false, Speed))
+        if (pathfinding.IsAlive() && pathfinding.FindPath(goal, false, Speed))
         {
             return true;
         }
@@ -555,7 +555,7 @@ public sealed class Worker : Behaviour
             return VectorMath.Distance2D(transform.position, goal) <= 1f;
         }
 
-        var a = grid!.NodeFromWorldPoint(transform.position);
+        var a = grid.NodeFromWorldPoint(transform.position);
         var b = grid.NodeFromWorldPoint(goal);
         return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
     }
@@ -564,7 +564,7 @@ public sealed class Worker : Behaviour
     {
         if (bot.IsAlive())
         {
-            bot!.IsMove = moving;
+            bot.IsMove = moving;
         }
     }
 
@@ -573,10 +573,10 @@ public sealed class Worker : Behaviour
     void Settle()
     {
         pathfinding?.StopMove();
-        var follower = bot.IsAlive() ? bot!.PathFollower : null;
+        var follower = bot.IsAlive() ? bot.PathFollower : null;
         if (follower.IsAlive())
         {
-            follower!.transform.position = new Vector3(startPos.X, follower.transform.position.Y, startPos.Z);
+            follower.transform.position = new Vector3(startPos.X, follower.transform.position.Y, startPos.Z);
         }
 
         transform.rotation = Rotations.Euler(startRotation);
@@ -584,9 +584,9 @@ public sealed class Worker : Behaviour
 
     void StopParticles()
     {
-        if (EngineObjectExtensions.IsAlive(particlesFx) && particlesFx!.isPlaying)
+        if (EngineObjectExtensions.IsAlive(particlesFx) && particlesFx.isPlaying)
         {
-            particlesFx!.Stop();
+            particlesFx.Stop();
         }
     }
 
@@ -606,12 +606,12 @@ public sealed class Worker : Behaviour
 
     void ShowMarker(bool show)
     {
-        if (!noItemMarker.IsAlive() || (show == _markerShown && noItemMarker!.activeSelf == show))
+        if (!noItemMarker.IsAlive() || (show == _markerShown && noItemMarker.activeSelf == show))
         {
             return;
         }
 
         _markerShown = show;
-        noItemMarker!.SetActive(show);
+        noItemMarker.SetActive(show);
     }
 }

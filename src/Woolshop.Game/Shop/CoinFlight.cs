@@ -46,7 +46,7 @@ sealed class CoinFlight
             Release();
             return;
         }
-        _coin!.transform.MoveTo(_end, 0.4f).SetEase(Ease.InCubic).OnComplete(static f => ((CoinFlight)f).Land(), this);
+        _coin.transform.MoveTo(_end, 0.4f).SetEase(Ease.InCubic).OnComplete(static f => ((CoinFlight)f).Land(), this);
     }
 
     void Land()
@@ -57,7 +57,7 @@ sealed class CoinFlight
         {
             if (_collectable)
             {
-                var behaviour = _coin!.GetComponent<Coin>();
+                var behaviour = _coin.GetComponent<Coin>();
                 if (behaviour is not null)
                     behaviour.enabled = true;
             }

@@ -88,13 +88,13 @@ public sealed class Customer : Behaviour
         if (!grid.IsAlive() || !route.IsAlive())
             return;
         var at = transform.position;
-        var reach = grid!.gridWorldSize.X + grid.gridWorldSize.Y;
+        var reach = grid.gridWorldSize.X + grid.gridWorldSize.Y;
         var gap = 4f * grid.nodeRadius;
         var count = Math.Clamp((int)(reach / gap) + 2, 2, 512);
         Span<Vector3> anchors = stackalloc Vector3[count];
         for (var i = 0; i < count; i++)
             anchors[i] = at + new Vector3(i * gap, 0f, (i & 1) * 0.01f);
-        route!.SetAnchors(anchors);
+        route.SetAnchors(anchors);
         route.SetAnchors(anchors[..2]);
     }
 
@@ -104,7 +104,7 @@ public sealed class Customer : Behaviour
         transform.position = at;
         transform.rotation = Quaternion.Identity;
         if (_bot is not null && _bot.path_follower.IsAlive())
-            _bot.path_follower!.transform.position = at;
+            _bot.path_follower.transform.position = at;
         gameObject.SetActive(true);
         Begin();
     }
@@ -138,7 +138,7 @@ public sealed class Customer : Behaviour
         var manager = GameManager.instance;
         if (!manager.IsAlive())
             return;
-        manager!.RemoveCustomer(this);
+        manager.RemoveCustomer(this);
         ReleaseHolds(manager);
 
         // What it carried goes back on a shelf rather than out of the game.
@@ -214,7 +214,7 @@ public sealed class Customer : Behaviour
                 ShowcaseRule();
                 break;
             case CustomerMode.moveExit:
-                Leave(manager!);
+                Leave(manager);
                 break;
             case CustomerMode.moveDressingRoom:
                 mode = CustomerMode.waitDressingRoom;
@@ -237,7 +237,7 @@ public sealed class Customer : Behaviour
         var entrance = manager?.pointEnterShop;
         if (manager is null || !manager.IsOpenShop || !entrance.IsAlive())
             return;
-        var slot = entrance!.GetFreeItem();
+        var slot = entrance.GetFreeItem();
         if (slot is null || !TryWalkTo(slot.position))
             return;
         entrance.TakeSlot(slot, gameObject);
@@ -281,7 +281,7 @@ public sealed class Customer : Behaviour
             SetNormalTime();
             return;
         }
-        var (found, type, subType) = showcaseTarget.IsAlive() ? showcaseTarget!.GetProduct() : (false, ItemType.wool, 0);
+        var (found, type, subType) = showcaseTarget.IsAlive() ? showcaseTarget.GetProduct() : (false, ItemType.wool, 0);
         if (!found)
         {
             GoExit(true);
@@ -328,7 +328,7 @@ public sealed class Customer : Behaviour
                 for (var u = 0; u < units; u++)
                 {
                     if (GameRandom.Range(0, 100) < percent && room?.place.IsAlive() == true)
-                        room.place!.AddItem(transform.position + Vector3.UnitY, entry.type, 1, entry.subType, true, true);
+                        room.place.AddItem(transform.position + Vector3.UnitY, entry.type, 1, entry.subType, true, true);
                     else
                         kept++;
                 }
@@ -360,7 +360,7 @@ public sealed class Customer : Behaviour
             GoExit(false);
             return;
         }
-        if (desk is null || !desk.place.IsAlive() || !desk.point.IsAlive() || !desk.place!.gameObject.activeInHierarchy)
+        if (desk is null || !desk.place.IsAlive() || !desk.point.IsAlive() || !desk.place.gameObject.activeInHierarchy)
         {
             // The desk went away under the queue: find another.
             desk?.point?.ClearPoint(gameObject);
@@ -371,7 +371,7 @@ public sealed class Customer : Behaviour
         }
 
         var player = PlayerController.instance;
-        if (player.IsAlive() && Vector3.Distance(transform.position, player!.transform.position) < Near)
+        if (player.IsAlive() && Vector3.Distance(transform.position, player.transform.position) < Near)
         {
             cashboxProgress += 2f * dt;
         }
@@ -383,7 +383,7 @@ public sealed class Customer : Behaviour
         {
             cashboxProgress = 0f;
             waitCounter?.SetActive(false);
-            var ahead = desk.point!.GetNearItem(gameObject);
+            var ahead = desk.point.GetNearItem(gameObject);
             if (ahead is not null && TryWalkTo(ahead.position) && desk.point.TakeSlot(ahead, gameObject))
                 mode = CustomerMode.moveCashbox;
             return;
@@ -588,7 +588,7 @@ public sealed class Customer : Behaviour
         var grid = Grid.instance;
         if (grid.IsAlive() && pathfinding is not null)
         {
-            var from = grid!.NodeFromWorldPoint(transform.position);
+            var from = grid.NodeFromWorldPoint(transform.position);
             var to = grid.NodeFromWorldPoint(target);
             if (Math.Abs(from.gridX - to.gridX) <= 1 && Math.Abs(from.gridY - to.gridY) <= 1)
             {
@@ -629,7 +629,7 @@ public sealed class Customer : Behaviour
             return;
         for (var i = 0; i < items.Count; i++)
         {
-            var place = ReturnPlace(manager!);
+            var place = ReturnPlace(manager);
             if (place is null)
                 continue;
             place.AddItem(items[i].type, items[i].count, items[i].subType);
@@ -637,7 +637,7 @@ public sealed class Customer : Behaviour
         }
         while (items.Count > 0)
             Recycle(0);
-        Leave(manager!);
+        Leave(manager);
     }
 
     void ReleaseHolds(GameManager manager)
@@ -654,7 +654,7 @@ public sealed class Customer : Behaviour
     /// <summary>Where its T-shirts go back: the shelf it last went to, else the first one.</summary>
     internal ItemPlace? ReturnPlace(GameManager manager)
     {
-        if (showcaseTarget.IsAlive() && showcaseTarget!.place.IsAlive())
+        if (showcaseTarget.IsAlive() && showcaseTarget.place.IsAlive())
             return showcaseTarget.place;
         for (var i = 0; i < manager.showcases.Count; i++)
         {

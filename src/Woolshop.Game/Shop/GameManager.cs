@@ -68,14 +68,14 @@ public sealed class GameManager : Behaviour
         while (takeDressingRoom.Count < pointDressingRoom.Count)
             takeDressingRoom.Add(false);
         var db = DataBase.instance;
-        if (db.IsAlive() && db!.Data.isHideStartMoneyPack && startMoneyPack.IsAlive())
+        if (db.IsAlive() && db.Data.isHideStartMoneyPack && startMoneyPack.IsAlive())
         {
             Destroy(startMoneyPack);
             startMoneyPack = null;
         }
         else if (startMoneyPack.IsAlive())
         {
-            Ledger.In(LedgerIn.startMoney, ItemType.coins, LedgerAudit.CoinsUnder(startMoneyPack!));
+            Ledger.In(LedgerIn.startMoney, ItemType.coins, LedgerAudit.CoinsUnder(startMoneyPack));
         }
     }
 
@@ -104,8 +104,8 @@ public sealed class GameManager : Behaviour
     {
         var content = ContentManager.instance;
         var db = DataBase.instance;
-        var start = content.IsAlive() ? content!.GlobalInfo.CustomerCount : 0;
-        return start + (db.IsAlive() ? db!.Data.customerCount : 0);
+        var start = content.IsAlive() ? content.GlobalInfo.CustomerCount : 0;
+        return start + (db.IsAlive() ? db.Data.customerCount : 0);
     }
 
     /// <summary>One customer at the spawn point (the near one in start boost): a parked one
@@ -189,7 +189,7 @@ public sealed class GameManager : Behaviour
         for (var i = 0; i < pointCashbox.Count; i++)
         {
             var desk = pointCashbox[i];
-            if (desk.place.IsAlive() && desk.place!.gameObject.activeInHierarchy && desk.point.IsAlive() && desk.point!.GetFreeItem() is not null)
+            if (desk.place.IsAlive() && desk.place.gameObject.activeInHierarchy && desk.point.IsAlive() && desk.point.GetFreeItem() is not null)
                 _open.Add(desk);
         }
         if (_open.Count == 0)
@@ -206,7 +206,7 @@ public sealed class GameManager : Behaviour
         for (var i = 0; i < pointDressingRoom.Count; i++)
         {
             var room = pointDressingRoom[i];
-            if (room.pos.IsAlive() && room.pos!.gameObject.activeInHierarchy && !(i < takeDressingRoom.Count && takeDressingRoom[i]))
+            if (room.pos.IsAlive() && room.pos.gameObject.activeInHierarchy && !(i < takeDressingRoom.Count && takeDressingRoom[i]))
                 return room;
         }
         return null;
@@ -236,7 +236,7 @@ public sealed class GameManager : Behaviour
         var content = ContentManager.instance;
         if (!content.IsAlive() || newLevel <= oldLevel)
             return;
-        var table = content!.GlobalInfo.levelInfo;
+        var table = content.GlobalInfo.levelInfo;
         for (var lvl = Math.Max(0, oldLevel + 1); lvl < newLevel && lvl < table.Count; lvl++)
             ApplyOpenings(table[lvl]);
         if (newLevel < table.Count)
@@ -252,7 +252,7 @@ public sealed class GameManager : Behaviour
         var rx = GameRandom.Range(-3f, 3f);
         var rz = GameRandom.Range(-3f, 3f);
         var player = PlayerController.instance;
-        var at = player.IsAlive() ? player!.transform.position : Vector3.Zero;
+        var at = player.IsAlive() ? player.transform.position : Vector3.Zero;
         MoneyDrop(at + Vector3.UnitY, at + Vector3.UnitY + new Vector3(rx, 0f, rz), null, info.coins);
         ApplyOpenings(info, isUnitUp, at);
     }
@@ -265,7 +265,7 @@ public sealed class GameManager : Behaviour
             Instantiate(prefabEffectHeroUp, at + Vector3.UnitY, Quaternion.Identity);
         var db = DataBase.instance;
         if (db.IsAlive())
-            db!.Data.customerCount += info.addCustomer;
+            db.Data.customerCount += info.addCustomer;
     }
 
     // ---- Saving ----
@@ -296,14 +296,14 @@ public sealed class GameManager : Behaviour
     /// <summary>True while the start pack lies in the level with coins the player has not
     /// collected: a written record counts those coins, so it must not bring the pack back.</summary>
     public bool IsStartPackUncollected() =>
-        startMoneyPack.IsAlive() && startMoneyPack!.transform.childCount > 0;
+        startMoneyPack.IsAlive() && startMoneyPack.transform.childCount > 0;
 
     void CheckStartMoneyPack()
     {
         var db = DataBase.instance;
-        if (!db.IsAlive() || db!.Data.isHideStartMoneyPack || !startMoneyPack.IsAlive())
+        if (!db.IsAlive() || db.Data.isHideStartMoneyPack || !startMoneyPack.IsAlive())
             return;
-        if (startMoneyPack!.transform.childCount > 0)
+        if (startMoneyPack.transform.childCount > 0)
             return;
         db.Data.isHideStartMoneyPack = true;
         Destroy(startMoneyPack);

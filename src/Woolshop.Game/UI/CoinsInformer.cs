@@ -41,12 +41,12 @@ public sealed class CoinsInformer : Behaviour
     {
         if (DataBase.instance.IsAlive())
         {
-            coin_new = DataBase.instance!.Data.coins;
+            coin_new = DataBase.instance.Data.coins;
         }
 
         if (icon.IsAlive())
         {
-            icon!.localScale = new Vector3(Swell);
+            icon.localScale = new Vector3(Swell);
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class CoinsInformer : Behaviour
             ShowCount();
         }
 
-        if (icon.IsAlive() && icon!.localScale.X != 1)
+        if (icon.IsAlive() && icon.localScale.X != 1)
         {
             var scale = icon.localScale;
             var next = scale + ((Vector3.One - scale) * t);
@@ -85,10 +85,10 @@ public sealed class CoinsInformer : Behaviour
         }
 
         _shown = value;
-        count_txt!.text = value.ToString(CultureInfo.InvariantCulture);
+        count_txt.text = value.ToString(CultureInfo.InvariantCulture);
         if (bg.IsAlive())
         {
-            bg!.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, count_txt.preferredWidth + PlatePadding);
+            bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, count_txt.preferredWidth + PlatePadding);
         }
     }
 }

@@ -35,13 +35,13 @@ public sealed class FlyText : Behaviour
         }
 
         var cam = Camera.main;
-        var screen = cam.IsAlive() ? cam!.WorldToScreenPoint(pos) : pos;
+        var screen = cam.IsAlive() ? cam.WorldToScreenPoint(pos) : pos;
         if (!VectorMath.IsFinite(screen))
         {
             screen = Vector3.Zero;
         }
 
-        var copy = Instantiate(prefab!, new Vector3(screen.X, screen.Y, 0), Quaternion.Identity, transform);
+        var copy = Instantiate(prefab, new Vector3(screen.X, screen.Y, 0), Quaternion.Identity, transform);
         var text = copy.GetComponentInChildren<Text>(true);
         if (text != null)
         {

@@ -35,7 +35,7 @@ public sealed partial class Tutorial
         // Removing the figure is the shop's; a missing shop or figure is no reason to stop.
         if (GameManager.instance.IsAlive())
         {
-            GameManager.instance!.HideCustomerTutorial();
+            GameManager.instance.HideCustomerTutorial();
         }
     }
 
@@ -48,8 +48,8 @@ public sealed partial class Tutorial
     {
         var data = Record;
         var target = data != null ? Current(itemsPrinter, data.tutorialStepPrinter)?.target : null;
-        var place = target.IsAlive() ? target!.GetComponent<ItemPlace>() : null;
-        if (place.IsAlive() && !place!.IsItem(ItemType.tShirt, 1))
+        var place = target.IsAlive() ? target.GetComponent<ItemPlace>() : null;
+        if (place.IsAlive() && !place.IsItem(ItemType.tShirt, 1))
         {
             place.AddItem(Vector3.Zero, ItemType.tShirt, 1, 0, true, false);
             Ledger.In(LedgerIn.tutorial, ItemType.tShirt, 1);
@@ -61,7 +61,7 @@ public sealed partial class Tutorial
     {
         if (UIManager.instance.IsAlive())
         {
-            UIManager.instance!.UpdateSoldProgress();
+            UIManager.instance.UpdateSoldProgress();
         }
     }
 
@@ -93,7 +93,7 @@ public sealed partial class Tutorial
         if (!ReferenceEquals(target, _namedTarget))
         {
             _namedTarget = target;
-            _namedTargetName = target!.gameObject.GetFullName();
+            _namedTargetName = target.gameObject.GetFullName();
         }
 
         var name = _namedTargetName;

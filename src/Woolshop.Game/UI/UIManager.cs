@@ -49,12 +49,12 @@ public sealed partial class UIManager
     Action<ItemType>? _showNoItem;
 
     /// <summary>True while the no-wool panel is shown.</summary>
-    public bool NotWool => noWool.IsAlive() && noWool!.gameObject.activeSelf;
+    public bool NotWool => noWool.IsAlive() && noWool.gameObject.activeSelf;
 
     protected override void Start()
     {
         GlobalEvents.OnSoldChanged += UpdateSoldProgress;
-        if (DataBase.instance.IsAlive() && DataBase.instance!.Data.sold_tshort > 0)
+        if (DataBase.instance.IsAlive() && DataBase.instance.Data.sold_tshort > 0)
         {
             UpdateSoldProgress();
         }
@@ -83,40 +83,40 @@ public sealed partial class UIManager
     /// past the last level) and the progress within the current level.</summary>
     public void UpdateSoldProgress()
     {
-        if (sold_object.IsAlive() && !sold_object!.activeSelf)
+        if (sold_object.IsAlive() && !sold_object.activeSelf)
         {
             sold_object.SetActive(true);
         }
 
         var db = DataBase.instance;
-        var info = ContentManager.instance.IsAlive() ? ContentManager.instance!.GlobalInfo : null;
+        var info = ContentManager.instance.IsAlive() ? ContentManager.instance.GlobalInfo : null;
         if (!db.IsAlive() || info == null || info.levelInfo.Count == 0)
         {
             return;
         }
 
-        var data = db!.Data;
+        var data = db.Data;
         var next = info.GetNextLevelInfo();
         var from = info.GetLevelInfo().countTShirt;
         var goal = next != null ? next.countTShirt : GoalPastLastLevel;
         if (sold_counter.IsAlive())
         {
-            sold_counter!.text = SoldLabel + Number(data.sold_tshort) + GoalSeparator + Number(goal);
+            sold_counter.text = SoldLabel + Number(data.sold_tshort) + GoalSeparator + Number(goal);
         }
 
         if (sold_progress.IsAlive())
         {
-            sold_progress!.fillAmount = (data.sold_tshort - from) / (float)(goal - from);
+            sold_progress.fillAmount = (data.sold_tshort - from) / (float)(goal - from);
         }
 
         if (sold_info.IsAlive())
         {
-            sold_info!.text = next != null ? next.text : "";
+            sold_info.text = next != null ? next.text : "";
         }
 
         if (sold_level.IsAlive())
         {
-            sold_level!.text = LevelLabel + Number(info.ClampLevel(data.level) + 1);
+            sold_level.text = LevelLabel + Number(info.ClampLevel(data.level) + 1);
         }
     }
 
@@ -128,10 +128,10 @@ public sealed partial class UIManager
         {
             ItemType.paint => noPaint,
             ItemType.tShirt => noTShirt,
-            ItemType.wool when GameManager.instance.IsAlive() && GameManager.instance!.IsNotWool() => noWool,
+            ItemType.wool when GameManager.instance.IsAlive() && GameManager.instance.IsNotWool() => noWool,
             _ => null,
         };
-        if (panel.IsAlive() && !panel!.gameObject.activeSelf)
+        if (panel.IsAlive() && !panel.gameObject.activeSelf)
         {
             panel.Show();
         }
@@ -143,12 +143,12 @@ public sealed partial class UIManager
     {
         if (isShow && panelMessageText.IsAlive())
         {
-            panelMessageText!.text = message;
+            panelMessageText.text = message;
         }
 
         if (panelMessage.IsAlive())
         {
-            panelMessage!.SetActive(isShow);
+            panelMessage.SetActive(isShow);
         }
     }
 
@@ -158,7 +158,7 @@ public sealed partial class UIManager
     {
         if (panelLevelRewardText.IsAlive())
         {
-            panelLevelRewardText!.text = text;
+            panelLevelRewardText.text = text;
         }
 
         if (!panelLevelReward.IsAlive())
@@ -166,7 +166,7 @@ public sealed partial class UIManager
             return;
         }
 
-        panelLevelReward!.SetActive(true);
+        panelLevelReward.SetActive(true);
         _hideReward ??= HideReward;
         Util.DelayCall(this, RewardTime, _hideReward);
     }
@@ -175,7 +175,7 @@ public sealed partial class UIManager
     {
         if (panelLevelReward.IsAlive())
         {
-            panelLevelReward!.SetActive(false);
+            panelLevelReward.SetActive(false);
         }
     }
 

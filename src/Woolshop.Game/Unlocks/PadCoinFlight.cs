@@ -67,7 +67,7 @@ public sealed class PadCoinFlight
     void Fall2()
     {
         if (_coin.IsAlive())
-            _coin!.transform.MoveTo(_end, Fall).SetEase(Ease.InCubic).OnComplete(land, this);
+            _coin.transform.MoveTo(_end, Fall).SetEase(Ease.InCubic).OnComplete(land, this);
         else
             Land();
     }
@@ -84,6 +84,6 @@ public sealed class PadCoinFlight
         _pad = null;
         pool.Add(this);
         if (target.IsAlive())
-            target!.CoinArrived();
+            target.CoinArrived();
     }
 }

@@ -53,7 +53,7 @@ public sealed class PurchasePlace : Behaviour
     protected override void Start()
     {
         if (progressImage.IsAlive())
-            progressImage!.fillAmount = 0f;
+            progressImage.fillAmount = 0f;
         _state = FindState(SavedPlaces.Record, gameObject.GetFullName());
         Init(false);
 
@@ -61,7 +61,7 @@ public sealed class PurchasePlace : Behaviour
         if (!isOnePurchase && purchase.IsAlive())
         {
             for (var i = 0; i < _state.countActivate; i++)
-                purchase!.Activate();
+                purchase.Activate();
         }
 
         // A cycle already paid in full (its price fell since) completes now rather than never.
@@ -76,7 +76,7 @@ public sealed class PurchasePlace : Behaviour
     /// progress, and re-applies a one-time pad's unlock once it has been paid.</summary>
     public void Init(bool isReset)
     {
-        cost = purchase.IsAlive() ? purchase!.GetCost(_state.countActivate) : 0;
+        cost = purchase.IsAlive() ? purchase.GetCost(_state.countActivate) : 0;
         if (isReset)
         {
             _state.money = 0;
@@ -97,9 +97,9 @@ public sealed class PurchasePlace : Behaviour
     public void UpdateProgress()
     {
         if (progressImage.IsAlive())
-            progressImage!.fillAmount = cost > 0 ? (float)_state.money / cost : 0f;
+            progressImage.fillAmount = cost > 0 ? (float)_state.money / cost : 0f;
         if (textCost.IsAlive())
-            textCost!.text = PriceTexts.Get(Math.Max(0, cost - _state.money));
+            textCost.text = PriceTexts.Get(Math.Max(0, cost - _state.money));
     }
 
     protected override void Update()
@@ -153,7 +153,7 @@ public sealed class PurchasePlace : Behaviour
     {
         var manager = SoundManager.instance;
         if (manager.IsAlive())
-            manager!.PlaySound(sound);
+            manager.PlaySound(sound);
     }
 
     void Complete()
@@ -167,7 +167,7 @@ public sealed class PurchasePlace : Behaviour
         if (!isOnePurchase)
             purchase?.Activate();
         Init(!isOnePurchase);
-        PlatformServices.Current.Analytics.DesignEvent(purchase.IsAlive() ? purchase!.gameObject.name : name, 0);
+        PlatformServices.Current.Analytics.DesignEvent(purchase.IsAlive() ? purchase.gameObject.name : name, 0);
         Invoke(nameof(DelaySound), SoundDelay);
         PathGridRefresh.Request();
         AutoSave.Request();
@@ -178,7 +178,7 @@ public sealed class PurchasePlace : Behaviour
     void TrackPlayer()
     {
         var player = PlayerController.instance;
-        var inside = player.IsAlive() && Util.Distance2D(player!.transform.position, transform.position) <= radius;
+        var inside = player.IsAlive() && Util.Distance2D(player.transform.position, transform.position) <= radius;
         if (inside && !_playerInside)
         {
             isPlayer = true;
