@@ -14,12 +14,16 @@ public sealed class AutoplayRunner : IDisposable
 
     readonly int seed;
     readonly ISaveStore store;
+    readonly string? settingsFolder;
     int restarts;
 
-    public AutoplayRunner(int seed, ISaveStore store, float randomDrags = 0f)
+    /// <summary>Starts the game on <paramref name="store"/>, with the settings of
+    /// <paramref name="settingsFolder"/> when given (else the shipped ones).</summary>
+    public AutoplayRunner(int seed, ISaveStore store, float randomDrags = 0f, string? settingsFolder = null)
     {
         this.seed = seed;
         this.store = store;
+        this.settingsFolder = settingsFolder;
         Player = new AutoPlayer(seed) { RandomDrags = randomDrags };
         World = Start();
     }
@@ -57,7 +61,7 @@ public sealed class AutoplayRunner : IDisposable
         var world = new World(seed) { ScreenWidth = 540, ScreenHeight = 960 };
         world.Services.SaveStore = store;
         world.InputSource = Player;
-        GameScenes.Register(world);
+        GameScenes.Register(world, settingsFolder);
         world.Scenes.Load(LoadingScene.Name);
         return world;
     }
