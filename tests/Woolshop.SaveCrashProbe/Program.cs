@@ -14,6 +14,8 @@ if (args.Length != 2 || !int.TryParse(args[1], CultureInfo.InvariantCulture, out
 
 const string Key = "record";
 var store = new FileSaveStore(args[0], message => Console.Error.WriteLine(message));
+// The only writer of its folder, as the game is: what killed runs left half written goes.
+store.RemoveStaleTemporaries();
 var found = store.Load(Key);
 var sequence = found == null ? 0 : ProbeRecord.Verify(found);
 if (sequence < 0)

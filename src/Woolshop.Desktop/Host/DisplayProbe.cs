@@ -55,6 +55,11 @@ internal static unsafe partial class DisplayProbe
             var config = configs[0];
             XFree(configs);
 
+            // Mesa tells the versions it offers without a context, which costs a software
+            // renderer tens of milliseconds to make.
+            if (MesaCoreVersion(display) is { } version)
+                return version >= 0x0303 ? null : "the display cannot create an OpenGL 3.3 core context";
+
             nint create;
             fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
                 create = glXGetProcAddressARB(name);
@@ -84,6 +89,26 @@ internal static unsafe partial class DisplayProbe
         }
     }
 
+    /// <summary>The highest core profile version (major × 256 + minor) of the display's
+    /// renderer, where the driver answers GLX_MESA_query_renderer; null elsewhere.</summary>
+    private static int? MesaCoreVersion(nint display)
+    {
+        var screen = XDefaultScreen(display);
+        var extensions = glXQueryExtensionsString(display, screen);
+        if (extensions == null || !new string(extensions).Contains("GLX_MESA_query_renderer", StringComparison.Ordinal))
+            return null;
+        nint query;
+        fixed (byte* name = "glXQueryRendererIntegerMESA\0"u8)
+            query = glXGetProcAddressARB(name);
+        if (query == 0)
+            return null;
+        var version = stackalloc uint[3];
+        // GLX_RENDERER_OPENGL_CORE_PROFILE_VERSION_MESA: major, minor, patch.
+        if (((delegate* unmanaged<nint, int, int, int, uint*, int>)query)(display, screen, 0, 0x818A, version) == 0)
+            return null;
+        return (int)((version[0] << 8) | version[1]);
+    }
+
     // Xlib's default handler ends the process; a failed context request must only be counted.
     [UnmanagedCallersOnly]
     private static int OnXError(nint display, nint error)
@@ -109,6 +134,9 @@ internal static unsafe partial class DisplayProbe
 
     [LibraryImport(X11)]
     private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [LibraryImport(Gl)]
+    private static partial sbyte* glXQueryExtensionsString(nint display, int screen);
 
     [LibraryImport(Gl)]
     private static partial int glXQueryExtension(nint display, out int errorBase, out int eventBase);

@@ -181,6 +181,8 @@ internal sealed class GameSession : IDisposable
         if (closed)
             return;
         closed = true;
+        if (store != null)
+            store.RewriteUnchanged = true;
         try
         {
             World?.Quit();

@@ -8,7 +8,8 @@ namespace Woolshop.Desktop.Storage;
 /// saves does not wait for the disk. <see cref="Save"/> encodes the text into the key's
 /// reused buffer and returns; the writer writes one key at a time, in the order the keys
 /// were first saved, always the newest text of each (a text replaced before its turn is
-/// never written). A text equal to the last one saved under its key is not written again.
+/// never written). A text equal to the last one saved under its key is not written again,
+/// unless <see cref="RewriteUnchanged"/> is set.
 /// Reads, deletes and keep-asides wait for the writes queued before them. Failures are
 /// reported by the file store, as one line.
 /// </summary>
@@ -44,6 +45,10 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
 
     public string DataDir => files.DataDir;
 
+    /// <summary>Writes every save, even of a text already on the disk: the save on quitting
+    /// is the last word, and its file should say when it was spoken.</summary>
+    public bool RewriteUnchanged { get; set; }
+
     /// <summary>Queues the text; true unless the store is closed. The write itself may still
     /// fail later, which the file store reports.</summary>
     public bool Save(string key, string text)
@@ -55,7 +60,7 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
             if (stopping)
                 return false;
             var slot = SlotOf(key);
-            if (slot.Last == text)
+            if (slot.Last == text && !RewriteUnchanged)
                 return true;
             var length = Encoding.GetByteCount(text);
             if (slot.Queued.Length < length)

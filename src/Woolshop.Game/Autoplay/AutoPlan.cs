@@ -10,9 +10,10 @@ using Woolshop.Game.Unlocks;
 namespace Woolshop.Game.Autoplay;
 
 /// <summary>The scripted player's judgement: what a person would do next, read from what the
-/// game shows. First get rid of what is carried where it is wanted, then follow the guide
-/// line while the tutorial shows one, pick up coins, pay a pad it can afford, fetch what an
-/// empty station wants, mow when paint is wanted. Reads game state; never changes it.</summary>
+/// game shows. Serve a waiting customer first, then take what is carried where it is wanted,
+/// follow the guide line while the tutorial shows one, pick up coins, pay a pad or an upgrade
+/// it can afford, mow when the printer runs low on paint, fetch what an empty station wants.
+/// Reads game state; never changes it.</summary>
 public sealed class AutoPlan
 {
     const float GiveUpSeconds = 6f;
@@ -24,7 +25,6 @@ public sealed class AutoPlan
     const int UpgradeReserve = 20;
 
     readonly List<ItemPlace> _places = [];
-    readonly List<Trash> _bins = [];
     readonly List<PurchasePlace> _pads = [];
     readonly List<GrassPlace> _fields = [];
     readonly List<Upgrade> _upgrades = [];
@@ -67,7 +67,7 @@ public sealed class AutoPlan
 
         if (goal.Task is AutoTask.Mow or AutoTask.Wander)
         {
-            return true;
+            return secondsThere > 0f;
         }
 
         if (goal.Task == AutoTask.Serve)
@@ -89,13 +89,25 @@ public sealed class AutoPlan
         {
             ItemPlace place when goal.Task == AutoTask.Take => place.GetItemCount() == 0 || IsFull(inventory),
             ItemPlace place when goal.Task == AutoTask.Give => inventory.GetCount(place.limit.type) == 0 || place.IsLimit(),
-            Trash => inventory.GetAllCount() == 0,
             _ => secondsThere > 1f,
         };
     }
 
     /// <summary>The next job, seen from <paramref name="from"/>.</summary>
     public AutoGoal Choose(Vector3 from)
+    {
+        var goal = Decide(from);
+
+        // The scratch lists hold scene objects: emptied, they keep no old scene alive.
+        _places.Clear();
+        _pads.Clear();
+        _fields.Clear();
+        _upgrades.Clear();
+        _coinsLying.Clear();
+        return goal;
+    }
+
+    AutoGoal Decide(Vector3 from)
     {
         var inventory = Inventory();
         if (inventory is null)
@@ -117,17 +129,11 @@ public sealed class AutoPlan
         if (carried is { } kind)
         {
             var target = Nearest(from, kind, wantsIt: true, inventory);
+            // Nothing wants it yet (the showcases are full): it waits on the back while the
+            // customers buy, as a person would keep it rather than bin it.
             if (target is not null)
             {
                 return At(AutoTask.Give, target);
-            }
-
-            // A full back that nothing takes would stop all play: empty it.
-            _bins.Clear();
-            EngineObject.FindObjectsOfType(false, _bins);
-            if (_bins.Count > 0 && IsFull(inventory))
-            {
-                return new AutoGoal(AutoTask.Give, _bins[0].transform.position, 1f, _bins[0]);
             }
         }
 
@@ -155,6 +161,12 @@ public sealed class AutoPlan
         if (AffordableUpgrade(from) is { } upgrade)
         {
             return new AutoGoal(AutoTask.Upgrade, upgrade.transform.position, Upgrade.Reach * 0.5f, upgrade);
+        }
+
+        // Paint comes only from mowing; the printer starves unless someone mows for it.
+        if (PaintRunsLow() && !IsFull(inventory) && inventory.GetCount(ItemType.paint) == 0 && Field() is { } meadow)
+        {
+            return MowAt(meadow);
         }
 
         // Fetch what a station wants, nearest supply first.
@@ -185,14 +197,33 @@ public sealed class AutoPlan
 
         if (WantsPaint() && Field() is { } field)
         {
-            // Walk a point of the field: each pass cuts a strip.
-            var angle = Next01() * MathF.Tau;
-            var radius = Next01() * (GrassPlace.FieldReach - 1.5f);
-            var spot = field.transform.position + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-            return new AutoGoal(AutoTask.Mow, spot, 0.4f, field);
+            return MowAt(field);
         }
 
         return new AutoGoal(AutoTask.Wander, Vector3.Zero, 1f, null);
+    }
+
+    // A point of the field to walk to: each pass cuts a strip.
+    AutoGoal MowAt(GrassPlace field)
+    {
+        var angle = Next01() * MathF.Tau;
+        var radius = Next01() * (GrassPlace.FieldReach - 1.5f);
+        var spot = field.transform.position + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
+        return new AutoGoal(AutoTask.Mow, spot, 0.4f, field);
+    }
+
+    // A printer's paint store in play holds less than a couple of cycles' worth.
+    bool PaintRunsLow()
+    {
+        foreach (var place in _places)
+        {
+            if (place.limit.type == ItemType.paint && !place.isSource && place.isPlayer && place.GetItemCount() < 2)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The guide line's goal while the tutorial shows one.</summary>
@@ -320,7 +351,15 @@ public sealed class AutoPlan
     {
         _fields.Clear();
         EngineObject.FindObjectsOfType(false, _fields);
-        return _fields.Count > 0 ? _fields[0] : null;
+        foreach (var field in _fields)
+        {
+            if (field.itemType == ItemType.paint)
+            {
+                return field;
+            }
+        }
+
+        return null;
     }
 
     static int Balance() => DataBase.instance is { } db && db.IsAlive() ? db.Data.coins : 0;

@@ -46,8 +46,8 @@ public sealed class LedgeredRun : IDisposable
     }
 
     /// <summary>Quits and starts again on the same store, the books carried over; returns once
-    /// the new game has run its first frame (the scene is built at the end of the first, started
-    /// in the second).</summary>
+    /// the new game runs (its scene is built at the end of the first frame and started in the
+    /// second).</summary>
     public void Reload()
     {
         LedgerAudit.DropForReload();

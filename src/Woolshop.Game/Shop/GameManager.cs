@@ -255,6 +255,9 @@ public sealed class GameManager : Behaviour
         var at = player.IsAlive() ? player.transform.position : Vector3.Zero;
         MoneyDrop(at + Vector3.UnitY, at + Vector3.UnitY + new Vector3(rx, 0f, rz), null, info.coins);
         ApplyOpenings(info, isUnitUp, at);
+
+        // A level just reached (its zone, its reward) must survive a crash right after it.
+        AutoSave.Request();
     }
 
     void ApplyOpenings(LevelInfo info, bool isUnitUp = false, Vector3 at = default)

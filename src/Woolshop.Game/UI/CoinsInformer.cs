@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.UI;
 using Woolshop.Game.State;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.UI;
 
@@ -85,7 +85,7 @@ public sealed class CoinsInformer : Behaviour
         }
 
         _shown = value;
-        count_txt.text = value.ToString(CultureInfo.InvariantCulture);
+        count_txt.text = PriceTexts.Get(value);
         if (bg.IsAlive())
         {
             bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, count_txt.preferredWidth + PlatePadding);

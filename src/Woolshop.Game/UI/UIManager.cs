@@ -66,16 +66,19 @@ public sealed partial class UIManager
         if (Input.GetKeyDown(KeyCode.M))
         {
             GlobalEvents.IncreaseCoins(100);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 100);
         }
 
         if (Input.GetKeyDown(KeyCode.N))
         {
             GlobalEvents.IncreaseCoins(1000);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 1000);
         }
 
         if (Input.GetKeyDown(KeyCode.B))
         {
             GlobalEvents.IncreaseCoins(10);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 10);
         }
     }
 
@@ -101,7 +104,8 @@ public sealed partial class UIManager
         var goal = next != null ? next.countTShirt : GoalPastLastLevel;
         if (sold_counter.IsAlive())
         {
-            sold_counter.text = SoldLabel + Number(data.sold_tshort) + GoalSeparator + Number(goal);
+            // One new text per sale: the numbers are written straight into it.
+            sold_counter.text = string.Create(CultureInfo.InvariantCulture, $"{SoldLabel}{data.sold_tshort}{GoalSeparator}{goal}");
         }
 
         if (sold_progress.IsAlive())
@@ -116,7 +120,12 @@ public sealed partial class UIManager
 
         if (sold_level.IsAlive())
         {
-            sold_level.text = LevelLabel + Number(info.ClampLevel(data.level) + 1);
+            var level = info.ClampLevel(data.level) + 1;
+            if (level != _shownLevel)
+            {
+                _shownLevel = level;
+                sold_level.text = LevelLabel + Number(level);
+            }
         }
     }
 
@@ -178,6 +187,9 @@ public sealed partial class UIManager
             panelLevelReward.SetActive(false);
         }
     }
+
+    // The level last written into its label: the label is rebuilt only at a level-up.
+    int _shownLevel = -1;
 
     static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -36,6 +36,15 @@ public sealed class HostProcessTests : IDisposable
         Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(_folder.File("data_base"))));
         Assert.Equal("1", File.ReadAllText(_folder.File("save_version")));
         Assert.DoesNotContain("   at ", host.Errors, StringComparison.Ordinal);
+
+        // Again on the record it left: the close writes it anew even when nothing changed.
+        using var again = HostProcess.Start(_folder.Path);
+        again.WaitForStart();
+        var before = File.GetLastWriteTimeUtc(_folder.File("data_base"));
+        Thread.Sleep(20);
+        again.Signal(signals[0]);
+        Assert.Equal(0, again.WaitForExit(CloseTimeout));
+        Assert.True(File.GetLastWriteTimeUtc(_folder.File("data_base")) > before, "the record was not written on close");
     }
 
     [Fact]

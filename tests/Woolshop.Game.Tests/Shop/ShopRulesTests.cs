@@ -84,8 +84,10 @@ public sealed class ShopRulesTests
             zones.items.Add(new PlaceActivatedItem { name = id, obj = [zone] });
         }
         shop.Step(0.1f);
+        AutoSave.TakeRequest();
 
         GlobalEvents.IncreaseSold(7);
+        Assert.True(AutoSave.TakeRequest(), "a level-up asks for a save");
         shop.Step(0.1f);
 
         Assert.Equal(3, shop.Data.level);
