@@ -15,9 +15,9 @@ public sealed class BotBackpack : Behaviour
     public List<GameObject> items = [];
 
     // The kind of each shown copy, and the hidden copies waiting for a load of their kind.
-    readonly List<ItemType> kinds = [];
-    readonly List<GameObject> spare = [];
-    readonly List<ItemType> spareKinds = [];
+    readonly List<ItemType> _kinds = [];
+    readonly List<GameObject> _spare = [];
+    readonly List<ItemType> _spareKinds = [];
 
     /// <summary>Shows exactly <paramref name="list"/>, replacing what was shown. A kind with no
     /// look in the settings is left out (nothing to show it with).</summary>
@@ -42,7 +42,7 @@ public sealed class BotBackpack : Behaviour
                 if (item.type == ItemType.tShirt)
                     copy.GetComponent<TShirt>()?.Init(item.subType);
                 items.Add(copy);
-                kinds.Add(item.type);
+                _kinds.Add(item.type);
             }
         }
     }
@@ -55,23 +55,23 @@ public sealed class BotBackpack : Behaviour
             if (!items[i].IsAlive())
                 continue;
             items[i].SetActive(false);
-            spare.Add(items[i]);
-            spareKinds.Add(kinds[i]);
+            _spare.Add(items[i]);
+            _spareKinds.Add(_kinds[i]);
         }
 
         items.Clear();
-        kinds.Clear();
+        _kinds.Clear();
     }
 
     GameObject? Reuse(ItemType type, Vector3 at)
     {
-        for (var i = spare.Count - 1; i >= 0; i--)
+        for (var i = _spare.Count - 1; i >= 0; i--)
         {
-            if (spareKinds[i] != type)
+            if (_spareKinds[i] != type)
                 continue;
-            var copy = spare[i];
-            spare.RemoveAt(i);
-            spareKinds.RemoveAt(i);
+            var copy = _spare[i];
+            _spare.RemoveAt(i);
+            _spareKinds.RemoveAt(i);
             if (!copy.IsAlive())
                 continue;
             copy.transform.SetPositionAndRotation(at, Quaternion.Identity);

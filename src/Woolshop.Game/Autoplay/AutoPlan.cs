@@ -24,13 +24,13 @@ public sealed class AutoPlan
     // Coins kept back after an upgrade, so a pad nearby is not starved.
     const int UpgradeReserve = 20;
 
-    readonly List<ItemPlace> places = [];
-    readonly List<PurchasePlace> pads = [];
-    readonly List<GrassPlace> fields = [];
-    readonly List<Upgrade> upgrades = [];
-    readonly List<Coin> coinsLying = [];
-    uint random = 0x9E3779B9u;
-    float guideRestUntil;
+    readonly List<ItemPlace> _places = [];
+    readonly List<PurchasePlace> _pads = [];
+    readonly List<GrassPlace> _fields = [];
+    readonly List<Upgrade> _upgrades = [];
+    readonly List<Coin> _coinsLying = [];
+    uint _random = 0x9E3779B9u;
+    float _guideRestUntil;
 
     /// <summary>True when the job at <paramref name="goal"/> is over (or hopeless) after
     /// <paramref name="secondsThere"/> seconds standing there.</summary>
@@ -53,7 +53,7 @@ public sealed class AutoPlan
             // The guide's spot did not finish the step: leave it a while and play on.
             if (secondsThere > GuidePatience)
             {
-                guideRestUntil = Now() + GuideRest;
+                _guideRestUntil = Now() + GuideRest;
                 return true;
             }
 
@@ -99,11 +99,11 @@ public sealed class AutoPlan
         var goal = Decide(from);
 
         // The scratch lists hold scene objects: emptied, they keep no old scene alive.
-        places.Clear();
-        pads.Clear();
-        fields.Clear();
-        upgrades.Clear();
-        coinsLying.Clear();
+        _places.Clear();
+        _pads.Clear();
+        _fields.Clear();
+        _upgrades.Clear();
+        _coinsLying.Clear();
         return goal;
     }
 
@@ -115,8 +115,8 @@ public sealed class AutoPlan
             return AutoGoal.None;
         }
 
-        places.Clear();
-        EngineObject.FindObjectsOfType(false, places);
+        _places.Clear();
+        EngineObject.FindObjectsOfType(false, _places);
 
         // A customer waiting at a staffed desk pays only while the player stands by.
         if (WaitingDesk() is { } desk)
@@ -137,7 +137,7 @@ public sealed class AutoPlan
             }
         }
 
-        if (Now() >= guideRestUntil && Guide() is { } guide)
+        if (Now() >= _guideRestUntil && Guide() is { } guide)
         {
             return new AutoGoal(AutoTask.Guide, guide, 0.5f, Tutorial.instance);
         }
@@ -172,7 +172,7 @@ public sealed class AutoPlan
         // Fetch what a station wants, nearest supply first.
         ItemPlace? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var want in places)
+        foreach (var want in _places)
         {
             if (want.isSource || !want.isPlayer || want.IsLimit())
             {
@@ -215,7 +215,7 @@ public sealed class AutoPlan
     // A printer's paint store in play holds less than a couple of cycles' worth.
     bool PaintRunsLow()
     {
-        foreach (var place in places)
+        foreach (var place in _places)
         {
             if (place.limit.type == ItemType.paint && !place.isSource && place.isPlayer && place.GetItemCount() < 2)
             {
@@ -242,12 +242,12 @@ public sealed class AutoPlan
     // The cheapest pad in play whose rest the balance pays off at once.
     PurchasePlace? AffordablePad(Vector3 from)
     {
-        pads.Clear();
-        EngineObject.FindObjectsOfType(false, pads);
+        _pads.Clear();
+        EngineObject.FindObjectsOfType(false, _pads);
         var balance = Balance();
         PurchasePlace? best = null;
         var bestRest = int.MaxValue;
-        foreach (var pad in pads)
+        foreach (var pad in _pads)
         {
             var rest = pad.cost - pad.State.moneyReal;
 
@@ -293,10 +293,10 @@ public sealed class AutoPlan
 
     Coin? LyingCoin(Vector3 from)
     {
-        coinsLying.Clear();
-        EngineObject.FindObjectsOfType(false, coinsLying);
+        _coinsLying.Clear();
+        EngineObject.FindObjectsOfType(false, _coinsLying);
         Coin? best = null;
-        foreach (var coin in coinsLying)
+        foreach (var coin in _coinsLying)
         {
             if (coin.money > 0 && Closer(from, coin, best))
             {
@@ -309,11 +309,11 @@ public sealed class AutoPlan
 
     Upgrade? AffordableUpgrade(Vector3 from)
     {
-        upgrades.Clear();
-        EngineObject.FindObjectsOfType(false, upgrades);
+        _upgrades.Clear();
+        EngineObject.FindObjectsOfType(false, _upgrades);
         var balance = Balance();
         Upgrade? best = null;
-        foreach (var upgrade in upgrades)
+        foreach (var upgrade in _upgrades)
         {
             if (upgrade.factory is { } f && f.IsAlive() && f.gameObject.activeInHierarchy && f.IsNextLevel()
                 && f.InfoNext.cost + UpgradeReserve <= balance && Closer(from, upgrade, best))
@@ -331,7 +331,7 @@ public sealed class AutoPlan
     bool WantsPaint()
     {
         var wanted = false;
-        foreach (var place in places)
+        foreach (var place in _places)
         {
             if (place.limit.type == ItemType.paint)
             {
@@ -349,9 +349,9 @@ public sealed class AutoPlan
 
     GrassPlace? Field()
     {
-        fields.Clear();
-        EngineObject.FindObjectsOfType(false, fields);
-        foreach (var field in fields)
+        _fields.Clear();
+        EngineObject.FindObjectsOfType(false, _fields);
+        foreach (var field in _fields)
         {
             if (field.itemType == ItemType.paint)
             {
@@ -368,10 +368,10 @@ public sealed class AutoPlan
 
     float Next01()
     {
-        random ^= random << 13;
-        random ^= random >> 17;
-        random ^= random << 5;
-        return (random >> 8) / 16777216f;
+        _random ^= _random << 13;
+        _random ^= _random >> 17;
+        _random ^= _random << 5;
+        return (_random >> 8) / 16777216f;
     }
 
     static AutoGoal At(AutoTask task, ItemPlace place)
@@ -384,7 +384,7 @@ public sealed class AutoPlan
     {
         ItemPlace? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var place in places)
+        foreach (var place in _places)
         {
             if (!place.isPlayer || place.limit.type != kind || place.isSource == wantsIt)
             {

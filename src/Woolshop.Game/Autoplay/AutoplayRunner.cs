@@ -12,18 +12,18 @@ public sealed class AutoplayRunner : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    readonly int seed;
-    readonly ISaveStore store;
-    readonly string? settingsFolder;
-    int restarts;
+    readonly int _seed;
+    readonly ISaveStore _store;
+    readonly string? _settingsFolder;
+    int _restarts;
 
     /// <summary>Starts the game on <paramref name="store"/>, with the settings of
     /// <paramref name="settingsFolder"/> when given (else the shipped ones).</summary>
     public AutoplayRunner(int seed, ISaveStore store, float randomDrags = 0f, string? settingsFolder = null)
     {
-        this.seed = seed;
-        this.store = store;
-        this.settingsFolder = settingsFolder;
+        this._seed = seed;
+        this._store = store;
+        this._settingsFolder = settingsFolder;
         Player = new AutoPlayer(seed) { RandomDrags = randomDrags };
         World = Start();
     }
@@ -52,16 +52,16 @@ public sealed class AutoplayRunner : IDisposable
 
         // A fresh player, as after a relaunch: the last one's view of the game would keep the
         // old world's objects, and with them the whole old world, alive.
-        Player = new AutoPlayer(seed + ++restarts) { RandomDrags = Player.RandomDrags };
+        Player = new AutoPlayer(_seed + ++_restarts) { RandomDrags = Player.RandomDrags };
         World = Start();
     }
 
     World Start()
     {
-        var world = new World(seed) { ScreenWidth = 540, ScreenHeight = 960 };
-        world.Services.SaveStore = store;
+        var world = new World(_seed) { ScreenWidth = 540, ScreenHeight = 960 };
+        world.Services.SaveStore = _store;
         world.InputSource = Player;
-        GameScenes.Register(world, settingsFolder);
+        GameScenes.Register(world, _settingsFolder);
         world.Scenes.Load(LoadingScene.Name);
         return world;
     }

@@ -25,17 +25,17 @@ public sealed class ItemRestore : Behaviour
 
     protected override void Update()
     {
-        if (!place.IsAlive() || place!.IsItemsStorage())
+        if (!place.IsAlive() || place.IsItemsStorage())
         {
             return;
         }
 
         if (workProgress.IsAlive())
         {
-            workProgress!.SetActive(true);
+            workProgress.SetActive(true);
             if (workProgressImage.IsAlive())
             {
-                workProgressImage!.fillAmount = timeRestore > 0 ? 1 - (time / timeRestore) : 1;
+                workProgressImage.fillAmount = timeRestore > 0 ? 1 - (time / timeRestore) : 1;
             }
         }
 

@@ -11,7 +11,7 @@ public class ItemStock
 
     // Stacks that went once empty, kept for the next stack this stock makes, so a place that
     // empties and fills all day makes none. Not part of the saved record.
-    List<Item>? spare;
+    List<Item>? _spare;
 
     /// <summary>The first stack of the kind, whatever it holds.</summary>
     public Item? FirstOfKind(ItemType type)
@@ -94,10 +94,10 @@ public class ItemStock
     /// stock's own stack objects hold the copies.</summary>
     public void CopyFrom(List<Item> from)
     {
-        spare ??= [];
+        _spare ??= [];
         for (var i = items.Count - 1; i >= 0; i--)
         {
-            spare.Add(items[i]);
+            _spare.Add(items[i]);
         }
 
         items.Clear();
@@ -164,19 +164,19 @@ public class ItemStock
     {
         if (items.Remove(stack))
         {
-            (spare ??= []).Add(stack);
+            (_spare ??= []).Add(stack);
         }
     }
 
     Item? Spare()
     {
-        if (spare == null || spare.Count == 0)
+        if (_spare == null || _spare.Count == 0)
         {
             return null;
         }
 
-        var item = spare[^1];
-        spare.RemoveAt(spare.Count - 1);
+        var item = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
         return item;
     }
 

@@ -21,7 +21,7 @@ public sealed class FlyText : Behaviour
     /// <summary>One floating text: an object with a <see cref="Text"/> on it or below it.</summary>
     public GameObject? prefab;
 
-    readonly List<GameObject> spare = [];
+    readonly List<GameObject> _spare = [];
 
     static readonly Action<object> park = static o =>
     {
@@ -31,7 +31,7 @@ public sealed class FlyText : Behaviour
         copy.SetActive(false);
         var fly = copy.transform.parent?.GetComponent<FlyText>();
         if (fly.IsAlive())
-            fly!.spare.Add(copy);
+            fly._spare.Add(copy);
         else
             Destroy(copy);
     };
@@ -50,14 +50,14 @@ public sealed class FlyText : Behaviour
         }
 
         var cam = Camera.main;
-        var screen = cam.IsAlive() ? cam!.WorldToScreenPoint(pos) : pos;
+        var screen = cam.IsAlive() ? cam.WorldToScreenPoint(pos) : pos;
         if (!VectorMath.IsFinite(screen))
         {
             screen = Vector3.Zero;
         }
 
         var at = new Vector3(screen.X, screen.Y, 0);
-        var copy = Take(at) ?? Instantiate(prefab!, at, Quaternion.Identity, transform);
+        var copy = Take(at) ?? Instantiate(prefab, at, Quaternion.Identity, transform);
         var text = copy.GetComponentInChildren<Text>(true);
         if (text != null)
         {
@@ -78,10 +78,10 @@ public sealed class FlyText : Behaviour
 
     GameObject? Take(Vector3 at)
     {
-        while (spare.Count > 0)
+        while (_spare.Count > 0)
         {
-            var copy = spare[^1];
-            spare.RemoveAt(spare.Count - 1);
+            var copy = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
             if (copy.IsAlive())
             {
                 copy.transform.SetPositionAndRotation(at, Quaternion.Identity);
