@@ -73,7 +73,9 @@ public sealed class LevelLayoutTests
                     faults.TryAdd($"{name} is hidden from the camera by {thing.gameObject.GetFullName()}", stage);
             }
 
-            foreach (var (wall, min, max) in walls)
+            // The bin alone stands in a corner on purpose: off every way, nothing is thrown
+            // away by walking past it.
+            foreach (var (wall, min, max) in root.GetComponent<Trash>() is null ? walls : [])
             {
                 var d = Vector2.Distance(new Vector2(at.X, at.Z), Vector2.Clamp(new Vector2(at.X, at.Z), min, max));
                 if (d < Clearance)
@@ -150,7 +152,9 @@ public sealed class LevelLayoutTests
             var t = renderer.transform;
             if (box.max.Y >= Tall && box.min.Y < Floating && box.size.X < OneObject && box.size.Z < OneObject
                 && !Ancestor<PlayerMove>(t) && !Ancestor<Pathfinding>(t) && !Ancestor<Worker>(t) && InOpenPart(t))
+            {
                 found.Add((renderer.transform, box));
+            }
         }
 
         return found;
