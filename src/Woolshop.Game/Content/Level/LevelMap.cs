@@ -55,8 +55,9 @@ public static class LevelMap
 
     public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.2f);
 
-    /// <summary>The printer's upgrade control, south-west of it on open floor, clear of its paint tray.</summary>
-    public static readonly Vector3 Printer1Upgrade = new(-1.8f, 0f, 16.3f);
+    /// <summary>The printer's upgrade control, north-west of it on open floor: clear of its paint
+    /// tray, and not behind the paint store's counter from the camera.</summary>
+    public static readonly Vector3 Printer1Upgrade = new(-1.85f, 0f, 18f);
 
     public static readonly MapRect PrintRoom2 = new(4.5f, 12f, 11f, 20f);
 
@@ -71,7 +72,7 @@ public static class LevelMap
 
     public static readonly Vector3 Printer2Pad = new(10.3f, 0f, 12.2f);
 
-    public static readonly Vector3 Printer2Upgrade = new(5.5f, 0f, 16.3f);
+    public static readonly Vector3 Printer2Upgrade = new(5.5f, 0f, 18f);
 
     // ---- Middle row: Pasture 1 | Sewing room | Sewing 2 "Sewing2" ---------------------------
 
