@@ -33,7 +33,7 @@ public sealed class Helper : Behaviour
     public Item? item;
 
     // What a trip from an item place carries, reused trip after trip.
-    readonly Item carried = new();
+    readonly Item _carried = new();
     public bool isItem;
     public ItemType targetItemId;
     public ISourceItems? sourceItem;
@@ -261,7 +261,7 @@ public sealed class Helper : Behaviour
         }
 
         // An emptied stack hands out a count of 0: nothing to carry, so no trip is made.
-        var got = sourceItem is ItemPlace place ? place.GetItemStorage(targetItemId, 1, carried) : sourceItem!.GetItemStorage(targetItemId, transform, 1);
+        var got = sourceItem is ItemPlace place ? place.GetItemStorage(targetItemId, 1, _carried) : sourceItem!.GetItemStorage(targetItemId, transform, 1);
         if (got == null || got.count < 1)
         {
             Wait();
