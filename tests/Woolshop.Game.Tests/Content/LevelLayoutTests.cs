@@ -73,9 +73,7 @@ public sealed class LevelLayoutTests
                     faults.TryAdd($"{name} is hidden from the camera by {thing.gameObject.GetFullName()}", stage);
             }
 
-            // The bin alone stands in a corner on purpose: off every way, nothing is thrown
-            // away by walking past it.
-            foreach (var (wall, min, max) in root.GetComponent<Trash>() is null ? walls : [])
+            foreach (var (wall, min, max) in walls)
             {
                 var d = Vector2.Distance(new Vector2(at.X, at.Z), Vector2.Clamp(new Vector2(at.X, at.Z), min, max));
                 if (d < Clearance)

@@ -88,7 +88,7 @@ public static class LevelMap
     public static readonly Vector3 SheepSpawn1 = new(-7.6f, 0f, 6.6f);
 
     /// <summary>Decorative grass in the strip between the pen and the sewing room.</summary>
-    public static readonly MapRect Pasture1Grass = new(-5.8f, -3.8f, 7.2f, 10.6f);
+    public static readonly MapRect Pasture1Grass = new(-5.8f, -3.8f, 6.3f, 8.3f);
 
     public static readonly MapRect SewingRoom = new(-3.5f, 4.5f, 2f, 11f);
 
@@ -102,7 +102,12 @@ public static class LevelMap
 
     public static readonly Vector3 SewingOutput1 = new(2.8f, 0f, 5.6f);
 
-    public static readonly Vector3 WoolHelperPad = new(-1.8f, 0f, 9.3f);
+    public static readonly Vector3 WoolHelperPad = new(-1.2f, 0f, 9.3f);
+
+    /// <summary>The bin for surplus items, on the pasture's strip west of the sewing room: out of
+    /// every place's reach, off the ways between stations (nothing is thrown away by walking
+    /// past), and far enough from the helper's pad that paying it keeps the bin shut.</summary>
+    public static readonly Vector3 TrashBin = new(-4.25f, 0f, 9.3f);
 
     public static readonly MapRect Sewing2 = new(4.5f, 12f, 2f, 11f);
 
@@ -160,10 +165,6 @@ public static class LevelMap
     public static readonly Vector3 CustomerTutorial = new(0.2f, 0f, -1.9f);
 
     public static readonly Vector3 ShopHelperPad = new(0.6f, 0f, -8.6f);
-
-    /// <summary>The bin for surplus items, in the shop's far corner: out of every place's reach
-    /// and off every way between stations, so nothing is thrown away by walking past.</summary>
-    public static readonly Vector3 TrashBin = new(4f, 0f, -9.4f);
 
     /// <summary>The gap in the south wall through which customers come and go.</summary>
     public static readonly Vector3 Entrance = new(0.6f, 0f, -10f);
