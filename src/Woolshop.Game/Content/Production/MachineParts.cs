@@ -20,6 +20,8 @@ public static class MachineParts
     /// <summary>The product counter over the output, tilted like the place counters.</summary>
     public const float CounterHeight = 1.3f;
 
+    const float StoreCounterHeight = 1.4f;
+
     // The game camera looks down at 50 degrees; panels in the world lean the same way.
     static readonly Vector3 Facing = new(50f, 0f, 0f);
 
@@ -107,7 +109,10 @@ public static class MachineParts
         grid.lenght = 3;
         grid.width = 3;
         grid.pos = StationPlaces.Anchor(store, new Vector3(-0.32f, 0.16f, -0.32f));
-        StationPlaces.Finish(store, 1.4f);
+
+        // The counter floats clear above a full pile, so the pile never covers its figures.
+        var layers = (capacity + (grid.lenght * grid.width) - 1) / (grid.lenght * grid.width);
+        StationPlaces.Finish(store, MathF.Max(StoreCounterHeight, 0.16f + (layers * grid.offset.Y) + 0.3f));
         return store;
     }
 
