@@ -94,8 +94,9 @@ public static class LevelMap
 
     public static readonly Vector3 SewingMachine1 = new(0.8f, 0f, 8f);
 
-    /// <summary>Machine 1's upgrade control, south-west of it between the machine and the wool store.</summary>
-    public static readonly Vector3 SewingMachine1Upgrade = new(-1f, 0f, 7f);
+    /// <summary>Machine 1's upgrade control, west of its tray: off the seamstress's way from the
+    /// wool store to the tray and off the player's from the store to the output.</summary>
+    public static readonly Vector3 SewingMachine1Upgrade = new(-2f, 0f, 7.9f);
 
     /// <summary>Where the player drops wool for the seamstress.</summary>
     public static readonly Vector3 WoolStore1 = new(-1.8f, 0f, 4.6f);
@@ -113,7 +114,7 @@ public static class LevelMap
 
     public static readonly Vector3 SewingMachine2 = new(8.5f, 0f, 8f);
 
-    public static readonly Vector3 SewingMachine2Upgrade = new(6.7f, 0f, 7f);
+    public static readonly Vector3 SewingMachine2Upgrade = new(5.7f, 0f, 7.9f);
 
     public static readonly Vector3 WoolStore2 = new(6f, 0f, 4.6f);
 
