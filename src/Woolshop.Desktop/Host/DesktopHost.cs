@@ -29,6 +29,7 @@ internal sealed class DesktopHost
     private readonly FrameStats stats;
     private readonly DesktopInput input = new();
     private readonly GameSession session;
+    private readonly MeshCache meshes = new();
 
     // Asked at once: it is the slowest thing that needs no window.
     private readonly Task<string?> display = Task.Run(DisplayProbe.Problem);
@@ -55,19 +56,33 @@ internal sealed class DesktopHost
     /// line to print before exiting with status 2.</summary>
     public string? Load()
     {
-        if (session.TakeFolder() is { } taken)
-            return taken;
-        times.Mark("folder");
-        // What needs no window runs on other threads while the window opens: the sounds, the
-        // font's raster, and the game's settings and level, measured with that raster.
+        // What needs no window runs on other threads while the folder is taken and the window
+        // opens: the sounds, the font's raster, the game's settings (they need no save folder),
+        // then, once the folder is ours, the level, measured with that raster, and its meshes.
+        // The world lives on the thread that made it, so settings and level share one.
+        var folderTaken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clips = Task.Run(() => times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
         var raster = Task.Run(() => times.Beside("font", () => UiFont.Rasterise(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"))));
-        var level = Task.Run(() => times.Beside("settings", () => session.Prepare(null)) ?? times.Beside("level", () =>
+        var level = Task.Run(() => times.Beside("settings", () => session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : times.Beside("level", () =>
         {
             session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
             session.BuildLevel();
             return (string?)null;
-        }));
+        }) ?? times.Beside("meshes", () =>
+        {
+            // The level's meshes are wound and laid out here, so the first frame only sends them.
+            meshes.PrepareScene(session.World!);
+            return (string?)null;
+        })));
+        if (session.TakeFolder() is { } taken)
+        {
+            folderTaken.SetResult(false);
+            // The world is being filled on that thread: let it finish before the close frees it.
+            Task.WaitAny(level);
+            return taken;
+        }
+        folderTaken.SetResult(true);
+        times.Mark("folder");
         if (display.Result is { } noWindow)
             return level.Result ?? noWindow;
         times.Mark("display");
@@ -98,7 +113,7 @@ internal sealed class DesktopHost
         times.Mark("shaders");
         font = UiFont.Load(raster.Result, warnings.Warn);
         times.Mark("font");
-        renderer = new FrameRenderer(shaders, font);
+        renderer = new FrameRenderer(shaders, font, meshes);
         times.Mark("renderer");
         audio = DesktopAudio.Open(clips.Result, warnings.Warn);
         times.Mark("audio");
@@ -194,6 +209,7 @@ internal sealed class DesktopHost
     {
         session.Dispose();
         renderer?.Dispose();
+        meshes.Dispose();
         audio?.Dispose();
         font?.Dispose();
         shaders?.Dispose();

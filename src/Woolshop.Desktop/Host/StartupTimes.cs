@@ -14,14 +14,20 @@ internal sealed class StartupTimes
     private readonly List<(string Name, double Ms)> phases = [];
     private readonly List<(string Name, double Ms)> beside = [];
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly double runtimeMs;
+    // Asked on another thread: the process's start time is slow to read and the same later.
+    private readonly Task<double> runtime;
     private double lastMark;
 
     public StartupTimes()
     {
-        using var self = Process.GetCurrentProcess();
-        runtimeMs = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds);
+        runtime = Task.Run(() =>
+        {
+            using var self = Process.GetCurrentProcess();
+            return Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds);
+        });
     }
+
+    private double runtimeMs => runtime.Result;
 
     /// <summary>Milliseconds from process start until now.</summary>
     public double SinceProcessStart => runtimeMs + clock.Elapsed.TotalMilliseconds;

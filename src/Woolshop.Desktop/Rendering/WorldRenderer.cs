@@ -15,9 +15,15 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Metres beyond the view within which objects are still drawn, for their shadows.</summary>
     private const float ShadowMargin = 3f;
 
-    private readonly MeshCache meshes = new();
+    private readonly MeshCache meshes;
     private readonly TextureCache textures = new();
     private readonly Texture2D softDot = SoftDot();
+
+    /// <param name="meshes">The GPU meshes, which this renderer owns from now on.</param>
+    public WorldRenderer(MeshCache? meshes = null)
+    {
+        this.meshes = meshes ?? new MeshCache();
+    }
 
     public MeshCache Meshes => meshes;
 
