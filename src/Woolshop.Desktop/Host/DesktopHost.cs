@@ -34,6 +34,9 @@ internal sealed class DesktopHost
     // Asked at once: it is the slowest thing that needs no window.
     private readonly Task<string?> display = Task.Run(DisplayProbe.Problem);
 
+    // The level's meshes, wound and laid out on other threads while the first frame's step
+    // runs, so that frame only sends them.
+    private Task? meshesReady;
     private LitShaders? shaders;
     private FrameRenderer? renderer;
     private UiFont? font;
@@ -68,12 +71,7 @@ internal sealed class DesktopHost
             session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
             session.BuildLevel();
             return (string?)null;
-        }) ?? times.Beside("meshes", () =>
-        {
-            // The level's meshes are wound and laid out here, so the first frame only sends them.
-            meshes.PrepareScene(session.World!);
-            return (string?)null;
-        })));
+        }) ?? Gathered()));
         if (session.TakeFolder() is { } taken)
         {
             folderTaken.SetResult(false);
@@ -99,6 +97,7 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
             return "cannot open a window with OpenGL 3.3 (is a display available?)";
         windowOpen = true;
+        DisplayProbe.Release();
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
             return "this display offers no OpenGL 3.3 context";
         Raylib.SetWindowMinSize(180, 240);
@@ -121,6 +120,17 @@ internal sealed class DesktopHost
             return badSettings;
         times.Mark("level");
         session.Connect(options.Autoplay ? new AutoPlayer(options.Seed) : input, audio, new FontTextMeasure(font.Glyphs));
+        return null;
+    }
+
+    private string? Gathered()
+    {
+        var wanted = MeshCache.Gather(session.World!);
+        meshesReady = Task.Run(() => times.Beside("meshes", () =>
+        {
+            meshes.Prepare(wanted);
+            return 0;
+        }));
         return null;
     }
 
@@ -155,6 +165,8 @@ internal sealed class DesktopHost
                 session.Step(dt);
 
             var lastFrame = closing || world.HasQuit || (options.Frames is { } n && presented + 1 >= n);
+            if (presented == 0)
+                meshesReady?.Wait();
             Raylib.BeginDrawing();
             renderer!.Draw(world, width, height);
             string? screenshotError = null;
@@ -208,11 +220,13 @@ internal sealed class DesktopHost
     public void Unload()
     {
         session.Dispose();
+        meshesReady?.Wait();
         renderer?.Dispose();
         meshes.Dispose();
         audio?.Dispose();
         font?.Dispose();
         shaders?.Dispose();
+        DisplayProbe.Release();
         if (windowOpen)
             Raylib.CloseWindow();
         windowOpen = false;

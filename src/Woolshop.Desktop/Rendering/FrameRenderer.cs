@@ -22,7 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Material litMaterial, depthMaterial;
 
     /// <summary>A renderer drawing with <paramref name="meshes"/> (perhaps made ready beforehand
-    /// with <see cref="MeshCache.PrepareScene"/>), which it owns from then on.</summary>
+    /// with <see cref="MeshCache.Prepare"/>), which it owns from then on.</summary>
     public FrameRenderer(LitShaders shaders, UiFont font, MeshCache? meshes = null)
     {
         this.shaders = shaders;

@@ -6,8 +6,8 @@ using EngineMesh = Woolshop.Engine.Rendering.Mesh;
 namespace Woolshop.Desktop.Rendering;
 
 /// <summary>GPU copies of engine meshes, one per sub-mesh, uploaded on first use and again
-/// only when the mesh's version moves. <see cref="PrepareScene"/> makes a built scene's
-/// meshes ready on other threads beforehand, so the first frame only sends them.</summary>
+/// only when the mesh's version moves. <see cref="Gather"/> and <see cref="Prepare"/> make a
+/// built scene's meshes ready on other threads beforehand, so the first frame only sends them.</summary>
 internal sealed class MeshCache : IDisposable
 {
     private readonly record struct Entry(GpuMesh Gpu, int Version);
@@ -47,28 +47,54 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Makes every mesh of <paramref name="world"/>'s scene ready for upload, spread
-    /// over the machine's cores. Touches no GL; the world must not change meanwhile.</summary>
-    public void PrepareScene(World world)
+    /// <summary>A sub-mesh to make ready, with the version it had when asked for.</summary>
+    public readonly record struct Wanted(EngineMesh Mesh, int SubMesh, bool Instanced, int Version);
+
+    /// <summary>Every sub-mesh <paramref name="world"/>'s scene draws now, each once; call on
+    /// the world's thread while it stands still, then hand the list to <see cref="Prepare"/>.</summary>
+    public static List<Wanted> Gather(World world)
     {
-        var wanted = new HashSet<(EngineMesh Mesh, int SubMesh, bool Instanced)>();
+        var seen = new HashSet<(int Id, int SubMesh, bool Instanced)>();
+        var wanted = new List<Wanted>();
         var renderers = world.System<RenderRegistry>().meshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].mesh is { vertexCount: > 0 } mesh)
             {
                 for (var s = 0; s < mesh.subMeshCount; s++)
-                    wanted.Add((mesh, s, false));
+                {
+                    if (seen.Add((mesh.Id, s, false)))
+                        wanted.Add(new Wanted(mesh, s, false, mesh.Version));
+                }
             }
         }
         foreach (ref readonly var batch in world.System<InstancedDrawQueue>().batches)
-            wanted.Add((batch.mesh, batch.subMesh, true));
+        {
+            if (seen.Add((batch.mesh.Id, batch.subMesh, true)))
+                wanted.Add(new Wanted(batch.mesh, batch.subMesh, true, batch.mesh.Version));
+        }
+        return wanted;
+    }
 
+    /// <summary>Makes <paramref name="wanted"/> ready for upload, spread over the machine's
+    /// cores; touches no GL. The world may go on meanwhile: a mesh whose version moved
+    /// since <see cref="Gather"/> is left out and made again when drawn.</summary>
+    public void Prepare(List<Wanted> wanted)
+    {
         Parallel.ForEach(wanted, item =>
         {
-            var made = new Ready(Make(item.Mesh, item.SubMesh, item.Instanced), item.Mesh.Version);
-            if (!ready.TryAdd((item.Mesh.Id, item.SubMesh, item.Instanced), made))
-                made.Mesh.Dispose();
+            GpuMesh.Prepared made;
+            try
+            {
+                made = Make(item.Mesh, item.SubMesh, item.Instanced);
+            }
+            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
+            {
+                // Its arrays were swapped while being read; the version has moved too.
+                return;
+            }
+            if (!ready.TryAdd((item.Mesh.Id, item.SubMesh, item.Instanced), new Ready(made, item.Version)))
+                made.Dispose();
         });
     }
 
