@@ -13,6 +13,10 @@ if (options.ShowHelp)
     return 0;
 }
 
+// Asked as soon as a window is known to be wanted: the window waits for it.
+if (!options.Headless)
+    _ = DisplayProbe.Begin();
+
 var warnings = new HostWarnings();
 // Held to the end: a signal during the close must not cut the save short.
 using var signals = new CloseSignals();

@@ -31,8 +31,7 @@ internal sealed class DesktopHost
     private readonly GameSession session;
     private readonly MeshCache meshes = new();
 
-    // Asked at once: it is the slowest thing that needs no window.
-    private readonly Task<string?> display = Task.Run(DisplayProbe.Problem);
+    private readonly Task<string?> display = DisplayProbe.Begin();
 
     // The level's meshes, wound and laid out on other threads while the first frame's step
     // runs, so that frame only sends them.

@@ -16,6 +16,12 @@ internal static unsafe partial class DisplayProbe
     // it loaded, which the window would then load all over again.
     private static nint held;
 
+    private static Task<string?>? started;
+
+    /// <summary>Starts <see cref="Problem"/> on another thread, once: it is the slowest thing
+    /// the window waits for that needs no window.</summary>
+    public static Task<string?> Begin() => started ??= Task.Run(Problem);
+
     /// <summary>Null when a window can be opened (or on systems this probe does not cover),
     /// else why not.</summary>
     public static string? Problem()
