@@ -176,8 +176,8 @@ internal sealed class DesktopHost
             presented++;
             if (presented == 1)
             {
-                stats.FirstFrameMs = times.SinceProcessStart;
                 times.Mark("first_frame");
+                stats.FirstFrameMs = times.TotalMs;
                 if (options.Report)
                     Console.WriteLine(times.Line());
             }
