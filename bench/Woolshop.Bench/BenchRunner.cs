@@ -11,8 +11,15 @@ public static class BenchRunner
             .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)
             .OrderBy(s => s.Name, StringComparer.Ordinal)
             .ToList();
-        var options = new BenchOptions { Quick = args.Contains("--quick") };
-        var wanted = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToHashSet();
+        var recordAt = Array.IndexOf(args, "--write-record");
+        if (recordAt >= 0 && recordAt + 1 >= args.Length)
+        {
+            Console.Error.WriteLine("--write-record needs a folder");
+            return 2;
+        }
+
+        var options = new BenchOptions { Quick = args.Contains("--quick"), WriteRecord = recordAt >= 0 ? args[recordAt + 1] : null };
+        var wanted = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (recordAt < 0 || i != recordAt + 1)).ToHashSet();
         var unknown = wanted.Where(w => suites.All(s => s.Name != w)).ToList();
         if (unknown.Count > 0)
         {

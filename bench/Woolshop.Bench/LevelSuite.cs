@@ -1,55 +1,100 @@
-using System.Numerics;
-using Woolshop.Engine.Core;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Autoplay;
 using Woolshop.Game.Content;
-using Woolshop.Game.Content.Scenes;
-using Woolshop.Game.Player;
+using Woolshop.Game.Shop;
+using Woolshop.Game.State;
 
 namespace Woolshop.Bench;
 
-/// <summary>The shipped "game" scene, headless, with the finger drawing slow circles so the
-/// player walks between the stations and exchanges items: one frame of the whole game's logic.</summary>
+/// <summary>The shipped game at its fullest: every zone open, every pad paid, sheep in the
+/// pens, helpers at work, every station once full and the shop at its customer limit, played
+/// by the scripted player. One frame is one fixed step of the whole game's logic; customers is
+/// the median count inside over the measured frames. Allocations are the bytes allocated on
+/// this thread over all measured frames, divided without rounding.
+/// <c>--write-record DIR</c> writes the same record into a desktop data folder instead.</summary>
 public sealed class LevelSuite : IBenchSuite
 {
     public string Name => "level";
 
     public void Run(BenchOptions options)
     {
-        using var world = new World(seed: 1);
-        world.Services.SaveStore = new MemorySaveStore();
-        var input = new CircleDrag(new Vector2(270, 480), 120f);
-        world.InputSource = input;
-        GameScenes.Register(world);
-        world.Scenes.Load(LoadingScene.Name);
-        for (var i = 0; i < 5; i++)
-            world.Step(1f / 60f);
-
-        var player = PlayerController.instance!.transform;
-        var travelled = 0f;
-        var last = player.position;
-        var objects = 0;
-        var samples = options.Quick ? 2000 : 10_000;
-        var (median, alloc) = Measure.Run(() =>
+        var store = new MemorySaveStore();
+        if (options.WriteRecord is { } folder)
         {
-            world.Step(1f / 60f);
-            travelled += Vector3.Distance(last, player.position);
-            last = player.position;
-        }, warmup: options.Quick ? 600 : 2000, samples: samples);
-        foreach (var _ in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
-            objects++;
-        Console.WriteLine($"level: objects={objects} frames={samples} walked_m={Measure.F(travelled)} update_us={Measure.F(median)} alloc_bytes_per_frame={alloc}");
+            OpenLevel.Write(store, fullPlaces: true);
+            WriteFolder(store, folder);
+            return;
+        }
+
+        var settings = SettingsWithLastSheep();
+        try
+        {
+            OpenLevel.Write(store, fullPlaces: true, settingsFolder: settings);
+            Play(options, store, settings);
+        }
+        finally
+        {
+            Directory.Delete(settings, recursive: true);
+        }
     }
 
-    /// <summary>A finger that touches down once the game scene runs, then circles a point of the
-    /// screen, one turn every 8 s.</summary>
-    sealed class CircleDrag(Vector2 centre, float radius) : IInputSource
+    static void Play(BenchOptions options, MemorySaveStore store, string settings)
     {
-        float _angle;
+        using var run = new AutoplayRunner(seed: 1, store, settingsFolder: settings);
 
-        public void Fill(InputSnapshot snapshot, World world)
+        // Half an hour of play (three minutes with --quick): the shop fills a customer a second,
+        // and every pool, list and path buffer grows to the size play needs (each grows on the
+        // largest use it has seen).
+        run.Step(options.Quick ? 60 * 60 * 3 : 60 * 60 * 30);
+
+        var frames = options.Quick ? 3000 : 10_000;
+        var times = new double[frames];
+        var customers = new int[frames];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
         {
-            _angle += world.DeltaTime * MathF.Tau / 8f;
-            snapshot.SetPointer(world.FrameCount > 10, centre + new Vector2(MathF.Cos(_angle), MathF.Sin(_angle)) * radius);
+            var t0 = Stopwatch.GetTimestamp();
+            run.Step(1);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            customers[i] = GameManager.instance?.GetCustomerCount() ?? 0;
         }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Array.Sort(customers);
+        var perFrame = allocated == 0 ? "0" : ((double)allocated / frames).ToString("0.########", CultureInfo.InvariantCulture);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level: customers={customers[frames / 2]} update_us={Measure.F(times[frames / 2])} p99_us={Measure.F(times[(int)(frames * 0.99)])} alloc_bytes_per_frame={perFrame}"));
+    }
+
+    // Each sheep bought is a new object, and the scripted player buys one whenever it can: the
+    // price list gets a last price no balance reaches, so the pens hold what the record and the
+    // warm-up bought and the window measures play rather than a growing farm.
+    static string SettingsWithLastSheep()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "woolshop-level-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(SettingsLoader.DefaultFolder, "*.json"))
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
+        var sheep = Path.Combine(folder, SettingsLoader.SheepCostFile);
+        var root = JsonNode.Parse(File.ReadAllText(sheep))!;
+        root["costs"]!.AsArray().Add(1_000_000_000);
+        File.WriteAllText(sheep, root.ToJsonString());
+        return folder;
+    }
+
+    // The desktop host's data folder holds one file per key, named after it.
+    static void WriteFolder(MemorySaveStore store, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var key in new[] { SavedRecord.VersionKey, SavedRecord.DataKey })
+            File.WriteAllText(Path.Combine(folder, key), store.Load(key));
+        Console.WriteLine("level: record written to " + Path.GetFullPath(folder));
     }
 }

@@ -97,7 +97,7 @@ public sealed class PlayerSuite : IBenchSuite
     sealed class CircleFinger : IInputSource
     {
         public Transform player = null!;
-        int frame;
+        int _frame;
 
         public void Fill(InputSnapshot snapshot, World world)
         {
@@ -109,7 +109,7 @@ public sealed class PlayerSuite : IBenchSuite
 
             // Along the tangent, steered back onto the circle.
             var tangent = new Vector2(-radial.Y, radial.X) + (radial * (Radius - length) * 0.8f);
-            snapshot.SetPointer(true, frame++ == 0 ? centre : centre + (tangent * 100));
+            snapshot.SetPointer(true, _frame++ == 0 ? centre : centre + (tangent * 100));
         }
     }
 
@@ -121,7 +121,7 @@ public sealed class PlayerSuite : IBenchSuite
         public Transform player = null!;
         public int taken;
         public int given;
-        readonly int[] last = new int[Places];
+        readonly int[] _last = new int[Places];
 
         protected internal override void Update()
         {
@@ -131,7 +131,7 @@ public sealed class PlayerSuite : IBenchSuite
                 var count = place.itemsStorage.Count > 0 ? place.itemsStorage[0].count : 0;
                 if (place.isSource)
                 {
-                    taken += Math.Max(0, last[i] - count);
+                    taken += Math.Max(0, _last[i] - count);
                     if (count < 3 && place.itemsStorage.Count > 0)
                     {
                         place.itemsStorage[0].count = 9;
@@ -141,7 +141,7 @@ public sealed class PlayerSuite : IBenchSuite
                 }
                 else
                 {
-                    given += Math.Max(0, count - last[i]);
+                    given += Math.Max(0, count - _last[i]);
                     if (count > 0 && Vector3.Distance(player.position, place.transform.position) > 3)
                     {
                         place.itemsStorage[0].count = 0;
@@ -150,7 +150,7 @@ public sealed class PlayerSuite : IBenchSuite
                     }
                 }
 
-                last[i] = count;
+                _last[i] = count;
             }
         }
     }

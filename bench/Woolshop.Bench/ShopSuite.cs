@@ -76,9 +76,9 @@ public sealed class ShopSuite : IBenchSuite
             // returned shirts and the coins are taken away as the player and a helper would.
             for (var i = 0; i < shelves.Length; i++)
                 Restock(shelves[i], i % 3);
-            Drain(room.place!);
-            Drain(served.place!);
-            Drain(automatic.place!);
+            Drain(room.place);
+            Drain(served.place);
+            Drain(automatic.place);
             world.Step(1f / 60f);
         }
 

@@ -8,7 +8,8 @@ namespace Woolshop.Bench;
 /// <summary>The whole game autoplayed for an hour of game time (ten minutes with --quick),
 /// with random drags mixed in, saved and reloaded every few minutes, its books audited every
 /// minute and around every reload. Managed memory is measured after a full collection once the
-/// game has warmed up and again at the end: it must stay flat.</summary>
+/// game has warmed up (the first quarter of the run: the level rises and the shop fills up to
+/// its customer limit) and again at the end: it must stay flat.</summary>
 public sealed class SoakSuite : IBenchSuite
 {
     const int FramesPerMinute = 3600;
@@ -33,16 +34,20 @@ public sealed class SoakSuite : IBenchSuite
                 firstFault = when + "\n" + result;
         }
 
-        // The first minute builds the level and fills the pools; memory is measured after it.
-        run.Step(FramesPerMinute);
-        Audit("minute 1");
-        var startBytes = Settled();
-        var gen2 = GC.CollectionCount(2);
-
-        for (var minute = 2; minute <= minutes; minute++)
+        // Measured just before a reload, as long after the one before as the end is after the last.
+        var warmUp = Math.Max(ReloadEveryMinutes, minutes / 4 / ReloadEveryMinutes * ReloadEveryMinutes);
+        var startBytes = 0L;
+        var gen2 = 0;
+        for (var minute = 1; minute <= minutes; minute++)
         {
             run.Step(FramesPerMinute);
             Audit("minute " + minute.ToString(CultureInfo.InvariantCulture));
+            if (minute == warmUp)
+            {
+                startBytes = Settled();
+                gen2 = GC.CollectionCount(2);
+            }
+
             if (minute % ReloadEveryMinutes == 0 && minute < minutes)
             {
                 run.Reload();

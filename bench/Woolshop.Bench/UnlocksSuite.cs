@@ -51,7 +51,7 @@ public sealed class UnlocksSuite : IBenchSuite
 
         var samples = options.Quick ? 2000 : 10_000;
         var (median, alloc) = Measure.Run(() => world.Step(1f / 60f), warmup: options.Quick ? 600 : 2000, samples: samples);
-        var helper = HelperManager.instance.sheeper!;
+        var helper = HelperManager.instance.sheeper;
         Console.WriteLine($"unlocks: frames={samples} coins_taken={place.State.moneyReal} coins_landed={place.State.money} helper_delivered={helper.Delivered} update_us={Measure.F(median)} alloc_bytes_per_frame={alloc}");
     }
 

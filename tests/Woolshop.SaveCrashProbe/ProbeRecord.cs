@@ -38,7 +38,10 @@ public static class ProbeRecord
             || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var sequence)
             || !int.TryParse(parts[2], CultureInfo.InvariantCulture, out var length)
             || !uint.TryParse(parts[3], CultureInfo.InvariantCulture, out var checksum))
+        {
             return -1;
+        }
+
         var payload = text.AsSpan(newline + 1);
         return payload.Length == length && Checksum(payload) == checksum ? sequence : -1;
     }

@@ -9,10 +9,10 @@ public sealed class MemorySaveStore : ISaveStore
 {
     const int KeptAsideLimit = 10;
 
-    readonly Dictionary<string, string> current = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> previous = new(StringComparer.Ordinal);
-    readonly List<KeptAsideText> keptAside = [];
-    int keptAsideCount;
+    readonly Dictionary<string, string> _current = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _previous = new(StringComparer.Ordinal);
+    readonly List<KeptAsideText> _keptAside = [];
+    int _keptAsideCount;
 
     /// <summary>While true, <see cref="Save"/> returns false and changes nothing, as a
     /// store on a full or read-only disk would.</summary>
@@ -22,21 +22,21 @@ public sealed class MemorySaveStore : ISaveStore
     public int SaveCount { get; private set; }
 
     /// <summary>Kept-aside texts, oldest first (at most ten per key).</summary>
-    public IReadOnlyList<KeptAsideText> KeptAside => keptAside;
+    public IReadOnlyList<KeptAsideText> KeptAside => _keptAside;
 
     /// <summary>Keys that hold a current text, in no particular order.</summary>
-    public IEnumerable<string> Keys => current.Keys;
+    public IEnumerable<string> Keys => _current.Keys;
 
     public bool Has(string key)
     {
         SaveKey.Validate(key);
-        return current.ContainsKey(key);
+        return _current.ContainsKey(key);
     }
 
     public string? Load(string key)
     {
         SaveKey.Validate(key);
-        return current.GetValueOrDefault(key);
+        return _current.GetValueOrDefault(key);
     }
 
     public bool Save(string key, string text)
@@ -45,9 +45,9 @@ public sealed class MemorySaveStore : ISaveStore
         ArgumentNullException.ThrowIfNull(text);
         if (FailWrites)
             return false;
-        if (current.TryGetValue(key, out var old))
-            previous[key] = old;
-        current[key] = text;
+        if (_current.TryGetValue(key, out var old))
+            _previous[key] = old;
+        _current[key] = text;
         SaveCount++;
         return true;
     }
@@ -55,33 +55,33 @@ public sealed class MemorySaveStore : ISaveStore
     public void Delete(string key)
     {
         SaveKey.Validate(key);
-        if (current.Remove(key, out var old))
-            previous[key] = old;
+        if (_current.Remove(key, out var old))
+            _previous[key] = old;
     }
 
     public string? LoadPrevious(string key)
     {
         SaveKey.Validate(key);
-        return previous.GetValueOrDefault(key);
+        return _previous.GetValueOrDefault(key);
     }
 
     public string? KeepAside(string key, string reason)
     {
         SaveKey.Validate(key);
         SaveKey.ValidateReason(reason);
-        if (!current.TryGetValue(key, out var text))
+        if (!_current.TryGetValue(key, out var text))
             return null;
-        keptAsideCount++;
-        var name = $"{key}.{reason}-{keptAsideCount}";
-        keptAside.Add(new KeptAsideText(key, reason, name, text));
+        _keptAsideCount++;
+        var name = $"{key}.{reason}-{_keptAsideCount}";
+        _keptAside.Add(new KeptAsideText(key, reason, name, text));
 
         var ofKey = 0;
-        for (var i = keptAside.Count - 1; i >= 0; i--)
+        for (var i = _keptAside.Count - 1; i >= 0; i--)
         {
-            if (keptAside[i].Key != key)
+            if (_keptAside[i].Key != key)
                 continue;
             if (++ofKey > KeptAsideLimit)
-                keptAside.RemoveAt(i);
+                _keptAside.RemoveAt(i);
         }
         return name;
     }

@@ -17,12 +17,12 @@ public sealed class PlatformServices
     [ThreadStatic]
     static PlatformServices? withoutWorld;
 
-    ISaveStore saveStore = new MemorySaveStore();
-    IAudioOutput audio = new SilentAudio();
-    IAnalytics analytics = new NullAnalytics();
-    IHaptics haptics = new NullHaptics();
-    ITextMeasure textMeasure = new HeadlessTextMeasure();
-    IWarnings warnings = new HeadlessWarnings();
+    ISaveStore _saveStore = new MemorySaveStore();
+    IAudioOutput _audio = new SilentAudio();
+    IAnalytics _analytics = new NullAnalytics();
+    IHaptics _haptics = new NullHaptics();
+    ITextMeasure _textMeasure = new HeadlessTextMeasure();
+    IWarnings _warnings = new HeadlessWarnings();
 
     /// <summary>The services of this thread's current world; before any world exists, a
     /// set of this thread's own.</summary>
@@ -37,37 +37,37 @@ public sealed class PlatformServices
 
     public ISaveStore SaveStore
     {
-        get => saveStore;
-        set => saveStore = value ?? throw new ArgumentNullException(nameof(value));
+        get => _saveStore;
+        set => _saveStore = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IAudioOutput Audio
     {
-        get => audio;
-        set => audio = value ?? throw new ArgumentNullException(nameof(value));
+        get => _audio;
+        set => _audio = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IAnalytics Analytics
     {
-        get => analytics;
-        set => analytics = value ?? throw new ArgumentNullException(nameof(value));
+        get => _analytics;
+        set => _analytics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IHaptics Haptics
     {
-        get => haptics;
-        set => haptics = value ?? throw new ArgumentNullException(nameof(value));
+        get => _haptics;
+        set => _haptics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public ITextMeasure TextMeasure
     {
-        get => textMeasure;
-        set => textMeasure = value ?? throw new ArgumentNullException(nameof(value));
+        get => _textMeasure;
+        set => _textMeasure = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IWarnings Warnings
     {
-        get => warnings;
-        set => warnings = value ?? throw new ArgumentNullException(nameof(value));
+        get => _warnings;
+        set => _warnings = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -56,7 +56,10 @@ public static partial class SaveKey
         if (fileName.Length <= key.Length + 1
             || !fileName.StartsWith(key, StringComparison.Ordinal)
             || fileName[key.Length] != '.')
+        {
             return false;
+        }
+
         var match = KeptAsideRest().Match(fileName, key.Length + 1);
         if (!match.Success)
             return false;

@@ -62,7 +62,7 @@ public sealed class Bot : Behaviour
             return;
         var dt = Time.deltaTime;
         var body = transform.position;
-        var target = _follower!.transform.position;
+        var target = _follower.transform.position;
         var t = VectorMath.Clamp01(3f * dt);
         body = VectorMath.Lerp(body, new Vector3(target.X, body.Y, target.Z), t);
         transform.position = body;
@@ -95,7 +95,7 @@ public sealed class Bot : Behaviour
         float x, z;
         if (botArea.IsAlive())
         {
-            var r = botArea!.Rect;
+            var r = botArea.Rect;
             x = GameRandom.Range(r.xMin, r.xMax);
             z = GameRandom.Range(r.yMin, r.yMax);
         }

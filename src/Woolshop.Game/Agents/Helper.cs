@@ -31,6 +31,9 @@ public sealed class Helper : Behaviour
     public Pathfinding? pathfinding;
     public HelperMode mode = HelperMode.wait;
     public Item? item;
+
+    // What a trip from an item place carries, reused trip after trip.
+    readonly Item _carried = new();
     public bool isItem;
     public ItemType targetItemId;
     public ISourceItems? sourceItem;
@@ -45,9 +48,9 @@ public sealed class Helper : Behaviour
     /// <summary>Items this helper has dropped into targets.</summary>
     public int Delivered { get; private set; }
 
-    readonly List<Item> shown = [];
-    BotBackpack? backpack;
-    Action? arrival;
+    readonly List<Item> _shown = [];
+    BotBackpack? _backpack;
+    Action? _arrival;
 
     public void AddSource(ISourceItems source) => sourceItems.Add(source);
 
@@ -60,8 +63,8 @@ public sealed class Helper : Behaviour
         pathfinding = GetComponent<Pathfinding>();
         var bot = GetComponent<Bot>();
         if (bot != null)
-            bot.actionGo = arrival ??= Go;
-        backpack = GetComponentInChildren<BotBackpack>();
+            bot.actionGo = _arrival ??= Go;
+        _backpack = GetComponentInChildren<BotBackpack>();
         time = GameRandom.Range(1f, 2f);
         ShowItem();
         SetRandomPos();
@@ -258,7 +261,7 @@ public sealed class Helper : Behaviour
         }
 
         // An emptied stack hands out a count of 0: nothing to carry, so no trip is made.
-        var got = sourceItem!.GetItemStorage(targetItemId, transform, 1);
+        var got = sourceItem is ItemPlace place ? place.GetItemStorage(targetItemId, 1, _carried) : sourceItem!.GetItemStorage(targetItemId, transform, 1);
         if (got == null || got.count < 1)
         {
             Wait();
@@ -306,7 +309,7 @@ public sealed class Helper : Behaviour
     bool Walk(Vector3 to)
     {
         walkTime = 0f;
-        return pathfinding.IsAlive() && pathfinding!.FindPath(to, false, Info.HelperSpeed);
+        return pathfinding.IsAlive() && pathfinding.FindPath(to, false, Info.HelperSpeed);
     }
 
     // The goal's cell or the next one: the search gives no route there, and none is needed.
@@ -315,7 +318,7 @@ public sealed class Helper : Behaviour
         var grid = Grid.instance;
         if (!grid.IsAlive())
             return Util.Distance2D(transform.position, point) <= NearStand;
-        var a = grid!.NodeFromWorldPoint(transform.position);
+        var a = grid.NodeFromWorldPoint(transform.position);
         var b = grid.NodeFromWorldPoint(point);
         return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
     }
@@ -323,13 +326,13 @@ public sealed class Helper : Behaviour
     void ShowItem()
     {
         if (itemView.IsAlive())
-            itemView!.SetActive(isItem);
-        if (!backpack.IsAlive())
+            itemView.SetActive(isItem);
+        if (!_backpack.IsAlive())
             return;
-        shown.Clear();
+        _shown.Clear();
         if (isItem)
-            shown.Add(item!);
-        backpack!.Init(shown);
+            _shown.Add(item!);
+        _backpack.Init(_shown);
     }
 
     // A place is reached at its exchange point, which faces open floor; the place's own
@@ -343,7 +346,7 @@ public sealed class Helper : Behaviour
         get
         {
             var content = ContentManager.instance;
-            return content.IsAlive() ? content!.GlobalInfo : Defaults;
+            return content.IsAlive() ? content.GlobalInfo : Defaults;
         }
     }
 }

@@ -25,11 +25,11 @@ public sealed class PathFollower : Behaviour
     {
         if (!isMove || !pathCreator.IsAlive())
             return;
-        var path = pathCreator!.path;
+        var path = pathCreator.path;
         distanceTravelled += speed * Time.deltaTime;
         transform.position = path.GetPointAtDistance(distanceTravelled, endOfPathInstruction);
         if (distanceTravelled >= path.Length && myBot.IsAlive())
-            myBot!.Go();
+            myBot.Go();
     }
 
     /// <summary>Runs the route now in the holder at <paramref name="s"/>, from the route's
@@ -37,7 +37,7 @@ public sealed class PathFollower : Behaviour
     public void GoPath(float s)
     {
         speed = s;
-        distanceTravelled = pathCreator.IsAlive() ? pathCreator!.path.GetClosestDistanceAlongPath(transform.position) : 0f;
+        distanceTravelled = pathCreator.IsAlive() ? pathCreator.path.GetClosestDistanceAlongPath(transform.position) : 0f;
         isMove = true;
     }
 

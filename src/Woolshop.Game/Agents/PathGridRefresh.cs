@@ -28,7 +28,7 @@ public sealed class PathGridRefresh : Behaviour
         if (!grid.IsAlive())
             return;
         requested = false;
-        grid!.UpdateGrid();
+        grid.UpdateGrid();
         Rebuilds++;
     }
 }

@@ -26,9 +26,9 @@ public sealed class Pathfinding : Behaviour
         if (!grid.IsAlive())
             return false;
         if (updGreed)
-            grid!.UpdateGrid();
+            grid.UpdateGrid();
         speed = spd;
-        var startNode = grid!.NodeFromWorldPoint(transform.position);
+        var startNode = grid.NodeFromWorldPoint(transform.position);
         var targetNode = grid.NodeFromWorldPoint(targetPos);
         return grid.Search(startNode, targetNode) && RetracePath(startNode, targetNode);
     }
@@ -43,8 +43,8 @@ public sealed class Pathfinding : Behaviour
         if (chain.Count < 2 || chain[^1] != endNode || !pPath.IsAlive() || !pFollover.IsAlive())
             return false;
         RouteAnchors.Fill(transform.position, chain, Anchors);
-        pPath!.SetAnchors(CollectionsMarshal.AsSpan(Anchors));
-        pFollover!.GoPath(speed);
+        pPath.SetAnchors(CollectionsMarshal.AsSpan(Anchors));
+        pFollover.GoPath(speed);
         grid.KeepLastChainAsPath();
         return true;
     }
@@ -52,6 +52,6 @@ public sealed class Pathfinding : Behaviour
     public void StopMove()
     {
         if (pFollover.IsAlive())
-            pFollover!.StopMove();
+            pFollover.StopMove();
     }
 }

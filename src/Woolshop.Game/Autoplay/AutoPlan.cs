@@ -10,9 +10,10 @@ using Woolshop.Game.Unlocks;
 namespace Woolshop.Game.Autoplay;
 
 /// <summary>The scripted player's judgement: what a person would do next, read from what the
-/// game shows. First get rid of what is carried where it is wanted, then follow the guide
-/// line while the tutorial shows one, pick up coins, pay a pad it can afford, fetch what an
-/// empty station wants, mow when paint is wanted. Reads game state; never changes it.</summary>
+/// game shows. Serve a waiting customer first, then take what is carried where it is wanted,
+/// follow the guide line while the tutorial shows one, pick up coins, pay a pad or an upgrade
+/// it can afford, mow when the printer runs low on paint, fetch what an empty station wants.
+/// Reads game state; never changes it.</summary>
 public sealed class AutoPlan
 {
     const float GiveUpSeconds = 6f;
@@ -23,14 +24,13 @@ public sealed class AutoPlan
     // Coins kept back after an upgrade, so a pad nearby is not starved.
     const int UpgradeReserve = 20;
 
-    readonly List<ItemPlace> places = [];
-    readonly List<Trash> bins = [];
-    readonly List<PurchasePlace> pads = [];
-    readonly List<GrassPlace> fields = [];
-    readonly List<Upgrade> upgrades = [];
-    readonly List<Coin> coinsLying = [];
-    uint random = 0x9E3779B9u;
-    float guideRestUntil;
+    readonly List<ItemPlace> _places = [];
+    readonly List<PurchasePlace> _pads = [];
+    readonly List<GrassPlace> _fields = [];
+    readonly List<Upgrade> _upgrades = [];
+    readonly List<Coin> _coinsLying = [];
+    uint _random = 0x9E3779B9u;
+    float _guideRestUntil;
 
     /// <summary>True when the job at <paramref name="goal"/> is over (or hopeless) after
     /// <paramref name="secondsThere"/> seconds standing there.</summary>
@@ -53,7 +53,7 @@ public sealed class AutoPlan
             // The guide's spot did not finish the step: leave it a while and play on.
             if (secondsThere > GuidePatience)
             {
-                guideRestUntil = Now() + GuideRest;
+                _guideRestUntil = Now() + GuideRest;
                 return true;
             }
 
@@ -67,7 +67,7 @@ public sealed class AutoPlan
 
         if (goal.Task is AutoTask.Mow or AutoTask.Wander)
         {
-            return true;
+            return secondsThere > 0f;
         }
 
         if (goal.Task == AutoTask.Serve)
@@ -89,7 +89,6 @@ public sealed class AutoPlan
         {
             ItemPlace place when goal.Task == AutoTask.Take => place.GetItemCount() == 0 || IsFull(inventory),
             ItemPlace place when goal.Task == AutoTask.Give => inventory.GetCount(place.limit.type) == 0 || place.IsLimit(),
-            Trash => inventory.GetAllCount() == 0,
             _ => secondsThere > 1f,
         };
     }
@@ -97,14 +96,27 @@ public sealed class AutoPlan
     /// <summary>The next job, seen from <paramref name="from"/>.</summary>
     public AutoGoal Choose(Vector3 from)
     {
+        var goal = Decide(from);
+
+        // The scratch lists hold scene objects: emptied, they keep no old scene alive.
+        _places.Clear();
+        _pads.Clear();
+        _fields.Clear();
+        _upgrades.Clear();
+        _coinsLying.Clear();
+        return goal;
+    }
+
+    AutoGoal Decide(Vector3 from)
+    {
         var inventory = Inventory();
         if (inventory is null)
         {
             return AutoGoal.None;
         }
 
-        places.Clear();
-        EngineObject.FindObjectsOfType(false, places);
+        _places.Clear();
+        EngineObject.FindObjectsOfType(false, _places);
 
         // A customer waiting at a staffed desk pays only while the player stands by.
         if (WaitingDesk() is { } desk)
@@ -117,21 +129,15 @@ public sealed class AutoPlan
         if (carried is { } kind)
         {
             var target = Nearest(from, kind, wantsIt: true, inventory);
+            // Nothing wants it yet (the showcases are full): it waits on the back while the
+            // customers buy, as a person would keep it rather than bin it.
             if (target is not null)
             {
                 return At(AutoTask.Give, target);
             }
-
-            // A full back that nothing takes would stop all play: empty it.
-            bins.Clear();
-            EngineObject.FindObjectsOfType(false, bins);
-            if (bins.Count > 0 && IsFull(inventory))
-            {
-                return new AutoGoal(AutoTask.Give, bins[0].transform.position, 1f, bins[0]);
-            }
         }
 
-        if (Now() >= guideRestUntil && Guide() is { } guide)
+        if (Now() >= _guideRestUntil && Guide() is { } guide)
         {
             return new AutoGoal(AutoTask.Guide, guide, 0.5f, Tutorial.instance);
         }
@@ -157,10 +163,16 @@ public sealed class AutoPlan
             return new AutoGoal(AutoTask.Upgrade, upgrade.transform.position, Upgrade.Reach * 0.5f, upgrade);
         }
 
+        // Paint comes only from mowing; the printer starves unless someone mows for it.
+        if (PaintRunsLow() && !IsFull(inventory) && inventory.GetCount(ItemType.paint) == 0 && Field() is { } meadow)
+        {
+            return MowAt(meadow);
+        }
+
         // Fetch what a station wants, nearest supply first.
         ItemPlace? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var want in places)
+        foreach (var want in _places)
         {
             if (want.isSource || !want.isPlayer || want.IsLimit())
             {
@@ -185,14 +197,33 @@ public sealed class AutoPlan
 
         if (WantsPaint() && Field() is { } field)
         {
-            // Walk a point of the field: each pass cuts a strip.
-            var angle = Next01() * MathF.Tau;
-            var radius = Next01() * (GrassPlace.FieldReach - 1.5f);
-            var spot = field.transform.position + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-            return new AutoGoal(AutoTask.Mow, spot, 0.4f, field);
+            return MowAt(field);
         }
 
         return new AutoGoal(AutoTask.Wander, Vector3.Zero, 1f, null);
+    }
+
+    // A point of the field to walk to: each pass cuts a strip.
+    AutoGoal MowAt(GrassPlace field)
+    {
+        var angle = Next01() * MathF.Tau;
+        var radius = Next01() * (GrassPlace.FieldReach - 1.5f);
+        var spot = field.transform.position + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
+        return new AutoGoal(AutoTask.Mow, spot, 0.4f, field);
+    }
+
+    // A printer's paint store in play holds less than a couple of cycles' worth.
+    bool PaintRunsLow()
+    {
+        foreach (var place in _places)
+        {
+            if (place.limit.type == ItemType.paint && !place.isSource && place.isPlayer && place.GetItemCount() < 2)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The guide line's goal while the tutorial shows one.</summary>
@@ -211,12 +242,12 @@ public sealed class AutoPlan
     // The cheapest pad in play whose rest the balance pays off at once.
     PurchasePlace? AffordablePad(Vector3 from)
     {
-        pads.Clear();
-        EngineObject.FindObjectsOfType(false, pads);
+        _pads.Clear();
+        EngineObject.FindObjectsOfType(false, _pads);
         var balance = Balance();
         PurchasePlace? best = null;
         var bestRest = int.MaxValue;
-        foreach (var pad in pads)
+        foreach (var pad in _pads)
         {
             var rest = pad.cost - pad.State.moneyReal;
 
@@ -262,10 +293,10 @@ public sealed class AutoPlan
 
     Coin? LyingCoin(Vector3 from)
     {
-        coinsLying.Clear();
-        EngineObject.FindObjectsOfType(false, coinsLying);
+        _coinsLying.Clear();
+        EngineObject.FindObjectsOfType(false, _coinsLying);
         Coin? best = null;
-        foreach (var coin in coinsLying)
+        foreach (var coin in _coinsLying)
         {
             if (coin.money > 0 && Closer(from, coin, best))
             {
@@ -278,11 +309,11 @@ public sealed class AutoPlan
 
     Upgrade? AffordableUpgrade(Vector3 from)
     {
-        upgrades.Clear();
-        EngineObject.FindObjectsOfType(false, upgrades);
+        _upgrades.Clear();
+        EngineObject.FindObjectsOfType(false, _upgrades);
         var balance = Balance();
         Upgrade? best = null;
-        foreach (var upgrade in upgrades)
+        foreach (var upgrade in _upgrades)
         {
             if (upgrade.factory is { } f && f.IsAlive() && f.gameObject.activeInHierarchy && f.IsNextLevel()
                 && f.InfoNext.cost + UpgradeReserve <= balance && Closer(from, upgrade, best))
@@ -300,7 +331,7 @@ public sealed class AutoPlan
     bool WantsPaint()
     {
         var wanted = false;
-        foreach (var place in places)
+        foreach (var place in _places)
         {
             if (place.limit.type == ItemType.paint)
             {
@@ -318,9 +349,17 @@ public sealed class AutoPlan
 
     GrassPlace? Field()
     {
-        fields.Clear();
-        EngineObject.FindObjectsOfType(false, fields);
-        return fields.Count > 0 ? fields[0] : null;
+        _fields.Clear();
+        EngineObject.FindObjectsOfType(false, _fields);
+        foreach (var field in _fields)
+        {
+            if (field.itemType == ItemType.paint)
+            {
+                return field;
+            }
+        }
+
+        return null;
     }
 
     static int Balance() => DataBase.instance is { } db && db.IsAlive() ? db.Data.coins : 0;
@@ -329,10 +368,10 @@ public sealed class AutoPlan
 
     float Next01()
     {
-        random ^= random << 13;
-        random ^= random >> 17;
-        random ^= random << 5;
-        return (random >> 8) / 16777216f;
+        _random ^= _random << 13;
+        _random ^= _random >> 17;
+        _random ^= _random << 5;
+        return (_random >> 8) / 16777216f;
     }
 
     static AutoGoal At(AutoTask task, ItemPlace place)
@@ -345,7 +384,7 @@ public sealed class AutoPlan
     {
         ItemPlace? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var place in places)
+        foreach (var place in _places)
         {
             if (!place.isPlayer || place.limit.type != kind || place.isSource == wantsIt)
             {

@@ -19,19 +19,19 @@ public sealed class AutoPlayer : IInputSource
     const float WanderSeconds = 0.6f;
     const float DragPixels = 110f;
 
-    readonly AutoRoute route = new();
-    uint random;
-    bool held;
-    Vector2 pressedAt;
-    float sinceReplan = float.MaxValue;
-    float atGoal;
-    float stuckFor;
-    float wanderFor;
-    Vector2 wanderDirection;
-    Vector3 lastPosition;
-    bool tapped;
+    readonly AutoRoute _route = new();
+    uint _random;
+    bool _held;
+    Vector2 _pressedAt;
+    float _sinceReplan = float.MaxValue;
+    float _atGoal;
+    float _stuckFor;
+    float _wanderFor;
+    Vector2 _wanderDirection;
+    Vector3 _lastPosition;
+    bool _tapped;
 
-    public AutoPlayer(int seed = 1) => random = (uint)seed * 2654435761u | 1u;
+    public AutoPlayer(int seed = 1) => _random = (uint)seed * 2654435761u | 1u;
 
     /// <summary>Chance per second of a short random drag.</summary>
     public float RandomDrags { get; set; }
@@ -55,66 +55,66 @@ public sealed class AutoPlayer : IInputSource
         var position = player.transform.position;
         var centre = new Vector2(world.ScreenWidth / 2f, world.ScreenHeight / 2f);
 
-        if (wanderFor > 0)
+        if (_wanderFor > 0)
         {
-            wanderFor -= dt;
-            Drag(snapshot, centre, wanderDirection);
+            _wanderFor -= dt;
+            Drag(snapshot, centre, _wanderDirection);
             return;
         }
 
         if (RandomDrags > 0 && Chance(RandomDrags * dt))
         {
             StartWander();
-            Drag(snapshot, centre, wanderDirection);
+            Drag(snapshot, centre, _wanderDirection);
             return;
         }
 
-        sinceReplan += dt;
-        if (Goal.IsNone || sinceReplan >= ReplanSeconds && Plan.IsDone(Goal, atGoal))
+        _sinceReplan += dt;
+        if (Goal.IsNone || _sinceReplan >= ReplanSeconds && Plan.IsDone(Goal, _atGoal))
         {
             Goal = Plan.Choose(position);
-            route.Plan(position, Goal.Spot);
-            sinceReplan = 0;
-            atGoal = 0;
-            stuckFor = 0;
-            tapped = false;
+            _route.Plan(position, Goal.Spot);
+            _sinceReplan = 0;
+            _atGoal = 0;
+            _stuckFor = 0;
+            _tapped = false;
         }
 
         if (Goal.IsNone || Flat(Goal.Spot - position) <= Goal.Reach)
         {
-            atGoal += dt;
+            _atGoal += dt;
 
             // At an upgrade panel: a tap on its button, a press and a release without moving.
-            if (Goal.Subject is Upgrade upgrade && atGoal > 0.4f && !tapped && ButtonPoint(upgrade) is { } button)
+            if (Goal.Subject is Upgrade upgrade && _atGoal > 0.4f && !_tapped && ButtonPoint(upgrade) is { } button)
             {
-                if (!held)
+                if (!_held)
                 {
-                    held = true;
+                    _held = true;
                     snapshot.SetPointer(true, button);
                     return;
                 }
 
-                tapped = true;
+                _tapped = true;
             }
 
             Lift(snapshot);
-            lastPosition = position;
+            _lastPosition = position;
             return;
         }
 
         // Not getting anywhere (a shut wall, a crowd): a short drag aside, then a new plan.
-        stuckFor = Flat(position - lastPosition) < 0.6f * dt ? stuckFor + dt : 0;
-        lastPosition = position;
-        if (stuckFor > StuckSeconds)
+        _stuckFor = Flat(position - _lastPosition) < 0.6f * dt ? _stuckFor + dt : 0;
+        _lastPosition = position;
+        if (_stuckFor > StuckSeconds)
         {
-            stuckFor = 0;
+            _stuckFor = 0;
             StartWander();
             Goal = AutoGoal.None;
-            Drag(snapshot, centre, wanderDirection);
+            Drag(snapshot, centre, _wanderDirection);
             return;
         }
 
-        var towards = route.Next(position) - position;
+        var towards = _route.Next(position) - position;
         Drag(snapshot, centre, new Vector2(towards.X, towards.Z));
     }
 
@@ -129,15 +129,15 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
-        if (!held)
+        if (!_held)
         {
-            held = true;
-            pressedAt = centre;
-            snapshot.SetPointer(true, pressedAt);
+            _held = true;
+            _pressedAt = centre;
+            snapshot.SetPointer(true, _pressedAt);
             return;
         }
 
-        snapshot.SetPointer(true, pressedAt + (direction / length * DragPixels));
+        snapshot.SetPointer(true, _pressedAt + (direction / length * DragPixels));
     }
 
     // Where the upgrade's button shows on screen, when it shows.
@@ -155,15 +155,15 @@ public sealed class AutoPlayer : IInputSource
 
     void Lift(InputSnapshot snapshot)
     {
-        held = false;
+        _held = false;
         snapshot.SetPointer(false, snapshot.PointerPosition);
     }
 
     void StartWander()
     {
         var angle = Next01() * MathF.Tau;
-        wanderDirection = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        wanderFor = WanderSeconds;
+        _wanderDirection = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        _wanderFor = WanderSeconds;
     }
 
     bool Chance(float p) => Next01() < p;
@@ -171,10 +171,10 @@ public sealed class AutoPlayer : IInputSource
     // Its own small generator: the game's random numbers stay the game's.
     float Next01()
     {
-        random ^= random << 13;
-        random ^= random >> 17;
-        random ^= random << 5;
-        return (random >> 8) / 16777216f;
+        _random ^= _random << 13;
+        _random ^= _random >> 17;
+        _random ^= _random << 5;
+        return (_random >> 8) / 16777216f;
     }
 
     static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));

@@ -8,15 +8,15 @@ namespace Woolshop.Game.Autoplay;
 /// list, so following and re-planning allocate nothing once it has grown.</summary>
 public sealed class AutoRoute
 {
-    readonly List<Vector3> points = [];
-    int next;
+    readonly List<Vector3> _points = [];
+    int _next;
 
-    public bool IsEmpty => next >= points.Count;
+    public bool IsEmpty => _next >= _points.Count;
 
     public void Plan(Vector3 from, Vector3 to)
     {
-        points.Clear();
-        next = 0;
+        _points.Clear();
+        _next = 0;
         var grid = Grid.instance;
         if (grid is not null && grid.gridSizeX > 0)
         {
@@ -30,24 +30,24 @@ public sealed class AutoRoute
                 for (var i = 1; i < chain.Count - 1; i += 2)
                 {
                     var p = chain[i].worldPosition;
-                    points.Add(new Vector3(p.X, 0, p.Z));
+                    _points.Add(new Vector3(p.X, 0, p.Z));
                 }
             }
         }
 
-        points.Add(new Vector3(to.X, 0, to.Z));
+        _points.Add(new Vector3(to.X, 0, to.Z));
     }
 
     /// <summary>The point to steer at from <paramref name="position"/>, skipping those already
     /// passed; the goal when nothing else is left.</summary>
     public Vector3 Next(Vector3 position)
     {
-        while (next < points.Count - 1 && Flat(points[next] - position) < 0.45f)
+        while (_next < _points.Count - 1 && Flat(_points[_next] - position) < 0.45f)
         {
-            next++;
+            _next++;
         }
 
-        return next < points.Count ? points[next] : position;
+        return _next < _points.Count ? _points[_next] : position;
     }
 
     static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));

@@ -12,20 +12,26 @@ public sealed class AutoplayRunner : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    readonly int seed;
-    readonly ISaveStore store;
+    readonly int _seed;
+    readonly ISaveStore _store;
+    readonly string? _settingsFolder;
+    int _restarts;
 
-    public AutoplayRunner(int seed, ISaveStore store, float randomDrags = 0f)
+    /// <summary>Starts the game on <paramref name="store"/>, with the settings of
+    /// <paramref name="settingsFolder"/> when given (else the shipped ones).</summary>
+    public AutoplayRunner(int seed, ISaveStore store, float randomDrags = 0f, string? settingsFolder = null)
     {
-        this.seed = seed;
-        this.store = store;
+        this._seed = seed;
+        this._store = store;
+        this._settingsFolder = settingsFolder;
         Player = new AutoPlayer(seed) { RandomDrags = randomDrags };
         World = Start();
     }
 
     public World World { get; private set; }
 
-    public AutoPlayer Player { get; }
+    /// <summary>The scripted player of the current start; a restart brings a new one.</summary>
+    public AutoPlayer Player { get; private set; }
 
     /// <summary>Frames stepped since the first start, across restarts.</summary>
     public long Frames { get; private set; }
@@ -43,15 +49,19 @@ public sealed class AutoplayRunner : IDisposable
     {
         World.Quit();
         World.Dispose();
+
+        // A fresh player, as after a relaunch: the last one's view of the game would keep the
+        // old world's objects, and with them the whole old world, alive.
+        Player = new AutoPlayer(_seed + ++_restarts) { RandomDrags = Player.RandomDrags };
         World = Start();
     }
 
     World Start()
     {
-        var world = new World(seed) { ScreenWidth = 540, ScreenHeight = 960 };
-        world.Services.SaveStore = store;
+        var world = new World(_seed) { ScreenWidth = 540, ScreenHeight = 960 };
+        world.Services.SaveStore = _store;
         world.InputSource = Player;
-        GameScenes.Register(world);
+        GameScenes.Register(world, _settingsFolder);
         world.Scenes.Load(LoadingScene.Name);
         return world;
     }

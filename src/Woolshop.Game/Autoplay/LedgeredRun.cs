@@ -10,7 +10,7 @@ namespace Woolshop.Game.Autoplay;
 /// so a long run reports them all at the end.</summary>
 public sealed class LedgeredRun : IDisposable
 {
-    readonly List<string> errors = [];
+    readonly List<string> _errors = [];
 
     public LedgeredRun(int seed, ISaveStore store, float randomDrags = 0f)
     {
@@ -26,7 +26,7 @@ public sealed class LedgeredRun : IDisposable
     public int Errors { get; private set; }
 
     /// <summary>The first few errors' messages.</summary>
-    public IReadOnlyList<string> FirstErrors => errors;
+    public IReadOnlyList<string> FirstErrors => _errors;
 
     public double GameMinutes => Runner.Frames * (double)AutoplayRunner.Dt / 60.0;
 
@@ -46,8 +46,8 @@ public sealed class LedgeredRun : IDisposable
     }
 
     /// <summary>Quits and starts again on the same store, the books carried over; returns once
-    /// the new game has run its first frame (the scene is built at the end of the first, started
-    /// in the second).</summary>
+    /// the new game runs (its scene is built at the end of the first frame and started in the
+    /// second).</summary>
     public void Reload()
     {
         LedgerAudit.DropForReload();
@@ -73,9 +73,9 @@ public sealed class LedgeredRun : IDisposable
     void Count(Exception e)
     {
         Errors++;
-        if (errors.Count < 5)
+        if (_errors.Count < 5)
         {
-            errors.Add(e.ToString());
+            _errors.Add(e.ToString());
         }
     }
 

@@ -1,3 +1,4 @@
+using Woolshop.Game.Content.Level;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Content;
@@ -52,6 +53,20 @@ internal static class GlobalInfoReader
         return info;
     }
 
+    // The zones the level builds for the table to open; ids match exactly, as the record keeps them.
+    static bool IsLevelZone(string id)
+    {
+        foreach (var zone in ZoneIds.LevelZones)
+        {
+            if (string.Equals(zone, id, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     static LevelInfo ReadLevel(SettingsNode node)
     {
         node.OnlyFields("countTShirt", "coins", "inventoryLimit", "speedMove", "text", "textRewardPanel", "unlockZone", "addCustomer");
@@ -64,6 +79,11 @@ internal static class GlobalInfoReader
         level.textRewardPanel = node.String("textRewardPanel", level.textRewardPanel);
         level.unlockZone = node.String("unlockZone", level.unlockZone);
         level.addCustomer = node.Int("addCustomer", level.addCustomer);
+        if (level.unlockZone.Length > 0 && !IsLevelZone(level.unlockZone))
+        {
+            throw node.Fail("unlockZone", "\"" + level.unlockZone + "\" is not a zone of the level (" + string.Join(", ", ZoneIds.LevelZones) + ")");
+        }
+
         if (level.coins < 0)
         {
             throw node.Fail("coins", level.coins + " is negative");

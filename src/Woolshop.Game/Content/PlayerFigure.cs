@@ -34,24 +34,13 @@ public static class PlayerFigure
     /// the body joint (where the backpack and the marker hang).</summary>
     public static Transform Build(Transform root, Material material)
     {
-        var body = Joint(Body, root, new Vector3(0, HipHeight, 0), TorsoMesh(), material);
-        Joint(Head, body, new Vector3(0, 0.62f, 0), HeadMesh(), material);
-        Joint(ArmLeft, body, new Vector3(-0.33f, 0.52f, 0), ArmMesh(), material);
-        Joint(ArmRight, body, new Vector3(0.33f, 0.52f, 0), ArmMesh(), material);
-        Joint(LegLeft, body, new Vector3(-0.13f, 0.02f, 0), LegMesh(), material);
-        Joint(LegRight, body, new Vector3(0.13f, 0.02f, 0), LegMesh(), material);
+        var body = FigureJoint.Add(Body, root, new Vector3(0, HipHeight, 0), TorsoMesh(), material);
+        FigureJoint.Add(Head, body, new Vector3(0, 0.62f, 0), HeadMesh(), material);
+        FigureJoint.Add(ArmLeft, body, new Vector3(-0.33f, 0.52f, 0), ArmMesh(), material);
+        FigureJoint.Add(ArmRight, body, new Vector3(0.33f, 0.52f, 0), ArmMesh(), material);
+        FigureJoint.Add(LegLeft, body, new Vector3(-0.13f, 0.02f, 0), LegMesh(), material);
+        FigureJoint.Add(LegRight, body, new Vector3(0.13f, 0.02f, 0), LegMesh(), material);
         return body;
-    }
-
-    static Transform Joint(string name, Transform parent, Vector3 at, Mesh mesh, Material material)
-    {
-        var joint = new GameObject(name);
-        joint.transform.SetParent(parent, false);
-        joint.transform.localPosition = at;
-        var renderer = joint.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = material;
-        return joint.transform;
     }
 
     static Mesh TorsoMesh()

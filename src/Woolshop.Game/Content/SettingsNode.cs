@@ -10,13 +10,13 @@ namespace Woolshop.Game.Content;
 /// silently ignored).</summary>
 internal readonly struct SettingsNode
 {
-    readonly JsonElement element;
+    readonly JsonElement _element;
 
     public SettingsNode(string file, string path, JsonElement element)
     {
         File = file;
         Path = path;
-        this.element = element;
+        this._element = element;
         if (element.ValueKind != JsonValueKind.Object)
         {
             throw new SettingsException(file, path, "expected an object, found " + Describe(element));
@@ -32,7 +32,7 @@ internal readonly struct SettingsNode
     /// <summary>Fails on the first field not in <paramref name="known"/>.</summary>
     public void OnlyFields(params string[] known)
     {
-        foreach (var property in element.EnumerateObject())
+        foreach (var property in _element.EnumerateObject())
         {
             if (Array.IndexOf(known, property.Name) < 0)
             {
@@ -41,14 +41,14 @@ internal readonly struct SettingsNode
         }
     }
 
-    public bool Has(string field) => element.TryGetProperty(field, out _);
+    public bool Has(string field) => _element.TryGetProperty(field, out _);
 
     /// <summary>What kind of JSON value the field holds; Undefined when absent.</summary>
-    public JsonValueKind KindOf(string field) => element.TryGetProperty(field, out var value) ? value.ValueKind : JsonValueKind.Undefined;
+    public JsonValueKind KindOf(string field) => _element.TryGetProperty(field, out var value) ? value.ValueKind : JsonValueKind.Undefined;
 
     public int Int(string field, int fallback)
     {
-        if (!element.TryGetProperty(field, out var value))
+        if (!_element.TryGetProperty(field, out var value))
         {
             return fallback;
         }
@@ -63,7 +63,7 @@ internal readonly struct SettingsNode
 
     public float Float(string field, float fallback)
     {
-        if (!element.TryGetProperty(field, out var value))
+        if (!_element.TryGetProperty(field, out var value))
         {
             return fallback;
         }
@@ -73,7 +73,7 @@ internal readonly struct SettingsNode
 
     public string String(string field, string fallback)
     {
-        if (!element.TryGetProperty(field, out var value))
+        if (!_element.TryGetProperty(field, out var value))
         {
             return fallback;
         }
@@ -89,7 +89,7 @@ internal readonly struct SettingsNode
     /// <summary>A fixed-length list of numbers, such as a rotation or a colour.</summary>
     public Vector4 Floats(string field, int length, Vector4 fallback)
     {
-        if (!element.TryGetProperty(field, out var value))
+        if (!_element.TryGetProperty(field, out var value))
         {
             return fallback;
         }
@@ -114,7 +114,7 @@ internal readonly struct SettingsNode
     public List<T> List<T>(string field, bool required, Func<JsonElement, string, T> read)
     {
         var result = new List<T>();
-        if (!element.TryGetProperty(field, out var value))
+        if (!_element.TryGetProperty(field, out var value))
         {
             return required ? throw Fail(field, "missing; at least one entry is needed") : result;
         }

@@ -21,7 +21,7 @@ public sealed class CutGrass : Behaviour
 
     protected override void Update()
     {
-        var to = Target.IsAlive() ? Target : PlayerController.instance.IsAlive() ? PlayerController.instance!.transform : null;
+        var to = Target.IsAlive() ? Target : PlayerController.instance.IsAlive() ? PlayerController.instance.transform : null;
         if (to == null)
         {
             return;
@@ -34,7 +34,7 @@ public sealed class CutGrass : Behaviour
             gameObject.SetActive(false);
             if (field.IsAlive())
             {
-                field!.PutAway(this);
+                field.PutAway(this);
             }
             else
             {

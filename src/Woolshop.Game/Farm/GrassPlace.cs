@@ -48,29 +48,29 @@ public sealed class GrassPlace : Behaviour, ISourceItems
 
     // Batch lists no longer in use, kept for the next rebuild; cut tufts by index; clippings
     // put away after their flight.
-    readonly List<List<Matrix4x4>> spareBatches = [];
-    readonly List<int> cut = [];
-    readonly Stack<CutGrass> spareClippings = new();
-    int grown;
+    readonly List<List<Matrix4x4>> _spareBatches = [];
+    readonly List<int> _cut = [];
+    readonly Stack<CutGrass> _spareClippings = new();
+    int _grown;
 
     // Per batch, the index of its first tuft: a batch ends where the next one starts, so a
     // change leaves the batches before it as they are.
-    readonly List<int> batchStart = [];
+    readonly List<int> _batchStart = [];
 
     // Every tuft's matrices in the order of the tufts, so runs of grown ones copy at once.
-    Matrix4x4[] matrices = [];
+    Matrix4x4[] _matrices = [];
 
     // The lowest tuft index changed this frame; int.MaxValue when none was.
-    int firstChanged = int.MaxValue;
+    int _firstChanged = int.MaxValue;
 
     // The grid as built (tufts per side, the first tuft's offset before the turn, the step
     // between tufts), so the tufts near the player are found without walking all of them.
-    int side;
-    Vector2 gridStart;
-    Vector2 gridStep;
+    int _side;
+    Vector2 _gridStart;
+    Vector2 _gridStep;
 
     /// <summary>Tufts grown now.</summary>
-    public int GrownCount => grown;
+    public int GrownCount => _grown;
 
     protected override void Start() => Build();
 
@@ -79,9 +79,9 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         Render();
         Regrow();
         UpdatePlayer();
-        if (firstChanged < int.MaxValue)
+        if (_firstChanged < int.MaxValue)
         {
-            RebuildFrom(firstChanged);
+            RebuildFrom(_firstChanged);
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     public void Build()
     {
         points.Clear();
-        cut.Clear();
+        _cut.Clear();
         var renderer = GetComponent<MeshRenderer>();
         var pos = transform.position;
         var bounds = renderer != null ? renderer.bounds : new Bounds(pos, default);
@@ -99,9 +99,9 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         var n = (int)density;
         var step = n > 1 ? 1f / (n - 1) : 0f;
         var turn = Rotations.Euler(0f, 45f, 0f);
-        side = n;
-        gridStart = new Vector2(min.X + (0.5f * ext.X) - pos.X, min.Z + (0.5f * ext.Z) - pos.Z);
-        gridStep = new Vector2(ext.X * step, ext.Z * step);
+        _side = n;
+        _gridStart = new Vector2(min.X + (0.5f * ext.X) - pos.X, min.Z + (0.5f * ext.Z) - pos.Z);
+        _gridStep = new Vector2(ext.X * step, ext.Z * step);
         for (var i = 0; i < n; i++)
         {
             for (var j = 0; j < n; j++)
@@ -114,11 +114,11 @@ public sealed class GrassPlace : Behaviour, ISourceItems
             }
         }
 
-        grown = points.Count;
-        matrices = new Matrix4x4[points.Count * GrassPoint.Copies];
+        _grown = points.Count;
+        _matrices = new Matrix4x4[points.Count * GrassPoint.Copies];
         for (var i = 0; i < points.Count; i++)
         {
-            points[i].matrix.AsSpan().CopyTo(matrices.AsSpan(i * GrassPoint.Copies));
+            points[i].matrix.AsSpan().CopyTo(_matrices.AsSpan(i * GrassPoint.Copies));
         }
 
         UpdateBatches();
@@ -149,19 +149,19 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     {
         var player = PlayerController.instance;
         var db = DataBase.instance;
-        if (!player.IsAlive() || !db.IsAlive() || !db!.Data.playerInventory.IsAddItem(itemType, 1))
+        if (!player.IsAlive() || !db.IsAlive() || !db.Data.playerInventory.IsAddItem(itemType, 1))
         {
             return;
         }
 
-        var at = player!.transform.position;
-        if (!(Vector3.Distance(transform.position, at) < FieldReach) || grown == 0)
+        var at = player.transform.position;
+        if (!(Vector3.Distance(transform.position, at) < FieldReach) || _grown == 0)
         {
             return;
         }
 
         var content = ContentManager.instance;
-        var regrowth = content.IsAlive() ? content!.GlobalInfo.timeUpdateGrass : Defaults.timeUpdateGrass;
+        var regrowth = content.IsAlive() ? content.GlobalInfo.timeUpdateGrass : Defaults.timeUpdateGrass;
         var cuts = 0;
         if (!IsGrid())
         {
@@ -176,21 +176,21 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         // Only the rows and columns that may lie within reach, in the order of the list.
         var local = Vector3.Transform(at - transform.position, Rotations.Euler(0f, -45f, 0f));
         var reach = CutReach + 0.01f;
-        var i0 = Math.Max(0, (int)MathF.Floor((local.X - reach - gridStart.X) / gridStep.X));
-        var i1 = Math.Min(side - 1, (int)MathF.Ceiling((local.X + reach - gridStart.X) / gridStep.X));
-        var j0 = Math.Max(0, (int)MathF.Floor((local.Z - reach - gridStart.Y) / gridStep.Y));
-        var j1 = Math.Min(side - 1, (int)MathF.Ceiling((local.Z + reach - gridStart.Y) / gridStep.Y));
+        var i0 = Math.Max(0, (int)MathF.Floor((local.X - reach - _gridStart.X) / _gridStep.X));
+        var i1 = Math.Min(_side - 1, (int)MathF.Ceiling((local.X + reach - _gridStart.X) / _gridStep.X));
+        var j0 = Math.Max(0, (int)MathF.Floor((local.Z - reach - _gridStart.Y) / _gridStep.Y));
+        var j1 = Math.Min(_side - 1, (int)MathF.Ceiling((local.Z + reach - _gridStart.Y) / _gridStep.Y));
         for (var i = i0; i <= i1 && cuts < MaxCutsPerFrame; i++)
         {
             for (var j = j0; j <= j1 && cuts < MaxCutsPerFrame; j++)
             {
-                cuts += TryCut((i * side) + j, at, regrowth, player) ? 1 : 0;
+                cuts += TryCut((i * _side) + j, at, regrowth, player) ? 1 : 0;
             }
         }
     }
 
     /// <summary>Takes a clipping back after its flight.</summary>
-    public void PutAway(CutGrass clipping) => spareClippings.Push(clipping);
+    public void PutAway(CutGrass clipping) => _spareClippings.Push(clipping);
 
     // ---- ISourceItems ----
 
@@ -199,7 +199,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     /// <summary>Nothing is ever taken from the field this way: carriers mow it instead.</summary>
     public Item? GetItemStorage(ItemType itemType, Transform? target, int count) => null;
 
-    public bool IsStorageItem(ItemType itemType) => itemType == this.itemType && grown > 0;
+    public bool IsStorageItem(ItemType itemType) => itemType == this.itemType && _grown > 0;
 
     // ---- Helpers ----
 
@@ -208,31 +208,31 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     {
         var dt = Time.deltaTime;
         var kept = 0;
-        for (var k = 0; k < cut.Count; k++)
+        for (var k = 0; k < _cut.Count; k++)
         {
-            var index = cut[k];
+            var index = _cut[k];
             var point = points[index];
             point.time -= dt;
             if (point.time < 0)
             {
                 point.isGrass = true;
-                grown++;
+                _grown++;
                 Changed(index);
             }
             else
             {
-                cut[kept++] = index;
+                _cut[kept++] = index;
             }
         }
 
-        cut.RemoveRange(kept, cut.Count - kept);
+        _cut.RemoveRange(kept, _cut.Count - kept);
     }
 
-    void Changed(int index) => firstChanged = Math.Min(firstChanged, index);
+    void Changed(int index) => _firstChanged = Math.Min(_firstChanged, index);
 
     // Whether the tufts still form the grid they were built as, so the ones near a spot can
     // be found from the spot alone.
-    bool IsGrid() => side >= 2 && points.Count == side * side && gridStep.X > 0f && gridStep.Y > 0f;
+    bool IsGrid() => _side >= 2 && points.Count == _side * _side && _gridStep.X > 0f && _gridStep.Y > 0f;
 
     // Cuts tuft <index> if it is grown and within reach of <at>.
     bool TryCut(int index, Vector3 at, float regrowth, PlayerController player)
@@ -245,8 +245,8 @@ public sealed class GrassPlace : Behaviour, ISourceItems
 
         point.isGrass = false;
         point.time = regrowth;
-        grown--;
-        cut.Add(index);
+        _grown--;
+        _cut.Add(index);
         Changed(index);
         SendClipping(point.pos);
         player.AddPartItem(itemType);
@@ -256,22 +256,22 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     // Rebuilds the batches from the one holding tuft <from> on; those before it stay.
     void RebuildFrom(int from)
     {
-        firstChanged = int.MaxValue;
+        _firstChanged = int.MaxValue;
         var keep = 0;
-        while (keep + 1 < batchStart.Count && batchStart[keep + 1] <= from)
+        while (keep + 1 < _batchStart.Count && _batchStart[keep + 1] <= from)
         {
             keep++;
         }
 
-        var start = keep < batchStart.Count ? batchStart[keep] : 0;
+        var start = keep < _batchStart.Count ? _batchStart[keep] : 0;
         for (var b = batches.Count - 1; b >= keep; b--)
         {
             batches[b].Clear();
-            spareBatches.Add(batches[b]);
+            _spareBatches.Add(batches[b]);
             batches.RemoveAt(b);
         }
 
-        batchStart.RemoveRange(keep, batchStart.Count - keep);
+        _batchStart.RemoveRange(keep, _batchStart.Count - keep);
         var last = NewBatch(start);
         var span = CollectionsMarshal.AsSpan(points);
         var i = start;
@@ -292,7 +292,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
                 end++;
             }
 
-            CollectionExtensions.AddRange(last, new ReadOnlySpan<Matrix4x4>(matrices, i * GrassPoint.Copies, (end - i) * GrassPoint.Copies));
+            CollectionExtensions.AddRange(last, new ReadOnlySpan<Matrix4x4>(_matrices, i * GrassPoint.Copies, (end - i) * GrassPoint.Copies));
             i = end;
             if (last.Count >= BatchLimit)
             {
@@ -304,10 +304,10 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     List<Matrix4x4> NewBatch(int start)
     {
         List<Matrix4x4> batch;
-        if (spareBatches.Count > 0)
+        if (_spareBatches.Count > 0)
         {
-            batch = spareBatches[^1];
-            spareBatches.RemoveAt(spareBatches.Count - 1);
+            batch = _spareBatches[^1];
+            _spareBatches.RemoveAt(_spareBatches.Count - 1);
         }
         else
         {
@@ -315,7 +315,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         }
 
         batches.Add(batch);
-        batchStart.Add(start);
+        _batchStart.Add(start);
         return batch;
     }
 
@@ -327,9 +327,9 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         }
 
         CutGrass? clipping = null;
-        while (spareClippings.Count > 0 && clipping == null)
+        while (_spareClippings.Count > 0 && clipping == null)
         {
-            var spare = spareClippings.Pop();
+            var spare = _spareClippings.Pop();
             clipping = spare.IsAlive() ? spare : null;
         }
 

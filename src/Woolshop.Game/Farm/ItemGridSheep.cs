@@ -22,7 +22,7 @@ public sealed class ItemGridSheep : Behaviour
     public int count = -1;
 
     // Per point, its print view (T-shirt points only), looked up once.
-    readonly List<TShirt?> shirts = [];
+    readonly List<TShirt?> _shirts = [];
 
     protected override void Start()
     {
@@ -35,7 +35,7 @@ public sealed class ItemGridSheep : Behaviour
 
     protected override void Update()
     {
-        if (!place.IsAlive() || !place!.IsUpdate)
+        if (!place.IsAlive() || !place.IsUpdate)
         {
             return;
         }
@@ -54,7 +54,7 @@ public sealed class ItemGridSheep : Behaviour
             return;
         }
 
-        var storage = place!.itemsStorage;
+        var storage = place.itemsStorage;
         var total = 0;
         for (var i = 0; i < storage.Count; i++)
         {
@@ -105,17 +105,17 @@ public sealed class ItemGridSheep : Behaviour
             }
         }
 
-        counter!.text = CounterTexts.Get(lit, points.Count);
+        counter.text = CounterTexts.Get(lit, points.Count);
     }
 
     TShirt? Shirt(int index)
     {
-        while (shirts.Count < points.Count)
+        while (_shirts.Count < points.Count)
         {
-            var point = points[shirts.Count];
-            shirts.Add(point.IsAlive() ? point.GetComponent<TShirt>() : null);
+            var point = points[_shirts.Count];
+            _shirts.Add(point.IsAlive() ? point.GetComponent<TShirt>() : null);
         }
 
-        return shirts[index];
+        return _shirts[index];
     }
 }

@@ -35,8 +35,8 @@ public sealed class PurchaseSheep : PurchaseBase
             return;
         }
 
-        var at = point.IsAlive() ? point!.position : transform.position;
-        var pad = place.IsAlive() ? place!.gameObject : gameObject;
+        var at = point.IsAlive() ? point.position : transform.position;
+        var pad = place.IsAlive() ? place.gameObject : gameObject;
         sheep.Add(Sheep.Create(prefab, at, botArea, Sheep.NameFor(prefab.name, pad.GetFullName(), sheep.Count)));
     }
 

@@ -30,7 +30,7 @@ public sealed class Sheep : Behaviour
     public Vector3 startPos;
 
     // The stock as last seen, so a sheep being shorn notices and stands still.
-    int seenStock = -1;
+    int _seenStock = -1;
 
     /// <summary>The sheep's own stock of wool (or whatever its template offers).</summary>
     public ISourceItems? Source => place;
@@ -50,7 +50,7 @@ public sealed class Sheep : Behaviour
         go.name = name;
         if (pen.IsAlive())
         {
-            go.GetComponent<Bot>()?.SetBotArea(pen!);
+            go.GetComponent<Bot>()?.SetBotArea(pen);
         }
 
         return go.GetComponent<Sheep>() ?? throw new InvalidOperationException($"Template '{prefab.name}' makes no sheep.");
@@ -145,7 +145,7 @@ public sealed class Sheep : Behaviour
         }
         else
         {
-            var r = pen!.Rect;
+            var r = pen.Rect;
             var x = GameRandom.Range(r.xMin, r.xMax);
             var z = GameRandom.Range(r.yMin, r.yMax);
             spot = new Vector3(x, 0f, z);
@@ -157,7 +157,7 @@ public sealed class Sheep : Behaviour
         }
 
         var content = ContentManager.instance;
-        var speed = content.IsAlive() ? content!.GlobalInfo.BotSpeed : Defaults.BotSpeed;
+        var speed = content.IsAlive() ? content.GlobalInfo.BotSpeed : Defaults.BotSpeed;
         return pathfinding.FindPath(spot, false, speed);
     }
 
@@ -178,11 +178,11 @@ public sealed class Sheep : Behaviour
         }
 
         var stock = place.GetItemCount();
-        if (seenStock >= 0 && stock < seenStock)
+        if (_seenStock >= 0 && stock < _seenStock)
         {
             place.OnGetItem?.Invoke();
         }
 
-        seenStock = stock;
+        _seenStock = stock;
     }
 }

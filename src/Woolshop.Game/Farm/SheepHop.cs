@@ -13,7 +13,7 @@ public sealed class SheepHop : Behaviour
     public Sheep? sheep;
     public Transform? model;
 
-    float phase;
+    float _phase;
 
     protected override void Update()
     {
@@ -23,8 +23,8 @@ public sealed class SheepHop : Behaviour
         }
 
         var walking = sheep.mode == SheepMode.move;
-        phase = walking ? phase + (Time.deltaTime * HopsPerSecond) : 0f;
-        var lift = walking ? Height * MathF.Abs(MathF.Sin(phase * MathF.PI)) : 0f;
+        _phase = walking ? _phase + (Time.deltaTime * HopsPerSecond) : 0f;
+        var lift = walking ? Height * MathF.Abs(MathF.Sin(_phase * MathF.PI)) : 0f;
         model.localPosition = new Vector3(0f, lift, 0f);
     }
 }

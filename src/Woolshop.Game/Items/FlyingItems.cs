@@ -9,7 +9,7 @@ namespace Woolshop.Game.Items;
 /// exchange creates nothing. Copies that a scene change destroyed are passed over.</summary>
 public sealed class FlyingItems : WorldSystem
 {
-    readonly List<GameObject>[] pools = new List<GameObject>[4];
+    readonly List<GameObject>[] _pools = new List<GameObject>[4];
 
     public static FlyingItems Current => World.Current!.System<FlyingItems>();
 
@@ -19,9 +19,9 @@ public sealed class FlyingItems : WorldSystem
         get
         {
             var n = 0;
-            for (var i = 0; i < pools.Length; i++)
+            for (var i = 0; i < _pools.Length; i++)
             {
-                n += pools[i]?.Count ?? 0;
+                n += _pools[i]?.Count ?? 0;
             }
 
             return n;
@@ -73,7 +73,7 @@ public sealed class FlyingItems : WorldSystem
             return;
         }
 
-        var mark = copy!.GetComponent<FlyingItem>();
+        var mark = copy.GetComponent<FlyingItem>();
         if (mark == null)
         {
             EngineObject.Destroy(copy);
@@ -104,11 +104,11 @@ public sealed class FlyingItems : WorldSystem
     List<GameObject> Pool(ItemType type)
     {
         var i = (int)type;
-        if ((uint)i >= (uint)pools.Length)
+        if ((uint)i >= (uint)_pools.Length)
         {
             i = 0;
         }
 
-        return pools[i] ??= [];
+        return _pools[i] ??= [];
     }
 }

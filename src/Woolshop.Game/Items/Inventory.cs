@@ -85,7 +85,7 @@ public sealed class Inventory : ItemStock
         var manager = GameManager.instance;
         if (manager.IsAlive())
         {
-            manager!.AddMoney(count);
+            manager.AddMoney(count);
         }
         else
         {

@@ -27,7 +27,7 @@ public sealed class ItemGround : Behaviour
         var player = PlayerController.instance;
         if (IsGet)
         {
-            var to = Target.IsAlive() ? Target : player.IsAlive() ? player!.transform : null;
+            var to = Target.IsAlive() ? Target : player.IsAlive() ? player.transform : null;
             if (to == null)
             {
                 return;
@@ -47,13 +47,13 @@ public sealed class ItemGround : Behaviour
             return;
         }
 
-        var inventory = db!.Data.playerInventory;
+        var inventory = db.Data.playerInventory;
         if (!inventory.IsAddItem(itemType, 1))
         {
             return;
         }
 
-        var playerPosition = player!.transform.position;
+        var playerPosition = player.transform.position;
         if (!(Vector3.Distance(transform.position, playerPosition) < Reach))
         {
             return;

@@ -54,18 +54,18 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     // Copied with the place when it is cloned, as authored data; the cloner skips readonly fields.
     [SerializeField]
     [SuppressMessage("Style", "IDE0044", Justification = "Copied by the object cloner.")]
-    ItemStock stock = new();
+    ItemStock _stock = new();
 
     /// <summary>The stacks held, in order of creation; only <c>count</c> is used. Once
     /// restored or saved this is the very list of the place's saved entry.</summary>
     public List<Item> itemsStorage
     {
-        get => stock.items;
-        set => stock.items = value;
+        get => _stock.items;
+        set => _stock.items = value;
     }
 
     /// <summary>The stacks and their shared rules.</summary>
-    public ItemStock Stock => stock;
+    public ItemStock Stock => _stock;
 
     /// <summary>The layout on the same object, found at start-up.</summary>
     public ItemGridBase? itemGrid;
@@ -81,9 +81,9 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// layout clears it.</summary>
     public bool IsUpdate { get; set; }
 
-    readonly PlaceEntry entry = new();
-    int shownCount = int.MinValue;
-    int shownLimit = int.MinValue;
+    readonly PlaceEntry _entry = new();
+    int _shownCount = int.MinValue;
+    int _shownLimit = int.MinValue;
 
     // Registered at once: a place hidden since start-up must still write its entry.
     public ItemPlace() => SavedPlaces.Add(this);
@@ -91,7 +91,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     protected override void Start()
     {
         itemGrid = GetComponent<ItemGridBase>();
-        entry.Restore(this, SavedPlaces.Record);
+        _entry.Restore(this, SavedPlaces.Record);
         IsUpdate = true;
         if (counter.IsAlive())
         {
@@ -133,29 +133,29 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
 
     // ---- Queries ----
 
-    public int GetItemCount() => stock.TotalCount();
+    public int GetItemCount() => _stock.TotalCount();
 
     /// <summary>Everything stored, all stacks added up.</summary>
-    public int GetStorageItem() => stock.TotalCount();
+    public int GetStorageItem() => _stock.TotalCount();
 
     /// <summary><c>count</c> of the first stack of the kind that holds items; 0 if none does.</summary>
-    public int GetStorageItem(ItemType itemType) => stock.FirstWithItems(itemType)?.count ?? 0;
+    public int GetStorageItem(ItemType itemType) => _stock.FirstWithItems(itemType)?.count ?? 0;
 
     public bool IsLimit() => GetItemCount() >= limit.count;
 
     /// <summary>Only the first stack of the kind is looked at, even if it is empty.</summary>
     public bool IsItem(ItemType type, int count)
     {
-        var item = stock.FirstOfKind(type);
+        var item = _stock.FirstOfKind(type);
         return item != null && item.count >= count;
     }
 
-    public bool IsItemsStorage() => stock.FirstWithItems() != null;
+    public bool IsItemsStorage() => _stock.FirstWithItems() != null;
 
     /// <summary>Whether a printed T-shirt is present.</summary>
     public bool IsStorageColorTS()
     {
-        var list = stock.items;
+        var list = _stock.items;
         for (var i = 0; i < list.Count; i++)
         {
             var item = list[i];
@@ -176,7 +176,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// <summary>No stack has reached <see cref="factoryLimit"/>.</summary>
     public bool IsAddFactoryItem()
     {
-        var list = stock.items;
+        var list = _stock.items;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i].count >= factoryLimit)
@@ -189,7 +189,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     }
 
     /// <summary>The first stack that holds items: the stored stack itself, not a copy.</summary>
-    public Item? GetNextItem() => stock.FirstWithItems();
+    public Item? GetNextItem() => _stock.FirstWithItems();
 
     // ---- Changes ----
 
@@ -202,7 +202,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
             return;
         }
 
-        stock.Join(type, subtype).count += count;
+        _stock.Join(type, subtype).count += count;
     }
 
     /// <summary>Without <paramref name="isFly"/>: adds at once and raises <see cref="IsUpdate"/>
@@ -235,20 +235,20 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
             return false;
         }
 
-        var item = stock.First(type, subtype, true);
+        var item = _stock.First(type, subtype, true);
         if (item == null || item.count < count)
         {
             return false;
         }
 
-        stock.TakeStored(item, count);
+        _stock.TakeStored(item, count);
         IsUpdate = true;
         return true;
     }
 
     /// <summary>Takes from a stack the caller got from <see cref="GetNextItem"/>; removes it
     /// once empty. Does not raise <see cref="IsUpdate"/>.</summary>
-    public void RemoveNextItem(Item item, int count) => stock.TakeStored(item, count);
+    public void RemoveNextItem(Item item, int count) => _stock.TakeStored(item, count);
 
     // ---- ISourceItems ----
 
@@ -260,9 +260,13 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
 
     /// <summary>Takes from the first stack of the kind that holds items (an emptied stack
     /// left in the list is passed over); the emptied stack stays in the list.</summary>
-    public Item? GetItemStorage(ItemType itemType, Transform? target, int count)
+    public Item? GetItemStorage(ItemType itemType, Transform? target, int count) => GetItemStorage(itemType, count, null);
+
+    /// <summary>As <see cref="GetItemStorage(ItemType, Transform?, int)"/>, written into
+    /// <paramref name="into"/> (a new stack when null), so a carrier can reuse its own.</summary>
+    public Item? GetItemStorage(ItemType itemType, int count, Item? into)
     {
-        var item = stock.FirstWithItems(itemType) ?? stock.FirstOfKind(itemType);
+        var item = _stock.FirstWithItems(itemType) ?? _stock.FirstOfKind(itemType);
         if (item == null)
         {
             return null;
@@ -271,10 +275,15 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         var n = Math.Max(0, Math.Min(count, item.count));
         item.count -= n;
         IsUpdate = true;
-        return new Item { type = itemType, count = n, subType = item.subType };
+        into ??= new Item();
+        into.type = itemType;
+        into.count = n;
+        into.realCount = 0;
+        into.subType = item.subType;
+        return into;
     }
 
-    public bool IsStorageItem(ItemType itemType) => stock.FirstWithItems(itemType) != null;
+    public bool IsStorageItem(ItemType itemType) => _stock.FirstWithItems(itemType) != null;
 
     // ---- ITargetItems ----
 
@@ -301,7 +310,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
             return false;
         }
 
-        stock.Join(item.type, item.subType).count += item.count;
+        _stock.Join(item.type, item.subType).count += item.count;
         IsUpdate = true;
         return true;
     }
@@ -312,20 +321,20 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     /// missing) at the storage list. Items still in the air are not landed: the record's writer
     /// adds them. A place that has not read its entry yet leaves that entry as it is, unless
     /// items of its own reached it; then it reads the entry now and keeps both.</summary>
-    public void Save(Data data) => entry.Save(this, data);
+    public void Save(Data data) => _entry.Save(this, data);
 
     // ---- Helpers ----
 
     void ShowCounter()
     {
         var count = GetItemCount();
-        if (count == shownCount && limit.count == shownLimit)
+        if (count == _shownCount && limit.count == _shownLimit)
         {
             return;
         }
 
-        shownCount = count;
-        shownLimit = limit.count;
+        _shownCount = count;
+        _shownLimit = limit.count;
         counter!.text = CounterTexts.Get(count, limit.count);
     }
 
@@ -338,7 +347,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
             return Vector3.Zero;
         }
 
-        var first = stock.FirstOfKind(type);
+        var first = _stock.FirstOfKind(type);
         return grid.GetNextPos(first == null ? 0 : Math.Max(0, first.count - 1));
     }
 

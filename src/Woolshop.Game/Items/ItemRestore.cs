@@ -25,17 +25,17 @@ public sealed class ItemRestore : Behaviour
 
     protected override void Update()
     {
-        if (!place.IsAlive() || place!.IsItemsStorage())
+        if (!place.IsAlive() || place.IsItemsStorage())
         {
             return;
         }
 
         if (workProgress.IsAlive())
         {
-            workProgress!.SetActive(true);
+            workProgress.SetActive(true);
             if (workProgressImage.IsAlive())
             {
-                workProgressImage!.fillAmount = timeRestore > 0 ? 1 - (time / timeRestore) : 1;
+                workProgressImage.fillAmount = timeRestore > 0 ? 1 - (time / timeRestore) : 1;
             }
         }
 
@@ -49,12 +49,7 @@ public sealed class ItemRestore : Behaviour
 
         // The storage list is the place's saved entry too: it is refilled in place so the
         // record keeps pointing at what the place shows.
-        var storage = place.itemsStorage;
-        storage.Clear();
-        for (var i = 0; i < items.Count; i++)
-        {
-            storage.Add(new Item(items[i]));
-        }
+        place.Stock.CopyFrom(items);
 
         Ledger.In(LedgerIn.refill, items);
 

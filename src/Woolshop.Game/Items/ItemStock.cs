@@ -9,6 +9,10 @@ public class ItemStock
 {
     public List<Item> items = [];
 
+    // Stacks that went once empty, kept for the next stack this stock makes, so a place that
+    // empties and fills all day makes none. Not part of the saved record.
+    List<Item>? _spare;
+
     /// <summary>The first stack of the kind, whatever it holds.</summary>
     public Item? FirstOfKind(ItemType type)
     {
@@ -75,11 +79,37 @@ public class ItemStock
         var item = First(type, subtype, true);
         if (item == null)
         {
-            item = new Item { type = type, subType = subtype };
+            item = Spare() ?? new Item();
+            item.type = type;
+            item.subType = subtype;
+            item.count = 0;
+            item.realCount = 0;
             items.Add(item);
         }
 
         return item;
+    }
+
+    /// <summary>Makes the stacks exactly copies of <paramref name="from"/>, in its order; the
+    /// stock's own stack objects hold the copies.</summary>
+    public void CopyFrom(List<Item> from)
+    {
+        _spare ??= [];
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            _spare.Add(items[i]);
+        }
+
+        items.Clear();
+        for (var i = 0; i < from.Count; i++)
+        {
+            var item = Spare() ?? new Item();
+            item.type = from[i].type;
+            item.count = from[i].count;
+            item.realCount = from[i].realCount;
+            item.subType = from[i].subType;
+            items.Add(item);
+        }
     }
 
     /// <summary>Items present, all stacks added up.</summary>
@@ -113,7 +143,7 @@ public class ItemStock
         stack.count -= count;
         if (stack.count <= 0)
         {
-            items.Remove(stack);
+            Drop(stack);
         }
     }
 
@@ -126,8 +156,28 @@ public class ItemStock
         stack.realCount -= count;
         if (stack.count < 1 && stack.realCount < 1)
         {
-            items.Remove(stack);
+            Drop(stack);
         }
+    }
+
+    void Drop(Item stack)
+    {
+        if (items.Remove(stack))
+        {
+            (_spare ??= []).Add(stack);
+        }
+    }
+
+    Item? Spare()
+    {
+        if (_spare == null || _spare.Count == 0)
+        {
+            return null;
+        }
+
+        var item = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return item;
     }
 
     /// <summary>Removes stacks a saved record may hold but play cannot use: missing ones,

@@ -63,7 +63,7 @@ public sealed class ItemTransfer
             return;
         }
 
-        var t = copy!.transform;
+        var t = copy.transform;
         var jump = local ? t.LocalJumpTo(target, JumpHeight, JumpCount, JumpTime) : t.JumpTo(target, JumpHeight, JumpCount, JumpTime);
         jump.OnComplete(OnLanded, this);
     }
@@ -84,7 +84,7 @@ public sealed class ItemTransfer
                 var db = DataBase.instance;
                 if (db.IsAlive())
                 {
-                    db!.Data.playerInventory.AddItem(type, count, subType);
+                    db.Data.playerInventory.AddItem(type, count, subType);
                 }
 
                 PlatformServices.Current.Haptics.MediumTap();
@@ -99,7 +99,7 @@ public sealed class ItemTransfer
                 ReleaseCopy();
                 if (place.IsAlive())
                 {
-                    place!.IsUpdate = true;
+                    place.IsUpdate = true;
                 }
 
                 break;
@@ -108,7 +108,7 @@ public sealed class ItemTransfer
                 ReleaseCopy();
                 if (place.IsAlive())
                 {
-                    place!.AddItem(type, count, subType);
+                    place.AddItem(type, count, subType);
                     place.IsUpdate |= isUpdate;
                 }
 
@@ -134,7 +134,7 @@ public sealed class ItemTransfer
         var sound = SoundManager.instance;
         if (sound.IsAlive())
         {
-            sound!.PlaySound(name);
+            sound.PlaySound(name);
         }
     }
 }

@@ -43,7 +43,7 @@ public sealed class ItemsClear : Behaviour
             return;
         }
 
-        var stacks = db!.Data.playerInventory.items;
+        var stacks = db.Data.playerInventory.items;
         Item? entry = null;
         for (var i = 0; i < stacks.Count; i++)
         {
@@ -75,7 +75,7 @@ public sealed class ItemsClear : Behaviour
         var from = transform.position;
         if (backpack.IsAlive())
         {
-            backpack!.Init();
+            backpack.Init();
             from = backpack.transform.position;
         }
 

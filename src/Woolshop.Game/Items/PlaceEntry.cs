@@ -10,11 +10,11 @@ internal sealed class PlaceEntry
 {
     // Whether the saved entry (or the start content) has been taken. A place hidden since
     // start-up has not, and must not overwrite the entry it has not read.
-    bool taken;
+    bool _taken;
 
     // The entry found in the record last restored from or saved into.
-    Data? record;
-    ItemPlaceInfo? entry;
+    Data? _record;
+    ItemPlaceInfo? _entry;
 
     /// <summary>Takes the entry of the place's full name, or the start content when there is
     /// none (or no record).</summary>
@@ -31,7 +31,7 @@ internal sealed class PlaceEntry
     {
         var name = place.gameObject.GetFullName();
         var found = Find(data, name);
-        if (!taken)
+        if (!_taken)
         {
             if (found != null && !place.IsItemsStorage() && !PlaceFlights.IsFlyingTo(place))
             {
@@ -45,8 +45,8 @@ internal sealed class PlaceEntry
         {
             found = new ItemPlaceInfo { name = name };
             data.itemPlace.Add(found);
-            record = data;
-            entry = found;
+            _record = data;
+            _entry = found;
         }
 
         found.name = name;
@@ -59,7 +59,7 @@ internal sealed class PlaceEntry
         var stock = place.Stock;
         if (from == null)
         {
-            if (!taken)
+            if (!_taken)
             {
                 var start = place.startItems;
                 for (var i = 0; i < start.Count; i++)
@@ -69,11 +69,11 @@ internal sealed class PlaceEntry
                 }
             }
 
-            taken = true;
+            _taken = true;
             return;
         }
 
-        taken = true;
+        _taken = true;
         from.inventoryStorage ??= new Inventory();
         var saved = from.inventoryStorage.items ??= [];
         var own = stock.items;
@@ -99,9 +99,9 @@ internal sealed class PlaceEntry
     // for again: another place of the same name may have written it since.
     ItemPlaceInfo? Find(Data data, string name)
     {
-        if (ReferenceEquals(data, record) && entry != null && entry.name == name)
+        if (ReferenceEquals(data, _record) && _entry != null && _entry.name == name)
         {
-            return entry;
+            return _entry;
         }
 
         var list = data.itemPlace;
@@ -109,9 +109,9 @@ internal sealed class PlaceEntry
         {
             if (list[i] != null && list[i].name == name)
             {
-                record = data;
-                entry = list[i];
-                return entry;
+                _record = data;
+                _entry = list[i];
+                return _entry;
             }
         }
 

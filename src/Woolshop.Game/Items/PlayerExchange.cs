@@ -38,7 +38,7 @@ public static class PlayerExchange
         }
 
         // Keeps running below 0 out of reach, so the first step comes on the first frame back.
-        if (!(Vector3.Distance(player!.transform.position, place.itemPos!.position) < place.activateDistance))
+        if (!(Vector3.Distance(player.transform.position, place.itemPos.position) < place.activateDistance))
         {
             return;
         }
@@ -92,7 +92,7 @@ public static class PlayerExchange
         transfer.copy = FlyingItems.Current.Take(next.type, next.subType, place.transform.position, null);
 
         ItemTransfer.PlaySound(SoundNames.Fix);
-        transfer.Fly(player!.transform.position + new Vector3(0, LandingLift, 0), local: false);
+        transfer.Fly(player.transform.position + new Vector3(0, LandingLift, 0), local: false);
     }
 
     /// <summary>Takes one item of the place's kind (and subtype, unless it takes any) from the
@@ -128,12 +128,12 @@ public static class PlayerExchange
         var backpack = PlayerBackpack2.instance;
         if (backpack.IsAlive())
         {
-            backpack!.Init();
+            backpack.Init();
         }
 
         var from = backpack.IsAlive()
-            ? backpack!.transform.position
-            : PlayerController.instance.IsAlive() ? PlayerController.instance!.transform.position + new Vector3(0, LandingLift, 0) : place.transform.position;
+            ? backpack.transform.position
+            : PlayerController.instance.IsAlive() ? PlayerController.instance.transform.position + new Vector3(0, LandingLift, 0) : place.transform.position;
 
         var transfer = ItemTransfer.Take(place, TransferRoute.ToPlace, type, subType, 1);
         transfer.copy = FlyingItems.Current.Take(type, subType, from, place.transform);
@@ -152,12 +152,12 @@ public static class PlayerExchange
         }
 
         var first = place.Stock.FirstOfKind(type);
-        return grid!.GetPos(first == null ? 0 : Math.Max(0, first.count - 1));
+        return grid.GetPos(first == null ? 0 : Math.Max(0, first.count - 1));
     }
 
     static Inventory? Inventory()
     {
         var db = DataBase.instance;
-        return db.IsAlive() ? db!.Data.playerInventory : null;
+        return db.IsAlive() ? db.Data.playerInventory : null;
     }
 }

@@ -23,7 +23,7 @@ public sealed class Trash : Behaviour
     protected override void Start()
     {
         var controller = PlayerController.instance;
-        player = controller.IsAlive() ? controller!.transform : null;
+        player = controller.IsAlive() ? controller.transform : null;
         itemsClear = GetComponent<ItemsClear>();
     }
 
@@ -34,7 +34,7 @@ public sealed class Trash : Behaviour
             return;
         }
 
-        var d = Vector3.Distance(transform.position, player!.position);
+        var d = Vector3.Distance(transform.position, player.position);
         if (d < Reach && !isOpen)
         {
             SetOpen(true);
@@ -50,12 +50,12 @@ public sealed class Trash : Behaviour
         isOpen = open;
         if (top.IsAlive())
         {
-            top!.transform.LocalRotateTo(open ? Open : Vector3.Zero, LidTime).SetEase(Ease.OutBack);
+            top.transform.LocalRotateTo(open ? Open : Vector3.Zero, LidTime).SetEase(Ease.OutBack);
         }
 
         if (itemsClear.IsAlive())
         {
-            itemsClear!.IsActivate = open;
+            itemsClear.IsActivate = open;
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class CameraController : Behaviour
     {
         if (cam.IsAlive())
         {
-            camPosSave = cam!.transform.localPosition;
+            camPosSave = cam.transform.localPosition;
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class CameraController : Behaviour
 
         if (Input.GetKeyDown(KeyCode.H) && ui.IsAlive())
         {
-            ui!.SetActive(!ui.activeSelf);
+            ui.SetActive(!ui.activeSelf);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class CameraController : Behaviour
         var a = Math.Clamp(GroundRate * dt, 0, 1);
         var b = Math.Clamp(HeightRate * dt, 0, 1);
         var r = transform.position;
-        var t = target!.position;
+        var t = target.position;
         transform.position = new Vector3(r.X + ((t.X - r.X) * a), r.Y + ((t.Y - r.Y) * b), r.Z + ((t.Z - r.Z) * a));
     }
 
@@ -81,7 +81,7 @@ public sealed class CameraController : Behaviour
         zoomOn = !zoomOn;
         var step = zoomOn ? ZoomInStep : ZoomOutStep;
         var pitch = zoomOn ? ZoomInPitch : ZoomOutPitch;
-        var camera = cam!.transform;
+        var camera = cam.transform;
         camera.LocalMoveTo(camPosSave + (camera.forward * step), ZoomTime).SetEase(Ease.InOutCubic);
         camera.RotateTo(new Vector3(pitch, 0, 0), ZoomTime).SetEase(Ease.InOutCubic);
     }

@@ -75,7 +75,7 @@ public sealed class PlayerBackpack : Behaviour
             for (var i = 0; i < itemsInfo.Items.Count; i++)
             {
                 var info = itemsInfo.Items[i];
-                var count = db!.Data.playerInventory.GetCount(info.type);
+                var count = db.Data.playerInventory.GetCount(info.type);
                 var name = info.type.ToString();
                 var offset = OffsetOf(info.type);
                 for (var c = 0; c < transform.childCount; c++)
@@ -151,7 +151,7 @@ public sealed class PlayerBackpack : Behaviour
         var db = DataBase.instance;
         if (db.IsAlive())
         {
-            var stacks = db!.Data.playerInventory.items;
+            var stacks = db.Data.playerInventory.items;
             for (var i = 0; i < stacks.Count; i++)
             {
                 ListGroup.Add(new ListGroupItems { container = stacks[i].type.ToString(), count = stacks[i].count });

@@ -22,7 +22,7 @@ public sealed class PlayerBackpack2 : Behaviour
     /// <summary>Hidden objects kept for re-use, per kind.</summary>
     public Dictionary<ItemType, List<GameObject>> pool = [];
 
-    readonly List<PlayerBackpack2Item> spareEntries = [];
+    readonly List<PlayerBackpack2Item> _spareEntries = [];
 
     protected override void Awake()
     {
@@ -51,7 +51,7 @@ public sealed class PlayerBackpack2 : Behaviour
             return;
         }
 
-        var stacks = db!.Data.playerInventory.items;
+        var stacks = db.Data.playerInventory.items;
         if (IsShowing(stacks, itemsInfo))
         {
             return;
@@ -160,7 +160,7 @@ public sealed class PlayerBackpack2 : Behaviour
         }
 
         entry.obj = null!;
-        spareEntries.Add(entry);
+        _spareEntries.Add(entry);
     }
 
     public bool IsItem(ItemType itemType, int idx) =>
@@ -169,10 +169,10 @@ public sealed class PlayerBackpack2 : Behaviour
     PlayerBackpack2Item Entry(ItemType type, GameObject obj)
     {
         PlayerBackpack2Item entry;
-        if (spareEntries.Count > 0)
+        if (_spareEntries.Count > 0)
         {
-            entry = spareEntries[^1];
-            spareEntries.RemoveAt(spareEntries.Count - 1);
+            entry = _spareEntries[^1];
+            _spareEntries.RemoveAt(_spareEntries.Count - 1);
         }
         else
         {

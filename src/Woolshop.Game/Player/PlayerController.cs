@@ -36,7 +36,7 @@ public sealed class PlayerController : Behaviour
     {
         var inventory = Inventory();
         var content = ContentManager.instance;
-        if (inventory == null || !content.IsAlive() || content!.GlobalInfo.levelInfo.Count == 0)
+        if (inventory == null || !content.IsAlive() || content.GlobalInfo.levelInfo.Count == 0)
         {
             return;
         }
@@ -45,11 +45,11 @@ public sealed class PlayerController : Behaviour
         var limit = content.GlobalInfo.GetLevelInfo().inventoryLimit;
         if (textMax.IsAlive())
         {
-            if (load >= limit && !textMax!.activeSelf)
+            if (load >= limit && !textMax.activeSelf)
             {
                 textMax.SetActive(true);
             }
-            else if (load < limit && textMax!.activeSelf)
+            else if (load < limit && textMax.activeSelf)
             {
                 textMax.SetActive(false);
             }
@@ -82,7 +82,7 @@ public sealed class PlayerController : Behaviour
             return;
         }
 
-        var product = content!.GlobalInfo.GrassProduct;
+        var product = content.GlobalInfo.GrassProduct;
         if (count >= product && inventory.IsAddItem(itemType, 1))
         {
             partItems[itemType] = count - product;
@@ -95,6 +95,6 @@ public sealed class PlayerController : Behaviour
     static Inventory? Inventory()
     {
         var db = DataBase.instance;
-        return db.IsAlive() ? db!.Data.playerInventory : null;
+        return db.IsAlive() ? db.Data.playerInventory : null;
     }
 }

@@ -49,13 +49,13 @@ public sealed class PlayerMove : Behaviour
     public bool isMouseDown;
     public bool isRun;
 
-    int wallMask;
-    int groundMask;
+    int _wallMask;
+    int _groundMask;
 
     protected override void Awake()
     {
-        wallMask = LayerMask.GetMask("Default", "Wall");
-        groundMask = LayerMask.GetMask("Ground", "Ground2");
+        _wallMask = LayerMask.GetMask("Default", "Wall");
+        _groundMask = LayerMask.GetMask("Ground", "Ground2");
     }
 
     protected override void Update()
@@ -78,7 +78,7 @@ public sealed class PlayerMove : Behaviour
             isMouseDown = false;
             if (UIManager.instance.IsAlive())
             {
-                UIManager.instance!.HideControl();
+                UIManager.instance.HideControl();
             }
 
             particles?.Stop();
@@ -104,12 +104,12 @@ public sealed class PlayerMove : Behaviour
 
         if (UIManager.instance.IsAlive())
         {
-            UIManager.instance!.ShowControl(mousePosition, new Vector3(pointer, 0), 0, StickLength);
+            UIManager.instance.ShowControl(mousePosition, new Vector3(pointer, 0), 0, StickLength);
         }
 
         var direction = ScreenDirection(delta);
         var angle = Angles.SignedAngle(Vector2.UnitY, direction);
-        var cameraYaw = cameraRoot.IsAlive() ? cameraRoot!.eulerAngles.Y : 0;
+        var cameraYaw = cameraRoot.IsAlive() ? cameraRoot.eulerAngles.Y : 0;
         var facing = Rotations.Euler(0, cameraYaw - angle, 0);
         transform.rotation = Rotations.Slerp(transform.rotation, facing, Math.Clamp(dt * TurnRate, 0, 1));
         MoveForward(new Vector3(direction.X, 0, direction.Y));
@@ -167,13 +167,13 @@ public sealed class PlayerMove : Behaviour
         // be longer than the usual reach, and must not pass through a wall.
         var reach = MathF.Max(WallReach, toward.Length());
         var lift = new Vector3(0, CastLift, 0);
-        if (PhysicsQueries.SphereCast(position + lift, CastRadius, toward, reach, wallMask))
+        if (PhysicsQueries.SphereCast(position + lift, CastRadius, toward, reach, _wallMask))
         {
             return false;
         }
 
         var target = p;
-        if (PhysicsQueries.SphereCast(p + lift, CastRadius, -Vector3.UnitY, out var ground, GroundReach, groundMask, QueryTriggerInteraction.Collide))
+        if (PhysicsQueries.SphereCast(p + lift, CastRadius, -Vector3.UnitY, out var ground, GroundReach, _groundMask, QueryTriggerInteraction.Collide))
         {
             target.Y = ground.point.Y;
         }
@@ -186,7 +186,7 @@ public sealed class PlayerMove : Behaviour
     public float GetSpeed()
     {
         var content = ContentManager.instance;
-        if (!content.IsAlive() || content!.GlobalInfo.levelInfo.Count == 0)
+        if (!content.IsAlive() || content.GlobalInfo.levelInfo.Count == 0)
         {
             return speedMove;
         }

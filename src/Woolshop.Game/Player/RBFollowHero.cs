@@ -14,7 +14,7 @@ public sealed class RBFollowHero : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         var controller = PlayerController.instance;
-        player = controller.IsAlive() ? controller!.transform : null;
+        player = controller.IsAlive() ? controller.transform : null;
     }
 
     protected override void Update()
@@ -24,6 +24,6 @@ public sealed class RBFollowHero : Behaviour
             return;
         }
 
-        rb.velocity = (player!.position - transform.position) / Time.fixedDeltaTime;
+        rb.velocity = (player.position - transform.position) / Time.fixedDeltaTime;
     }
 }

@@ -44,14 +44,14 @@ public sealed class Factory : Behaviour
     /// the books a test or a benchmark keeps.</summary>
     public int madeCount;
 
-    FactoryState? state;
-    bool stateSaved;
+    FactoryState? _state;
+    bool _stateSaved;
 
     // Where each material of the next cycle comes from: an index into source.
-    int[] plan = [];
+    int[] _plan = [];
 
-    int shownCount = int.MinValue;
-    int shownLimit = int.MinValue;
+    int _shownCount = int.MinValue;
+    int _shownLimit = int.MinValue;
 
     /// <summary>True: the machine runs itself every frame. Its worker clears it at start-up.</summary>
     public bool IsActivate { get; set; } = true;
@@ -63,12 +63,12 @@ public sealed class Factory : Behaviour
     {
         get
         {
-            if (state == null || (!stateSaved && DataBase.instance.IsAlive()))
+            if (_state == null || (!_stateSaved && DataBase.instance.IsAlive()))
             {
                 ResolveState();
             }
 
-            return state!;
+            return _state!;
         }
     }
 
@@ -107,7 +107,7 @@ public sealed class Factory : Behaviour
     }
 
     /// <summary>The output holds fewer than the level's <c>productInventorySize</c>.</summary>
-    public bool IsAddFactoryItem() => productPlace.IsAlive() && productPlace!.GetStorageItem() < Info.productInventorySize;
+    public bool IsAddFactoryItem() => productPlace.IsAlive() && productPlace.GetStorageItem() < Info.productInventorySize;
 
     /// <summary>Every material of the recipe lies in some input place as a plain stack with at
     /// least a cycle's count; materials of one kind are counted together, so a cycle that
@@ -129,7 +129,7 @@ public sealed class Factory : Behaviour
         isWork = true;
         if (workProgress.IsAlive())
         {
-            workProgress!.SetActive(true);
+            workProgress.SetActive(true);
             UpdateWorkProgress();
         }
     }
@@ -149,13 +149,13 @@ public sealed class Factory : Behaviour
             UpdateWorkProgress();
         }
 
-        if (time <= 0 && productPlace.IsAlive() && productPlace!.IsAddFactoryItem())
+        if (time <= 0 && productPlace.IsAlive() && productPlace.IsAddFactoryItem())
         {
             isWork = false;
             CreateProduct();
             if (workProgress.IsAlive())
             {
-                workProgress!.SetActive(false);
+                workProgress.SetActive(false);
             }
         }
     }
@@ -164,7 +164,7 @@ public sealed class Factory : Behaviour
     {
         if (workProgressImage.IsAlive())
         {
-            workProgressImage!.fillAmount = 1f - (time / Info.timeCreateProduct);
+            workProgressImage.fillAmount = 1f - (time / Info.timeCreateProduct);
         }
     }
 
@@ -183,7 +183,7 @@ public sealed class Factory : Behaviour
             if (m.count > 0)
             {
                 Ledger.Out(LedgerOut.cycle, m.type, m.count);
-                source[plan[i]].RemoveItem(m.type, m.count, 0);
+                source[_plan[i]].RemoveItem(m.type, m.count, 0);
             }
         }
 
@@ -199,7 +199,7 @@ public sealed class Factory : Behaviour
         }
 
         var product = factoryProduct.product;
-        productPlace!.AddItem(Vector3.Zero, product.type, product.count, SubtypeProduct, true, false);
+        productPlace.AddItem(Vector3.Zero, product.type, product.count, SubtypeProduct, true, false);
         madeCount += product.count;
         Ledger.Made(product.type, product.count, SubtypeProduct);
         UpdateProductCount();
@@ -212,16 +212,16 @@ public sealed class Factory : Behaviour
             return;
         }
 
-        var n = productPlace!.GetStorageItem();
+        var n = productPlace.GetStorageItem();
         var limit = Info.productInventorySize;
-        if (n == shownCount && limit == shownLimit)
+        if (n == _shownCount && limit == _shownLimit)
         {
             return;
         }
 
-        shownCount = n;
-        shownLimit = limit;
-        textProductCount!.text = n < limit ? CounterTexts.Get(n, limit) : FullText;
+        _shownCount = n;
+        _shownLimit = limit;
+        textProductCount.text = n < limit ? CounterTexts.Get(n, limit) : FullText;
     }
 
     public bool IsNextLevel() => State.level < info.info.Count - 1;
@@ -232,13 +232,13 @@ public sealed class Factory : Behaviour
         State.level += 1;
         if (worker.IsAlive())
         {
-            worker!.UpdateLevel();
+            worker.UpdateLevel();
         }
 
         var printer = GetComponent<FactoryViewPrinter>();
         if (printer.IsAlive())
         {
-            printer!.UpdateLevel();
+            printer.UpdateLevel();
         }
 
         UpdateProductCount();
@@ -251,12 +251,12 @@ public sealed class Factory : Behaviour
         var db = DataBase.instance;
         if (!db.IsAlive())
         {
-            state ??= new FactoryState { name = gameObject.GetFullName() };
+            _state ??= new FactoryState { name = gameObject.GetFullName() };
             return;
         }
 
         var name = gameObject.GetFullName();
-        var list = db!.Data.factoryStates;
+        var list = db.Data.factoryStates;
         FactoryState? found = null;
         for (var i = 0; i < list.Count; i++)
         {
@@ -270,12 +270,12 @@ public sealed class Factory : Behaviour
         if (found == null)
         {
             // A level raised before the record was reachable is kept.
-            found = new FactoryState { name = name, level = state?.level ?? 0 };
+            found = new FactoryState { name = name, level = _state?.level ?? 0 };
             list.Add(found);
         }
 
-        state = found;
-        stateSaved = true;
+        _state = found;
+        _stateSaved = true;
     }
 
     // Finds, for each material in order, an input place whose plain stack still holds a
@@ -283,15 +283,15 @@ public sealed class Factory : Behaviour
     bool Plan()
     {
         var materials = factoryProduct.materials;
-        if (plan.Length < materials.Count)
+        if (_plan.Length < materials.Count)
         {
-            plan = new int[materials.Count];
+            _plan = new int[materials.Count];
         }
 
         for (var i = 0; i < materials.Count; i++)
         {
             var m = materials[i];
-            plan[i] = -1;
+            _plan[i] = -1;
             if (m.count <= 0)
             {
                 continue;
@@ -301,12 +301,12 @@ public sealed class Factory : Behaviour
             {
                 if (source[j].IsAlive() && PlainCount(source[j], m.type) - Claimed(i, j, m.type) >= m.count)
                 {
-                    plan[i] = j;
+                    _plan[i] = j;
                     break;
                 }
             }
 
-            if (plan[i] < 0)
+            if (_plan[i] < 0)
             {
                 return false;
             }
@@ -321,7 +321,7 @@ public sealed class Factory : Behaviour
         var materials = factoryProduct.materials;
         for (var k = 0; k < before; k++)
         {
-            if (plan[k] == place && materials[k].type == type)
+            if (_plan[k] == place && materials[k].type == type)
             {
                 sum += materials[k].count;
             }

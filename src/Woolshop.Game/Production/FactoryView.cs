@@ -18,13 +18,13 @@ public class FactoryView : Behaviour
 
     protected override void Start()
     {
-        isWork = factory.IsAlive() && factory!.IsWork;
+        isWork = factory.IsAlive() && factory.IsWork;
         UpdateMaterial();
     }
 
     protected override void Update()
     {
-        if (!factory.IsAlive() || factory!.IsWork == isWork)
+        if (!factory.IsAlive() || factory.IsWork == isWork)
         {
             return;
         }
@@ -45,7 +45,7 @@ public class FactoryView : Behaviour
     {
         if (meshRenderer.IsAlive())
         {
-            meshRenderer!.material = isWork ? workMaterial : normalMaterial;
+            meshRenderer.material = isWork ? workMaterial : normalMaterial;
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class FactoryViewPrinter : FactoryView
 
     protected override void Start()
     {
-        isWork = factory.IsAlive() && factory!.IsWork;
+        isWork = factory.IsAlive() && factory.IsWork;
         UpdateLevel();
     }
 
@@ -47,10 +47,10 @@ public sealed class FactoryViewPrinter : FactoryView
             return;
         }
 
-        hand!.localEulerAngles = new Vector3(0f, 0f, ArmUp);
+        hand.localEulerAngles = new Vector3(0f, 0f, ArmUp);
         if (tShirt.IsAlive() && pointTShirtStart.IsAlive())
         {
-            tShirt!.transform.position = pointTShirtStart!.position;
+            tShirt.transform.position = pointTShirtStart.position;
             tShirt.SetActive(true);
         }
 
@@ -65,15 +65,15 @@ public sealed class FactoryViewPrinter : FactoryView
             return;
         }
 
-        var sprites = ContentManager.instance.IsAlive() ? ContentManager.instance!.GlobalInfo.TShirtSprites : null;
-        var index = factory!.Info.subtypeProduct - 1;
+        var sprites = ContentManager.instance.IsAlive() ? ContentManager.instance.GlobalInfo.TShirtSprites : null;
+        var index = factory.Info.subtypeProduct - 1;
         if (sprites == null || index < 0 || index >= sprites.Count)
         {
-            icon!.enabled = false;
+            icon.enabled = false;
             return;
         }
 
-        icon!.sprite = sprites[index];
+        icon.sprite = sprites[index];
         icon.enabled = true;
     }
 
@@ -81,7 +81,7 @@ public sealed class FactoryViewPrinter : FactoryView
     {
         if (hand.IsAlive())
         {
-            hand!.LocalRotateTo(new Vector3(0f, 0f, ArmUp), LiftTime).SetDelay(PressHold).OnComplete(static v => ((FactoryViewPrinter)v).Slide(), this);
+            hand.LocalRotateTo(new Vector3(0f, 0f, ArmUp), LiftTime).SetDelay(PressHold).OnComplete(static v => ((FactoryViewPrinter)v).Slide(), this);
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class FactoryViewPrinter : FactoryView
     {
         if (tShirt.IsAlive() && pointTShirtEnd.IsAlive())
         {
-            tShirt!.transform.MoveTo(pointTShirtEnd!.position, SlideTime).OnComplete(static v => ((FactoryViewPrinter)v).HideTShirt(), this);
+            tShirt.transform.MoveTo(pointTShirtEnd.position, SlideTime).OnComplete(static v => ((FactoryViewPrinter)v).HideTShirt(), this);
         }
     }
 
@@ -97,7 +97,7 @@ public sealed class FactoryViewPrinter : FactoryView
     {
         if (tShirt.IsAlive())
         {
-            tShirt!.SetActive(false);
+            tShirt.SetActive(false);
         }
     }
 }

@@ -16,38 +16,38 @@ public sealed class SewingMotion : Behaviour
     public Transform? needle;
     public Transform? spool;
 
-    Vector3 needleRest;
-    float phase;
-    float spoolAngle;
+    Vector3 _needleRest;
+    float _phase;
+    float _spoolAngle;
 
     protected override void Start()
     {
         if (needle.IsAlive())
         {
-            needleRest = needle!.localPosition;
+            _needleRest = needle.localPosition;
         }
     }
 
     protected override void Update()
     {
-        if (!factory.IsAlive() || !factory!.IsWork)
+        if (!factory.IsAlive() || !factory.IsWork)
         {
             return;
         }
 
         var dt = Time.deltaTime;
-        phase = (phase + (dt * Stitches)) % 1f;
-        spoolAngle = (spoolAngle + (dt * SpoolTurn)) % 360f;
+        _phase = (_phase + (dt * Stitches)) % 1f;
+        _spoolAngle = (_spoolAngle + (dt * SpoolTurn)) % 360f;
         if (needle.IsAlive())
         {
             // Down and back up once per stitch, from the rest position at the top.
-            var down = 0.5f - (0.5f * MathF.Cos(phase * MathF.Tau));
-            needle!.localPosition = needleRest - new Vector3(0f, down * NeedleTravel, 0f);
+            var down = 0.5f - (0.5f * MathF.Cos(_phase * MathF.Tau));
+            needle.localPosition = _needleRest - new Vector3(0f, down * NeedleTravel, 0f);
         }
 
         if (spool.IsAlive())
         {
-            spool!.localRotation = Rotations.Euler(0f, spoolAngle, 0f);
+            spool.localRotation = Rotations.Euler(0f, _spoolAngle, 0f);
         }
     }
 }

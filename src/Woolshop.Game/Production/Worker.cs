@@ -78,15 +78,15 @@ public sealed class Worker : Behaviour
     public List<ItemType> noItems = [];
 
     // The carried stack's record, reused from trip to trip; places copy counts from it.
-    readonly Item carried = new();
-    readonly List<Item> needs = [];
-    readonly List<Item> needPool = [];
-    readonly List<Item> shown = [];
-    bool markerShown;
+    readonly Item _carried = new();
+    readonly List<Item> _needs = [];
+    readonly List<Item> _needPool = [];
+    readonly List<Item> _shown = [];
+    bool _markerShown;
 
     public List<ItemType> NoItems => noItems;
 
-    float Speed => ContentManager.instance.IsAlive() ? ContentManager.instance!.GlobalInfo.HelperSpeed : Defaults.HelperSpeed;
+    float Speed => ContentManager.instance.IsAlive() ? ContentManager.instance.GlobalInfo.HelperSpeed : Defaults.HelperSpeed;
 
     protected override void Start()
     {
@@ -95,14 +95,14 @@ public sealed class Worker : Behaviour
         startRotation = transform.eulerAngles;
         if (factory.IsAlive())
         {
-            factory!.IsActivate = false;
+            factory.IsActivate = false;
         }
 
         pathfinding = GetComponent<Pathfinding>();
         bot = GetComponent<Bot>();
         if (bot.IsAlive())
         {
-            bot!.actionGo = Go;
+            bot.actionGo = Go;
         }
 
         time = GameRandom.Range(1f, 2f);
@@ -153,7 +153,7 @@ public sealed class Worker : Behaviour
             machine.StartWork();
             if (EngineObjectExtensions.IsAlive(particlesFx))
             {
-                particlesFx!.Play();
+                particlesFx.Play();
             }
 
             PlayAnimation(WorkerAnimations.Work(worker_type));
@@ -276,7 +276,7 @@ public sealed class Worker : Behaviour
     /// and is refilled on every call.</summary>
     public List<Item> FindTargets()
     {
-        needs.Clear();
+        _needs.Clear();
         for (var i = 0; i < targets.Count; i++)
         {
             var place = targets[i];
@@ -291,18 +291,18 @@ public sealed class Worker : Behaviour
                 continue;
             }
 
-            if (needPool.Count <= needs.Count)
+            if (_needPool.Count <= _needs.Count)
             {
-                needPool.Add(new Item());
+                _needPool.Add(new Item());
             }
 
-            var need = needPool[needs.Count];
+            var need = _needPool[_needs.Count];
             need.type = place.GetTypeItems();
             need.count = count;
-            needs.Add(need);
+            _needs.Add(need);
         }
 
-        return needs;
+        return _needs;
     }
 
     /// <summary>The storage place for the need of the emptiest input place that some storage
@@ -435,7 +435,7 @@ public sealed class Worker : Behaviour
         currentAnimation = state;
         if (animator.IsAlive())
         {
-            animator!.CrossFade(state, CrossFade, 0);
+            animator.CrossFade(state, CrossFade, 0);
         }
     }
 
@@ -444,7 +444,7 @@ public sealed class Worker : Behaviour
     {
         if (meshRenderer.IsAlive() && factory.IsAlive())
         {
-            meshRenderer!.material = factory!.Info.workerMaterial;
+            meshRenderer.material = factory.Info.workerMaterial;
         }
     }
 
@@ -493,11 +493,11 @@ public sealed class Worker : Behaviour
                 return false;
             }
 
-            carried.type = targetItemId;
-            carried.count = n;
-            carried.subType = 0;
-            carried.realCount = 0;
-            Load(carried);
+            _carried.type = targetItemId;
+            _carried.count = n;
+            _carried.subType = 0;
+            _carried.realCount = 0;
+            Load(_carried);
             return true;
         }
 
@@ -517,9 +517,9 @@ public sealed class Worker : Behaviour
         isItem = true;
         if (backpack.IsAlive())
         {
-            shown.Clear();
-            shown.Add(batch);
-            backpack!.Init(shown);
+            _shown.Clear();
+            _shown.Add(batch);
+            backpack.Init(_shown);
         }
     }
 
@@ -529,7 +529,7 @@ public sealed class Worker : Behaviour
         isItem = false;
         if (backpack.IsAlive())
         {
-            backpack!.ClearItems();
+            backpack.ClearItems();
         }
     }
 
@@ -538,7 +538,7 @@ public sealed class Worker : Behaviour
     bool TryWalk(Vector3 goal, out bool there)
     {
         there = false;
-        if (pathfinding.IsAlive() && pathfinding!.FindPath(goal, false, Speed))
+        if (pathfinding.IsAlive() && pathfinding.FindPath(goal, false, Speed))
         {
             return true;
         }
@@ -555,7 +555,7 @@ public sealed class Worker : Behaviour
             return VectorMath.Distance2D(transform.position, goal) <= 1f;
         }
 
-        var a = grid!.NodeFromWorldPoint(transform.position);
+        var a = grid.NodeFromWorldPoint(transform.position);
         var b = grid.NodeFromWorldPoint(goal);
         return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
     }
@@ -564,7 +564,7 @@ public sealed class Worker : Behaviour
     {
         if (bot.IsAlive())
         {
-            bot!.IsMove = moving;
+            bot.IsMove = moving;
         }
     }
 
@@ -573,10 +573,10 @@ public sealed class Worker : Behaviour
     void Settle()
     {
         pathfinding?.StopMove();
-        var follower = bot.IsAlive() ? bot!.PathFollower : null;
+        var follower = bot.IsAlive() ? bot.PathFollower : null;
         if (follower.IsAlive())
         {
-            follower!.transform.position = new Vector3(startPos.X, follower.transform.position.Y, startPos.Z);
+            follower.transform.position = new Vector3(startPos.X, follower.transform.position.Y, startPos.Z);
         }
 
         transform.rotation = Rotations.Euler(startRotation);
@@ -584,9 +584,9 @@ public sealed class Worker : Behaviour
 
     void StopParticles()
     {
-        if (EngineObjectExtensions.IsAlive(particlesFx) && particlesFx!.isPlaying)
+        if (EngineObjectExtensions.IsAlive(particlesFx) && particlesFx.isPlaying)
         {
-            particlesFx!.Stop();
+            particlesFx.Stop();
         }
     }
 
@@ -606,12 +606,12 @@ public sealed class Worker : Behaviour
 
     void ShowMarker(bool show)
     {
-        if (!noItemMarker.IsAlive() || (show == markerShown && noItemMarker!.activeSelf == show))
+        if (!noItemMarker.IsAlive() || (show == _markerShown && noItemMarker.activeSelf == show))
         {
             return;
         }
 
-        markerShown = show;
-        noItemMarker!.SetActive(show);
+        _markerShown = show;
+        noItemMarker.SetActive(show);
     }
 }

@@ -16,8 +16,8 @@ public sealed class BoobleNeedItems : Behaviour
             return;
         // Any stack of the kind counts: an emptied stack of one print ahead of a full stack of
         // another must not make a stocked shelf ask for more.
-        var has = place!.IsStorageItem(itemType);
-        if (booble!.activeSelf == has)
+        var has = place.IsStorageItem(itemType);
+        if (booble.activeSelf == has)
             booble.SetActive(!has);
     }
 }

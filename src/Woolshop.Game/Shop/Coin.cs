@@ -55,7 +55,7 @@ public sealed class Coin : Behaviour
         if (!player.IsAlive())
             return;
         var at = transform.position;
-        if (!(Vector3.Distance(at, player!.transform.position) < Reach))
+        if (!(Vector3.Distance(at, player.transform.position) < Reach))
             return;
         if (rb is not null)
             rb.isKinematic = true;

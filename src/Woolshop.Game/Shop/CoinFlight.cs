@@ -13,25 +13,25 @@ sealed class CoinFlight
 
     static CoinFlight() => Statics.Register(pool.Clear);
 
-    GameObject? coin;
-    Vector3 end;
-    Action? onComplete;
-    Tween spin;
-    bool collectable;
+    GameObject? _coin;
+    Vector3 _end;
+    Action? _onComplete;
+    Tween _spin;
+    bool _collectable;
 
     public static void Start(GameObject coin, Vector3 start, Vector3 end, Action? onComplete, bool collectable)
     {
         var flight = pool.Count > 0 ? pool.Pop() : new CoinFlight();
-        flight.coin = coin;
-        flight.end = end;
-        flight.onComplete = onComplete;
-        flight.collectable = collectable;
+        flight._coin = coin;
+        flight._end = end;
+        flight._onComplete = onComplete;
+        flight._collectable = collectable;
 
         var t = coin.transform;
         var rx = GameRandom.Range(0f, 360f);
         var ry = GameRandom.Range(0f, 360f);
         var rz = GameRandom.Range(0f, 360f);
-        flight.spin = t.RotateTo(new Vector3(rx, ry, rz), 0.8f).SetEase(Ease.OutCubic);
+        flight._spin = t.RotateTo(new Vector3(rx, ry, rz), 0.8f).SetEase(Ease.OutCubic);
         var ox = GameRandom.Range(-0.5f, 0.5f);
         var oy = GameRandom.Range(-0.5f, 0.5f);
         var oz = GameRandom.Range(-0.5f, 0.5f);
@@ -41,29 +41,29 @@ sealed class CoinFlight
 
     void Fall()
     {
-        if (!coin.IsAlive())
+        if (!_coin.IsAlive())
         {
             Release();
             return;
         }
-        coin!.transform.MoveTo(end, 0.4f).SetEase(Ease.InCubic).OnComplete(static f => ((CoinFlight)f).Land(), this);
+        _coin.transform.MoveTo(_end, 0.4f).SetEase(Ease.InCubic).OnComplete(static f => ((CoinFlight)f).Land(), this);
     }
 
     void Land()
     {
-        spin.Kill();
-        var done = onComplete;
-        if (coin.IsAlive())
+        _spin.Kill();
+        var done = _onComplete;
+        if (_coin.IsAlive())
         {
-            if (collectable)
+            if (_collectable)
             {
-                var behaviour = coin!.GetComponent<Coin>();
+                var behaviour = _coin.GetComponent<Coin>();
                 if (behaviour is not null)
                     behaviour.enabled = true;
             }
             else
             {
-                EngineObject.Destroy(coin);
+                EngineObject.Destroy(_coin);
             }
         }
         Release();
@@ -72,8 +72,8 @@ sealed class CoinFlight
 
     void Release()
     {
-        coin = null;
-        onComplete = null;
+        _coin = null;
+        _onComplete = null;
         pool.Push(this);
     }
 }

@@ -58,22 +58,22 @@ public sealed class Customer : Behaviour
     public CustomerLook? look;
 
     // Entries for carried T-shirts, made with the customer and reused on every visit.
-    readonly List<Item> spare = [new(), new(), new(), new()];
-    Bot? bot;
-    Action? go;
-    bool reached;
-    bool fitted;
-    bool walkFailed;
-    float failedFor;
+    readonly List<Item> _spare = [new(), new(), new(), new()];
+    Bot? _bot;
+    Action? _go;
+    bool _reached;
+    bool _fitted;
+    bool _walkFailed;
+    float _failedFor;
 
     protected override void Start()
     {
         pathfinding = GetComponent<Pathfinding>();
-        bot = GetComponent<Bot>();
+        _bot = GetComponent<Bot>();
         look ??= GetComponent<CustomerLook>();
-        go ??= Go;
-        if (bot is not null)
-            bot.actionGo = go;
+        _go ??= Go;
+        if (_bot is not null)
+            _bot.actionGo = _go;
         SizeRouteBuffers();
         Begin();
     }
@@ -88,13 +88,13 @@ public sealed class Customer : Behaviour
         if (!grid.IsAlive() || !route.IsAlive())
             return;
         var at = transform.position;
-        var reach = grid!.gridWorldSize.X + grid.gridWorldSize.Y;
+        var reach = grid.gridWorldSize.X + grid.gridWorldSize.Y;
         var gap = 4f * grid.nodeRadius;
         var count = Math.Clamp((int)(reach / gap) + 2, 2, 512);
         Span<Vector3> anchors = stackalloc Vector3[count];
         for (var i = 0; i < count; i++)
             anchors[i] = at + new Vector3(i * gap, 0f, (i & 1) * 0.01f);
-        route!.SetAnchors(anchors);
+        route.SetAnchors(anchors);
         route.SetAnchors(anchors[..2]);
     }
 
@@ -103,8 +103,8 @@ public sealed class Customer : Behaviour
     {
         transform.position = at;
         transform.rotation = Quaternion.Identity;
-        if (bot is not null && bot.path_follower.IsAlive())
-            bot.path_follower!.transform.position = at;
+        if (_bot is not null && _bot.path_follower.IsAlive())
+            _bot.path_follower.transform.position = at;
         gameObject.SetActive(true);
         Begin();
     }
@@ -121,9 +121,9 @@ public sealed class Customer : Behaviour
         showcaseTarget = null;
         dressingRoom = null;
         cashboxPoint = null;
-        reached = false;
-        fitted = false;
-        failedFor = 0f;
+        _reached = false;
+        _fitted = false;
+        _failedFor = 0f;
         while (items.Count > 0)
             Recycle(0);
         informer?.SetActive(false);
@@ -138,7 +138,7 @@ public sealed class Customer : Behaviour
         var manager = GameManager.instance;
         if (!manager.IsAlive())
             return;
-        manager!.RemoveCustomer(this);
+        manager.RemoveCustomer(this);
         ReleaseHolds(manager);
 
         // What it carried goes back on a shelf rather than out of the game.
@@ -155,8 +155,8 @@ public sealed class Customer : Behaviour
     protected override void Update()
     {
         UpdateAnimation();
-        walkFailed = false;
-        if (reached)
+        _walkFailed = false;
+        if (_reached)
             Go();
         var dt = Time.deltaTime;
         switch (mode)
@@ -189,8 +189,8 @@ public sealed class Customer : Behaviour
                 break;
         }
 
-        failedFor = walkFailed ? failedFor + dt : 0f;
-        if (failedFor >= GiveUpTime)
+        _failedFor = _walkFailed ? _failedFor + dt : 0f;
+        if (_failedFor >= GiveUpTime)
             GiveUp();
     }
 
@@ -214,7 +214,7 @@ public sealed class Customer : Behaviour
                 ShowcaseRule();
                 break;
             case CustomerMode.moveExit:
-                Leave(manager!);
+                Leave(manager);
                 break;
             case CustomerMode.moveDressingRoom:
                 mode = CustomerMode.waitDressingRoom;
@@ -237,7 +237,7 @@ public sealed class Customer : Behaviour
         var entrance = manager?.pointEnterShop;
         if (manager is null || !manager.IsOpenShop || !entrance.IsAlive())
             return;
-        var slot = entrance!.GetFreeItem();
+        var slot = entrance.GetFreeItem();
         if (slot is null || !TryWalkTo(slot.position))
             return;
         entrance.TakeSlot(slot, gameObject);
@@ -281,7 +281,7 @@ public sealed class Customer : Behaviour
             SetNormalTime();
             return;
         }
-        var (found, type, subType) = showcaseTarget.IsAlive() ? showcaseTarget!.GetProduct() : (false, ItemType.wool, 0);
+        var (found, type, subType) = showcaseTarget.IsAlive() ? showcaseTarget.GetProduct() : (false, ItemType.wool, 0);
         if (!found)
         {
             GoExit(true);
@@ -312,9 +312,9 @@ public sealed class Customer : Behaviour
     void DressingRoomRule()
     {
         var manager = GameManager.instance!;
-        if (!fitted)
+        if (!_fitted)
         {
-            fitted = true;
+            _fitted = true;
             var room = dressingRoom;
             if (room is not null)
                 manager.FreeDressingRoom(room);
@@ -328,7 +328,7 @@ public sealed class Customer : Behaviour
                 for (var u = 0; u < units; u++)
                 {
                     if (GameRandom.Range(0, 100) < percent && room?.place.IsAlive() == true)
-                        room.place!.AddItem(transform.position + Vector3.UnitY, entry.type, 1, entry.subType, true, true);
+                        room.place.AddItem(transform.position + Vector3.UnitY, entry.type, 1, entry.subType, true, true);
                     else
                         kept++;
                 }
@@ -360,7 +360,7 @@ public sealed class Customer : Behaviour
             GoExit(false);
             return;
         }
-        if (desk is null || !desk.place.IsAlive() || !desk.point.IsAlive() || !desk.place!.gameObject.activeInHierarchy)
+        if (desk is null || !desk.place.IsAlive() || !desk.point.IsAlive() || !desk.place.gameObject.activeInHierarchy)
         {
             // The desk went away under the queue: find another.
             desk?.point?.ClearPoint(gameObject);
@@ -371,7 +371,7 @@ public sealed class Customer : Behaviour
         }
 
         var player = PlayerController.instance;
-        if (player.IsAlive() && Vector3.Distance(transform.position, player!.transform.position) < Near)
+        if (player.IsAlive() && Vector3.Distance(transform.position, player.transform.position) < Near)
         {
             cashboxProgress += 2f * dt;
         }
@@ -383,7 +383,7 @@ public sealed class Customer : Behaviour
         {
             cashboxProgress = 0f;
             waitCounter?.SetActive(false);
-            var ahead = desk.point!.GetNearItem(gameObject);
+            var ahead = desk.point.GetNearItem(gameObject);
             if (ahead is not null && TryWalkTo(ahead.position) && desk.point.TakeSlot(ahead, gameObject))
                 mode = CustomerMode.moveCashbox;
             return;
@@ -455,9 +455,9 @@ public sealed class Customer : Behaviour
         }
         if (entry is null)
         {
-            entry = spare.Count > 0 ? spare[^1] : new Item();
-            if (spare.Count > 0)
-                spare.RemoveAt(spare.Count - 1);
+            entry = _spare.Count > 0 ? _spare[^1] : new Item();
+            if (_spare.Count > 0)
+                _spare.RemoveAt(_spare.Count - 1);
             entry.type = itemType;
             entry.subType = subtype;
             entry.count = 0;
@@ -524,7 +524,7 @@ public sealed class Customer : Behaviour
         if (room is not null && TryWalkTo(room.pos!.position))
         {
             dressingRoom = room;
-            fitted = false;
+            _fitted = false;
             mode = CustomerMode.moveDressingRoom;
             manager.TakeDressingRoom(room);
             return;
@@ -588,21 +588,21 @@ public sealed class Customer : Behaviour
         var grid = Grid.instance;
         if (grid.IsAlive() && pathfinding is not null)
         {
-            var from = grid!.NodeFromWorldPoint(transform.position);
+            var from = grid.NodeFromWorldPoint(transform.position);
             var to = grid.NodeFromWorldPoint(target);
             if (Math.Abs(from.gridX - to.gridX) <= 1 && Math.Abs(from.gridY - to.gridY) <= 1)
             {
                 pathfinding.StopMove();
-                reached = true;
+                _reached = true;
                 return true;
             }
             if (pathfinding.FindPath(target, false, Speed()))
             {
-                reached = false;
+                _reached = false;
                 return true;
             }
         }
-        walkFailed = true;
+        _walkFailed = true;
         return false;
     }
 
@@ -615,7 +615,7 @@ public sealed class Customer : Behaviour
         manager.RemoveCustomer(this);
         ReleaseHolds(manager);
         pathfinding?.StopMove();
-        reached = false;
+        _reached = false;
         mode = CustomerMode.start;
         gameObject.SetActive(false);
         manager.Park(this);
@@ -629,7 +629,7 @@ public sealed class Customer : Behaviour
             return;
         for (var i = 0; i < items.Count; i++)
         {
-            var place = ReturnPlace(manager!);
+            var place = ReturnPlace(manager);
             if (place is null)
                 continue;
             place.AddItem(items[i].type, items[i].count, items[i].subType);
@@ -637,16 +637,16 @@ public sealed class Customer : Behaviour
         }
         while (items.Count > 0)
             Recycle(0);
-        Leave(manager!);
+        Leave(manager);
     }
 
     void ReleaseHolds(GameManager manager)
     {
         manager.pointEnterShop?.ClearPoint(gameObject);
         cashboxPoint?.point?.ClearPoint(gameObject);
-        if (dressingRoom is not null && !fitted && mode is CustomerMode.moveDressingRoom or CustomerMode.waitDressingRoom)
+        if (dressingRoom is not null && !_fitted && mode is CustomerMode.moveDressingRoom or CustomerMode.waitDressingRoom)
             manager.FreeDressingRoom(dressingRoom);
-        fitted = true;
+        _fitted = true;
         cashboxPoint = null;
         dressingRoom = null;
     }
@@ -654,7 +654,7 @@ public sealed class Customer : Behaviour
     /// <summary>Where its T-shirts go back: the shelf it last went to, else the first one.</summary>
     internal ItemPlace? ReturnPlace(GameManager manager)
     {
-        if (showcaseTarget.IsAlive() && showcaseTarget!.place.IsAlive())
+        if (showcaseTarget.IsAlive() && showcaseTarget.place.IsAlive())
             return showcaseTarget.place;
         for (var i = 0; i < manager.showcases.Count; i++)
         {
@@ -678,7 +678,7 @@ public sealed class Customer : Behaviour
 
     void Recycle(int index)
     {
-        spare.Add(items[index]);
+        _spare.Add(items[index]);
         items.RemoveAt(index);
     }
 

@@ -36,7 +36,7 @@ public sealed class CustomerLook : Behaviour
     public GameObject? held;
     public TShirt? heldPrint;
 
-    Material? ownShirt;
+    Material? _ownShirt;
 
     /// <summary>Draws a new look from the world's random.</summary>
     public void Draw()
@@ -44,7 +44,7 @@ public sealed class CustomerLook : Behaviour
         var trouser = Pick(trousers);
         var skin = Pick(skins);
         var hair = Pick(hairs);
-        ownShirt = Pick(shirts);
+        _ownShirt = Pick(shirts);
         body?.SetMaterial(0, trouser);
         for (var i = 0; i < legs.Length; i++)
             legs[i].SetMaterial(0, trouser);
@@ -67,7 +67,7 @@ public sealed class CustomerLook : Behaviour
     /// <summary>Back in the customer's own shirt.</summary>
     public void Undress()
     {
-        Dress(ownShirt);
+        Dress(_ownShirt);
         print?.Init(0);
     }
 

@@ -45,12 +45,12 @@ public sealed class FitRoom : Behaviour
     public bool Open()
     {
         var at = transform.position;
-        if (player.IsAlive() && Vector3.Distance(player!.position, at) < Near)
+        if (player.IsAlive() && Vector3.Distance(player.position, at) < Near)
             return true;
         var manager = GameManager.instance;
         if (!manager.IsAlive())
             return false;
-        var customers = manager!.customers;
+        var customers = manager.customers;
         for (var i = 0; i < customers.Count; i++)
         {
             if (customers[i].IsAlive() && Vector3.Distance(customers[i].transform.position, at) < Near)

@@ -45,15 +45,15 @@ public sealed class GameManager : Behaviour
     public float timeAddCustomer;
     public GameObject? customerTutorial;
 
-    readonly List<Customer> parked = [];
-    readonly List<Showcase> stocked = [];
-    readonly List<CashboxPoint> open = [];
+    readonly List<Customer> _parked = [];
+    readonly List<Showcase> _stocked = [];
+    readonly List<CashboxPoint> _open = [];
 
     /// <summary>Whether new customers may walk in; nothing closes the shop.</summary>
     public bool IsOpenShop { get; set; } = true;
 
     /// <summary>Customers who left and wait to be sent in again.</summary>
-    public int ParkedCount => parked.Count;
+    public int ParkedCount => _parked.Count;
 
     protected override void Awake() => instance = this;
 
@@ -68,13 +68,15 @@ public sealed class GameManager : Behaviour
         while (takeDressingRoom.Count < pointDressingRoom.Count)
             takeDressingRoom.Add(false);
         var db = DataBase.instance;
-        if (db.IsAlive() && db!.Data.isHideStartMoneyPack && startMoneyPack.IsAlive())
+        if (db.IsAlive() && db.Data.isHideStartMoneyPack && startMoneyPack.IsAlive())
         {
             Destroy(startMoneyPack);
             startMoneyPack = null;
         }
         else if (startMoneyPack.IsAlive())
-            Ledger.In(LedgerIn.startMoney, ItemType.coins, LedgerAudit.CoinsUnder(startMoneyPack!));
+        {
+            Ledger.In(LedgerIn.startMoney, ItemType.coins, LedgerAudit.CoinsUnder(startMoneyPack));
+        }
     }
 
     protected override void Update()
@@ -102,8 +104,8 @@ public sealed class GameManager : Behaviour
     {
         var content = ContentManager.instance;
         var db = DataBase.instance;
-        var start = content.IsAlive() ? content!.GlobalInfo.CustomerCount : 0;
-        return start + (db.IsAlive() ? db!.Data.customerCount : 0);
+        var start = content.IsAlive() ? content.GlobalInfo.CustomerCount : 0;
+        return start + (db.IsAlive() ? db.Data.customerCount : 0);
     }
 
     /// <summary>One customer at the spawn point (the near one in start boost): a parked one
@@ -111,10 +113,10 @@ public sealed class GameManager : Behaviour
     public void CreateCustomer()
     {
         var at = (IsStartBoost() ? CustomerPosNear : CustomerPos)?.position ?? Vector3.Zero;
-        for (var i = parked.Count - 1; i >= 0; i--)
+        for (var i = _parked.Count - 1; i >= 0; i--)
         {
-            var customer = parked[i];
-            parked.RemoveAt(i);
+            var customer = _parked[i];
+            _parked.RemoveAt(i);
             if (customer.IsAlive())
             {
                 customer.Enter(at);
@@ -136,8 +138,8 @@ public sealed class GameManager : Behaviour
     /// <summary>Keeps a customer who has left (already removed and hidden) for the next spawn.</summary>
     public void Park(Customer customer)
     {
-        if (!parked.Contains(customer))
-            parked.Add(customer);
+        if (!_parked.Contains(customer))
+            _parked.Add(customer);
     }
 
     public int GetCustomerCount() => customers.Count;
@@ -156,16 +158,16 @@ public sealed class GameManager : Behaviour
     /// <summary>A random stocked showcase and a random standing point at it.</summary>
     public (bool found, Vector3 point, Showcase? showcase) FindProduct(Vector3 position)
     {
-        stocked.Clear();
+        _stocked.Clear();
         for (var i = 0; i < showcases.Count; i++)
         {
             if (showcases[i].IsAlive() && showcases[i].isActiveAndEnabled && showcases[i].IsProduct())
-                stocked.Add(showcases[i]);
+                _stocked.Add(showcases[i]);
         }
-        if (stocked.Count == 0)
+        if (_stocked.Count == 0)
             return (false, Vector3.Zero, null);
-        var pick = stocked[GameRandom.Range(0, stocked.Count)];
-        stocked.Clear();
+        var pick = _stocked[GameRandom.Range(0, _stocked.Count)];
+        _stocked.Clear();
         return (true, pick.Point, pick);
     }
 
@@ -183,17 +185,17 @@ public sealed class GameManager : Behaviour
     /// <summary>A random open desk (its coin place shown) with a free queue slot, or null.</summary>
     public CashboxPoint? GetFreeCashbox()
     {
-        open.Clear();
+        _open.Clear();
         for (var i = 0; i < pointCashbox.Count; i++)
         {
             var desk = pointCashbox[i];
-            if (desk.place.IsAlive() && desk.place!.gameObject.activeInHierarchy && desk.point.IsAlive() && desk.point!.GetFreeItem() is not null)
-                open.Add(desk);
+            if (desk.place.IsAlive() && desk.place.gameObject.activeInHierarchy && desk.point.IsAlive() && desk.point.GetFreeItem() is not null)
+                _open.Add(desk);
         }
-        if (open.Count == 0)
+        if (_open.Count == 0)
             return null;
-        var pick = open[GameRandom.Range(0, open.Count)];
-        open.Clear();
+        var pick = _open[GameRandom.Range(0, _open.Count)];
+        _open.Clear();
         return pick;
     }
 
@@ -204,7 +206,7 @@ public sealed class GameManager : Behaviour
         for (var i = 0; i < pointDressingRoom.Count; i++)
         {
             var room = pointDressingRoom[i];
-            if (room.pos.IsAlive() && room.pos!.gameObject.activeInHierarchy && !(i < takeDressingRoom.Count && takeDressingRoom[i]))
+            if (room.pos.IsAlive() && room.pos.gameObject.activeInHierarchy && !(i < takeDressingRoom.Count && takeDressingRoom[i]))
                 return room;
         }
         return null;
@@ -234,7 +236,7 @@ public sealed class GameManager : Behaviour
         var content = ContentManager.instance;
         if (!content.IsAlive() || newLevel <= oldLevel)
             return;
-        var table = content!.GlobalInfo.levelInfo;
+        var table = content.GlobalInfo.levelInfo;
         for (var lvl = Math.Max(0, oldLevel + 1); lvl < newLevel && lvl < table.Count; lvl++)
             ApplyOpenings(table[lvl]);
         if (newLevel < table.Count)
@@ -250,7 +252,7 @@ public sealed class GameManager : Behaviour
         var rx = GameRandom.Range(-3f, 3f);
         var rz = GameRandom.Range(-3f, 3f);
         var player = PlayerController.instance;
-        var at = player.IsAlive() ? player!.transform.position : Vector3.Zero;
+        var at = player.IsAlive() ? player.transform.position : Vector3.Zero;
         MoneyDrop(at + Vector3.UnitY, at + Vector3.UnitY + new Vector3(rx, 0f, rz), null, info.coins);
         ApplyOpenings(info, isUnitUp, at);
 
@@ -266,7 +268,7 @@ public sealed class GameManager : Behaviour
             Instantiate(prefabEffectHeroUp, at + Vector3.UnitY, Quaternion.Identity);
         var db = DataBase.instance;
         if (db.IsAlive())
-            db!.Data.customerCount += info.addCustomer;
+            db.Data.customerCount += info.addCustomer;
     }
 
     // ---- Saving ----
@@ -297,14 +299,14 @@ public sealed class GameManager : Behaviour
     /// <summary>True while the start pack lies in the level with coins the player has not
     /// collected: a written record counts those coins, so it must not bring the pack back.</summary>
     public bool IsStartPackUncollected() =>
-        startMoneyPack.IsAlive() && startMoneyPack!.transform.childCount > 0;
+        startMoneyPack.IsAlive() && startMoneyPack.transform.childCount > 0;
 
     void CheckStartMoneyPack()
     {
         var db = DataBase.instance;
-        if (!db.IsAlive() || db!.Data.isHideStartMoneyPack || !startMoneyPack.IsAlive())
+        if (!db.IsAlive() || db.Data.isHideStartMoneyPack || !startMoneyPack.IsAlive())
             return;
-        if (startMoneyPack!.transform.childCount > 0)
+        if (startMoneyPack.transform.childCount > 0)
             return;
         db.Data.isHideStartMoneyPack = true;
         Destroy(startMoneyPack);

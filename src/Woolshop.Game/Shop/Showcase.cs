@@ -21,14 +21,14 @@ public sealed class Showcase : Behaviour
     /// <summary>One of the standing points, drawn at random (the shelf itself when it has none).</summary>
     public Vector3 Point => points.Count == 0 ? transform.position : points[GameRandom.Range(0, points.Count)].position;
 
-    public bool IsProduct() => place.IsAlive() && place!.IsItemsStorage();
+    public bool IsProduct() => place.IsAlive() && place.IsItemsStorage();
 
     /// <summary>Takes one unit of the first stocked entry, in storage order.</summary>
     public (bool found, ItemType type, int subType) GetProduct()
     {
         if (!place.IsAlive())
             return (false, ItemType.wool, 0);
-        var item = place!.GetNextItem();
+        var item = place.GetNextItem();
         if (item is null)
             return (false, ItemType.wool, 0);
         var type = item.type;

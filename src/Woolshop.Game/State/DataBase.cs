@@ -12,15 +12,15 @@ public sealed class DataBase : Behaviour
 
     static DataBase() => Statics.Register(() => instance = null);
 
-    Data data = new();
+    Data _data = new();
 
     /// <summary>The record. Every part changes it in place; saved places are handed it.</summary>
     public Data Data
     {
-        get => data;
+        get => _data;
         set
         {
-            data = value;
+            _data = value;
             SavedPlaces.Open(value);
         }
     }
@@ -50,7 +50,7 @@ public sealed class DataBase : Behaviour
         }
     }
 
-    protected override void OnDestroy() => SavedPlaces.Close(data);
+    protected override void OnDestroy() => SavedPlaces.Close(_data);
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -74,7 +74,7 @@ public sealed class DataBase : Behaviour
     /// Nothing that play sees changes: what is in the air is written as if it had landed.</summary>
     public void SaveGame()
     {
-        SavedPlaces.SaveAll(data);
+        SavedPlaces.SaveAll(_data);
 
         // Coins lying in the world (level rewards, the start pack) are written as collected;
         // a start pack whose coins were counted so is written as gone, so it never comes back.
@@ -84,7 +84,7 @@ public sealed class DataBase : Behaviour
         // Customers are not saved: the T-shirts they carry are written back on their shelves.
         var landing = PlaceFlights.Landing();
         Shop.GameManager.instance?.AddCarried(landing);
-        if (!SavedRecord.Save(Store, version, data, (int)Math.Min(int.MaxValue, coins), landing, packCounted))
+        if (!SavedRecord.Save(Store, version, _data, (int)Math.Min(int.MaxValue, coins), landing, packCounted))
         {
             PlatformServices.Current.Warnings.Warn("the saved record could not be written");
         }

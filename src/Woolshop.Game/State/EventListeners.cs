@@ -7,15 +7,15 @@ namespace Woolshop.Game.State;
 /// reloaded scene never reaches a display that is gone. Raising allocates nothing.</summary>
 public sealed class EventListeners
 {
-    readonly List<Action> listeners = [];
+    readonly List<Action> _listeners = [];
 
-    public int Count => listeners.Count;
+    public int Count => _listeners.Count;
 
     public void Add(Action? listener)
     {
         if (listener != null)
         {
-            listeners.Add(listener);
+            _listeners.Add(listener);
         }
     }
 
@@ -23,22 +23,22 @@ public sealed class EventListeners
     {
         if (listener != null)
         {
-            listeners.Remove(listener);
+            _listeners.Remove(listener);
         }
     }
 
-    public void Clear() => listeners.Clear();
+    public void Clear() => _listeners.Clear();
 
     public void Raise()
     {
         // Listeners added while raising wait for the next raise.
-        var n = listeners.Count;
-        for (var i = 0; i < n && i < listeners.Count; i++)
+        var n = _listeners.Count;
+        for (var i = 0; i < n && i < _listeners.Count; i++)
         {
-            var listener = listeners[i];
+            var listener = _listeners[i];
             if (listener.Target is EngineObject owner && !owner.IsAlive())
             {
-                listeners.RemoveAt(i);
+                _listeners.RemoveAt(i);
                 i--;
                 n--;
                 continue;

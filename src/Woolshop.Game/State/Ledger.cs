@@ -96,7 +96,6 @@ public static class Ledger
     /// one before (a new world clears every static).</summary>
     public static void Carry(LedgerBooks books)
     {
-        ArgumentNullException.ThrowIfNull(books);
         for (var i = 0; i < came.Length && i < books.Came.Length; i++)
         {
             came[i] += books.Came[i];

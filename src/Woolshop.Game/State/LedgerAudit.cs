@@ -16,7 +16,7 @@ public static class LedgerAudit
     public static LedgerResult Check()
     {
         var result = new LedgerResult(Ledger.Books());
-        var data = DataBase.instance.IsAlive() ? DataBase.instance!.Data : SavedPlaces.Record;
+        var data = DataBase.instance.IsAlive() ? DataBase.instance.Data : SavedPlaces.Record;
         CountPlaces(result, data);
         if (data != null)
         {
@@ -43,7 +43,7 @@ public static class LedgerAudit
         var manager = GameManager.instance;
         foreach (var customer in EngineObject.FindObjectsOfType<Customer>(includeInactive: true))
         {
-            if (manager.IsAlive() && manager!.customers.Contains(customer) && customer.ReturnPlace(manager) != null)
+            if (manager.IsAlive() && manager.customers.Contains(customer) && customer.ReturnPlace(manager) != null)
             {
                 CountStacks(result, LedgerHeld.customers, customer.items, -1);
             }

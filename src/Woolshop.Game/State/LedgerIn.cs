@@ -30,4 +30,7 @@ public enum LedgerIn
 
     /// <summary>Coins customers pay at a desk.</summary>
     payment,
+
+    /// <summary>Coins from the developer keys.</summary>
+    developer,
 }

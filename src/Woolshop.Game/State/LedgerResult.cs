@@ -10,9 +10,9 @@ public sealed class LedgerResult
 {
     static readonly int Wheres = Enum.GetValues<LedgerHeld>().Length;
 
-    readonly long[] held = new long[Wheres * Ledger.Kinds];
-    readonly long[] came = new long[Ledger.Kinds];
-    readonly long[] went = new long[Ledger.Kinds];
+    readonly long[] _held = new long[Wheres * Ledger.Kinds];
+    readonly long[] _came = new long[Ledger.Kinds];
+    readonly long[] _went = new long[Ledger.Kinds];
 
     internal LedgerResult(LedgerBooks books)
     {
@@ -21,12 +21,12 @@ public sealed class LedgerResult
         {
             for (var w = 0; w < Ledger.Ins; w++)
             {
-                came[k] += books.Came[(w * Ledger.Kinds) + k];
+                _came[k] += books.Came[(w * Ledger.Kinds) + k];
             }
 
             for (var w = 0; w < Ledger.Outs; w++)
             {
-                went[k] += books.Went[(w * Ledger.Kinds) + k];
+                _went[k] += books.Went[(w * Ledger.Kinds) + k];
             }
         }
     }
@@ -38,11 +38,11 @@ public sealed class LedgerResult
     {
         if ((uint)kind < Ledger.Kinds)
         {
-            held[((int)where * Ledger.Kinds) + (int)kind] += count;
+            _held[((int)where * Ledger.Kinds) + (int)kind] += count;
         }
     }
 
-    public long Held(LedgerHeld where, ItemType kind) => (uint)kind < Ledger.Kinds ? held[((int)where * Ledger.Kinds) + (int)kind] : 0;
+    public long Held(LedgerHeld where, ItemType kind) => (uint)kind < Ledger.Kinds ? _held[((int)where * Ledger.Kinds) + (int)kind] : 0;
 
     /// <summary>Everything of the kind held anywhere.</summary>
     public long Held(ItemType kind)
@@ -57,7 +57,7 @@ public sealed class LedgerResult
     }
 
     /// <summary>What the books say is held: came in − went out.</summary>
-    public long Expected(ItemType kind) => (uint)kind < Ledger.Kinds ? came[(int)kind] - went[(int)kind] : 0;
+    public long Expected(ItemType kind) => (uint)kind < Ledger.Kinds ? _came[(int)kind] - _went[(int)kind] : 0;
 
     /// <summary>Held − expected: above 0 the kind was made from nothing, below 0 it was lost.</summary>
     public long Difference(ItemType kind) => Held(kind) - Expected(kind);
@@ -90,9 +90,9 @@ public sealed class LedgerResult
                 first = false;
             }
 
-            text.Append(CultureInfo.InvariantCulture, $"), came in {came[k]}");
+            text.Append(CultureInfo.InvariantCulture, $"), came in {_came[k]}");
             Ways(text, Books.Came, Ledger.Ins, k, static w => ((LedgerIn)w).ToString());
-            text.Append(CultureInfo.InvariantCulture, $", went out {went[k]}");
+            text.Append(CultureInfo.InvariantCulture, $", went out {_went[k]}");
             Ways(text, Books.Went, Ledger.Outs, k, static w => ((LedgerOut)w).ToString());
             var d = Difference(kind);
             text.Append(d == 0 ? ", balanced" : string.Create(CultureInfo.InvariantCulture, $", OFF BY {d:+#;-#}")).Append('\n');

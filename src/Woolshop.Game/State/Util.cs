@@ -25,7 +25,7 @@ public sealed class Util : Behaviour
         {
             if (instance.IsAlive())
             {
-                return instance!;
+                return instance;
             }
 
             found.Clear();
@@ -63,7 +63,7 @@ public sealed class Util : Behaviour
             return;
         }
 
-        Delayed.Run(mono!, time, action);
+        Delayed.Run(mono, time, action);
     }
 
     public static float Distance2D(Vector3 p1, Vector3 p2) => VectorMath.Distance2D(p1, p2);

@@ -42,7 +42,7 @@ public sealed class BillboardScript : Behaviour
             return;
         }
 
-        var direction = transform.position - cam!.transform.position;
+        var direction = transform.position - cam.transform.position;
         if (direction.LengthSquared() < 1e-12f || !VectorMath.IsFinite(direction))
         {
             return;

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.UI;
 using Woolshop.Game.State;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.UI;
 
@@ -28,7 +28,7 @@ public sealed class CoinsInformer : Behaviour
     public float coin_new;
 
     // The whole number last written, so the text is rebuilt only when it changes.
-    int shown = int.MinValue;
+    int _shown = int.MinValue;
 
     protected override void Start()
     {
@@ -41,12 +41,12 @@ public sealed class CoinsInformer : Behaviour
     {
         if (DataBase.instance.IsAlive())
         {
-            coin_new = DataBase.instance!.Data.coins;
+            coin_new = DataBase.instance.Data.coins;
         }
 
         if (icon.IsAlive())
         {
-            icon!.localScale = new Vector3(Swell);
+            icon.localScale = new Vector3(Swell);
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class CoinsInformer : Behaviour
             ShowCount();
         }
 
-        if (icon.IsAlive() && icon!.localScale.X != 1)
+        if (icon.IsAlive() && icon.localScale.X != 1)
         {
             var scale = icon.localScale;
             var next = scale + ((Vector3.One - scale) * t);
@@ -79,16 +79,16 @@ public sealed class CoinsInformer : Behaviour
     {
         // Halves go to the even neighbour: 2.5 reads 2, 3.5 reads 4.
         var value = (int)Math.Round(coin_count, MidpointRounding.ToEven);
-        if (value == shown || !count_txt.IsAlive())
+        if (value == _shown || !count_txt.IsAlive())
         {
             return;
         }
 
-        shown = value;
-        count_txt!.text = value.ToString(CultureInfo.InvariantCulture);
+        _shown = value;
+        count_txt.text = PriceTexts.Get(value);
         if (bg.IsAlive())
         {
-            bg!.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, count_txt.preferredWidth + PlatePadding);
+            bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, count_txt.preferredWidth + PlatePadding);
         }
     }
 }

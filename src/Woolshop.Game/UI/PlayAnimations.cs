@@ -23,7 +23,7 @@ public sealed class PlayAnimations : Behaviour
 
         if (animator.IsAlive())
         {
-            animator!.CrossFade(name, Transition, 0);
+            animator.CrossFade(name, Transition, 0);
         }
 
         current_animation = name;

@@ -35,7 +35,7 @@ public sealed partial class Tutorial
         // Removing the figure is the shop's; a missing shop or figure is no reason to stop.
         if (GameManager.instance.IsAlive())
         {
-            GameManager.instance!.HideCustomerTutorial();
+            GameManager.instance.HideCustomerTutorial();
         }
     }
 
@@ -48,8 +48,8 @@ public sealed partial class Tutorial
     {
         var data = Record;
         var target = data != null ? Current(itemsPrinter, data.tutorialStepPrinter)?.target : null;
-        var place = target.IsAlive() ? target!.GetComponent<ItemPlace>() : null;
-        if (place.IsAlive() && !place!.IsItem(ItemType.tShirt, 1))
+        var place = target.IsAlive() ? target.GetComponent<ItemPlace>() : null;
+        if (place.IsAlive() && !place.IsItem(ItemType.tShirt, 1))
         {
             place.AddItem(Vector3.Zero, ItemType.tShirt, 1, 0, true, false);
             Ledger.In(LedgerIn.tutorial, ItemType.tShirt, 1);
@@ -61,7 +61,7 @@ public sealed partial class Tutorial
     {
         if (UIManager.instance.IsAlive())
         {
-            UIManager.instance!.UpdateSoldProgress();
+            UIManager.instance.UpdateSoldProgress();
         }
     }
 
@@ -79,8 +79,8 @@ public sealed partial class Tutorial
     }
 
     // The goal whose full name was worked out last: the events are polled every frame.
-    Transform? namedTarget;
-    string namedTargetName = "";
+    Transform? _namedTarget;
+    string _namedTargetName = "";
 
     // A purchase place keeps its saved entry under its full name.
     bool IsPaidOff(Transform? target, Data data)
@@ -90,13 +90,13 @@ public sealed partial class Tutorial
             return false;
         }
 
-        if (!ReferenceEquals(target, namedTarget))
+        if (!ReferenceEquals(target, _namedTarget))
         {
-            namedTarget = target;
-            namedTargetName = target!.gameObject.GetFullName();
+            _namedTarget = target;
+            _namedTargetName = target.gameObject.GetFullName();
         }
 
-        var name = namedTargetName;
+        var name = _namedTargetName;
         var states = data.purchasePlaceStates;
         for (var i = 0; i < states.Count; i++)
         {

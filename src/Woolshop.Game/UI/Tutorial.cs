@@ -57,7 +57,7 @@ public sealed partial class Tutorial : Behaviour
     /// <summary>The guide line shows the no-wool hint.</summary>
     public bool isShowNoWool;
 
-    static Data? Record => DataBase.instance.IsAlive() ? DataBase.instance!.Data : null;
+    static Data? Record => DataBase.instance.IsAlive() ? DataBase.instance.Data : null;
 
     protected override void Awake()
     {
@@ -187,11 +187,11 @@ public sealed partial class Tutorial : Behaviour
 
         if (step == null || string.IsNullOrEmpty(step.message))
         {
-            ui!.ShowMessage("", false);
+            ui.ShowMessage("", false);
         }
         else
         {
-            ui!.ShowMessage(step.message, true);
+            ui.ShowMessage(step.message, true);
         }
     }
 
@@ -352,8 +352,8 @@ public sealed partial class Tutorial : Behaviour
             return false;
         }
 
-        var at = player!.transform.position;
-        PlaceLine(step.target!.position, at);
+        var at = player.transform.position;
+        PlaceLine(step.target.position, at);
         if (step.isDoneGetItem)
         {
             return data.playerInventory.IsItem(step.getItemType, 1, 0, false);
@@ -364,7 +364,7 @@ public sealed partial class Tutorial : Behaviour
 
     void NoWoolHint(Data data)
     {
-        var notWool = GameManager.instance.IsAlive() && GameManager.instance!.IsNotWool();
+        var notWool = GameManager.instance.IsAlive() && GameManager.instance.IsNotWool();
         var player = PlayerController.instance;
         if (!notWool || data.playerInventory.IsItem(ItemType.wool, 1, 0, false) || !noWoolTarget.IsAlive() || !player.IsAlive())
         {
@@ -382,7 +382,7 @@ public sealed partial class Tutorial : Behaviour
         if (timeNoWool > NoWoolDelay)
         {
             SetLine(true);
-            PlaceLine(noWoolTarget!.position, player!.transform.position);
+            PlaceLine(noWoolTarget.position, player.transform.position);
             isShowNoWool = true;
         }
     }
@@ -391,7 +391,7 @@ public sealed partial class Tutorial : Behaviour
     {
         if (lr.IsAlive())
         {
-            lr!.SetPosition(0, goal + new Vector3(0, LineLift, 0));
+            lr.SetPosition(0, goal + new Vector3(0, LineLift, 0));
             lr.SetPosition(1, character + new Vector3(0, LineLift, 0));
         }
     }
@@ -407,7 +407,7 @@ public sealed partial class Tutorial : Behaviour
     {
         if (lr.IsAlive())
         {
-            lr!.enabled = shown;
+            lr.enabled = shown;
         }
     }
 
@@ -415,7 +415,7 @@ public sealed partial class Tutorial : Behaviour
     {
         if (UIManager.instance.IsAlive())
         {
-            UIManager.instance!.ShowMessage("", false);
+            UIManager.instance.ShowMessage("", false);
         }
     }
 

@@ -33,13 +33,13 @@ public sealed partial class UIManager : Behaviour
     {
         instance = this;
         canvasTransform = transform as RectTransform;
-        showNoItem ??= ShowNoItem;
-        Worker.ShowNoItem = showNoItem;
+        _showNoItem ??= ShowNoItem;
+        Worker.ShowNoItem = _showNoItem;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Worker.ShowNoItem, showNoItem))
+        if (ReferenceEquals(Worker.ShowNoItem, _showNoItem))
         {
             Worker.ShowNoItem = null;
         }
@@ -55,7 +55,7 @@ public sealed partial class UIManager : Behaviour
             return;
         }
 
-        if (!controlStart!.gameObject.activeSelf)
+        if (!controlStart.gameObject.activeSelf)
         {
             controlStart.gameObject.SetActive(true);
             controlEnd?.gameObject.SetActive(true);
@@ -75,7 +75,7 @@ public sealed partial class UIManager : Behaviour
         controlStart.anchoredPosition = ScreenToCanvasPosition(startPos);
         if (controlEnd.IsAlive())
         {
-            controlEnd!.anchoredPosition = ScreenToCanvasPosition(endPos);
+            controlEnd.anchoredPosition = ScreenToCanvasPosition(endPos);
         }
     }
 
@@ -88,14 +88,14 @@ public sealed partial class UIManager : Behaviour
             return new Vector2(pos.X, pos.Y);
         }
 
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasTransform!, new Vector2(pos.X, pos.Y), null, out var local);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasTransform, new Vector2(pos.X, pos.Y), null, out var local);
         return local;
     }
 
     /// <summary>Hides the end marker at once and shrinks the start marker away.</summary>
     public void HideControl()
     {
-        if (!controlStart.IsAlive() || !controlStart!.gameObject.activeSelf)
+        if (!controlStart.IsAlive() || !controlStart.gameObject.activeSelf)
         {
             return;
         }

@@ -45,16 +45,16 @@ public sealed partial class UIManager
     public GameObject? panelLevelReward;
     public Text? panelLevelRewardText;
 
-    Action? hideReward;
-    Action<ItemType>? showNoItem;
+    Action? _hideReward;
+    Action<ItemType>? _showNoItem;
 
     /// <summary>True while the no-wool panel is shown.</summary>
-    public bool NotWool => noWool.IsAlive() && noWool!.gameObject.activeSelf;
+    public bool NotWool => noWool.IsAlive() && noWool.gameObject.activeSelf;
 
     protected override void Start()
     {
         GlobalEvents.OnSoldChanged += UpdateSoldProgress;
-        if (DataBase.instance.IsAlive() && DataBase.instance!.Data.sold_tshort > 0)
+        if (DataBase.instance.IsAlive() && DataBase.instance.Data.sold_tshort > 0)
         {
             UpdateSoldProgress();
         }
@@ -66,16 +66,19 @@ public sealed partial class UIManager
         if (Input.GetKeyDown(KeyCode.M))
         {
             GlobalEvents.IncreaseCoins(100);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 100);
         }
 
         if (Input.GetKeyDown(KeyCode.N))
         {
             GlobalEvents.IncreaseCoins(1000);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 1000);
         }
 
         if (Input.GetKeyDown(KeyCode.B))
         {
             GlobalEvents.IncreaseCoins(10);
+            Ledger.In(LedgerIn.developer, ItemType.coins, 10);
         }
     }
 
@@ -83,40 +86,46 @@ public sealed partial class UIManager
     /// past the last level) and the progress within the current level.</summary>
     public void UpdateSoldProgress()
     {
-        if (sold_object.IsAlive() && !sold_object!.activeSelf)
+        if (sold_object.IsAlive() && !sold_object.activeSelf)
         {
             sold_object.SetActive(true);
         }
 
         var db = DataBase.instance;
-        var info = ContentManager.instance.IsAlive() ? ContentManager.instance!.GlobalInfo : null;
+        var info = ContentManager.instance.IsAlive() ? ContentManager.instance.GlobalInfo : null;
         if (!db.IsAlive() || info == null || info.levelInfo.Count == 0)
         {
             return;
         }
 
-        var data = db!.Data;
+        var data = db.Data;
         var next = info.GetNextLevelInfo();
         var from = info.GetLevelInfo().countTShirt;
         var goal = next != null ? next.countTShirt : GoalPastLastLevel;
         if (sold_counter.IsAlive())
         {
-            sold_counter!.text = SoldLabel + Number(data.sold_tshort) + GoalSeparator + Number(goal);
+            // One new text per sale: the numbers are written straight into it.
+            sold_counter.text = string.Create(CultureInfo.InvariantCulture, $"{SoldLabel}{data.sold_tshort}{GoalSeparator}{goal}");
         }
 
         if (sold_progress.IsAlive())
         {
-            sold_progress!.fillAmount = (data.sold_tshort - from) / (float)(goal - from);
+            sold_progress.fillAmount = (data.sold_tshort - from) / (float)(goal - from);
         }
 
         if (sold_info.IsAlive())
         {
-            sold_info!.text = next != null ? next.text : "";
+            sold_info.text = next != null ? next.text : "";
         }
 
         if (sold_level.IsAlive())
         {
-            sold_level!.text = LevelLabel + Number(info.ClampLevel(data.level) + 1);
+            var level = info.ClampLevel(data.level) + 1;
+            if (level != _shownLevel)
+            {
+                _shownLevel = level;
+                sold_level.text = LevelLabel + Number(level);
+            }
         }
     }
 
@@ -128,10 +137,10 @@ public sealed partial class UIManager
         {
             ItemType.paint => noPaint,
             ItemType.tShirt => noTShirt,
-            ItemType.wool when GameManager.instance.IsAlive() && GameManager.instance!.IsNotWool() => noWool,
+            ItemType.wool when GameManager.instance.IsAlive() && GameManager.instance.IsNotWool() => noWool,
             _ => null,
         };
-        if (panel.IsAlive() && !panel!.gameObject.activeSelf)
+        if (panel.IsAlive() && !panel.gameObject.activeSelf)
         {
             panel.Show();
         }
@@ -143,12 +152,12 @@ public sealed partial class UIManager
     {
         if (isShow && panelMessageText.IsAlive())
         {
-            panelMessageText!.text = message;
+            panelMessageText.text = message;
         }
 
         if (panelMessage.IsAlive())
         {
-            panelMessage!.SetActive(isShow);
+            panelMessage.SetActive(isShow);
         }
     }
 
@@ -158,7 +167,7 @@ public sealed partial class UIManager
     {
         if (panelLevelRewardText.IsAlive())
         {
-            panelLevelRewardText!.text = text;
+            panelLevelRewardText.text = text;
         }
 
         if (!panelLevelReward.IsAlive())
@@ -166,18 +175,21 @@ public sealed partial class UIManager
             return;
         }
 
-        panelLevelReward!.SetActive(true);
-        hideReward ??= HideReward;
-        Util.DelayCall(this, RewardTime, hideReward);
+        panelLevelReward.SetActive(true);
+        _hideReward ??= HideReward;
+        Util.DelayCall(this, RewardTime, _hideReward);
     }
 
     void HideReward()
     {
         if (panelLevelReward.IsAlive())
         {
-            panelLevelReward!.SetActive(false);
+            panelLevelReward.SetActive(false);
         }
     }
+
+    // The level last written into its label: the label is rebuilt only at a level-up.
+    int _shownLevel = -1;
 
     static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -20,11 +20,11 @@ public sealed class PadCoinFlight
 
     static PadCoinFlight() => Statics.Register(pool.Clear);
 
-    GameObject? coin;
-    bool coinIsItem;
-    Vector3 end;
-    Tween spin;
-    PurchasePlace? pad;
+    GameObject? _coin;
+    bool _coinIsItem;
+    Vector3 _end;
+    Tween _spin;
+    PurchasePlace? _pad;
 
     /// <summary>Starts a coin from <paramref name="from"/> to <paramref name="to"/>; when it
     /// lands <paramref name="target"/> counts it.</summary>
@@ -46,44 +46,44 @@ public sealed class PadCoinFlight
 
     void Start(Vector3 from, Vector3 to, PurchasePlace target)
     {
-        pad = target;
-        end = to;
-        coin = FlyingItems.Current.Take(ItemType.coins, 0, from, null);
-        coinIsItem = coin != null;
-        if (coin == null)
+        _pad = target;
+        _end = to;
+        _coin = FlyingItems.Current.Take(ItemType.coins, 0, from, null);
+        _coinIsItem = _coin != null;
+        if (_coin == null)
         {
             // Without a coin template the payment still takes the flight's time.
-            coin = new GameObject("PadCoin");
-            coin.transform.position = from;
+            _coin = new GameObject("PadCoin");
+            _coin.transform.position = from;
         }
 
         var angles = new Vector3(GameRandom.Range(0f, 360f), GameRandom.Range(0f, 360f), GameRandom.Range(0f, 360f));
-        spin = coin.transform.RotateTo(angles, 0.8f).SetEase(Ease.OutCubic);
+        _spin = _coin.transform.RotateTo(angles, 0.8f).SetEase(Ease.OutCubic);
         var offset = new Vector3(GameRandom.Range(-0.5f, 0.5f), GameRandom.Range(-0.5f, 0.5f), GameRandom.Range(-0.5f, 0.5f));
         var top = ((from + to) / 2) + new Vector3(0f, 3f, 0f) + offset;
-        coin.transform.MoveTo(top, Rise).SetEase(Ease.OutCubic).OnComplete(secondLeg, this);
+        _coin.transform.MoveTo(top, Rise).SetEase(Ease.OutCubic).OnComplete(secondLeg, this);
     }
 
     void Fall2()
     {
-        if (coin.IsAlive())
-            coin!.transform.MoveTo(end, Fall).SetEase(Ease.InCubic).OnComplete(land, this);
+        if (_coin.IsAlive())
+            _coin.transform.MoveTo(_end, Fall).SetEase(Ease.InCubic).OnComplete(land, this);
         else
             Land();
     }
 
     void Land()
     {
-        spin.Kill();
-        if (coinIsItem)
-            FlyingItems.Current.Release(coin);
-        else if (coin.IsAlive())
-            EngineObject.Destroy(coin);
-        var target = pad;
-        coin = null;
-        pad = null;
+        _spin.Kill();
+        if (_coinIsItem)
+            FlyingItems.Current.Release(_coin);
+        else if (_coin.IsAlive())
+            EngineObject.Destroy(_coin);
+        var target = _pad;
+        _coin = null;
+        _pad = null;
         pool.Add(this);
         if (target.IsAlive())
-            target!.CoinArrived();
+            target.CoinArrived();
     }
 }

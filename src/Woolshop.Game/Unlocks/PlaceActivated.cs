@@ -53,7 +53,7 @@ public sealed class PlaceActivated : Behaviour
 
         var shop = Shop.GameManager.instance;
         if (string.Equals(id, PrinterZone, StringComparison.Ordinal) && shop.IsAlive())
-            shop!.StartColorTShirtTutorial();
+            shop.StartColorTShirtTutorial();
     }
 
     /// <summary>Whether the record holds the zone <paramref name="id"/>.</summary>

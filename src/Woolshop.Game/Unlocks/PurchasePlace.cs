@@ -4,8 +4,8 @@ using Woolshop.Engine.Platform;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
-using Woolshop.Game.Items;
 using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
@@ -44,28 +44,28 @@ public sealed class PurchasePlace : Behaviour
     public float timeDelay = StepOnDelay;
     public int countDropCoins;
 
-    PurchasePlaceState state = new();
-    bool playerInside;
+    PurchasePlaceState _state = new();
+    bool _playerInside;
 
     /// <summary>The saved entry (shared with the record once started).</summary>
-    public PurchasePlaceState State => state;
+    public PurchasePlaceState State => _state;
 
     protected override void Start()
     {
         if (progressImage.IsAlive())
-            progressImage!.fillAmount = 0f;
-        state = FindState(SavedPlaces.Record, gameObject.GetFullName());
+            progressImage.fillAmount = 0f;
+        _state = FindState(SavedPlaces.Record, gameObject.GetFullName());
         Init(false);
 
         // A repeatable pad's purchases are brought back once for every completion recorded.
         if (!isOnePurchase && purchase.IsAlive())
         {
-            for (var i = 0; i < state.countActivate; i++)
-                purchase!.Activate();
+            for (var i = 0; i < _state.countActivate; i++)
+                purchase.Activate();
         }
 
         // A cycle already paid in full (its price fell since) completes now rather than never.
-        if (cost > 0 && state.money >= cost && !(isOnePurchase && state.isUnlock))
+        if (cost > 0 && _state.money >= cost && !(isOnePurchase && _state.isUnlock))
             Complete();
 
         transform.localScale = new Vector3(0.3f);
@@ -76,15 +76,15 @@ public sealed class PurchasePlace : Behaviour
     /// progress, and re-applies a one-time pad's unlock once it has been paid.</summary>
     public void Init(bool isReset)
     {
-        cost = purchase.IsAlive() ? purchase!.GetCost(state.countActivate) : 0;
+        cost = purchase.IsAlive() ? purchase.GetCost(_state.countActivate) : 0;
         if (isReset)
         {
-            state.money = 0;
-            state.moneyReal = 0;
+            _state.money = 0;
+            _state.moneyReal = 0;
         }
 
         UpdateProgress();
-        if (isOnePurchase && state.isUnlock)
+        if (isOnePurchase && _state.isUnlock)
         {
             purchase?.Activate();
             gameObject.SetActive(false);
@@ -97,9 +97,9 @@ public sealed class PurchasePlace : Behaviour
     public void UpdateProgress()
     {
         if (progressImage.IsAlive())
-            progressImage!.fillAmount = cost > 0 ? (float)state.money / cost : 0f;
+            progressImage.fillAmount = cost > 0 ? (float)_state.money / cost : 0f;
         if (textCost.IsAlive())
-            textCost!.text = PriceTexts.Get(Math.Max(0, cost - state.money));
+            textCost.text = PriceTexts.Get(Math.Max(0, cost - _state.money));
     }
 
     protected override void Update()
@@ -111,7 +111,7 @@ public sealed class PurchasePlace : Behaviour
             return;
         }
 
-        if (state.moneyReal >= cost)
+        if (_state.moneyReal >= cost)
         {
             isPlayer = false;
             return;
@@ -128,7 +128,7 @@ public sealed class PurchasePlace : Behaviour
         if (time > 0f || data == null || data.coins < 1)
             return;
 
-        state.moneyReal++;
+        _state.moneyReal++;
         GlobalEvents.DecreaseCoins(1);
         PadCoinFlight.Fly(PlayerController.instance!.transform.position + Vector3.UnitY, transform.position + Vector3.UnitY, this);
         time = MathF.Max(0.2f - (0.05f * countDropCoins), 0.01f);
@@ -138,11 +138,11 @@ public sealed class PurchasePlace : Behaviour
     /// <summary>One coin has landed on the pad.</summary>
     public void CoinArrived()
     {
-        state.money++;
+        _state.money++;
         UpdateProgress();
         PlatformServices.Current.Haptics.MediumTap();
         Play(SoundNames.MoneyDrop);
-        if (cost > 0 && state.money >= cost)
+        if (cost > 0 && _state.money >= cost)
             Complete();
     }
 
@@ -153,21 +153,21 @@ public sealed class PurchasePlace : Behaviour
     {
         var manager = SoundManager.instance;
         if (manager.IsAlive())
-            manager!.PlaySound(sound);
+            manager.PlaySound(sound);
     }
 
     void Complete()
     {
         isPlayer = false;
-        Ledger.Out(LedgerOut.spent, ItemType.coins, state.money);
-        state.isUnlock = true;
-        state.countActivate++;
+        Ledger.Out(LedgerOut.spent, ItemType.coins, _state.money);
+        _state.isUnlock = true;
+        _state.countActivate++;
 
         // A one-time pad carries out its purchase through Init's unlock.
         if (!isOnePurchase)
             purchase?.Activate();
         Init(!isOnePurchase);
-        PlatformServices.Current.Analytics.DesignEvent(purchase.IsAlive() ? purchase!.gameObject.name : name, 0);
+        PlatformServices.Current.Analytics.DesignEvent(purchase.IsAlive() ? purchase.gameObject.name : name, 0);
         Invoke(nameof(DelaySound), SoundDelay);
         PathGridRefresh.Request();
         AutoSave.Request();
@@ -178,18 +178,18 @@ public sealed class PurchasePlace : Behaviour
     void TrackPlayer()
     {
         var player = PlayerController.instance;
-        var inside = player.IsAlive() && Util.Distance2D(player!.transform.position, transform.position) <= radius;
-        if (inside && !playerInside)
+        var inside = player.IsAlive() && Util.Distance2D(player.transform.position, transform.position) <= radius;
+        if (inside && !_playerInside)
         {
             isPlayer = true;
             countDropCoins = 0;
         }
-        else if (!inside && playerInside)
+        else if (!inside && _playerInside)
         {
             isPlayer = false;
         }
 
-        playerInside = inside;
+        _playerInside = inside;
     }
 
     static PurchasePlaceState FindState(Data? data, string name)

@@ -48,24 +48,24 @@ public sealed class Upgrade : Behaviour
         var player = PlayerController.instance;
         if (!player.IsAlive() || !informer.IsAlive() || !factory.IsAlive())
             return;
-        var d = Util.Distance2D(transform.position, player!.transform.position);
+        var d = Util.Distance2D(transform.position, player.transform.position);
         if (d < Reach && !showInformer)
         {
             Init();
             showInformer = true;
-            informer!.SetActive(true);
+            informer.SetActive(true);
 
             // A shrink still running would hide the panel under the player's feet.
             scaleTween.Kill();
             informer.transform.localScale = new Vector3(0.7f);
             scaleTween = informer.transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
-            button?.SetActive(factory!.IsNextLevel());
+            button?.SetActive(factory.IsNextLevel());
         }
         else if (d >= Reach && showInformer)
         {
             showInformer = false;
             scaleTween.Kill();
-            scaleTween = informer!.transform.ScaleTo(0.7f, 0.2f).SetEase(Ease.InCubic).OnComplete(hide, informer);
+            scaleTween = informer.transform.ScaleTo(0.7f, 0.2f).SetEase(Ease.InCubic).OnComplete(hide, informer);
         }
     }
 
@@ -75,25 +75,25 @@ public sealed class Upgrade : Behaviour
         if (!factory.IsAlive())
             return;
         if (textLevel.IsAlive())
-            textLevel!.text = LevelTexts.Get(factory!.State.level + 1);
-        if (factory!.IsNextLevel())
+            textLevel.text = LevelTexts.Get(factory.State.level + 1);
+        if (factory.IsNextLevel())
         {
             var next = factory.InfoNext;
             if (textCost.IsAlive())
-                textCost!.text = PriceTexts.Get(next.cost);
+                textCost.text = PriceTexts.Get(next.cost);
             if (upd_count_txt.IsAlive())
-                upd_count_txt!.text = PriceTexts.Get(next.productInventorySize);
+                upd_count_txt.text = PriceTexts.Get(next.productInventorySize);
         }
 
         if (bg_image.IsAlive())
-            bg_image!.color = factory.Info.level_color;
+            bg_image.color = factory.Info.level_color;
     }
 
     /// <summary>Buys the next level when there is one and the balance covers it.</summary>
     public void OnClick()
     {
         var data = SavedPlaces.Record;
-        if (!factory.IsAlive() || data == null || !factory!.IsNextLevel())
+        if (!factory.IsAlive() || data == null || !factory.IsNextLevel())
             return;
         var price = factory.InfoNext.cost;
         if (data.coins < price)
@@ -105,7 +105,7 @@ public sealed class Upgrade : Behaviour
         factory.NextLevel();
         if (fx.IsAlive())
         {
-            fx!.SetActive(false);
+            fx.SetActive(false);
             fx.SetActive(true);
         }
 

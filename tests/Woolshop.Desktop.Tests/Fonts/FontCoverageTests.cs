@@ -41,7 +41,9 @@ public partial class FontCoverageTests
         {
             if (!file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
                 && !file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            {
                 yield return (file, File.ReadAllText(file));
+            }
         }
     }
 

@@ -10,13 +10,13 @@ public sealed class AutoSaveTests : IDisposable
 {
     const float Frame = 1f / 60f;
 
-    readonly TempFolder folder = new();
+    readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     GameSession Open()
     {
-        var options = HostOptions.Parse(["--data-dir", folder.Path, "--seed", "3"], out _)!;
+        var options = HostOptions.Parse(["--data-dir", _folder.Path, "--seed", "3"], out _)!;
         var session = new GameSession(options, new HostWarnings(TextWriter.Null));
         Assert.Null(session.TakeFolder());
         Assert.Null(session.Start(null, new SilentAudio(), new HeadlessTextMeasure()));
@@ -31,7 +31,7 @@ public sealed class AutoSaveTests : IDisposable
 
     string? Written()
     {
-        var path = folder.File("data_base");
+        var path = _folder.File("data_base");
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 

@@ -9,43 +9,43 @@ internal sealed class HostProcess : IDisposable
 {
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
-    readonly Process process;
-    readonly StringBuilder output = new();
-    readonly StringBuilder errors = new();
-    readonly TaskCompletionSource started = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly Process _process;
+    readonly StringBuilder _output = new();
+    readonly StringBuilder _errors = new();
+    readonly TaskCompletionSource _started = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     HostProcess(Process process)
     {
-        this.process = process;
+        this._process = process;
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is not { } line)
                 return;
-            lock (output)
-                output.AppendLine(line);
+            lock (_output)
+                _output.AppendLine(line);
             if (line.StartsWith("startup:", StringComparison.Ordinal))
-                started.TrySetResult();
+                _started.TrySetResult();
         };
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is { } line)
             {
-                lock (errors)
-                    errors.AppendLine(line);
+                lock (_errors)
+                    _errors.AppendLine(line);
             }
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
 
-    public int Id => process.Id;
+    public int Id => _process.Id;
 
     public string Errors
     {
         get
         {
-            lock (errors)
-                return errors.ToString();
+            lock (_errors)
+                return _errors.ToString();
         }
     }
 
@@ -67,7 +67,7 @@ internal sealed class HostProcess : IDisposable
     /// <summary>Waits until the game runs (its first frame is done).</summary>
     public void WaitForStart()
     {
-        if (!started.Task.Wait(StartTimeout))
+        if (!_started.Task.Wait(StartTimeout))
             Assert.Fail($"the host did not start; stderr: {Errors}");
     }
 
@@ -81,26 +81,26 @@ internal sealed class HostProcess : IDisposable
     /// <summary>The exit status; fails the test when the host runs on past <paramref name="timeout"/>.</summary>
     public int WaitForExit(TimeSpan timeout)
     {
-        if (!process.WaitForExit(timeout))
+        if (!_process.WaitForExit(timeout))
         {
-            process.Kill();
+            _process.Kill();
             Assert.Fail($"the host did not exit within {timeout.TotalSeconds} s; stderr: {Errors}");
         }
-        process.WaitForExit();
-        return process.ExitCode;
+        _process.WaitForExit();
+        return _process.ExitCode;
     }
 
     public void Kill()
     {
-        process.Kill();
-        process.WaitForExit();
+        _process.Kill();
+        _process.WaitForExit();
     }
 
     public void Dispose()
     {
-        if (!process.HasExited)
+        if (!_process.HasExited)
             Kill();
-        process.Dispose();
+        _process.Dispose();
     }
 
     // The host that runs these tests, so the child runs on the same runtime.

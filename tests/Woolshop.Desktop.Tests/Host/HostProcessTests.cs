@@ -8,9 +8,9 @@ public sealed class HostProcessTests : IDisposable
 {
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
 
-    readonly TempFolder folder = new();
+    readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     static bool OnUnix => !OperatingSystem.IsWindows();
 
@@ -25,26 +25,26 @@ public sealed class HostProcessTests : IDisposable
     {
         if (!OnUnix)
             return;
-        using var host = HostProcess.Start(folder.Path);
+        using var host = HostProcess.Start(_folder.Path);
         host.WaitForStart();
-        Assert.False(File.Exists(folder.File("data_base")), "nothing saves this early but the close");
+        Assert.False(File.Exists(_folder.File("data_base")), "nothing saves this early but the close");
 
         foreach (var signal in signals)
             host.Signal(signal);
 
         Assert.Equal(0, host.WaitForExit(CloseTimeout));
-        Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(folder.File("data_base"))));
-        Assert.Equal("1", File.ReadAllText(folder.File("save_version")));
+        Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(_folder.File("data_base"))));
+        Assert.Equal("1", File.ReadAllText(_folder.File("save_version")));
         Assert.DoesNotContain("   at ", host.Errors, StringComparison.Ordinal);
 
         // Again on the record it left: the close writes it anew even when nothing changed.
-        using var again = HostProcess.Start(folder.Path);
+        using var again = HostProcess.Start(_folder.Path);
         again.WaitForStart();
-        var before = File.GetLastWriteTimeUtc(folder.File("data_base"));
+        var before = File.GetLastWriteTimeUtc(_folder.File("data_base"));
         Thread.Sleep(20);
         again.Signal(signals[0]);
         Assert.Equal(0, again.WaitForExit(CloseTimeout));
-        Assert.True(File.GetLastWriteTimeUtc(folder.File("data_base")) > before, "the record was not written on close");
+        Assert.True(File.GetLastWriteTimeUtc(_folder.File("data_base")) > before, "the record was not written on close");
     }
 
     [Fact]
@@ -52,18 +52,18 @@ public sealed class HostProcessTests : IDisposable
     {
         if (!OnUnix)
             return;
-        using var first = HostProcess.Start(folder.Path);
+        using var first = HostProcess.Start(_folder.Path);
         first.WaitForStart();
         first.Signal("STOP");
         try
         {
             // The first game is frozen, so any change to the folder is the second game's.
             var before = Snapshot();
-            using var second = HostProcess.Start(folder.Path);
+            using var second = HostProcess.Start(_folder.Path);
             Assert.Equal(2, second.WaitForExit(CloseTimeout));
 
             var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains(folder.Path, line, StringComparison.Ordinal);
+            Assert.Contains(_folder.Path, line, StringComparison.Ordinal);
             Assert.Contains($"process {first.Id}", line, StringComparison.Ordinal);
             Assert.Equal(before, Snapshot());
         }
@@ -80,13 +80,13 @@ public sealed class HostProcessTests : IDisposable
     {
         if (!OnUnix)
             return;
-        using (var killed = HostProcess.Start(folder.Path))
+        using (var killed = HostProcess.Start(_folder.Path))
         {
             killed.WaitForStart();
             killed.Kill();
         }
 
-        using var next = HostProcess.Start(folder.Path);
+        using var next = HostProcess.Start(_folder.Path);
         next.WaitForStart();
         next.Signal("TERM");
         Assert.Equal(0, next.WaitForExit(CloseTimeout));
@@ -95,7 +95,7 @@ public sealed class HostProcessTests : IDisposable
     string Snapshot()
     {
         var lines = new List<string>();
-        foreach (var path in Directory.GetFiles(folder.Path))
+        foreach (var path in Directory.GetFiles(_folder.Path))
         {
             var info = new FileInfo(path);
             // The runtime cannot open the lock file while the game holds its lock; its size and

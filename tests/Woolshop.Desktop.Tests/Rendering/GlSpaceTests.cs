@@ -42,8 +42,10 @@ public class GlSpaceTests
         var expected = GlSpace.ToGl(a * b);
         var actual = GlSpace.ToGl(a) * GlSpace.ToGl(b);
         for (var r = 0; r < 4; r++)
+        {
             for (var c = 0; c < 4; c++)
                 Assert.Equal(expected[r, c], actual[r, c], 4);
+        }
 
         var p = new Vector3(0.5f, -1, 2);
         var direct = GlSpace.ToGl(Vector3.Transform(p, a));

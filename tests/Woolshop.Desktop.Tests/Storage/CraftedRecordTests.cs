@@ -14,22 +14,22 @@ public sealed class CraftedRecordTests : IDisposable
 {
     const string Place = "Level_ShopFloor_CoinsPlace";
 
-    readonly TempFolder folder = new();
-    readonly World world = new(seed: 1);
-    readonly GameSettings settings;
-    readonly int mostCarried;
+    readonly TempFolder _folder = new();
+    readonly World _world = new(seed: 1);
+    readonly GameSettings _settings;
+    readonly int _mostCarried;
 
     public CraftedRecordTests()
     {
-        settings = GameScenes.Register(world);
-        foreach (var level in settings.GlobalInfo.levelInfo)
-            mostCarried = Math.Max(mostCarried, level.inventoryLimit);
+        _settings = GameScenes.Register(_world);
+        foreach (var level in _settings.GlobalInfo.levelInfo)
+            _mostCarried = Math.Max(_mostCarried, level.inventoryLimit);
     }
 
     public void Dispose()
     {
-        world.Dispose();
-        folder.Dispose();
+        _world.Dispose();
+        _folder.Dispose();
     }
 
     static string Record(string playerItems, string placeItems) =>
@@ -41,9 +41,9 @@ public sealed class CraftedRecordTests : IDisposable
 
     Data Load(string text)
     {
-        File.WriteAllText(folder.File("save_version"), "1");
-        File.WriteAllText(folder.File("data_base"), text);
-        return SavedRecord.Load(new FileSaveStore(folder.Path), "1", settings.GlobalInfo, settings.ItemsInfo, new RecordingWarnings());
+        File.WriteAllText(_folder.File("save_version"), "1");
+        File.WriteAllText(_folder.File("data_base"), text);
+        return SavedRecord.Load(new FileSaveStore(_folder.Path), "1", _settings.GlobalInfo, _settings.ItemsInfo, new RecordingWarnings());
     }
 
     // Carried stacks as (count, realCount); "max" stands for the highest carrying capacity.
@@ -62,8 +62,8 @@ public sealed class CraftedRecordTests : IDisposable
     {
         int Parse(string n) => n switch
         {
-            "max" => mostCarried,
-            "max-4" => mostCarried - 4,
+            "max" => _mostCarried,
+            "max-4" => _mostCarried - 4,
             _ => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture),
         };
         var c = counts.Split(" / ");

@@ -7,29 +7,29 @@ public sealed class FileSaveStoreTests : IDisposable
 {
     static readonly DateTime Noon = new(2026, 5, 1, 12, 0, 0, 250, DateTimeKind.Utc);
 
-    readonly TempFolder folder = new();
+    readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Each_key_is_its_own_utf8_file_without_a_byte_order_mark()
     {
-        var store = new FileSaveStore(folder.Path);
+        var store = new FileSaveStore(_folder.Path);
         store.Save("data_base", "{\"name\":\"羊\"}");
         store.Save("save_version", "1");
 
-        Assert.Equal(Encoding.UTF8.GetBytes("{\"name\":\"羊\"}"), File.ReadAllBytes(folder.File("data_base")));
-        Assert.Equal("1"u8.ToArray(), File.ReadAllBytes(folder.File("save_version")));
-        Assert.Equal(folder.File("data_base"), store.PathOf("data_base"));
+        Assert.Equal(Encoding.UTF8.GetBytes("{\"name\":\"羊\"}"), File.ReadAllBytes(_folder.File("data_base")));
+        Assert.Equal("1"u8.ToArray(), File.ReadAllBytes(_folder.File("save_version")));
+        Assert.Equal(_folder.File("data_base"), store.PathOf("data_base"));
     }
 
     [Fact]
     public void A_store_opened_later_sees_what_an_earlier_one_saved()
     {
-        new FileSaveStore(folder.Path).Save("data_base", "one");
-        new FileSaveStore(folder.Path).Save("data_base", "two");
+        new FileSaveStore(_folder.Path).Save("data_base", "one");
+        new FileSaveStore(_folder.Path).Save("data_base", "two");
 
-        var reopened = new FileSaveStore(folder.Path);
+        var reopened = new FileSaveStore(_folder.Path);
         Assert.Equal("two", reopened.Load("data_base"));
         Assert.Equal("one", reopened.LoadPrevious("data_base"));
     }
@@ -38,28 +38,28 @@ public sealed class FileSaveStoreTests : IDisposable
     public void Text_that_is_not_utf8_loads_as_nothing_but_can_still_be_kept_aside_byte_for_byte()
     {
         byte[] garbage = [0x7B, 0xFF, 0xFE, 0x80, 0x7D];
-        File.WriteAllBytes(folder.File("data_base"), garbage);
-        var store = new FileSaveStore(folder.Path, utcNow: () => Noon);
+        File.WriteAllBytes(_folder.File("data_base"), garbage);
+        var store = new FileSaveStore(_folder.Path, utcNow: () => Noon);
 
         Assert.True(store.Has("data_base"));
         Assert.Null(store.Load("data_base"));
 
         var where = store.KeepAside("data_base", "unreadable");
-        Assert.Equal(folder.File("data_base.unreadable-20260501T120000250Z"), where);
+        Assert.Equal(_folder.File("data_base.unreadable-20260501T120000250Z"), where);
         Assert.Equal(garbage, File.ReadAllBytes(where!));
     }
 
     [Fact]
     public void A_byte_order_mark_written_by_another_tool_is_not_part_of_the_text()
     {
-        File.WriteAllBytes(folder.File("save_version"), [0xEF, 0xBB, 0xBF, (byte)'1']);
-        Assert.Equal("1", new FileSaveStore(folder.Path).Load("save_version"));
+        File.WriteAllBytes(_folder.File("save_version"), [0xEF, 0xBB, 0xBF, (byte)'1']);
+        Assert.Equal("1", new FileSaveStore(_folder.Path).Load("save_version"));
     }
 
     [Fact]
     public void Copies_kept_aside_in_the_same_millisecond_get_a_counter()
     {
-        var store = new FileSaveStore(folder.Path, utcNow: () => Noon);
+        var store = new FileSaveStore(_folder.Path, utcNow: () => Noon);
         store.Save("data_base", "a");
         var first = store.KeepAside("data_base", "unreadable");
         store.Save("data_base", "b");
@@ -67,7 +67,7 @@ public sealed class FileSaveStoreTests : IDisposable
         store.Save("data_base", "c");
         var third = store.KeepAside("data_base", "unreadable");
 
-        Assert.Equal(folder.File("data_base.unreadable-20260501T120000250Z"), first);
+        Assert.Equal(_folder.File("data_base.unreadable-20260501T120000250Z"), first);
         Assert.Equal(first + "-1", second);
         Assert.Equal(first + "-2", third);
         Assert.Equal(["a", "b", "c"], new[] { first!, second!, third! }.Select(File.ReadAllText));
@@ -77,8 +77,8 @@ public sealed class FileSaveStoreTests : IDisposable
     public void Pruning_keeps_the_newest_by_time_and_leaves_other_files_alone()
     {
         var now = Noon;
-        var store = new FileSaveStore(folder.Path, utcNow: () => now);
-        File.WriteAllText(folder.File("data_base.notes.txt"), "mine");
+        var store = new FileSaveStore(_folder.Path, utcNow: () => now);
+        File.WriteAllText(_folder.File("data_base.notes.txt"), "mine");
         store.Save("data_base.x", "another key");
         store.KeepAside("data_base.x", "unreadable");
 
@@ -94,46 +94,46 @@ public sealed class FileSaveStoreTests : IDisposable
 
         Assert.All(places.Take(3), p => Assert.False(File.Exists(p)));
         Assert.All(places.Skip(3), p => Assert.True(File.Exists(p)));
-        Assert.True(File.Exists(folder.File("data_base.notes.txt")));
-        Assert.Single(Directory.EnumerateFiles(folder.Path, "data_base.x.unreadable-*"));
+        Assert.True(File.Exists(_folder.File("data_base.notes.txt")));
+        Assert.Single(Directory.EnumerateFiles(_folder.Path, "data_base.x.unreadable-*"));
         Assert.Equal("v11", store.LoadPrevious("data_base"));
     }
 
     [Fact]
     public void A_leftover_temporary_file_from_a_crash_does_not_disturb_loading_or_saving()
     {
-        var store = new FileSaveStore(folder.Path);
+        var store = new FileSaveStore(_folder.Path);
         store.Save("data_base", "complete");
-        File.WriteAllText(folder.File("data_base.tmp"), "half writ");
-        File.WriteAllText(folder.File("data_base.prev.tmp"), "half");
+        File.WriteAllText(_folder.File("data_base.tmp"), "half writ");
+        File.WriteAllText(_folder.File("data_base.prev.tmp"), "half");
 
         Assert.Equal("complete", store.Load("data_base"));
         Assert.True(store.Save("data_base", "next"));
         Assert.Equal("next", store.Load("data_base"));
         Assert.Equal("complete", store.LoadPrevious("data_base"));
-        Assert.False(File.Exists(folder.File("data_base.tmp")));
-        Assert.False(File.Exists(folder.File("data_base.prev.tmp")));
+        Assert.False(File.Exists(_folder.File("data_base.tmp")));
+        Assert.False(File.Exists(_folder.File("data_base.prev.tmp")));
     }
 
     [Fact]
     public void Temporaries_of_writers_that_are_gone_are_removed_and_the_stores_own_kept()
     {
-        var store = new FileSaveStore(folder.Path);
-        File.WriteAllText(folder.File("data_base.4242-0badf00d.tmp"), "half");
-        File.WriteAllText(folder.File("data_base.prev.4242-0badf00d.tmp"), "half");
+        var store = new FileSaveStore(_folder.Path);
+        File.WriteAllText(_folder.File("data_base.4242-0badf00d.tmp"), "half");
+        File.WriteAllText(_folder.File("data_base.prev.4242-0badf00d.tmp"), "half");
         File.WriteAllText(store.TempPathOf("data_base"), "mine");
-        File.WriteAllText(folder.File("notes.txt"), "not the store's");
+        File.WriteAllText(_folder.File("notes.txt"), "not the store's");
 
         store.RemoveStaleTemporaries();
 
-        Assert.Equal([store.TempPathOf("data_base"), folder.File("notes.txt")], Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal));
+        Assert.Equal([store.TempPathOf("data_base"), _folder.File("notes.txt")], Directory.GetFiles(_folder.Path).Order(StringComparer.Ordinal));
     }
 
     [Fact]
     public void Two_writers_on_one_folder_never_share_a_temporary_file()
     {
-        var a = new FileSaveStore(folder.Path);
-        var b = new FileSaveStore(folder.Path);
+        var a = new FileSaveStore(_folder.Path);
+        var b = new FileSaveStore(_folder.Path);
         Assert.NotEqual(a.TempPathOf("data_base"), b.TempPathOf("data_base"));
 
         var failures = 0;
@@ -159,12 +159,12 @@ public sealed class FileSaveStoreTests : IDisposable
     public void Reads_stop_at_the_size_limit(int bytes, bool loads)
     {
         var warnings = new List<string>();
-        File.WriteAllText(folder.File("data_base"), new string('7', bytes));
-        var store = new FileSaveStore(folder.Path, warnings.Add, maxBytes: 64);
+        File.WriteAllText(_folder.File("data_base"), new string('7', bytes));
+        var store = new FileSaveStore(_folder.Path, warnings.Add, maxBytes: 64);
 
         Assert.Equal(loads ? new string('7', bytes) : null, store.Load("data_base"));
         if (!loads)
-            Assert.Contains($"{folder.File("data_base")} is larger than 64 bytes", Assert.Single(warnings), StringComparison.Ordinal);
+            Assert.Contains($"{_folder.File("data_base")} is larger than 64 bytes", Assert.Single(warnings), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -176,7 +176,7 @@ public sealed class FileSaveStoreTests : IDisposable
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var key = folder.File("data_base");
+        var key = _folder.File("data_base");
         if (what == "fifo")
             RunTool("mkfifo", key);
         else if (what == "folder")
@@ -184,14 +184,14 @@ public sealed class FileSaveStoreTests : IDisposable
         else
             File.CreateSymbolicLink(key, what);
         var warnings = new List<string>();
-        var store = new FileSaveStore(folder.Path, warnings.Add, utcNow: () => Noon);
+        var store = new FileSaveStore(_folder.Path, warnings.Add, utcNow: () => Noon);
 
         Assert.Null(store.Load("data_base"));
         Assert.Contains("is not a regular file", Assert.Single(warnings), StringComparison.Ordinal);
         if (what == "folder")
             return;
         var aside = store.KeepAside("data_base", "unreadable");
-        Assert.Equal(folder.File("data_base.unreadable-20260501T120000250Z"), aside);
+        Assert.Equal(_folder.File("data_base.unreadable-20260501T120000250Z"), aside);
         Assert.True(store.Save("data_base", "fresh"));
         Assert.Equal("fresh", store.Load("data_base"));
     }
@@ -206,7 +206,7 @@ public sealed class FileSaveStoreTests : IDisposable
     [Fact]
     public void A_missing_folder_is_created_for_the_owner_only()
     {
-        var dataDir = Path.Combine(folder.Path, "deep", "woolshop");
+        var dataDir = Path.Combine(_folder.Path, "deep", "woolshop");
         var store = new FileSaveStore(dataDir);
         Assert.True(store.Save("data_base", "x"));
         if (!OperatingSystem.IsWindows())
@@ -217,7 +217,7 @@ public sealed class FileSaveStoreTests : IDisposable
     public void A_folder_that_cannot_be_written_makes_saves_fail_with_one_warning_and_no_throw()
     {
         // A regular file where the folder should be: no user, root included, can write there.
-        var blocker = folder.File("not-a-folder");
+        var blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "");
         var warnings = new List<string>();
         var store = new FileSaveStore(Path.Combine(blocker, "woolshop"), warnings.Add);
@@ -236,7 +236,7 @@ public sealed class FileSaveStoreTests : IDisposable
     public void A_key_held_by_a_folder_fails_that_save_and_keeps_the_old_generations()
     {
         var warnings = new List<string>();
-        var store = new FileSaveStore(folder.Path, warnings.Add);
+        var store = new FileSaveStore(_folder.Path, warnings.Add);
         store.Save("data_base", "old");
         store.Save("data_base", "current");
         Directory.CreateDirectory(store.TempPathOf("data_base"));

@@ -7,14 +7,14 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 {
     static readonly DateTime Start = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    readonly TempFolder folder = new();
+    readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Every_event_is_one_line_of_json_with_its_utc_time_and_survives_awkward_names()
     {
-        var path = folder.File("analytics.jsonl");
+        var path = _folder.File("analytics.jsonl");
         var now = Start;
         using (var analytics = new JsonLinesAnalytics(path, utcNow: () => now = now.AddSeconds(1)))
         {
@@ -48,7 +48,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     [Fact]
     public void A_later_run_appends_and_first_ends_a_line_cut_off_by_a_crash()
     {
-        var path = folder.File("analytics.jsonl");
+        var path = _folder.File("analytics.jsonl");
         File.WriteAllText(path, "{\"t\":\"2026-05-01T11:00:00.000Z\",\"event\":\"gameplay_started\"}\n{\"t\":\"2026-05");
         using (var analytics = new JsonLinesAnalytics(path, utcNow: () => Start))
             analytics.DesignEvent("Shop", 1f);
@@ -62,7 +62,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     [Fact]
     public void Each_line_reaches_the_file_before_the_next_event()
     {
-        var path = folder.File("analytics.jsonl");
+        var path = _folder.File("analytics.jsonl");
         using var analytics = new JsonLinesAnalytics(path);
         analytics.GameplayStarted();
         using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -72,7 +72,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     [Fact]
     public void A_file_that_cannot_be_written_warns_once_and_never_throws()
     {
-        var blocker = folder.File("not-a-folder");
+        var blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "");
         var warnings = new List<string>();
         using var analytics = new JsonLinesAnalytics(Path.Combine(blocker, "analytics.jsonl"), warnings.Add);
@@ -88,7 +88,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var path = folder.File("analytics.jsonl");
+        var path = _folder.File("analytics.jsonl");
         File.CreateSymbolicLink(path, "/dev/full");
         var warnings = new List<string>();
         var analytics = new JsonLinesAnalytics(path, warnings.Add);

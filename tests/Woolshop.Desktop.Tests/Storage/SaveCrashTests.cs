@@ -16,9 +16,9 @@ public sealed class SaveCrashTests : IDisposable
     const string Key = "record";
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
 
-    readonly TempFolder folder = new();
+    readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_save_killed_at_any_moment_leaves_the_last_record_or_the_one_before()
@@ -30,7 +30,7 @@ public sealed class SaveCrashTests : IDisposable
 
         for (var run = 0; run < Kills; run++)
         {
-            var probe = ProbeRun.Start(folder.Path, seed);
+            var probe = ProbeRun.Start(_folder.Path, seed);
             var started = probe.WaitForStart(StartTimeout);
             Assert.Equal(found, started);
             // Most runs are killed during a later save; the rest anywhere from start-up on,
@@ -42,7 +42,7 @@ public sealed class SaveCrashTests : IDisposable
                 Thread.SpinWait(moments.Next(0, 200_000));
             var reported = probe.Kill();
 
-            var store = new FileSaveStore(folder.Path);
+            var store = new FileSaveStore(_folder.Path);
             var text = store.Load(Key);
             var loaded = ProbeRecord.Verify(text);
             var where = $"run {run}: started at {started}, last reported {reported}, stderr: {probe.Errors}";
@@ -75,21 +75,21 @@ public sealed class SaveCrashTests : IDisposable
     /// <summary>One run of the probe: its process and the lines it printed.</summary>
     sealed class ProbeRun
     {
-        readonly Process process;
-        readonly TaskCompletionSource<int> startedAt = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        readonly TaskCompletionSource firstSave = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        readonly Task<string> errors;
-        readonly Task reader;
-        int lastSaved = -1;
+        readonly Process _process;
+        readonly TaskCompletionSource<int> _startedAt = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        readonly TaskCompletionSource _firstSave = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        readonly Task<string> _errors;
+        readonly Task _reader;
+        int _lastSaved = -1;
 
         ProbeRun(Process process)
         {
-            this.process = process;
-            errors = process.StandardError.ReadToEndAsync();
-            reader = Task.Run(ReadLines);
+            this._process = process;
+            _errors = process.StandardError.ReadToEndAsync();
+            _reader = Task.Run(ReadLines);
         }
 
-        public string Errors => errors.IsCompleted ? errors.Result : "";
+        public string Errors => _errors.IsCompleted ? _errors.Result : "";
 
         public static ProbeRun Start(string folder, int seed)
         {
@@ -110,17 +110,17 @@ public sealed class SaveCrashTests : IDisposable
         /// <summary>Waits for "started N" and returns N.</summary>
         public int WaitForStart(TimeSpan timeout)
         {
-            if (!startedAt.Task.Wait(timeout))
+            if (!_startedAt.Task.Wait(timeout))
             {
                 Kill();
                 Assert.Fail($"probe did not start: {Errors}");
             }
-            return startedAt.Task.Result;
+            return _startedAt.Task.Result;
         }
 
         public void WaitForFirstSave(TimeSpan timeout)
         {
-            if (!firstSave.Task.Wait(timeout))
+            if (!_firstSave.Task.Wait(timeout))
             {
                 Kill();
                 Assert.Fail($"probe did not save: {Errors}");
@@ -131,37 +131,37 @@ public sealed class SaveCrashTests : IDisposable
         /// reported saved, or the one it started from.</summary>
         public int Kill()
         {
-            var exitedByItself = process.HasExited;
+            var exitedByItself = _process.HasExited;
             if (!exitedByItself)
-                process.Kill();
-            process.WaitForExit();
-            reader.Wait();
-            errors.Wait();
-            Assert.False(exitedByItself, $"probe stopped by itself with {process.ExitCode}: {errors.Result}");
-            process.Dispose();
-            return lastSaved;
+                _process.Kill();
+            _process.WaitForExit();
+            _reader.Wait();
+            _errors.Wait();
+            Assert.False(exitedByItself, $"probe stopped by itself with {_process.ExitCode}: {_errors.Result}");
+            _process.Dispose();
+            return _lastSaved;
         }
 
         void ReadLines()
         {
-            while (process.StandardOutput.ReadLine() is { } line)
+            while (_process.StandardOutput.ReadLine() is { } line)
             {
                 var space = line.IndexOf(' ', StringComparison.Ordinal);
                 if (space < 0 || !int.TryParse(line.AsSpan(space + 1), CultureInfo.InvariantCulture, out var n))
                     continue;
                 if (line.StartsWith("started ", StringComparison.Ordinal))
                 {
-                    lastSaved = n;
-                    startedAt.TrySetResult(n);
+                    _lastSaved = n;
+                    _startedAt.TrySetResult(n);
                 }
                 else if (line.StartsWith("saved ", StringComparison.Ordinal))
                 {
-                    lastSaved = n;
-                    firstSave.TrySetResult();
+                    _lastSaved = n;
+                    _firstSave.TrySetResult();
                 }
             }
-            startedAt.TrySetResult(-1);
-            firstSave.TrySetResult();
+            _startedAt.TrySetResult(-1);
+            _firstSave.TrySetResult();
         }
 
         // The host that runs these tests, so the probe runs on the same runtime.

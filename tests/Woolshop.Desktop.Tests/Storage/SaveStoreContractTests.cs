@@ -6,16 +6,16 @@ namespace Woolshop.Desktop.Tests.Storage;
 /// <summary>Rules both stores keep, so game tests on the memory store see what play sees.</summary>
 public sealed class SaveStoreContractTests : IDisposable
 {
-    readonly TempFolder folder = new();
-    long clockTicks = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc).Ticks;
+    readonly TempFolder _folder = new();
+    long _clockTicks = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc).Ticks;
 
     public static TheoryData<string> Stores => new() { "memory", "file" };
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     ISaveStore Make(string kind) => kind == "memory"
         ? new MemorySaveStore()
-        : new FileSaveStore(folder.Path, utcNow: () => new DateTime(clockTicks += TimeSpan.TicksPerSecond, DateTimeKind.Utc));
+        : new FileSaveStore(_folder.Path, utcNow: () => new DateTime(_clockTicks += TimeSpan.TicksPerSecond, DateTimeKind.Utc));
 
     [Theory]
     [MemberData(nameof(Stores))]
@@ -143,7 +143,7 @@ public sealed class SaveStoreContractTests : IDisposable
             Assert.Throws<ArgumentException>(() => store.LoadPrevious(key));
             Assert.Throws<ArgumentException>(() => store.KeepAside(key, "why"));
         }
-        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder.Path));
     }
 
     [Theory]
@@ -177,11 +177,11 @@ public sealed class SaveStoreContractTests : IDisposable
         if (store is MemorySaveStore memory)
             return memory.KeptAside.Where(k => k.Key == key).Select(k => k.Text).ToList();
         Assert.Equal("file", kind);
-        return Directory.EnumerateFiles(folder.Path, key + ".*")
+        return Directory.EnumerateFiles(_folder.Path, key + ".*")
             .Select(Path.GetFileName)
             .Where(n => n!.Contains('-', StringComparison.Ordinal) && !n.EndsWith(".prev", StringComparison.Ordinal))
             .OrderBy(n => n![^19..], StringComparer.Ordinal)
-            .Select(n => File.ReadAllText(folder.File(n!)))
+            .Select(n => File.ReadAllText(_folder.File(n!)))
             .ToList();
     }
 }

@@ -11,9 +11,9 @@ namespace Woolshop.Desktop.Tests.Storage;
 [Collection(GameStatics.Name)]
 public sealed class SavedGameFileTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("woolshop-startup-").FullName;
+    readonly string _dir = Directory.CreateTempSubdirectory("woolshop-startup-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     static World Run(ISaveStore store, int frames)
     {
@@ -33,13 +33,13 @@ public sealed class SavedGameFileTests : IDisposable
     [Fact]
     public void The_loading_scene_opens_the_game_with_its_managers_and_quitting_saves_a_fresh_record()
     {
-        using var world = Run(new FileSaveStore(dir), 120);
+        using var world = Run(new FileSaveStore(_dir), 120);
 
         Assert.Equal("game", world.Scenes.Active!.name);
 
         // Fresh, but for the entries the level's item places, machines and pads write and the
         // start pack's coins, which lie in the level uncollected and are counted into the record.
-        var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base")))!;
+        var saved = SavedRecord.TryParse(File.ReadAllText(Path.Combine(_dir, "data_base")))!;
         Assert.NotEmpty(saved.itemPlace);
         Assert.Equal(saved.itemPlace.Count, saved.itemPlace.Select(p => p.name).Distinct().Count());
         Assert.NotEmpty(saved.factoryStates);
@@ -51,22 +51,22 @@ public sealed class SavedGameFileTests : IDisposable
         saved.purchasePlaceStates.Clear();
         var pack = ShopFloor.StartPackCoins * ShopFloor.StartPackCoinValue;
         Assert.Equal(SavedRecord.ToJson(new Data { coins = 200 + pack, isHideStartMoneyPack = true }), SavedRecord.ToJson(saved));
-        Assert.Contains("\"coins\":" + (200 + pack), File.ReadAllText(Path.Combine(dir, "data_base")), StringComparison.Ordinal);
-        Assert.Equal("1", File.ReadAllText(Path.Combine(dir, "save_version")));
+        Assert.Contains("\"coins\":" + (200 + pack), File.ReadAllText(Path.Combine(_dir, "data_base")), StringComparison.Ordinal);
+        Assert.Equal("1", File.ReadAllText(Path.Combine(_dir, "save_version")));
     }
 
     [Fact]
     public void Garbage_in_the_store_is_kept_aside_in_another_file_and_a_valid_record_written()
     {
-        File.WriteAllText(Path.Combine(dir, "save_version"), "1");
-        File.WriteAllText(Path.Combine(dir, "data_base"), "\u0001garbage{{{");
+        File.WriteAllText(Path.Combine(_dir, "save_version"), "1");
+        File.WriteAllText(Path.Combine(_dir, "data_base"), "\u0001garbage{{{");
 
-        using var world = Run(new FileSaveStore(dir), 5);
+        using var world = Run(new FileSaveStore(_dir), 5);
 
-        Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(Path.Combine(dir, "data_base"))));
+        Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(Path.Combine(_dir, "data_base"))));
         // The save on quit also leaves it as the previous generation; the kept copy is the one
         // that is never overwritten.
-        var kept = Directory.GetFiles(dir, "data_base.unreadable-*");
+        var kept = Directory.GetFiles(_dir, "data_base.unreadable-*");
         Assert.Equal("\u0001garbage{{{", File.ReadAllText(Assert.Single(kept)));
     }
 }

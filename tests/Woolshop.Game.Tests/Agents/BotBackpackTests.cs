@@ -18,7 +18,7 @@ public class BotBackpackTests
     }
 
     [Fact]
-    public void Three_t_shirts_stack_upwards_with_their_print_and_an_empty_list_clears_them()
+    public void Three_t_shirts_stack_upwards_with_their_print_and_an_empty_list_hides_them_for_the_next_load()
     {
         using var game = new TestGameWithContent();
         var backpack = Backpack(new Vector3(1f, 0f, 2f), 0.25f);
@@ -41,7 +41,16 @@ public class BotBackpackTests
         backpack.Init([]);
         game.World.Step(0.02f);
         Assert.Empty(backpack.items);
-        Assert.All(shown, s => Assert.False(s.IsAlive()));
+        Assert.All(shown, s => Assert.False(s.activeSelf));
+
+        // The next load of the kind shows the same copies again, with the new print.
+        backpack.Init([new Item { type = ItemType.tShirt, count = 2, subType = 1 }]);
+        Assert.Equal(2, backpack.items.Count);
+        Assert.All(backpack.items, s => Assert.Contains(s, shown));
+        Assert.All(backpack.items, s => Assert.True(s.activeSelf));
+        Assert.Equal([0f, 0.25f], backpack.items.Select(i => MathF.Round(i.transform.position.Y, 4)));
+        Assert.Same(game.Settings.GlobalInfo.TShirtSprites[0], backpack.items[0].GetComponent<TShirt>()!.icon!.sprite);
+        Assert.Equal(3, backpack.transform.childCount);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class AutoplayTests
         while (run.Frames < limit && DataBase.instance!.GetLevel() < 3)
         {
             run.Step(60);
-            if (firstSale is null && DataBase.instance!.Data.sold_tshort > 0)
+            if (firstSale is null && DataBase.instance.Data.sold_tshort > 0)
             {
                 firstSale = (int)(run.Frames / 60);
             }

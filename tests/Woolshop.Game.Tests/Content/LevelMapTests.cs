@@ -112,7 +112,7 @@ public sealed class LevelMapTests
             {
                 if (a != b)
                 {
-                    Assert.True(Vector3.Distance(a.itemPos!.position, b.itemPos!.position) > a.activateDistance + 1f, $"{a.name} crowds {b.name}");
+                    Assert.True(Vector3.Distance(a.itemPos.position, b.itemPos!.position) > a.activateDistance + 1f, $"{a.name} crowds {b.name}");
                 }
             }
         }

@@ -7,17 +7,17 @@ namespace Woolshop.Game.Tests.Content;
 
 public sealed class SoundAndPlaytimeTests : IDisposable
 {
-    readonly World world = new(seed: 1);
-    readonly RecordingAudio audio = new();
-    readonly RecordingAnalytics analytics = new();
+    readonly World _world = new(seed: 1);
+    readonly RecordingAudio _audio = new();
+    readonly RecordingAnalytics _analytics = new();
 
     public SoundAndPlaytimeTests()
     {
-        PlatformServices.Current.Audio = audio;
-        PlatformServices.Current.Analytics = analytics;
+        PlatformServices.Current.Audio = _audio;
+        PlatformServices.Current.Analytics = _analytics;
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     SoundManager Sounds(params string[] clips)
     {
@@ -25,7 +25,7 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         go.AddComponent<AudioSource>();
         var manager = go.AddComponent<SoundManager>();
         manager.sounds.AddRange(clips.Length > 0 ? clips : SoundNames.All);
-        world.Step(0.01f);
+        _world.Step(0.01f);
         return manager;
     }
 
@@ -37,7 +37,7 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         sounds.PlaySound("Fix");
         sounds.PlaySound("cash");
 
-        Assert.Equal([("Fix", 0.5f)], audio.Played);
+        Assert.Equal([("Fix", 0.5f)], _audio.Played);
     }
 
     [Theory]
@@ -48,10 +48,10 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         var sounds = Sounds();
         sounds.PlaySound("Fix");
 
-        world.Step(after);
+        _world.Step(after);
         sounds.PlaySound("cash");
 
-        Assert.Equal(played, audio.Played.Count);
+        Assert.Equal(played, _audio.Played.Count);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         sounds.PlaySound("nothing");
         sounds.PlaySound("Fix");
 
-        Assert.Equal(["Fix"], audio.Played.Select(p => p.Clip));
+        Assert.Equal(["Fix"], _audio.Played.Select(p => p.Clip));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         sounds.PlaySound("Cash");
         sounds.PlaySound("cash");
 
-        Assert.Equal(["cash", "cash"], audio.Played.Select(p => p.Clip));
+        Assert.Equal(["cash", "cash"], _audio.Played.Select(p => p.Clip));
     }
 
     [Fact]
@@ -82,12 +82,12 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         var sounds = Sounds();
         for (var i = 0; i < 200; i++)
         {
-            world.Step(0.02f);
+            _world.Step(0.02f);
         }
 
         Assert.InRange(sounds.delayPlay, -1.02f, -1f);
         sounds.StopSound();
-        Assert.Equal(1, audio.StopCount);
+        Assert.Equal(1, _audio.StopCount);
     }
 
     [Fact]
@@ -96,26 +96,26 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         new GameObject("Analytics").AddComponent<AnalyticsManager>();
         for (var i = 0; i < 3 * 60 * 5; i++)
         {
-            world.Step(0.2f);
+            _world.Step(0.2f);
         }
 
-        world.Step(0.2f);
+        _world.Step(0.2f);
 
-        Assert.Equal(1, analytics.GameplayStartedCount);
-        Assert.Equal(["Playtime_reached:1", "Playtime_reached:2", "Playtime_reached:3"], analytics.DesignEvents.Select(e => e.Name));
-        Assert.All(analytics.DesignEvents, e => Assert.Equal(0f, e.Value));
+        Assert.Equal(1, _analytics.GameplayStartedCount);
+        Assert.Equal(["Playtime_reached:1", "Playtime_reached:2", "Playtime_reached:3"], _analytics.DesignEvents.Select(e => e.Name));
+        Assert.All(_analytics.DesignEvents, e => Assert.Equal(0f, e.Value));
     }
 
     [Fact]
     public void Seconds_beyond_a_full_minute_carry_over()
     {
         var manager = new GameObject("Analytics").AddComponent<AnalyticsManager>();
-        world.Step(0.01f);
+        _world.Step(0.01f);
         manager.time = 59.99f;
 
-        world.Step(0.03f);
+        _world.Step(0.03f);
 
-        Assert.Single(analytics.DesignEvents);
+        Assert.Single(_analytics.DesignEvents);
         Assert.Equal(0.02f, manager.time, 3);
         Assert.Equal(1, manager.gameTime);
     }
@@ -126,9 +126,9 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         new GameObject("Analytics").AddComponent<AnalyticsManager>();
         for (var i = 0; i < 59 * 5; i++)
         {
-            world.Step(0.2f);
+            _world.Step(0.2f);
         }
 
-        Assert.Empty(analytics.DesignEvents);
+        Assert.Empty(_analytics.DesignEvents);
     }
 }

@@ -9,9 +9,9 @@ namespace Woolshop.Game.Tests.Content;
 
 public sealed class StartUpTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("woolshop-startup-").FullName;
+    readonly string _dir = Directory.CreateTempSubdirectory("woolshop-startup-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
     public void The_game_scene_holds_the_managers_with_the_settings()
@@ -46,13 +46,13 @@ public sealed class StartUpTests : IDisposable
     {
         foreach (var file in Directory.GetFiles(SettingsLoader.DefaultFolder))
         {
-            File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+            File.Copy(file, Path.Combine(_dir, Path.GetFileName(file)));
         }
 
-        File.WriteAllText(Path.Combine(dir, "SheepCost.json"), "{\"costs\":[]}");
+        File.WriteAllText(Path.Combine(_dir, "SheepCost.json"), "{\"costs\":[]}");
         using var world = new World();
 
-        var fault = Assert.Throws<SettingsException>(() => GameScenes.Register(world, dir));
+        var fault = Assert.Throws<SettingsException>(() => GameScenes.Register(world, _dir));
 
         Assert.Equal("SheepCost.json: costs: is empty; at least one entry is needed", fault.Message);
         Assert.False(world.Scenes.IsRegistered("game"));

@@ -62,7 +62,7 @@ public class EffectsTests
     }
 
     [Fact]
-    public void A_floating_text_rises_for_a_second_and_frees_itself_even_from_behind_the_camera()
+    public void A_floating_text_rises_for_a_second_then_waits_hidden_for_the_next_even_from_behind_the_camera()
     {
         using var w = new PlayerWorld();
         var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
@@ -86,7 +86,14 @@ public class EffectsTests
         Assert.True(copies[0].rectTransform!.anchoredPosition.Y > from.Y + 100);
         w.Step(35);
         Assert.Empty(panel.GetComponentsInChildren<Text>(false));
-        Assert.Equal(1, panel.transform.childCount);
+        Assert.Equal(3, panel.transform.childCount);
+
+        // The next text takes a hidden one, starting from its own point again.
+        fly.AddFlyText(new Vector3(0, 0, 0), "+9", Color.white);
+        var again = Assert.Single(panel.GetComponentsInChildren<Text>(false));
+        Assert.Equal("+9", again.text);
+        Assert.Equal(from.Y, again.rectTransform!.anchoredPosition.Y, 1e-3f);
+        Assert.Equal(3, panel.transform.childCount);
     }
 
     [Fact]

@@ -14,24 +14,24 @@ public sealed class ProductionLevelTests : IDisposable
 {
     const float Dt = 1f / 60f;
 
-    readonly World world;
+    readonly World _world;
 
     public ProductionLevelTests()
     {
-        world = new World(seed: 1) { ScreenWidth = 540, ScreenHeight = 960 };
+        _world = new World(seed: 1) { ScreenWidth = 540, ScreenHeight = 960 };
         PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
+        GameScenes.Register(_world);
+        _world.Scenes.Load(GameScene.Name);
         Step(2f);
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => _world.Dispose();
 
     void Step(float seconds)
     {
         for (var t = 0f; t < seconds; t += Dt)
         {
-            world.Step(Dt);
+            _world.Step(Dt);
         }
     }
 

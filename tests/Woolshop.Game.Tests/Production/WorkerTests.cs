@@ -306,7 +306,7 @@ public class WorkerTests
         Assert.Equal("look0", look.material!.name);
 
         s.Machine.NextLevel();
-        Assert.Equal("look1", look.material!.name);
+        Assert.Equal("look1", look.material.name);
         Assert.True(s.Until(() => s.Worker.mode == WorkerMode.moveToWork));
         Assert.Equal(6, s.Carried);
     }

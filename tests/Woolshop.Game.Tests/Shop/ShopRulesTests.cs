@@ -181,7 +181,7 @@ public sealed class ShopRulesTests
 
         var saved = SavedRecord.TryParse(shop.Store.Load(SavedRecord.DataKey))!;
         var entry = saved.itemPlace.Single(e => e.name == shelf.gameObject.GetFullName());
-        Assert.Equal(5, entry.inventoryStorage!.items.Sum(i => i.count));
+        Assert.Equal(5, entry.inventoryStorage.items.Sum(i => i.count));
         Assert.Equal(4, shelf.GetItemCount());
         Assert.Equal(1, shop.ShirtsCarried);
     }

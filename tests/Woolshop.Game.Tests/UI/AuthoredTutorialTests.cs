@@ -45,7 +45,7 @@ public class AuthoredTutorialTests
             Assert.Equal(step.message, w.Message);
             Assert.Contains(step.message, c => c >= 0x4E00 && c <= 0x9FFF);
             Assert.True(w.LineShown, step.name + " shows no guide line");
-            Assert.Equal(step.target!.position + new Vector3(0, 0.5f, 0), w.Line.GetPosition(0));
+            Assert.Equal(step.target.position + new Vector3(0, 0.5f, 0), w.Line.GetPosition(0));
 
             // The sales goal shows from the first step on, restarts included.
             Assert.True(w.Hud.sold_object!.activeSelf);

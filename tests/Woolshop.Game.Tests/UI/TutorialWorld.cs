@@ -103,13 +103,13 @@ internal sealed class TutorialWorld : IDisposable
     public static TutorialItem Reach(string name, Transform target, float distance = 1, string message = "") =>
         new() { name = name, target = target, doneDistance = distance, message = message };
 
-    bool disposed;
+    bool _disposed;
 
     public void Dispose()
     {
-        if (!disposed)
+        if (!_disposed)
         {
-            disposed = true;
+            _disposed = true;
             Game.Dispose();
         }
     }

@@ -167,7 +167,7 @@ public class LevelUnlockTests
         }
 
         using var again = new Run(store);
-        Assert.True(HelperManager.instance!.sheeper!.gameObject.activeSelf);
+        Assert.True(HelperManager.instance.sheeper.gameObject.activeSelf);
     }
 
     [Fact]

@@ -108,10 +108,10 @@ public class UpgradeTests
         b.At(3f, frames: 20);
         b.At(1f);
         Assert.True(b.PanelUp);
-        Assert.Equal("等级 2", b.Control.textLevel!.text);
-        Assert.Equal("400", b.Control.textCost!.text);
-        Assert.Equal("24", b.Control.upd_count_txt!.text);
-        Assert.Equal(Color.blue, b.Control.bg_image!.color);
+        Assert.Equal("等级 2", b.Control.textLevel.text);
+        Assert.Equal("400", b.Control.textCost.text);
+        Assert.Equal("24", b.Control.upd_count_txt.text);
+        Assert.Equal(Color.blue, b.Control.bg_image.color);
 
         // 50 coins do not buy 400.
         b.Control.OnClick();

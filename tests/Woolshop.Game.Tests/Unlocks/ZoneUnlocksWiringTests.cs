@@ -13,24 +13,24 @@ namespace Woolshop.Game.Tests.Unlocks;
 /// they offer, helpers for what there is to carry, upgrade controls beside machines.</summary>
 public sealed class ZoneUnlocksWiringTests : IDisposable
 {
-    readonly TestGameWithContent game = new();
-    readonly LevelContext level;
-    readonly HelperManager manager;
+    readonly TestGameWithContent _game = new();
+    readonly LevelContext _level;
+    readonly HelperManager _manager;
 
     public ZoneUnlocksWiringTests()
     {
-        level = new LevelContext(game.Library, game.Settings);
-        Pastures.Build(level);
-        Meadow.Build(level);
-        SewingRoom.Build(level);
-        PrintRoom.Build(level);
-        ShopFloor.Build(level);
-        EastShop.Build(level);
-        ZoneUnlocks.Build(level);
-        manager = GameObject.Find(ZoneUnlocks.Name)!.GetComponent<HelperManager>()!;
+        _level = new LevelContext(_game.Library, _game.Settings);
+        Pastures.Build(_level);
+        Meadow.Build(_level);
+        SewingRoom.Build(_level);
+        PrintRoom.Build(_level);
+        ShopFloor.Build(_level);
+        EastShop.Build(_level);
+        ZoneUnlocks.Build(_level);
+        _manager = GameObject.Find(ZoneUnlocks.Name)!.GetComponent<HelperManager>()!;
     }
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<string, string, float, float> OfferPads() => new()
     {
@@ -45,10 +45,10 @@ public sealed class ZoneUnlocksWiringTests : IDisposable
     [MemberData(nameof(OfferPads))]
     public void Each_offer_has_a_pad_in_its_zone_at_its_spot_and_price_that_shows_what_was_offered(string zone, string offer, float x, float z)
     {
-        var pad = level.Zone(zone).Find("Pad" + offer)!.GetComponent<PurchasePlace>()!;
+        var pad = _level.Zone(zone).Find("Pad" + offer)!.GetComponent<PurchasePlace>()!;
 
-        Assert.Equal(level.Offered(offer), pad.unlockObjects);
-        Assert.Equal(game.Settings.PadPrices.Get(offer), pad.purchase!.GetCost(0));
+        Assert.Equal(_level.Offered(offer), pad.unlockObjects);
+        Assert.Equal(_game.Settings.PadPrices.Get(offer), pad.purchase!.GetCost(0));
         Assert.True(Vector3.Distance(new Vector3(x, 0f, z), pad.transform.position) < 1e-4f);
         Assert.True(pad.isOnePurchase);
     }
@@ -56,7 +56,7 @@ public sealed class ZoneUnlocksWiringTests : IDisposable
     [Fact]
     public void Every_machine_has_its_upgrade_control_at_the_spot_beside_it()
     {
-        var machines = level.Area(SewingRoom.Area).parent!.GetComponentsInChildren<Factory>(includeHidden: true);
+        var machines = _level.Area(SewingRoom.Area).parent!.GetComponentsInChildren<Factory>(includeHidden: true);
         Assert.Equal(4, machines.Count);
         Vector3[] spots = [LevelMap.SewingMachine1Upgrade, LevelMap.SewingMachine2Upgrade, LevelMap.Printer1Upgrade, LevelMap.Printer2Upgrade];
         foreach (var machine in machines)
@@ -71,18 +71,18 @@ public sealed class ZoneUnlocksWiringTests : IDisposable
     [Fact]
     public void The_helpers_carry_from_the_pasture_to_the_wool_stores_and_from_outputs_and_returns_to_the_showcases()
     {
-        Assert.Equal(SewingRoom.WoolStore, manager.sheeperTarget!.name);
-        var wool = Assert.Single(manager.targets, t => t.helper == manager.sheeper);
+        Assert.Equal(SewingRoom.WoolStore, _manager.sheeperTarget!.name);
+        var wool = Assert.Single(_manager.targets, t => t.helper == _manager.sheeper);
         // The pens start empty: sheep join the wool helper's sources as they are bought.
         Assert.Empty(wool.sources);
         Assert.Equal(["WoolStore2"], wool.targets.Select(t => t.name));
 
-        var seller = Assert.Single(manager.targets, t => t.helper!.name == ZoneUnlocks.ShopHelper);
+        var seller = Assert.Single(_manager.targets, t => t.helper!.name == ZoneUnlocks.ShopHelper);
         Assert.Contains(seller.sources, s => s.name == SewingRoom.Output1);
         Assert.Contains(seller.sources, s => s.name == ShopFloor.FittingRoom1 + "Return");
         Assert.All(seller.sources, s => Assert.True(s.isSource && s.limit.type == ItemType.tShirt));
         Assert.Equal([ShopFloor.Showcase1, ShopFloor.Showcase2, EastShop.Showcase3, EastShop.Showcase4, EastShop.Showcase5], seller.targets.Select(t => t.name));
-        Assert.NotNull(level.Area(ShopFloor.Area).Find("Pad" + ZoneUnlocks.ShopHelper));
-        Assert.NotNull(level.Area(SewingRoom.Area).Find("Pad" + ZoneUnlocks.WoolHelper));
+        Assert.NotNull(_level.Area(ShopFloor.Area).Find("Pad" + ZoneUnlocks.ShopHelper));
+        Assert.NotNull(_level.Area(SewingRoom.Area).Find("Pad" + ZoneUnlocks.WoolHelper));
     }
 }

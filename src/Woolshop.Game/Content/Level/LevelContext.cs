@@ -12,11 +12,11 @@ public sealed class LevelContext
 {
     public const string PropsMaterial = "play_props";
 
-    readonly Transform root;
-    readonly Dictionary<string, Transform> areas = [];
-    readonly Dictionary<string, GameObject> zones = [];
-    readonly Dictionary<string, GameObject> walls = [];
-    readonly Dictionary<string, List<GameObject>> offers = [];
+    readonly Transform _root;
+    readonly Dictionary<string, Transform> _areas = [];
+    readonly Dictionary<string, GameObject> _zones = [];
+    readonly Dictionary<string, GameObject> _walls = [];
+    readonly Dictionary<string, List<GameObject>> _offers = [];
 
     public LevelContext(ContentLibrary library, GameSettings settings)
     {
@@ -25,7 +25,7 @@ public sealed class LevelContext
         Props = library.Materials.TryGet(PropsMaterial, out var found)
             ? found
             : library.Materials.Register(new Material(PropsMaterial, Color.white));
-        root = new GameObject("Level").transform;
+        _root = new GameObject("Level").transform;
     }
 
     public ContentLibrary Library { get; }
@@ -38,36 +38,36 @@ public sealed class LevelContext
     /// <summary>The shown root of an area that is open from the start ("SewingRoom", …).</summary>
     public Transform Area(string name)
     {
-        if (!areas.TryGetValue(name, out var area))
+        if (!_areas.TryGetValue(name, out var area))
         {
             area = new GameObject(name).transform;
-            area.SetParent(root, false);
-            areas.Add(name, area);
+            area.SetParent(_root, false);
+            _areas.Add(name, area);
         }
 
         return area;
     }
 
     /// <summary>The hidden root of a zone that opens later (an id of <see cref="ZoneIds"/>).</summary>
-    public Transform Zone(string id) => Group(zones, "Zone" + id, id, hidden: true).transform;
+    public Transform Zone(string id) => Group(_zones, "Zone" + id, id, hidden: true).transform;
 
     /// <summary>The walls that close the zone <paramref name="id"/> off until it opens.</summary>
-    public Transform Walls(string id) => Group(walls, "Walls" + id, id, hidden: false).transform;
+    public Transform Walls(string id) => Group(_walls, "Walls" + id, id, hidden: false).transform;
 
     /// <summary>Every zone root built so far, by id, in the order they were first asked for.</summary>
-    public IReadOnlyDictionary<string, GameObject> Zones => zones;
+    public IReadOnlyDictionary<string, GameObject> Zones => _zones;
 
     /// <summary>Every wall group built so far, by zone id.</summary>
-    public IReadOnlyDictionary<string, GameObject> WallGroups => walls;
+    public IReadOnlyDictionary<string, GameObject> WallGroups => _walls;
 
     /// <summary>Puts <paramref name="obj"/> up for sale under <paramref name="offer"/> (a name of
     /// <see cref="Offers"/>): it is hidden now, and the pad built for the offer shows it once paid.</summary>
     public void Offer(string offer, GameObject obj)
     {
-        if (!offers.TryGetValue(offer, out var list))
+        if (!_offers.TryGetValue(offer, out var list))
         {
             list = [];
-            offers.Add(offer, list);
+            _offers.Add(offer, list);
         }
 
         obj.SetActive(false);
@@ -76,14 +76,14 @@ public sealed class LevelContext
 
     /// <summary>What the zone builders offered under <paramref name="offer"/>, in order; empty
     /// when nothing was.</summary>
-    public IReadOnlyList<GameObject> Offered(string offer) => offers.TryGetValue(offer, out var list) ? list : [];
+    public IReadOnlyList<GameObject> Offered(string offer) => _offers.TryGetValue(offer, out var list) ? list : [];
 
     GameObject Group(Dictionary<string, GameObject> groups, string name, string id, bool hidden)
     {
         if (!groups.TryGetValue(id, out var group))
         {
             group = new GameObject(name);
-            group.transform.SetParent(root, false);
+            group.transform.SetParent(_root, false);
             if (hidden)
             {
                 group.SetActive(false);

@@ -103,8 +103,6 @@ public static class LevelMap
 
     public static readonly Vector3 WoolHelperPad = new(-2.4f, 0f, 9.8f);
 
-    /// <summary>The bin for surplus items, out of every place's reach.</summary>
-    public static readonly Vector3 TrashBin = new(3.8f, 0f, 10.2f);
 
     public static readonly MapRect Sewing2 = new(4.5f, 12f, 2f, 11f);
 
@@ -161,6 +159,10 @@ public static class LevelMap
     public static readonly Vector3 CustomerTutorial = new(-0.4f, 0f, -2.2f);
 
     public static readonly Vector3 ShopHelperPad = new(0.6f, 0f, -8.6f);
+
+    /// <summary>The bin for surplus items, in the shop's far corner: out of every place's reach
+    /// and off every way between stations, so nothing is thrown away by walking past.</summary>
+    public static readonly Vector3 TrashBin = new(4f, 0f, -9.4f);
 
     /// <summary>The gap in the south wall through which customers come and go.</summary>
     public static readonly Vector3 Entrance = new(0.6f, 0f, -10f);

@@ -37,25 +37,14 @@ public static class WorkerFigure
     /// (the one that wears the level's look) and the body joint.</summary>
     public static (MeshRenderer Torso, Transform Body) Build(Transform root, WorkerType kind, Material skin, Material look)
     {
-        var body = Joint(Body, root, new Vector3(0, HipHeight, 0), TorsoMesh(), look);
+        var body = FigureJoint.Add(Body, root, new Vector3(0, HipHeight, 0), TorsoMesh(), look);
         var torso = body.GetComponent<MeshRenderer>()!;
-        Joint(Head, body, new Vector3(0, 0.58f, 0), HeadMesh(kind), skin);
-        Joint(ArmLeft, body, new Vector3(-0.31f, 0.5f, 0), ArmMesh(), skin);
-        Joint(ArmRight, body, new Vector3(0.31f, 0.5f, 0), ArmMesh(), skin);
-        Joint(LegLeft, body, new Vector3(-0.12f, 0.02f, 0), LegMesh(), skin);
-        Joint(LegRight, body, new Vector3(0.12f, 0.02f, 0), LegMesh(), skin);
+        FigureJoint.Add(Head, body, new Vector3(0, 0.58f, 0), HeadMesh(kind), skin);
+        FigureJoint.Add(ArmLeft, body, new Vector3(-0.31f, 0.5f, 0), ArmMesh(), skin);
+        FigureJoint.Add(ArmRight, body, new Vector3(0.31f, 0.5f, 0), ArmMesh(), skin);
+        FigureJoint.Add(LegLeft, body, new Vector3(-0.12f, 0.02f, 0), LegMesh(), skin);
+        FigureJoint.Add(LegRight, body, new Vector3(0.12f, 0.02f, 0), LegMesh(), skin);
         return (torso, body);
-    }
-
-    static Transform Joint(string name, Transform parent, Vector3 at, Mesh mesh, Material material)
-    {
-        var joint = new GameObject(name);
-        joint.transform.SetParent(parent, false);
-        joint.transform.localPosition = at;
-        var renderer = joint.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = material;
-        return joint.transform;
     }
 
     // White, so the look's colour shows as it is; the bib and pocket a shade lighter.

@@ -28,15 +28,15 @@ public abstract class ItemGridBase : Behaviour
     public int maxShown = 200;
 
     // Per object in itemsObjects: the kind it was made for and its print view.
-    readonly List<ItemType> kinds = [];
-    readonly List<TShirt?> shirts = [];
+    readonly List<ItemType> _kinds = [];
+    readonly List<TShirt?> _shirts = [];
 
     // Objects of another kind than their index now needs, hidden until a unit of that kind
     // needs them; and the record copies, reused by every rebuild.
-    readonly List<GameObject> spare = [];
-    readonly List<ItemType> spareKinds = [];
-    readonly List<TShirt?> spareShirts = [];
-    readonly List<Item> copies = [];
+    readonly List<GameObject> _spare = [];
+    readonly List<ItemType> _spareKinds = [];
+    readonly List<TShirt?> _spareShirts = [];
+    readonly List<Item> _copies = [];
 
     /// <summary>Local position of the unit with position index <paramref name="idx"/>.</summary>
     public virtual Vector3 GetPos(int idx) => Vector3.Zero;
@@ -112,13 +112,13 @@ public abstract class ItemGridBase : Behaviour
         items.Clear();
         for (var i = 0; i < storage.Count; i++)
         {
-            if (i == copies.Count)
+            if (i == _copies.Count)
             {
-                copies.Add(new Item());
+                _copies.Add(new Item());
             }
 
             var from = storage[i];
-            var copy = copies[i];
+            var copy = _copies[i];
             copy.type = from.type;
             copy.count = from.count;
             copy.realCount = from.realCount;
@@ -135,7 +135,7 @@ public abstract class ItemGridBase : Behaviour
             return;
         }
 
-        if (g < itemsObjects.Count && kinds[g] != type)
+        if (g < itemsObjects.Count && _kinds[g] != type)
         {
             Swap(g, type);
         }
@@ -149,8 +149,8 @@ public abstract class ItemGridBase : Behaviour
             }
 
             itemsObjects.Add(made);
-            kinds.Add(type);
-            shirts.Add(made.GetComponent<TShirt>());
+            _kinds.Add(type);
+            _shirts.Add(made.GetComponent<TShirt>());
         }
         else
         {
@@ -159,7 +159,7 @@ public abstract class ItemGridBase : Behaviour
 
         if (type == ItemType.tShirt)
         {
-            shirts[g]?.Init(subtype);
+            _shirts[g]?.Init(subtype);
         }
     }
 
@@ -169,14 +169,14 @@ public abstract class ItemGridBase : Behaviour
     {
         GameObject? next;
         TShirt? shirt;
-        var found = spareKinds.IndexOf(type);
+        var found = _spareKinds.IndexOf(type);
         if (found >= 0)
         {
-            next = spare[found];
-            shirt = spareShirts[found];
-            spare.RemoveAt(found);
-            spareKinds.RemoveAt(found);
-            spareShirts.RemoveAt(found);
+            next = _spare[found];
+            shirt = _spareShirts[found];
+            _spare.RemoveAt(found);
+            _spareKinds.RemoveAt(found);
+            _spareShirts.RemoveAt(found);
             next.transform.localPosition = GetPos(g);
         }
         else
@@ -192,12 +192,12 @@ public abstract class ItemGridBase : Behaviour
 
         var old = itemsObjects[g];
         old.SetActive(false);
-        spare.Add(old);
-        spareKinds.Add(kinds[g]);
-        spareShirts.Add(shirts[g]);
+        _spare.Add(old);
+        _spareKinds.Add(_kinds[g]);
+        _spareShirts.Add(_shirts[g]);
         itemsObjects[g] = next;
-        kinds[g] = type;
-        shirts[g] = shirt;
+        _kinds[g] = type;
+        _shirts[g] = shirt;
     }
 
     /// <summary>A new item object at slot <paramref name="g"/>, popping in from a fifth of its size.</summary>

@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Woolshop.Game.Tests;
+namespace Woolshop.Tests;
 
 /// <summary>
 /// Runs a property first on every seed that once made it fail, each a fixed regression case,
