@@ -1,6 +1,8 @@
 using Woolshop.Desktop.Host;
+using Woolshop.Desktop.Storage;
 
 var times = new StartupTimes();
+LibcResolver.Register();
 var options = HostOptions.Parse(args, out var usageError);
 if (options is null)
 {
