@@ -8,4 +8,7 @@ internal enum DrawFlags
     Unlit = 1,
     DoubleSided = 2,
     NoShadow = 4,
+
+    /// <summary>Outside the camera's view, queued only for the shadow it casts into it.</summary>
+    ShadowOnly = 8,
 }

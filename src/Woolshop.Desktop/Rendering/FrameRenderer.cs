@@ -48,7 +48,7 @@ internal sealed class FrameRenderer : IDisposable
         var lighting = Lighting.Day with { Fog = new Vector3(background.R / 255f, background.G / 255f, background.B / 255f) };
 
         queue.Clear();
-        world.Queue(w, queue, frame.Volume);
+        world.Queue(w, queue, frame.Volume, GlSpace.ToGl(lighting.SunDirectionGl));
         Raylib.ClearBackground(background);
 
         var savedProjection = Rlgl.GetMatrixProjection();

@@ -10,7 +10,9 @@ internal readonly record struct RenderPass(
     bool IsShadow, Material Singles, InstancedProgram Groups, InstancedProgram Batches, Matrix4x4 View, Matrix4x4 Projection)
 {
     /// <summary>Whether a draw with these flags appears in this pass.</summary>
-    public bool Draws(DrawFlags flags) => !IsShadow || (flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) == 0;
+    public bool Draws(DrawFlags flags) => IsShadow
+        ? (flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) == 0
+        : (flags & DrawFlags.ShadowOnly) == 0;
 
     /// <summary>Whether back faces may be culled. The camera culls what is single-sided or
     /// built with both sides; the sun only closed surfaces, whose back faces lie behind their

@@ -15,6 +15,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Metres beyond the view within which objects are still drawn, for their shadows.</summary>
     private const float ShadowMargin = 3f;
 
+    /// <summary>Metres a shadow's filtered edge may spread beyond its caster's outline.</summary>
+    private const float ShadowEdge = 0.1f;
+
     private readonly MeshCache meshes;
     private readonly TextureCache textures = new();
     private readonly Texture2D softDot = SoftDot();
@@ -50,8 +53,10 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Queues every mesh renderer and instanced batch of the frame that
-    /// <paramref name="view"/> can see (with a margin, so shadows cast from just outside stay).</summary>
-    public void Queue(World world, DrawQueue scene, in ViewVolume view)
+    /// <paramref name="view"/> can see, and the shadow casters within a margin of it whose
+    /// shadow (cast away from <paramref name="sunDirection"/>, engine space, towards the sun)
+    /// can fall into it, for the shadow pass only.</summary>
+    public void Queue(World world, DrawQueue scene, in ViewVolume view, Vector3 sunDirection)
     {
         var registry = world.System<RenderRegistry>();
         var renderers = registry.meshRenderers;
@@ -63,12 +68,25 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             var model = r.transform.localToWorldMatrix;
             var box = mesh.bounds.Transform(model);
-            if (!view.Sees(box.center, box.extents.Length() + ShadowMargin))
+            var radius = box.extents.Length();
+            if (!view.Sees(box.center, radius + ShadowMargin))
+                continue;
+            // Just outside the view only its shadow can show: the camera's pass skips it, and the
+            // sun's pass too when the shadow falls outside the view as well.
+            var inView = view.Sees(box.center, radius);
+            if (!inView && !ShadowReaches(view, box.center, radius, sunDirection))
                 continue;
             for (var s = 0; s < mesh.subMeshCount; s++)
             {
                 var material = r.MaterialFor(s);
                 var flags = Flags(material, r.castShadows);
+                if (!inView)
+                {
+                    if ((flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0 || material?.isTransparent == true)
+                        continue;
+                    flags |= DrawFlags.ShadowOnly;
+                }
+
                 var colour = material is null ? RlColor.White : ToRaylib(material.color);
                 var texture = material?.texture is { } sprite ? textures.Get(sprite) : default;
                 scene.Add(meshes.Get(mesh, s), model, colour, flags, texture, material?.isTransparent == true);
@@ -84,6 +102,27 @@ internal sealed class WorldRenderer : IDisposable
                 flags |= DrawFlags.DoubleSided;
             scene.AddInstanced(gpu, ToRaylib(batch.material.color), queue.MatricesOf(batch), flags, view, batch.mesh.bounds);
         }
+    }
+
+    // A shadow runs from its caster away from the sun down to the ground, and whatever it
+    // falls on lies on that way: it can show only if the capsule from the caster's sphere to
+    // where it meets the ground is in view. Tested as a row of spheres covering that capsule,
+    // with a little room for the shadow map's soft edge.
+    internal static bool ShadowReaches(in ViewVolume view, Vector3 centre, float radius, Vector3 sunDirection)
+    {
+        if (sunDirection.Y <= 0.05f)
+            return true;
+        var ground = centre - sunDirection * (MathF.Max(0f, centre.Y + radius) / sunDirection.Y);
+        var length = Vector3.Distance(centre, ground);
+        var steps = Math.Clamp((int)MathF.Ceiling(length), 1, 8);
+        var reach = radius + (length / (2 * steps)) + ShadowEdge;
+        for (var i = 0; i < steps; i++)
+        {
+            if (view.Sees(Vector3.Lerp(centre, ground, (i + 0.5f) / steps), reach))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Draws sprites, lines and particles into raylib's batch; call in the 3D view,

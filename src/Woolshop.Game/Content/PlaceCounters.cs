@@ -1,12 +1,14 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
+using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 
 namespace Woolshop.Game.Content;
 
 /// <summary>The fill counter of an item place: a small world-space panel above the place,
-/// tilted to face the game camera, with one centred text.</summary>
+/// tilted to face the game camera, with one centred text on a dark pill, so the white
+/// figures read on every floor and against whatever stands behind them.</summary>
 public static class PlaceCounters
 {
     // 100 canvas units make one metre.
@@ -14,6 +16,10 @@ public static class PlaceCounters
 
     // The game camera looks down along +z at 50 degrees; the panel leans the same way.
     static readonly Vector3 Facing = new(50f, 0f, 0f);
+
+    const string PillSprite = "counter_pill";
+    static readonly Vector2 PillSize = new(150f, 64f);
+    static readonly Color PillColor = new(0.1f, 0.12f, 0.18f, 0.45f);
 
     /// <summary>Builds the counter as a child of <paramref name="place"/> at a local point
     /// and returns its text, for the place's <c>counter</c>.</summary>
@@ -28,6 +34,15 @@ public static class PlaceCounters
         rect.rotation = Rotations.Euler(Facing);
         panel.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
 
+        var pill = GameObject.CreateUI("Pill");
+        var pillRect = (RectTransform)pill.transform;
+        pillRect.SetParent(rect, false);
+        pillRect.sizeDelta = PillSize;
+        var back = pill.AddComponent<Image>();
+        back.sprite = Pill(SpriteLibrary.Current);
+        back.color = PillColor;
+        back.raycastTarget = false;
+
         var label = GameObject.CreateUI("Text");
         var area = (RectTransform)label.transform;
         area.SetParent(rect, false);
@@ -38,5 +53,16 @@ public static class PlaceCounters
         text.fontSize = 56f;
         text.raycastTarget = false;
         return text;
+    }
+
+    // One per world: the host draws an image's sprite only when the world's library holds it.
+    static Sprite Pill(SpriteLibrary sprites)
+    {
+        if (sprites.TryGet(PillSprite, out var found))
+            return found;
+        var h = (int)PillSize.Y / 2;
+        var w = (int)PillSize.X / 2;
+        return sprites.Register(new Sprite(PillSprite, w, h).Clear(Color.clear)
+            .FillRoundedRect(new Vector2(1f, 1f), new Vector2(w - 1, h - 1), (h / 2f) - 1, Color.white));
     }
 }

@@ -103,6 +103,13 @@ public sealed class LevelMapTests
         Assert.NotEmpty(places);
         Assert.Equal(places.Count, places.Select(p => p.gameObject.GetFullName()).Distinct().Count());
         var bin = EngineObject.FindObjectOfType<Trash>()!.transform.position;
+
+        // Paying at a pad, open or still locked, never opens the bin on what is carried.
+        foreach (var pad in EngineObject.FindObjectsOfType<Woolshop.Game.Unlocks.PurchasePlace>(includeInactive: true))
+        {
+            Assert.True(Util.Distance2D(pad.transform.position, bin) > pad.radius + Trash.Reach, $"{pad.name} is too near the bin");
+        }
+
         foreach (var a in places)
         {
             Assert.True(LevelMap.Bounds.Contains(a.transform.position), a.name);

@@ -106,4 +106,35 @@ public class ItemStockTests
         Assert.Empty(saved);
         Assert.Equal(2, stock.TotalCount());
     }
+
+    [Fact]
+    public void An_emptied_stack_leaves_the_list_and_comes_back_clean_as_the_next_new_stack()
+    {
+        var stock = Stock("t:2:3 w:0:1");
+        var shirts = stock.items[0];
+        shirts.realCount = 3;
+
+        stock.TakeOwned(shirts, 3);
+        Assert.Equal("w:0:1", Show(stock.items));
+
+        // The next stack made is the same object, with nothing of the old one left on it.
+        var paint = stock.Join(ItemType.paint, 0);
+        Assert.Same(shirts, paint);
+        Assert.Equal((ItemType.paint, 0, 0, 0), (paint.type, paint.subType, paint.count, paint.realCount));
+        Assert.Equal("w:0:1 p:0:0", Show(stock.items));
+    }
+
+    [Fact]
+    public void A_refill_makes_the_list_exact_copies_of_its_source_in_order()
+    {
+        var stock = Stock("w:0:1 t:1:2");
+        var source = Parse("w:0:4 p:0:2 t:3:1");
+
+        stock.CopyFrom(source);
+        stock.items[0].count--;
+
+        Assert.Equal("w:0:3 p:0:2 t:3:1", Show(stock.items));
+        Assert.Equal("w:0:4 p:0:2 t:3:1", Show(source));
+        Assert.All(stock.items, item => Assert.DoesNotContain(item, source));
+    }
 }

@@ -39,7 +39,7 @@ public static class LevelMap
 
     /// <summary>The Meadow's pad stands in the print room (it shows with "Print1"), by the
     /// wall that its purchase takes away.</summary>
-    public static readonly Vector3 MeadowPad = new(-2.3f, 0f, 12.3f);
+    public static readonly Vector3 MeadowPad = new(-1.8f, 0f, 12.6f);
 
     public static readonly MapRect PrintRoom = new(-3.5f, 4.5f, 11f, 20f);
 
@@ -47,16 +47,16 @@ public static class LevelMap
     public static readonly Vector3 Printer1 = new(0.5f, 0f, 17f);
 
     /// <summary>The printer's paint store, on the west side facing the Meadow.</summary>
-    public static readonly Vector3 Printer1PaintStore = new(-1.9f, 0f, 14.6f);
+    public static readonly Vector3 Printer1PaintStore = new(-1.8f, 0f, 14.6f);
 
-    public static readonly Vector3 Printer1TShirtStore = new(3.5f, 0f, 15f);
+    public static readonly Vector3 Printer1TShirtStore = new(2.8f, 0f, 15f);
 
     public static readonly Vector3 Printer1Output = new(0.5f, 0f, 14f);
 
     public static readonly Vector3 Printer1Pad = new(2.8f, 0f, 12.2f);
 
-    /// <summary>The printer's upgrade control, west of it on open floor.</summary>
-    public static readonly Vector3 Printer1Upgrade = new(-1.9f, 0f, 17.2f);
+    /// <summary>The printer's upgrade control, south-west of it on open floor, clear of its paint tray.</summary>
+    public static readonly Vector3 Printer1Upgrade = new(-1.8f, 0f, 16.3f);
 
     public static readonly MapRect PrintRoom2 = new(4.5f, 12f, 11f, 20f);
 
@@ -65,13 +65,13 @@ public static class LevelMap
     /// <summary>Facing west, towards the first print room.</summary>
     public static readonly Vector3 Printer2PaintStore = new(5.5f, 0f, 14.6f);
 
-    public static readonly Vector3 Printer2TShirtStore = new(10.9f, 0f, 15f);
+    public static readonly Vector3 Printer2TShirtStore = new(10.3f, 0f, 15f);
 
     public static readonly Vector3 Printer2Output = new(7.9f, 0f, 14f);
 
-    public static readonly Vector3 Printer2Pad = new(10.4f, 0f, 12.2f);
+    public static readonly Vector3 Printer2Pad = new(10.3f, 0f, 12.2f);
 
-    public static readonly Vector3 Printer2Upgrade = new(5.5f, 0f, 17.2f);
+    public static readonly Vector3 Printer2Upgrade = new(5.5f, 0f, 16.3f);
 
     // ---- Middle row: Pasture 1 | Sewing room | Sewing 2 "Sewing2" ---------------------------
 
@@ -81,13 +81,13 @@ public static class LevelMap
     public static readonly MapRect Pen1 = new(-11.3f, -6f, 3f, 10.2f);
 
     /// <summary>The sheep pad at the pen's gate, on the sewing-room side.</summary>
-    public static readonly Vector3 SheepPad1 = new(-4.7f, 0f, 5f);
+    public static readonly Vector3 SheepPad1 = new(-4.5f, 0f, 5f);
 
     /// <summary>Where bought sheep of Pasture 1 appear: inside the pen, by the gate.</summary>
     public static readonly Vector3 SheepSpawn1 = new(-7.6f, 0f, 6.6f);
 
     /// <summary>Decorative grass in the strip between the pen and the sewing room.</summary>
-    public static readonly MapRect Pasture1Grass = new(-5.8f, -3.8f, 7.2f, 10.6f);
+    public static readonly MapRect Pasture1Grass = new(-5.8f, -3.8f, 6.3f, 8.3f);
 
     public static readonly MapRect SewingRoom = new(-3.5f, 4.5f, 2f, 11f);
 
@@ -99,9 +99,14 @@ public static class LevelMap
     /// <summary>Where the player drops wool for the seamstress.</summary>
     public static readonly Vector3 WoolStore1 = new(-1.8f, 0f, 4.6f);
 
-    public static readonly Vector3 SewingOutput1 = new(3f, 0f, 5.6f);
+    public static readonly Vector3 SewingOutput1 = new(2.8f, 0f, 5.6f);
 
-    public static readonly Vector3 WoolHelperPad = new(-2.4f, 0f, 9.8f);
+    public static readonly Vector3 WoolHelperPad = new(-1.2f, 0f, 9.3f);
+
+    /// <summary>The bin for surplus items, on the pasture's strip west of the sewing room: out of
+    /// every place's reach, off the ways between stations (nothing is thrown away by walking
+    /// past), and far enough from the helper's pad that paying it keeps the bin shut.</summary>
+    public static readonly Vector3 TrashBin = new(-4.25f, 0f, 9.3f);
 
 
     public static readonly MapRect Sewing2 = new(4.5f, 12f, 2f, 11f);
@@ -112,7 +117,7 @@ public static class LevelMap
 
     public static readonly Vector3 WoolStore2 = new(6f, 0f, 4.6f);
 
-    public static readonly Vector3 SewingOutput2 = new(10.7f, 0f, 5.6f);
+    public static readonly Vector3 SewingOutput2 = new(10.3f, 0f, 5.6f);
 
     public static readonly Vector3 Sewing2Pad = new(8.5f, 0f, 4.2f);
 
@@ -122,7 +127,7 @@ public static class LevelMap
 
     public static readonly MapRect Pen2 = new(-11.3f, -6f, -9f, 1f);
 
-    public static readonly Vector3 SheepPad2 = new(-4.7f, 0f, -3f);
+    public static readonly Vector3 SheepPad2 = new(-4.5f, 0f, -3f);
 
     public static readonly Vector3 SheepSpawn2 = new(-7.6f, 0f, -1.4f);
 
@@ -130,15 +135,16 @@ public static class LevelMap
 
     public static readonly MapRect ShopFloor = new(-3.5f, 4.5f, -10f, 2f);
 
-    public static readonly Vector3 Showcase1 = new(-2.2f, 0f, -1.6f);
+    public static readonly Vector3 Showcase1 = new(-1.8f, 0f, -2.1f);
 
-    public static readonly Vector3 Showcase2 = new(-2.2f, 0f, -5f);
+    public static readonly Vector3 Showcase2 = new(-1.8f, 0f, -5.3f);
 
     /// <summary>The booth; customers try T-shirts on standing inside it.</summary>
     public static readonly Vector3 FittingRoom1 = new(-2.4f, 0f, -8.4f);
 
-    /// <summary>The table beside the booth where disliked T-shirts are put back.</summary>
-    public static readonly Vector3 FittingReturn1 = new(-1.1f, 0f, -8.4f);
+    /// <summary>The table beside the booth where disliked T-shirts are put back; beside it,
+    /// not behind it, so the booth never hides it from the camera.</summary>
+    public static readonly Vector3 FittingReturn1 = new(-1.1f, 0f, -8.3f);
 
     /// <summary>The staffed cash desk; the player serves from its north side and its queue
     /// runs south from its front.</summary>
@@ -150,19 +156,15 @@ public static class LevelMap
     public const int CashQueue1Slots = 6;
 
     /// <summary>The coin pile the desk's payments fly to.</summary>
-    public static readonly Vector3 CoinPlace1 = new(3.6f, 0f, -0.6f);
+    public static readonly Vector3 CoinPlace1 = new(2.8f, 0f, -0.5f);
 
     /// <summary>The start money pack, a short walk from the start.</summary>
     public static readonly Vector3 StartMoneyPack = new(0.6f, 0f, -3.4f);
 
     /// <summary>Where the figure of the colour-T-shirt tutorial stands.</summary>
-    public static readonly Vector3 CustomerTutorial = new(-0.4f, 0f, -2.2f);
+    public static readonly Vector3 CustomerTutorial = new(0.2f, 0f, -1.9f);
 
     public static readonly Vector3 ShopHelperPad = new(0.6f, 0f, -8.6f);
-
-    /// <summary>The bin for surplus items, in the shop's far corner: out of every place's reach
-    /// and off every way between stations, so nothing is thrown away by walking past.</summary>
-    public static readonly Vector3 TrashBin = new(4f, 0f, -9.4f);
 
     /// <summary>The gap in the south wall through which customers come and go.</summary>
     public static readonly Vector3 Entrance = new(0.6f, 0f, -10f);
@@ -190,9 +192,9 @@ public static class LevelMap
 
     public static readonly Vector3 Showcase4 = new(6.4f, 0f, -5f);
 
-    public static readonly Vector3 FittingRoom2 = new(10.6f, 0f, -8.4f);
+    public static readonly Vector3 FittingRoom2 = new(10.4f, 0f, -8.3f);
 
-    public static readonly Vector3 FittingReturn2 = new(10.6f, 0f, -6.6f);
+    public static readonly Vector3 FittingReturn2 = new(9f, 0f, -8.3f);
 
     public static readonly Vector3 Shop2Pad = new(8.6f, 0f, -0.6f);
 
@@ -203,9 +205,9 @@ public static class LevelMap
 
     public const int CashQueue2Slots = 2;
 
-    public static readonly Vector3 CoinPlace2 = new(10.8f, 0f, -0.6f);
+    public static readonly Vector3 CoinPlace2 = new(10.3f, 0f, -0.5f);
 
-    public static readonly Vector3 Showcase5 = new(6.4f, 0f, -8.4f);
+    public static readonly Vector3 Showcase5 = new(6.4f, 0f, -8.3f);
 
-    public static readonly Vector3 Shop3Pad = new(8.6f, 0f, -8.8f);
+    public static readonly Vector3 Shop3Pad = new(8.7f, 0f, -6.3f);
 }

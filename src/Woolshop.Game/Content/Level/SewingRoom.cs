@@ -25,6 +25,7 @@ public static class SewingRoom
         var room = level.Area(Area);
         LevelGround.Floor(level, room, "SewingRoomFloor", LevelMap.SewingRoom, LevelGround.Planks);
         Station(level, room, Machine1, LevelMap.SewingMachine1, WoolStore, LevelMap.WoolStore1, Output1, LevelMap.SewingOutput1, Seamstress1);
+        TrashBin.Build(room, level.Props, LevelMap.TrashBin);
 
         var sewing2 = level.Zone(ZoneIds.Sewing2);
         LevelGround.Floor(level, sewing2, "Sewing2Floor", LevelMap.Sewing2, LevelGround.Planks);

@@ -31,6 +31,5 @@ public static class ShopFloor
         manager.pointDressingRoom.Add(ShopStations.FittingRoom(level, floor, FittingRoom1, LevelMap.FittingRoom1, LevelMap.FittingReturn1));
         manager.pointCashbox.Add(ShopStations.Desk(level, floor, CashDesk1, LevelMap.CashDesk1, LevelMap.CoinPlace1, LevelMap.CashQueue1, LevelMap.CashQueue1Slots, automatic: false, startCoins: 15));
         manager.startMoneyPack = ShopStations.MoneyPack(level, floor, LevelMap.StartMoneyPack, StartPackCoins, StartPackCoinValue);
-        TrashBin.Build(floor, level.Props, LevelMap.TrashBin);
     }
 }

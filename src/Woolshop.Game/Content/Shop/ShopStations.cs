@@ -22,6 +22,9 @@ public static class ShopStations
     public const int ReturnCapacity = 10;
     public const int CoinCapacity = 100;
 
+    // A showcase's need bubble floats clear above its counter (at 1.9 m), not over it.
+    const float BubbleHeight = 2.95f;
+
     /// <summary>The shop manager under <paramref name="parent"/>, with its templates and points.</summary>
     public static GameManager Manager(LevelContext level, Transform parent)
     {
@@ -61,7 +64,7 @@ public static class ShopStations
         var need = place.gameObject.AddComponent<BoobleNeedItems>();
         need.itemType = ItemType.tShirt;
         need.place = place;
-        need.booble = ShopProps.Bubble(place.transform, level.Props, new Vector3(0f, 2.4f, 0f));
+        need.booble = ShopProps.Bubble(place.transform, level.Props, new Vector3(0f, BubbleHeight, 0f));
         return showcase;
     }
 
