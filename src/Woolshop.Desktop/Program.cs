@@ -1,6 +1,8 @@
 using Woolshop.Desktop.Host;
+using Woolshop.Desktop.Storage;
 
 var times = new StartupTimes();
+LibcResolver.Register();
 var options = HostOptions.Parse(args, out var usageError);
 if (options is null)
 {
@@ -12,6 +14,10 @@ if (options.ShowHelp)
     Console.WriteLine(HostOptions.Help);
     return 0;
 }
+
+// Asked as soon as a window is known to be wanted: the window waits for it.
+if (!options.Headless)
+    _ = DisplayProbe.Begin();
 
 var warnings = new HostWarnings();
 // Held to the end: a signal during the close must not cut the save short.

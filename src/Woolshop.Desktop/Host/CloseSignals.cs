@@ -9,15 +9,26 @@ namespace Woolshop.Desktop.Host;
 internal sealed class CloseSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = [];
+    private readonly Task registered;
     private volatile int received;
 
+    /// <summary>Registers on another thread, which costs start-up tens of milliseconds on the
+    /// main one; a signal before that ends the process at once, as it would have earlier
+    /// still, when there is nothing to save yet.</summary>
     public CloseSignals()
+    {
+        registered = Task.Run(Register);
+    }
+
+    private void Register()
     {
         foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT])
         {
             try
             {
-                registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+                var registration = PosixSignalRegistration.Create(signal, OnSignal);
+                lock (registrations)
+                    registrations.Add(registration);
             }
             catch (PlatformNotSupportedException)
             {
@@ -37,8 +48,12 @@ internal sealed class CloseSignals : IDisposable
 
     public void Dispose()
     {
-        foreach (var registration in registrations)
-            registration.Dispose();
-        registrations.Clear();
+        registered.Wait();
+        lock (registrations)
+        {
+            foreach (var registration in registrations)
+                registration.Dispose();
+            registrations.Clear();
+        }
     }
 }

@@ -29,10 +29,13 @@ internal sealed class DesktopHost
     private readonly FrameStats stats;
     private readonly DesktopInput input = new();
     private readonly GameSession session;
+    private readonly MeshCache meshes = new();
 
-    // Asked at once: it is the slowest thing that needs no window.
-    private readonly Task<string?> display = Task.Run(DisplayProbe.Problem);
+    private readonly Task<string?> display = DisplayProbe.Begin();
 
+    // The level's meshes, wound and laid out on other threads while the first frame's step
+    // runs, so that frame only sends them.
+    private Task? meshesReady;
     private LitShaders? shaders;
     private FrameRenderer? renderer;
     private UiFont? font;
@@ -55,19 +58,28 @@ internal sealed class DesktopHost
     /// line to print before exiting with status 2.</summary>
     public string? Load()
     {
-        if (session.TakeFolder() is { } taken)
-            return taken;
-        times.Mark("folder");
-        // What needs no window runs on other threads while the window opens: the sounds, the
-        // font's raster, and the game's settings and level, measured with that raster.
+        // What needs no window runs on other threads while the folder is taken and the window
+        // opens: the sounds, the font's raster, the game's settings (they need no save folder),
+        // then, once the folder is ours, the level, measured with that raster, and its meshes.
+        // The world lives on the thread that made it, so settings and level share one.
+        var folderTaken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clips = Task.Run(() => times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
         var raster = Task.Run(() => times.Beside("font", () => UiFont.Rasterise(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"))));
-        var level = Task.Run(() => times.Beside("settings", () => session.Prepare(null)) ?? times.Beside("level", () =>
+        var level = Task.Run(() => times.Beside("settings", () => session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : times.Beside("level", () =>
         {
             session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
             session.BuildLevel();
             return (string?)null;
-        }));
+        }) ?? Gathered()));
+        if (session.TakeFolder() is { } taken)
+        {
+            folderTaken.SetResult(false);
+            // The world is being filled on that thread: let it finish before the close frees it.
+            Task.WaitAny(level);
+            return taken;
+        }
+        folderTaken.SetResult(true);
+        times.Mark("folder");
         if (display.Result is { } noWindow)
             return level.Result ?? noWindow;
         times.Mark("display");
@@ -84,6 +96,7 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
             return "cannot open a window with OpenGL 3.3 (is a display available?)";
         windowOpen = true;
+        DisplayProbe.Release();
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
             return "this display offers no OpenGL 3.3 context";
         Raylib.SetWindowMinSize(180, 240);
@@ -98,7 +111,7 @@ internal sealed class DesktopHost
         times.Mark("shaders");
         font = UiFont.Load(raster.Result, warnings.Warn);
         times.Mark("font");
-        renderer = new FrameRenderer(shaders, font);
+        renderer = new FrameRenderer(shaders, font, meshes);
         times.Mark("renderer");
         audio = DesktopAudio.Open(clips.Result, warnings.Warn);
         times.Mark("audio");
@@ -106,6 +119,17 @@ internal sealed class DesktopHost
             return badSettings;
         times.Mark("level");
         session.Connect(options.Autoplay ? new AutoPlayer(options.Seed) : input, audio, new FontTextMeasure(font.Glyphs));
+        return null;
+    }
+
+    private string? Gathered()
+    {
+        var wanted = MeshCache.Gather(session.World!);
+        meshesReady = Task.Run(() => times.Beside("meshes", () =>
+        {
+            meshes.Prepare(wanted);
+            return 0;
+        }));
         return null;
     }
 
@@ -140,6 +164,8 @@ internal sealed class DesktopHost
                 session.Step(dt);
 
             var lastFrame = closing || world.HasQuit || (options.Frames is { } n && presented + 1 >= n);
+            if (presented == 0)
+                meshesReady?.Wait();
             Raylib.BeginDrawing();
             renderer!.Draw(world, width, height);
             string? screenshotError = null;
@@ -150,8 +176,8 @@ internal sealed class DesktopHost
             presented++;
             if (presented == 1)
             {
-                stats.FirstFrameMs = times.SinceProcessStart;
                 times.Mark("first_frame");
+                stats.FirstFrameMs = times.TotalMs;
                 if (options.Report)
                     Console.WriteLine(times.Line());
             }
@@ -193,10 +219,13 @@ internal sealed class DesktopHost
     public void Unload()
     {
         session.Dispose();
+        meshesReady?.Wait();
         renderer?.Dispose();
+        meshes.Dispose();
         audio?.Dispose();
         font?.Dispose();
         shaders?.Dispose();
+        DisplayProbe.Release();
         if (windowOpen)
             Raylib.CloseWindow();
         windowOpen = false;

@@ -12,6 +12,16 @@ internal static unsafe partial class DisplayProbe
 
     private static int xErrors;
 
+    // The probed display, held open until the window is: closing it unloads the GL driver
+    // it loaded, which the window would then load all over again.
+    private static nint held;
+
+    private static Task<string?>? started;
+
+    /// <summary>Starts <see cref="Problem"/> on another thread, once: it is the slowest thing
+    /// the window waits for that needs no window.</summary>
+    public static Task<string?> Begin() => started ??= Task.Run(Problem);
+
     /// <summary>Null when a window can be opened (or on systems this probe does not cover),
     /// else why not.</summary>
     public static string? Problem()
@@ -36,57 +46,75 @@ internal static unsafe partial class DisplayProbe
         if (display == 0)
             return $"cannot open the display '{Environment.GetEnvironmentVariable("DISPLAY")}'";
         var previous = XSetErrorHandler(&OnXError);
+        string? problem = null;
         try
         {
-            if (glXQueryExtension(display, out _, out _) == 0)
-                return "the display offers no OpenGL (GLX)";
-
-            int* configAttributes = stackalloc int[]
-            {
-                0x8012, 1, // GLX_X_RENDERABLE
-                0x8010, 1, // GLX_DRAWABLE_TYPE: window
-                0x8011, 1, // GLX_RENDER_TYPE: RGBA
-                5, 1,      // GLX_DOUBLEBUFFER
-                0,
-            };
-            var configs = glXChooseFBConfig(display, XDefaultScreen(display), configAttributes, out var count);
-            if (configs == null || count == 0)
-                return "the display offers no suitable OpenGL framebuffer";
-            var config = configs[0];
-            XFree(configs);
-
-            // Mesa tells the versions it offers without a context, which costs a software
-            // renderer tens of milliseconds to make.
-            if (MesaCoreVersion(display) is { } version)
-                return version >= 0x0303 ? null : "the display cannot create an OpenGL 3.3 core context";
-
-            nint create;
-            fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
-                create = glXGetProcAddressARB(name);
-            if (create == 0)
-                return "the display cannot create an OpenGL 3.3 core context";
-
-            int* contextAttributes = stackalloc int[]
-            {
-                0x2091, 3, // GLX_CONTEXT_MAJOR_VERSION_ARB
-                0x2092, 3, // GLX_CONTEXT_MINOR_VERSION_ARB
-                0x9126, 1, // GLX_CONTEXT_PROFILE_MASK_ARB: core
-                0,
-            };
-            xErrors = 0;
-            var context = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(display, config, 0, 1, contextAttributes);
-            XSync(display, 0);
-            if (context == 0 || xErrors > 0)
-                return "the display cannot create an OpenGL 3.3 core context";
-            glXDestroyContext(display, context);
-            return null;
+            return problem = Check(display);
         }
         finally
         {
             XSync(display, 0);
             XSetErrorHandler(previous);
-            XCloseDisplay(display);
+            if (problem is null)
+                held = display;
+            else
+                XCloseDisplay(display);
         }
+    }
+
+    /// <summary>Closes the display the probe held open; call once the window is open, or
+    /// when none will be.</summary>
+    public static void Release()
+    {
+        var display = Interlocked.Exchange(ref held, 0);
+        if (display != 0)
+            XCloseDisplay(display);
+    }
+
+    private static string? Check(nint display)
+    {
+        if (glXQueryExtension(display, out _, out _) == 0)
+            return "the display offers no OpenGL (GLX)";
+
+        int* configAttributes = stackalloc int[]
+        {
+            0x8012, 1, // GLX_X_RENDERABLE
+            0x8010, 1, // GLX_DRAWABLE_TYPE: window
+            0x8011, 1, // GLX_RENDER_TYPE: RGBA
+            5, 1,      // GLX_DOUBLEBUFFER
+            0,
+        };
+        var configs = glXChooseFBConfig(display, XDefaultScreen(display), configAttributes, out var count);
+        if (configs == null || count == 0)
+            return "the display offers no suitable OpenGL framebuffer";
+        var config = configs[0];
+        XFree(configs);
+
+        // Mesa tells the versions it offers without a context, which costs a software
+        // renderer tens of milliseconds to make.
+        if (MesaCoreVersion(display) is { } version)
+            return version >= 0x0303 ? null : "the display cannot create an OpenGL 3.3 core context";
+
+        nint create;
+        fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
+            create = glXGetProcAddressARB(name);
+        if (create == 0)
+            return "the display cannot create an OpenGL 3.3 core context";
+
+        int* contextAttributes = stackalloc int[]
+        {
+            0x2091, 3, // GLX_CONTEXT_MAJOR_VERSION_ARB
+            0x2092, 3, // GLX_CONTEXT_MINOR_VERSION_ARB
+            0x9126, 1, // GLX_CONTEXT_PROFILE_MASK_ARB: core
+            0,
+        };
+        xErrors = 0;
+        var context = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(display, config, 0, 1, contextAttributes);
+        XSync(display, 0);
+        if (context == 0 || xErrors > 0)
+            return "the display cannot create an OpenGL 3.3 core context";
+        glXDestroyContext(display, context);
+        return null;
     }
 
     /// <summary>The highest core profile version (major × 256 + minor) of the display's

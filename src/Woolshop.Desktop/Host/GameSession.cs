@@ -45,8 +45,8 @@ internal sealed class GameSession : IDisposable
         return failure;
     }
 
-    /// <summary>Makes the world and reads the settings; needs no window, so it may run on
-    /// another thread while the window opens. Returns null when ready, else the one line to print before
+    /// <summary>Makes the world and reads the settings; needs neither the window nor the save
+    /// folder, so it may run on another thread from the start. Returns null when ready, else the one line to print before
     /// exiting with status 2 (broken settings).</summary>
     public string? Prepare(IInputSource? input, StartupTimes? times = null)
     {
@@ -57,12 +57,7 @@ internal sealed class GameSession : IDisposable
             ErrorHandler = e => warnings.Warn(HostWarnings.Describe(e)),
         };
         World = world;
-        var services = world.Services;
-        services.Warnings = warnings;
-        if (store != null)
-            services.SaveStore = store;
-        if (analytics != null)
-            services.Analytics = analytics;
+        world.Services.Warnings = warnings;
 
         try
         {
@@ -76,10 +71,15 @@ internal sealed class GameSession : IDisposable
         return null;
     }
 
-    /// <summary>Gives the game its sound and text measure and loads the first scene.</summary>
+    /// <summary>Gives the game the save folder's store and analytics (after <see cref="TakeFolder"/>),
+    /// its sound and text measure, and loads the first scene.</summary>
     public void Begin(IAudioOutput audio, ITextMeasure textMeasure)
     {
         var world = World!;
+        if (store != null)
+            world.Services.SaveStore = store;
+        if (analytics != null)
+            world.Services.Analytics = analytics;
         world.Services.Audio = audio;
         world.Services.TextMeasure = textMeasure;
         world.Scenes.Load(LoadingScene.Name);

@@ -46,8 +46,8 @@ internal sealed class HeadlessHost
                 if (frames == 1)
                 {
                     times.Mark("level");
-                    stats.FirstFrameMs = times.SinceProcessStart;
                     times.Mark("first_frame");
+                    stats.FirstFrameMs = times.TotalMs;
                     if (options.Report)
                         Console.WriteLine(times.Line());
                 }

@@ -8,23 +8,32 @@ namespace Woolshop.Desktop.Host;
 /// <summary>Where start-up time goes, for <c>--report</c>: the runtime's own start before
 /// the first line of the host runs, then each named phase of the main thread up to the
 /// first presented frame, the work done on other threads meanwhile (<c>bg_</c>, not added
-/// to the total) and the time the JIT compiler spent (part of the phases, not added either).</summary>
+/// to the total), the time the JIT compiler spent (part of the phases, not added either) and
+/// the garbage collections so far.</summary>
 internal sealed class StartupTimes
 {
     private readonly List<(string Name, double Ms)> phases = [];
     private readonly List<(string Name, double Ms)> beside = [];
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly double runtimeMs;
+    private double? runtimeMs;
     private double lastMark;
 
-    public StartupTimes()
-    {
-        using var self = Process.GetCurrentProcess();
-        runtimeMs = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds);
-    }
+    /// <summary>Milliseconds from process start until the last mark.</summary>
+    public double TotalMs => RuntimeMs() + lastMark;
 
-    /// <summary>Milliseconds from process start until now.</summary>
-    public double SinceProcessStart => runtimeMs + clock.Elapsed.TotalMilliseconds;
+    // Asked only when reported: the process's start time is slow to read, and the same later.
+    private double RuntimeMs()
+    {
+        if (runtimeMs is { } known)
+            return known;
+        // Both clocks are read before the slow start time, which would otherwise count twice.
+        var elapsed = clock.Elapsed.TotalMilliseconds;
+        var now = DateTime.UtcNow;
+        using var self = Process.GetCurrentProcess();
+        var ms = Math.Max(0, (now - self.StartTime.ToUniversalTime()).TotalMilliseconds - elapsed);
+        runtimeMs = ms;
+        return ms;
+    }
 
     /// <summary>Ends the phase that ran since the last mark.</summary>
     public void Mark(string name)
@@ -45,12 +54,12 @@ internal sealed class StartupTimes
         return result;
     }
 
-    /// <summary><c>startup: runtime_ms=… &lt;phase&gt;_ms=… jit_ms=… total_ms=…</c>, total being
+    /// <summary><c>startup: runtime_ms=… &lt;phase&gt;_ms=… jit_ms=… gc_count=… total_ms=…</c>, total being
     /// process start to the last mark.</summary>
     public string Line()
     {
         var line = new StringBuilder("startup:");
-        line.Append(CultureInfo.InvariantCulture, $" runtime_ms={runtimeMs:F0}");
+        line.Append(CultureInfo.InvariantCulture, $" runtime_ms={RuntimeMs():F0}");
         foreach (var (name, ms) in phases)
             line.Append(CultureInfo.InvariantCulture, $" {name}_ms={ms:F0}");
         lock (beside)
@@ -59,7 +68,8 @@ internal sealed class StartupTimes
                 line.Append(CultureInfo.InvariantCulture, $" bg_{name}_ms={ms:F0}");
         }
         line.Append(CultureInfo.InvariantCulture, $" jit_ms={JitInfo.GetCompilationTime().TotalMilliseconds:F0}");
-        line.Append(CultureInfo.InvariantCulture, $" total_ms={runtimeMs + lastMark:F0}");
+        line.Append(CultureInfo.InvariantCulture, $" gc_count={GC.CollectionCount(0)}");
+        line.Append(CultureInfo.InvariantCulture, $" total_ms={TotalMs:F0}");
         return line.ToString();
     }
 }

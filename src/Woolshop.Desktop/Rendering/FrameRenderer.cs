@@ -17,13 +17,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly DrawQueue queue;
     private readonly ShadowMap shadow;
     private readonly PassRenderer passes;
-    private readonly WorldRenderer world = new();
+    private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly Material litMaterial, depthMaterial;
 
-    public FrameRenderer(LitShaders shaders, UiFont font)
+    /// <summary>A renderer drawing with <paramref name="meshes"/> (perhaps made ready beforehand
+    /// with <see cref="MeshCache.Prepare"/>), which it owns from then on.</summary>
+    public FrameRenderer(LitShaders shaders, UiFont font, MeshCache? meshes = null)
     {
         this.shaders = shaders;
+        world = new WorldRenderer(meshes);
         queue = new DrawQueue(instances, white);
         shadow = new ShadowMap(white);
         passes = new PassRenderer(shaders.Lit, white);

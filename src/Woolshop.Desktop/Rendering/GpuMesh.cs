@@ -53,7 +53,14 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>Uploads triangles given in engine space, <paramref name="copies"/> times over.
     /// Meshes of more than 65,535 vertices are unrolled (and never replicated), as raylib
     /// indexes with 16 bits. Normals, uvs and colours may be empty.</summary>
-    public static unsafe GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colours, ReadOnlySpan<int> triangles, int copies = 1) =>
+        Prepare(positions, normals, uvs, colours, triangles, copies).Upload();
+
+    /// <summary>The CPU half of <see cref="Upload(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, ReadOnlySpan{Vector2}, ReadOnlySpan{Color}, ReadOnlySpan{int}, int)"/>:
+    /// wound, mirrored and replicated arrays, ready for the GPU. Touches no GL, so it may run
+    /// on any thread ahead of the first frame.</summary>
+    public static unsafe Prepared Prepare(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
         ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colours, ReadOnlySpan<int> triangles, int copies = 1)
     {
         var order = TriangleWinding.FrontFacing(positions, normals, triangles);
@@ -121,12 +128,40 @@ internal sealed class GpuMesh : IDisposable
             }
         }
 
-        Raylib.UploadMesh(ref mesh, false);
         if (positions.Length == 0)
             min = max = Vector3.Zero;
-        return new GpuMesh { Mesh = mesh, Min = min, Max = max, Oriented = normals.Length == positions.Length, Copies = copies,
+        return new Prepared(new GpuMesh { Mesh = mesh, Min = min, Max = max, Oriented = normals.Length == positions.Length, Copies = copies,
             BothSidesBuilt = normals.Length == positions.Length && TriangleWinding.HasBothSides(positions, order),
-            Closed = normals.Length == positions.Length && TriangleWinding.IsClosed(positions, order) };
+            Closed = normals.Length == positions.Length && TriangleWinding.IsClosed(positions, order) });
+    }
+
+    /// <summary>A mesh made ready for the GPU and not sent yet: <see cref="Upload"/> it on the
+    /// GL thread, or <see cref="Dispose"/> it to free its arrays unsent.</summary>
+    internal sealed class Prepared(GpuMesh gpu) : IDisposable
+    {
+        private GpuMesh? pending = gpu;
+
+        public GpuMesh Upload()
+        {
+            var gpu = pending ?? throw new InvalidOperationException("already uploaded");
+            pending = null;
+            Raylib.UploadMesh(ref gpu.Mesh, false);
+            return gpu;
+        }
+
+        public unsafe void Dispose()
+        {
+            if (pending is null)
+                return;
+            var m = pending.Mesh;
+            Raylib.MemFree(m.Vertices);
+            Raylib.MemFree(m.Normals);
+            Raylib.MemFree(m.TexCoords);
+            Raylib.MemFree(m.TexCoords2);
+            Raylib.MemFree(m.Colors);
+            Raylib.MemFree(m.Indices);
+            pending = null;
+        }
     }
 
     public void Dispose()

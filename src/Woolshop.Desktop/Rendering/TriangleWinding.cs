@@ -30,12 +30,17 @@ internal static class TriangleWinding
         if (order.Length == 0)
             return false;
         // Oriented triangles as rotations of their corner positions; a twin has the reverse order.
-        var faces = new HashSet<(Vector3, Vector3, Vector3)>();
-        for (var t = 0; t < order.Length; t += 3)
-            faces.Add(Canonical(positions[order[t]], positions[order[t + 1]], positions[order[t + 2]]));
+        var faces = new CornerTable(3, order.Length / 3);
+        Span<Vector3> key = stackalloc Vector3[3];
         for (var t = 0; t < order.Length; t += 3)
         {
-            if (!faces.Contains(Canonical(positions[order[t]], positions[order[t + 2]], positions[order[t + 1]])))
+            (key[0], key[1], key[2]) = Canonical(positions[order[t]], positions[order[t + 1]], positions[order[t + 2]]);
+            faces[key] = 1;
+        }
+        for (var t = 0; t < order.Length; t += 3)
+        {
+            (key[0], key[1], key[2]) = Canonical(positions[order[t]], positions[order[t + 2]], positions[order[t + 1]]);
+            if (!faces.Contains(key))
                 return false;
         }
         return true;
@@ -50,23 +55,19 @@ internal static class TriangleWinding
             return false;
         // Corners are matched by position, as faceted meshes split their vertices per face;
         // to a tenth of a millimetre, as rings built twice may differ in the last bit.
-        var balance = new Dictionary<(Vector3, Vector3), int>();
+        var balance = new CornerTable(2, order.Length);
+        Span<Vector3> key = stackalloc Vector3[2];
         for (var t = 0; t < order.Length; t += 3)
         {
             for (var k = 0; k < 3; k++)
             {
                 Vector3 from = Snap(positions[order[t + k]]), to = Snap(positions[order[t + (k + 1) % 3]]);
                 var forward = Less(from, to);
-                var key = forward ? (from, to) : (to, from);
-                balance[key] = balance.GetValueOrDefault(key) + (forward ? 1 : -1);
+                (key[0], key[1]) = forward ? (from, to) : (to, from);
+                balance[key] += forward ? 1 : -1;
             }
         }
-        foreach (var count in balance.Values)
-        {
-            if (count != 0)
-                return false;
-        }
-        return true;
+        return balance.AllZero();
     }
 
     private static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X * 1e4f), MathF.Round(p.Y * 1e4f), MathF.Round(p.Z * 1e4f));

@@ -18,9 +18,15 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Metres a shadow's filtered edge may spread beyond its caster's outline.</summary>
     private const float ShadowEdge = 0.1f;
 
-    private readonly MeshCache meshes = new();
+    private readonly MeshCache meshes;
     private readonly TextureCache textures = new();
     private readonly Texture2D softDot = SoftDot();
+
+    /// <param name="meshes">The GPU meshes, which this renderer owns from now on.</param>
+    public WorldRenderer(MeshCache? meshes = null)
+    {
+        this.meshes = meshes ?? new MeshCache();
+    }
 
     public MeshCache Meshes => meshes;
 

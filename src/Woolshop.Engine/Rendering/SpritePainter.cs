@@ -126,6 +126,12 @@ public static class SpritePainter
         var sa = Math.Clamp(src.a * cover, 0f, 1f);
         if (sa <= 0f)
             return;
+        // Opaque and fully covering: what is under it drops out of the sum below exactly.
+        if (sa >= 1f)
+        {
+            dst = new Color(src.r, src.g, src.b, 1f).ToColor32();
+            return;
+        }
         var d = dst.ToColor();
         var outA = sa + d.a * (1f - sa);
         if (outA <= 0f)

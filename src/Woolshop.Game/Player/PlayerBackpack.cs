@@ -59,7 +59,7 @@ public sealed class PlayerBackpack : Behaviour
 
         for (var i = 0; i < itemsInfo.Items.Count; i++)
         {
-            var container = new GameObject(itemsInfo.Items[i].type.ToString());
+            var container = new GameObject(ItemTypeNames.Of(itemsInfo.Items[i].type));
             container.transform.SetParent(transform, false);
             container.transform.localRotation = Quaternion.Identity;
             container.transform.localScale = new Vector3(ContainerScale);
@@ -76,7 +76,7 @@ public sealed class PlayerBackpack : Behaviour
             {
                 var info = itemsInfo.Items[i];
                 var count = db.Data.playerInventory.GetCount(info.type);
-                var name = info.type.ToString();
+                var name = ItemTypeNames.Of(info.type);
                 var offset = OffsetOf(info.type);
                 for (var c = 0; c < transform.childCount; c++)
                 {
@@ -125,7 +125,7 @@ public sealed class PlayerBackpack : Behaviour
     /// many as it holds) and hides the rest.</summary>
     public void ShowItems(ItemType itemType, int count)
     {
-        var container = GetContainerItems(itemType.ToString());
+        var container = GetContainerItems(ItemTypeNames.Of(itemType));
         if (container != null)
         {
             var t = container.transform;
@@ -154,7 +154,7 @@ public sealed class PlayerBackpack : Behaviour
             var stacks = db.Data.playerInventory.items;
             for (var i = 0; i < stacks.Count; i++)
             {
-                ListGroup.Add(new ListGroupItems { container = stacks[i].type.ToString(), count = stacks[i].count });
+                ListGroup.Add(new ListGroupItems { container = ItemTypeNames.Of(stacks[i].type), count = stacks[i].count });
             }
         }
 

@@ -9,6 +9,14 @@ public sealed class AnalyticsManager : Behaviour
 {
     public const string PlaytimeEvent = "Playtime_reached:";
 
+    // The names of the next few hours' minutes are made together, so a minute's event
+    // makes no new text while playing.
+    const int NamesAtOnce = 240;
+    static readonly string[] names = new string[NamesAtOnce];
+    static int namesFrom = -1;
+
+    static AnalyticsManager() => Statics.Register(static () => namesFrom = -1);
+
     /// <summary>Seconds since the last full minute.</summary>
     public float time;
 
@@ -26,7 +34,28 @@ public sealed class AnalyticsManager : Behaviour
         {
             time -= 60;
             gameTime++;
-            Analytics.DesignEvent(PlaytimeEvent + gameTime.ToString(CultureInfo.InvariantCulture), 0);
+            Analytics.DesignEvent(PlaytimeName(gameTime), 0);
         }
+    }
+
+    static string PlaytimeName(int minute)
+    {
+        if (minute < 0)
+        {
+            return PlaytimeEvent + minute.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var from = minute / NamesAtOnce * NamesAtOnce;
+        if (from != namesFrom)
+        {
+            for (var i = 0; i < NamesAtOnce; i++)
+            {
+                names[i] = PlaytimeEvent + (from + i).ToString(CultureInfo.InvariantCulture);
+            }
+
+            namesFrom = from;
+        }
+
+        return names[minute - from];
     }
 }

@@ -15,7 +15,6 @@ public sealed partial class UIManager
 {
     public const string SoldLabel = "已出售 ";
     public const string LevelLabel = "等级 ";
-    const string GoalSeparator = "<alpha=#AA>/";
     const int GoalPastLastLevel = 10000;
     const float RewardTime = 5;
 
@@ -104,8 +103,7 @@ public sealed partial class UIManager
         var goal = next != null ? next.countTShirt : GoalPastLastLevel;
         if (sold_counter.IsAlive())
         {
-            // One new text per sale: the numbers are written straight into it.
-            sold_counter.text = string.Create(CultureInfo.InvariantCulture, $"{SoldLabel}{data.sold_tshort}{GoalSeparator}{goal}");
+            sold_counter.text = SoldTexts.Get(data.sold_tshort, goal);
         }
 
         if (sold_progress.IsAlive())

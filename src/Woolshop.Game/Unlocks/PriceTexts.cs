@@ -3,25 +3,39 @@ using Woolshop.Engine.Core;
 
 namespace Woolshop.Game.Unlocks;
 
-/// <summary>Prices as shown on pads and panels, built once per number and kept.</summary>
+/// <summary>Whole numbers as shown on pads, panels and the coin counter. Texts are made a
+/// block of neighbouring numbers at a time, the first time a number of the block is asked
+/// for, and kept: a balance going up and down, or a price counting down, then shows numbers
+/// without making a new text each frame.</summary>
 public static class PriceTexts
 {
-    const int MaxCached = 100_000;
+    const int BlockSize = 16_384;
+    const int MaxBlocks = 64;
 
-    static readonly Dictionary<int, string> texts = [];
+    static readonly string[]?[] blocks = new string[MaxBlocks][];
 
-    static PriceTexts() => Statics.Register(texts.Clear);
+    static PriceTexts() => Statics.Register(static () => Array.Clear(blocks));
 
     public static string Get(int value)
     {
-        if (value is < 0 or > MaxCached)
-            return value.ToString(CultureInfo.InvariantCulture);
-        if (!texts.TryGetValue(value, out var text))
+        var index = value / BlockSize;
+        if (value < 0 || index >= MaxBlocks)
         {
-            text = value.ToString(CultureInfo.InvariantCulture);
-            texts.Add(value, text);
+            return value.ToString(CultureInfo.InvariantCulture);
         }
 
-        return text;
+        var block = blocks[index] ??= Fill(index * BlockSize);
+        return block[value - (index * BlockSize)];
+    }
+
+    static string[] Fill(int first)
+    {
+        var block = new string[BlockSize];
+        for (var i = 0; i < BlockSize; i++)
+        {
+            block[i] = (first + i).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return block;
     }
 }

@@ -1,0 +1,41 @@
+using Woolshop.Engine.Core;
+using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
+
+namespace Woolshop.Game.Tests.UI;
+
+public sealed class CountTextsTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(16_383)]
+    [InlineData(16_384)]
+    [InlineData(-5)]
+    [InlineData(2_000_000_000)]
+    public void A_number_reads_as_itself_and_is_made_once(int value)
+    {
+        using var world = new World();
+        var text = PriceTexts.Get(value);
+
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+        if (value is >= 0 and < 1_000_000)
+        {
+            Assert.Same(text, PriceTexts.Get(value));
+        }
+    }
+
+    [Theory]
+    [InlineData(1023, 50)]
+    [InlineData(1024, 50)]
+    [InlineData(7, 20)]
+    public void The_sales_text_reads_its_count_and_goal_whatever_was_shown_before(int sold, int goal)
+    {
+        using var world = new World();
+        SoldTexts.Get(sold + 1, goal + 1);
+
+        var text = SoldTexts.Get(sold, goal);
+
+        Assert.Equal($"{UIManager.SoldLabel}{sold}<alpha=#AA>/{goal}", text);
+        Assert.Same(text, SoldTexts.Get(sold, goal));
+    }
+}
