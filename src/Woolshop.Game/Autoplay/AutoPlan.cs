@@ -20,6 +20,7 @@ public sealed class AutoPlan
     const float GuidePatience = 4f;
     const float GuideRest = 25f;
     const int RepeatPurchases = 3;
+    const float ServeBehind = 1.7f;
 
     // Coins kept back after an upgrade, so a pad nearby is not starved.
     const int UpgradeReserve = 20;
@@ -121,7 +122,7 @@ public sealed class AutoPlan
         // A customer waiting at a staffed desk pays only while the player stands by.
         if (WaitingDesk() is { } desk)
         {
-            return new AutoGoal(AutoTask.Serve, desk, 1.2f, GameManager.instance);
+            return new AutoGoal(AutoTask.Serve, desk, 0.3f, GameManager.instance);
         }
 
         // What is carried goes where it is wanted.
@@ -284,8 +285,10 @@ public sealed class AutoPlan
                 continue;
             }
 
+            // The desk stands just north of its first slot and the player serves from behind
+            // it, within reach of the customer at the front.
             var front = queue.points[0].position;
-            return new Vector3(front.X, 0, front.Z);
+            return new Vector3(front.X, 0, front.Z + ServeBehind);
         }
 
         return null;
