@@ -10,11 +10,11 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 4;
 
-    private readonly Dictionary<string, Sound[]> clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> nextVoice = new(StringComparer.Ordinal);
-    private bool deviceOpen;
+    private readonly Dictionary<string, Sound[]> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _nextVoice = new(StringComparer.Ordinal);
+    private bool _deviceOpen;
 
-    public bool HasDevice => deviceOpen;
+    public bool HasDevice => _deviceOpen;
 
     /// <summary>Opens the sound device and loads <paramref name="clips"/> (mono samples by name).</summary>
     public static DesktopAudio Open(IReadOnlyDictionary<string, float[]> clips, Action<string> warn)
@@ -33,9 +33,9 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             warn("no audio device; playing without sound");
             return audio;
         }
-        audio.deviceOpen = true;
+        audio._deviceOpen = true;
         foreach (var (name, samples) in clips)
-            audio.clips[name] = MakeVoices(samples);
+            audio._clips[name] = MakeVoices(samples);
         return audio;
     }
 
@@ -43,10 +43,10 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     /// missing device play nothing.</summary>
     public void PlayOneShot(string clip, float volume)
     {
-        if (!clips.TryGetValue(clip, out var voices))
+        if (!_clips.TryGetValue(clip, out var voices))
             return;
-        var index = nextVoice.GetValueOrDefault(clip);
-        nextVoice[clip] = (index + 1) % voices.Length;
+        var index = _nextVoice.GetValueOrDefault(clip);
+        _nextVoice[clip] = (index + 1) % voices.Length;
         var voice = voices[index];
         Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(voice);
@@ -54,7 +54,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public void Stop()
     {
-        foreach (var voices in clips.Values)
+        foreach (var voices in _clips.Values)
         {
             foreach (var voice in voices)
                 Raylib.StopSound(voice);
@@ -84,16 +84,16 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        if (!deviceOpen)
+        if (!_deviceOpen)
             return;
-        foreach (var voices in clips.Values)
+        foreach (var voices in _clips.Values)
         {
             for (var v = voices.Length - 1; v >= 1; v--)
                 Raylib.UnloadSoundAlias(voices[v]);
             Raylib.UnloadSound(voices[0]);
         }
-        clips.Clear();
+        _clips.Clear();
         Raylib.CloseAudioDevice();
-        deviceOpen = false;
+        _deviceOpen = false;
     }
 }

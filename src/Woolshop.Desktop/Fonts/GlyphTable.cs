@@ -11,10 +11,10 @@ internal sealed class GlyphTable
     /// <summary>One glyph: where it sits in the atlas and how it is placed, in atlas pixels.</summary>
     public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
 
-    private readonly Dictionary<int, int> indexOf = [];
-    private readonly Glyph[] glyphs;
-    private readonly int fallback;
-    private readonly ConditionalWeakTable<string, int[]> shaped = new();
+    private readonly Dictionary<int, int> _indexOf = [];
+    private readonly Glyph[] _glyphs;
+    private readonly int _fallback;
+    private readonly ConditionalWeakTable<string, int[]> _shaped = new();
 
     /// <summary>Atlas pixels per font-size unit: glyph metrics times this are in font sizes.</summary>
     public float Scale { get; }
@@ -25,29 +25,29 @@ internal sealed class GlyphTable
     {
         Atlas = font.Texture;
         Scale = 1f / Math.Max(1, font.BaseSize);
-        glyphs = new Glyph[font.GlyphCount];
+        _glyphs = new Glyph[font.GlyphCount];
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var info = font.Glyphs[i];
             var rec = font.Recs[i];
             var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
-            glyphs[i] = new Glyph(rec, info.OffsetX, info.OffsetY, advance);
-            indexOf.TryAdd(info.Value, i);
+            _glyphs[i] = new Glyph(rec, info.OffsetX, info.OffsetY, advance);
+            _indexOf.TryAdd(info.Value, i);
         }
-        fallback = indexOf.TryGetValue('?', out var q) ? q : 0;
+        _fallback = _indexOf.TryGetValue('?', out var q) ? q : 0;
     }
 
-    public ref readonly Glyph this[int index] => ref glyphs[index];
+    public ref readonly Glyph this[int index] => ref _glyphs[index];
 
-    public bool Covers(int codePoint) => indexOf.ContainsKey(codePoint);
+    public bool Covers(int codePoint) => _indexOf.ContainsKey(codePoint);
 
-    public int IndexOf(int codePoint) => indexOf.TryGetValue(codePoint, out var i) ? i : fallback;
+    public int IndexOf(int codePoint) => _indexOf.TryGetValue(codePoint, out var i) ? i : _fallback;
 
     /// <summary>Glyph indices of every character of <paramref name="text"/>, one per UTF-16 unit
     /// (the second half of a surrogate pair maps to -1), made once per string object.</summary>
     public int[] Shape(string text)
     {
-        if (shaped.TryGetValue(text, out var cached))
+        if (_shaped.TryGetValue(text, out var cached))
             return cached;
         var result = new int[text.Length];
         for (var i = 0; i < text.Length; i++)
@@ -62,7 +62,7 @@ internal sealed class GlyphTable
                 result[i] = IndexOf(text[i]);
             }
         }
-        shaped.AddOrUpdate(text, result);
+        _shaped.AddOrUpdate(text, result);
         return result;
     }
 
@@ -75,7 +75,7 @@ internal sealed class GlyphTable
             int codePoint = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 codePoint = char.ConvertToUtf32(text[i], text[++i]);
-            width += glyphs.Length == 0 ? 0.5f : glyphs[IndexOf(codePoint)].Advance * Scale;
+            width += _glyphs.Length == 0 ? 0.5f : _glyphs[IndexOf(codePoint)].Advance * Scale;
         }
         return width;
     }

@@ -9,20 +9,20 @@ internal sealed class AutoSaver
 {
     public const float Interval = 30f;
 
-    private float sinceSave;
+    private float _sinceSave;
 
     /// <summary>Call after every frame of play with the game time it covered; true when the
     /// record should be saved now.</summary>
     public bool Due(float dt)
     {
         if (float.IsFinite(dt) && dt > 0)
-            sinceSave += dt;
-        if (!AutoSave.TakeRequest() && sinceSave < Interval)
+            _sinceSave += dt;
+        if (!AutoSave.TakeRequest() && _sinceSave < Interval)
             return false;
-        sinceSave = 0;
+        _sinceSave = 0;
         return true;
     }
 
     /// <summary>A save happened another way (pause, focus loss): the interval starts again.</summary>
-    public void Saved() => sinceSave = 0;
+    public void Saved() => _sinceSave = 0;
 }

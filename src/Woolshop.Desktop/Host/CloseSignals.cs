@@ -8,16 +8,16 @@ namespace Woolshop.Desktop.Host;
 /// the close cannot cut the save short.</summary>
 internal sealed class CloseSignals : IDisposable
 {
-    private readonly List<PosixSignalRegistration> registrations = [];
-    private readonly Task registered;
-    private volatile int received;
+    private readonly List<PosixSignalRegistration> _registrations = [];
+    private readonly Task _registered;
+    private volatile int _received;
 
     /// <summary>Registers on another thread, which costs start-up tens of milliseconds on the
     /// main one; a signal before that ends the process at once, as it would have earlier
     /// still, when there is nothing to save yet.</summary>
     public CloseSignals()
     {
-        registered = Task.Run(Register);
+        _registered = Task.Run(Register);
     }
 
     private void Register()
@@ -27,8 +27,8 @@ internal sealed class CloseSignals : IDisposable
             try
             {
                 var registration = PosixSignalRegistration.Create(signal, OnSignal);
-                lock (registrations)
-                    registrations.Add(registration);
+                lock (_registrations)
+                    _registrations.Add(registration);
             }
             catch (PlatformNotSupportedException)
             {
@@ -38,22 +38,22 @@ internal sealed class CloseSignals : IDisposable
     }
 
     /// <summary>True once any of the signals arrived.</summary>
-    public bool Requested => received != 0;
+    public bool Requested => _received != 0;
 
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
-        received = 1;
+        _received = 1;
     }
 
     public void Dispose()
     {
-        registered.Wait();
-        lock (registrations)
+        _registered.Wait();
+        lock (_registrations)
         {
-            foreach (var registration in registrations)
+            foreach (var registration in _registrations)
                 registration.Dispose();
-            registrations.Clear();
+            _registrations.Clear();
         }
     }
 }

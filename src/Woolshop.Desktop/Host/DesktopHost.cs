@@ -21,37 +21,37 @@ internal sealed class DesktopHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    private readonly HostOptions options;
-    private readonly HostWarnings warnings;
-    private readonly CloseSignals signals;
-    private readonly StartupTimes times;
-    private readonly string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-    private readonly FrameStats stats;
-    private readonly DesktopInput input = new();
-    private readonly GameSession session;
-    private readonly MeshCache meshes = new();
+    private readonly HostOptions _options;
+    private readonly HostWarnings _warnings;
+    private readonly CloseSignals _signals;
+    private readonly StartupTimes _times;
+    private readonly string _assets = Path.Combine(AppContext.BaseDirectory, "assets");
+    private readonly FrameStats _stats;
+    private readonly DesktopInput _input = new();
+    private readonly GameSession _session;
+    private readonly MeshCache _meshes = new();
 
-    private readonly Task<string?> display = DisplayProbe.Begin();
+    private readonly Task<string?> _display = DisplayProbe.Begin();
 
     // The level's meshes, wound and laid out on other threads while the first frame's step
     // runs, so that frame only sends them.
-    private Task? meshesReady;
-    private LitShaders? shaders;
-    private FrameRenderer? renderer;
-    private UiFont? font;
-    private DesktopAudio? audio;
-    private PauseOverlay? overlay;
-    private bool windowOpen;
-    private int presented;
+    private Task? _meshesReady;
+    private LitShaders? _shaders;
+    private FrameRenderer? _renderer;
+    private UiFont? _font;
+    private DesktopAudio? _audio;
+    private PauseOverlay? _overlay;
+    private bool _windowOpen;
+    private int _presented;
 
     public DesktopHost(HostOptions options, HostWarnings warnings, CloseSignals signals, StartupTimes times)
     {
-        this.options = options;
-        this.warnings = warnings;
-        this.signals = signals;
-        this.times = times;
-        session = new GameSession(options, warnings);
-        stats = new FrameStats(options.Frames ?? 10_000);
+        this._options = options;
+        this._warnings = warnings;
+        this._signals = signals;
+        this._times = times;
+        _session = new GameSession(options, warnings);
+        _stats = new FrameStats(options.Frames ?? 10_000);
     }
 
     /// <summary>Opens the window and loads everything. Returns null when ready, else the one
@@ -63,15 +63,15 @@ internal sealed class DesktopHost
         // then, once the folder is ours, the level, measured with that raster, and its meshes.
         // The world lives on the thread that made it, so settings and level share one.
         var folderTaken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var clips = Task.Run(() => times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
-        var raster = Task.Run(() => times.Beside("font", () => UiFont.Rasterise(Path.Combine(assets, "fonts", "WoolshopSans-Regular.otf"))));
-        var level = Task.Run(() => times.Beside("settings", () => session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : times.Beside("level", () =>
+        var clips = Task.Run(() => _times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
+        var raster = Task.Run(() => _times.Beside("font", () => UiFont.Rasterise(Path.Combine(_assets, "fonts", "WoolshopSans-Regular.otf"))));
+        var level = Task.Run(() => _times.Beside("settings", () => _session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : _times.Beside("level", () =>
         {
-            session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
-            session.BuildLevel();
+            _session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
+            _session.BuildLevel();
             return (string?)null;
         }) ?? Gathered()));
-        if (session.TakeFolder() is { } taken)
+        if (_session.TakeFolder() is { } taken)
         {
             folderTaken.SetResult(false);
             // The world is being filled on that thread: let it finish before the close frees it.
@@ -79,55 +79,55 @@ internal sealed class DesktopHost
             return taken;
         }
         folderTaken.SetResult(true);
-        times.Mark("folder");
-        if (display.Result is { } noWindow)
+        _times.Mark("folder");
+        if (_display.Result is { } noWindow)
             return level.Result ?? noWindow;
-        times.Mark("display");
+        _times.Mark("display");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling costs a software rasteriser about half its frame rate.
         if (!GraphicsDevice.IsSoftware())
             flags |= ConfigFlags.Msaa4xHint;
-        if (!options.Report)
+        if (!_options.Report)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Woolshop");
         if (!Raylib.IsWindowReady())
             return "cannot open a window with OpenGL 3.3 (is a display available?)";
-        windowOpen = true;
+        _windowOpen = true;
         DisplayProbe.Release();
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
             return "this display offers no OpenGL 3.3 context";
         Raylib.SetWindowMinSize(180, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.Report)
+        if (!_options.Report)
             Raylib.SetTargetFPS(60);
-        times.Mark("window");
+        _times.Mark("window");
 
-        shaders = LitShaders.Load(Path.Combine(assets, "shaders"), out var shaderError);
-        if (shaders is null)
+        _shaders = LitShaders.Load(Path.Combine(_assets, "shaders"), out var shaderError);
+        if (_shaders is null)
             return shaderError;
-        times.Mark("shaders");
-        font = UiFont.Load(raster.Result, warnings.Warn);
-        times.Mark("font");
-        renderer = new FrameRenderer(shaders, font, meshes);
-        times.Mark("renderer");
-        audio = DesktopAudio.Open(clips.Result, warnings.Warn);
-        times.Mark("audio");
+        _times.Mark("shaders");
+        _font = UiFont.Load(raster.Result, _warnings.Warn);
+        _times.Mark("font");
+        _renderer = new FrameRenderer(_shaders, _font, _meshes);
+        _times.Mark("renderer");
+        _audio = DesktopAudio.Open(clips.Result, _warnings.Warn);
+        _times.Mark("audio");
         if (level.Result is { } badSettings)
             return badSettings;
-        times.Mark("level");
-        session.Connect(options.Autoplay ? new AutoPlayer(options.Seed) : input, audio, new FontTextMeasure(font.Glyphs));
+        _times.Mark("level");
+        _session.Connect(_options.Autoplay ? new AutoPlayer(_options.Seed) : _input, _audio, new FontTextMeasure(_font.Glyphs));
         return null;
     }
 
     private string? Gathered()
     {
-        var wanted = MeshCache.Gather(session.World!);
-        meshesReady = Task.Run(() => times.Beside("meshes", () =>
+        var wanted = MeshCache.Gather(_session.World!);
+        _meshesReady = Task.Run(() => _times.Beside("meshes", () =>
         {
-            meshes.Prepare(wanted);
+            _meshes.Prepare(wanted);
             return 0;
         }));
         return null;
@@ -137,13 +137,13 @@ internal sealed class DesktopHost
     /// is reached.</summary>
     public string? Loop()
     {
-        var world = session.World!;
-        overlay = new PauseOverlay(world);
+        var world = _session.World!;
+        _overlay = new PauseOverlay(world);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (true)
         {
-            var closing = Raylib.WindowShouldClose() || signals.Requested;
+            var closing = Raylib.WindowShouldClose() || _signals.Requested;
             var frameStart = clock.Elapsed.TotalSeconds;
             var dt = (float)(frameStart - last);
             last = frameStart;
@@ -155,40 +155,40 @@ internal sealed class DesktopHost
             world.ScreenHeight = height;
 
             if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-                overlay.Show(!overlay.Shown);
-            if (overlay.Shown)
+                _overlay.Show(!_overlay.Shown);
+            if (_overlay.Shown)
                 closing |= TrackOverlay(height);
             TrackPause();
             // Game time stands still behind the pause screen.
-            if (!overlay.Shown)
-                session.Step(dt);
+            if (!_overlay.Shown)
+                _session.Step(dt);
 
-            var lastFrame = closing || world.HasQuit || (options.Frames is { } n && presented + 1 >= n);
-            if (presented == 0)
-                meshesReady?.Wait();
+            var lastFrame = closing || world.HasQuit || (_options.Frames is { } n && _presented + 1 >= n);
+            if (_presented == 0)
+                _meshesReady?.Wait();
             Raylib.BeginDrawing();
-            renderer!.Draw(world, width, height);
+            _renderer!.Draw(world, width, height);
             string? screenshotError = null;
-            if (lastFrame && options.ScreenshotPath is { } path)
+            if (lastFrame && _options.ScreenshotPath is { } path)
                 screenshotError = Screenshot.Save(path);
             Raylib.EndDrawing();
 
-            presented++;
-            if (presented == 1)
+            _presented++;
+            if (_presented == 1)
             {
-                times.Mark("first_frame");
-                stats.FirstFrameMs = times.TotalMs;
-                if (options.Report)
-                    Console.WriteLine(times.Line());
+                _times.Mark("first_frame");
+                _stats.FirstFrameMs = _times.TotalMs;
+                if (_options.Report)
+                    Console.WriteLine(_times.Line());
             }
             else
             {
-                stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
+                _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
             }
 
             if (lastFrame)
             {
-                session.Close();
+                _session.Close();
                 return screenshotError;
             }
         }
@@ -198,11 +198,11 @@ internal sealed class DesktopHost
     /// when the game should close.</summary>
     private bool TrackOverlay(int height)
     {
-        overlay!.Refresh();
+        _overlay!.Refresh();
         var point = DesktopInput.FromWindow(Raylib.GetMousePosition(), height);
-        var choice = overlay.Track(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), point);
+        var choice = _overlay.Track(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), point);
         if (choice == PauseChoice.Resume)
-            overlay.Show(false);
+            _overlay.Show(false);
         return choice == PauseChoice.Quit;
     }
 
@@ -211,23 +211,23 @@ internal sealed class DesktopHost
     private void TrackPause()
     {
         var away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        session.Pause(away || overlay!.Shown);
+        _session.Pause(away || _overlay!.Shown);
     }
 
-    public string ReportLine => stats.ReportLine(presented);
+    public string ReportLine => _stats.ReportLine(_presented);
 
     public void Unload()
     {
-        session.Dispose();
-        meshesReady?.Wait();
-        renderer?.Dispose();
-        meshes.Dispose();
-        audio?.Dispose();
-        font?.Dispose();
-        shaders?.Dispose();
+        _session.Dispose();
+        _meshesReady?.Wait();
+        _renderer?.Dispose();
+        _meshes.Dispose();
+        _audio?.Dispose();
+        _font?.Dispose();
+        _shaders?.Dispose();
         DisplayProbe.Release();
-        if (windowOpen)
+        if (_windowOpen)
             Raylib.CloseWindow();
-        windowOpen = false;
+        _windowOpen = false;
     }
 }

@@ -5,11 +5,11 @@ namespace Woolshop.Desktop.Host;
 /// figures.</summary>
 internal sealed class FrameStats
 {
-    private readonly double[] frameMs;
-    private int count;
-    private int next;
+    private readonly double[] _frameMs;
+    private int _count;
+    private int _next;
 
-    public FrameStats(int capacity) => frameMs = new double[Math.Max(1, capacity)];
+    public FrameStats(int capacity) => _frameMs = new double[Math.Max(1, capacity)];
 
     /// <summary>Frames recorded in all, including those overwritten.</summary>
     public int Frames { get; private set; }
@@ -19,10 +19,10 @@ internal sealed class FrameStats
 
     public void Add(double milliseconds)
     {
-        frameMs[next] = milliseconds;
-        next = (next + 1) % frameMs.Length;
-        if (count < frameMs.Length)
-            count++;
+        _frameMs[_next] = milliseconds;
+        _next = (_next + 1) % _frameMs.Length;
+        if (_count < _frameMs.Length)
+            _count++;
         Frames++;
     }
 
@@ -41,13 +41,13 @@ internal sealed class FrameStats
     /// <summary>The frame time at fraction <paramref name="p"/> of the sorted durations (nearest rank).</summary>
     public double Percentile(double p)
     {
-        if (count == 0)
+        if (_count == 0)
             return 0;
-        var sorted = new double[count];
-        Array.Copy(frameMs, sorted, count);
+        var sorted = new double[_count];
+        Array.Copy(_frameMs, sorted, _count);
         Array.Sort(sorted);
-        var rank = (int)Math.Ceiling(p * count) - 1;
-        return sorted[Math.Clamp(rank, 0, count - 1)];
+        var rank = (int)Math.Ceiling(p * _count) - 1;
+        return sorted[Math.Clamp(rank, 0, _count - 1)];
     }
 
     public string ReportLine(int presentedFrames) => string.Create(

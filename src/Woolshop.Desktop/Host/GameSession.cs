@@ -12,18 +12,18 @@ namespace Woolshop.Desktop.Host;
 /// then <see cref="Step"/> per frame, then <see cref="Close"/>.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly HostOptions options;
-    private readonly HostWarnings warnings;
-    private readonly AutoSaver autoSaver = new();
-    private SaveFolderLock? folderLock;
-    private BackgroundSaveStore? store;
-    private JsonLinesAnalytics? analytics;
-    private bool closed;
+    private readonly HostOptions _options;
+    private readonly HostWarnings _warnings;
+    private readonly AutoSaver _autoSaver = new();
+    private SaveFolderLock? _folderLock;
+    private BackgroundSaveStore? _store;
+    private JsonLinesAnalytics? _analytics;
+    private bool _closed;
 
     public GameSession(HostOptions options, HostWarnings warnings)
     {
-        this.options = options;
-        this.warnings = warnings;
+        this._options = options;
+        this._warnings = warnings;
     }
 
     public World? World { get; private set; }
@@ -50,14 +50,14 @@ internal sealed class GameSession : IDisposable
     /// exiting with status 2 (broken settings).</summary>
     public string? Prepare(IInputSource? input, StartupTimes? times = null)
     {
-        var world = new World(options.Seed)
+        var world = new World(_options.Seed)
         {
             InputSource = input,
             // A faulty behaviour must not close the game: report it and play on.
-            ErrorHandler = e => warnings.Warn(HostWarnings.Describe(e)),
+            ErrorHandler = e => _warnings.Warn(HostWarnings.Describe(e)),
         };
         World = world;
-        world.Services.Warnings = warnings;
+        world.Services.Warnings = _warnings;
 
         try
         {
@@ -76,10 +76,10 @@ internal sealed class GameSession : IDisposable
     public void Begin(IAudioOutput audio, ITextMeasure textMeasure)
     {
         var world = World!;
-        if (store != null)
-            world.Services.SaveStore = store;
-        if (analytics != null)
-            world.Services.Analytics = analytics;
+        if (_store != null)
+            world.Services.SaveStore = _store;
+        if (_analytics != null)
+            world.Services.Analytics = _analytics;
         world.Services.Audio = audio;
         world.Services.TextMeasure = textMeasure;
         world.Scenes.Load(LoadingScene.Name);
@@ -109,27 +109,27 @@ internal sealed class GameSession : IDisposable
     // on without saving. A folder another game holds is left alone.
     private string? OpenFolder()
     {
-        var folder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var folder = DataFolder.Resolve(_options.DataDir, Environment.GetEnvironmentVariable);
         if (!Directory.Exists(folder) && DataFolder.Prepare(folder) is { } problem)
         {
-            warnings.Warn(problem);
+            _warnings.Warn(problem);
             return null;
         }
         try
         {
-            folderLock = SaveFolderLock.TryTake(folder, out var holder);
-            if (folderLock is null)
+            _folderLock = SaveFolderLock.TryTake(folder, out var holder);
+            if (_folderLock is null)
                 return $"the save folder {folder} is in use by another running game ({holder}); close that one first";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            warnings.Warn($"cannot write to the data folder {folder} ({e.Message}); playing on without saving");
+            _warnings.Warn($"cannot write to the data folder {folder} ({e.Message}); playing on without saving");
             return null;
         }
-        var files = new FileSaveStore(folder, warnings.Warn);
+        var files = new FileSaveStore(folder, _warnings.Warn);
         files.RemoveStaleTemporaries();
-        store = new BackgroundSaveStore(files);
-        analytics = new JsonLinesAnalytics(Path.Combine(folder, "analytics.jsonl"), warnings.Warn);
+        _store = new BackgroundSaveStore(files);
+        _analytics = new JsonLinesAnalytics(Path.Combine(folder, "analytics.jsonl"), _warnings.Warn);
         return null;
     }
 
@@ -138,7 +138,7 @@ internal sealed class GameSession : IDisposable
     {
         var world = World!;
         world.Step(dt);
-        if (autoSaver.Due(world.DeltaTime) && !world.HasQuit)
+        if (_autoSaver.Due(world.DeltaTime) && !world.HasQuit)
             Save();
     }
 
@@ -146,7 +146,7 @@ internal sealed class GameSession : IDisposable
     /// in the air counted in, the live game untouched.</summary>
     public void Save()
     {
-        autoSaver.Saved();
+        _autoSaver.Saved();
         if (DataBase.instance is { } db && db.IsAlive() && !db.isNotSave)
         {
             var world = World!;
@@ -162,7 +162,7 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Waits until every save so far is on the disk.</summary>
-    public void Flush() => store?.Flush();
+    public void Flush() => _store?.Flush();
 
     /// <summary>The app goes to the background or comes back; going saves.</summary>
     public void Pause(bool paused)
@@ -171,30 +171,30 @@ internal sealed class GameSession : IDisposable
             return;
         world.Pause(paused);
         if (paused)
-            autoSaver.Saved();
+            _autoSaver.Saved();
     }
 
     /// <summary>The normal close path: the game's quit calls (which save), the queued writes
     /// reach the disk, the folder is released. Safe to call more than once.</summary>
     public void Close()
     {
-        if (closed)
+        if (_closed)
             return;
-        closed = true;
-        if (store != null)
-            store.RewriteUnchanged = true;
+        _closed = true;
+        if (_store != null)
+            _store.RewriteUnchanged = true;
         try
         {
             World?.Quit();
         }
         catch (Exception e)
         {
-            warnings.Warn(HostWarnings.Describe(e));
+            _warnings.Warn(HostWarnings.Describe(e));
         }
-        if (store != null && !store.Flush(TimeSpan.FromSeconds(30)))
-            warnings.Warn($"the last save to {store.DataDir} did not finish in 30 s");
-        analytics?.Dispose();
-        folderLock?.Dispose();
+        if (_store != null && !_store.Flush(TimeSpan.FromSeconds(30)))
+            _warnings.Warn($"the last save to {_store.DataDir} did not finish in 30 s");
+        _analytics?.Dispose();
+        _folderLock?.Dispose();
     }
 
     public void Dispose()

@@ -11,23 +11,23 @@ internal sealed class HeadlessHost
 {
     private const double FrameSeconds = 1.0 / 60.0;
 
-    private readonly HostOptions options;
-    private readonly CloseSignals signals;
-    private readonly StartupTimes times;
-    private readonly GameSession session;
-    private readonly FrameStats stats;
-    private int frames;
+    private readonly HostOptions _options;
+    private readonly CloseSignals _signals;
+    private readonly StartupTimes _times;
+    private readonly GameSession _session;
+    private readonly FrameStats _stats;
+    private int _frames;
 
     public HeadlessHost(HostOptions options, HostWarnings warnings, CloseSignals signals, StartupTimes times)
     {
-        this.options = options;
-        this.signals = signals;
-        this.times = times;
-        session = new GameSession(options, warnings);
-        stats = new FrameStats(options.Frames ?? 10_000);
+        this._options = options;
+        this._signals = signals;
+        this._times = times;
+        _session = new GameSession(options, warnings);
+        _stats = new FrameStats(options.Frames ?? 10_000);
     }
 
-    public string ReportLine => stats.ReportLine(frames);
+    public string ReportLine => _stats.ReportLine(_frames);
 
     /// <summary>Runs until closed. Returns null after a normal close, else the one line to
     /// print before exiting with status 2.</summary>
@@ -35,29 +35,29 @@ internal sealed class HeadlessHost
     {
         try
         {
-            if ((session.TakeFolder() ?? session.Start(options.Autoplay ? new AutoPlayer(options.Seed) : null, new SilentAudio(), new HeadlessTextMeasure(), times)) is { } failure)
+            if ((_session.TakeFolder() ?? _session.Start(_options.Autoplay ? new AutoPlayer(_options.Seed) : null, new SilentAudio(), new HeadlessTextMeasure(), _times)) is { } failure)
                 return failure;
             var clock = Stopwatch.StartNew();
-            while (!signals.Requested && !session.World!.HasQuit)
+            while (!_signals.Requested && !_session.World!.HasQuit)
             {
                 var frameStart = clock.Elapsed.TotalSeconds;
-                session.Step((float)FrameSeconds);
-                frames++;
-                if (frames == 1)
+                _session.Step((float)FrameSeconds);
+                _frames++;
+                if (_frames == 1)
                 {
-                    times.Mark("level");
-                    times.Mark("first_frame");
-                    stats.FirstFrameMs = times.TotalMs;
-                    if (options.Report)
-                        Console.WriteLine(times.Line());
+                    _times.Mark("level");
+                    _times.Mark("first_frame");
+                    _stats.FirstFrameMs = _times.TotalMs;
+                    if (_options.Report)
+                        Console.WriteLine(_times.Line());
                 }
                 else
                 {
-                    stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
+                    _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
                 }
-                if (options.Frames is { } n && frames >= n)
+                if (_options.Frames is { } n && _frames >= n)
                     break;
-                var wait = frames * FrameSeconds - clock.Elapsed.TotalSeconds;
+                var wait = _frames * FrameSeconds - clock.Elapsed.TotalSeconds;
                 if (wait > 0)
                     Thread.Sleep(TimeSpan.FromSeconds(wait));
             }
@@ -65,7 +65,7 @@ internal sealed class HeadlessHost
         }
         finally
         {
-            session.Dispose();
+            _session.Dispose();
         }
     }
 }

@@ -6,18 +6,18 @@ namespace Woolshop.Desktop.Host;
 /// starting "woolshop: ", each distinct line once per run.</summary>
 internal sealed class HostWarnings : IWarnings
 {
-    private readonly HashSet<string> printed = new(StringComparer.Ordinal);
-    private readonly TextWriter output;
+    private readonly HashSet<string> _printed = new(StringComparer.Ordinal);
+    private readonly TextWriter _output;
 
-    public HostWarnings(TextWriter? output = null) => this.output = output ?? Console.Error;
+    public HostWarnings(TextWriter? output = null) => this._output = output ?? Console.Error;
 
     public void Warn(string message)
     {
         var line = message.ReplaceLineEndings(" ").Trim();
-        lock (printed)
+        lock (_printed)
         {
-            if (printed.Add(line))
-                output.WriteLine("woolshop: " + line);
+            if (_printed.Add(line))
+                _output.WriteLine("woolshop: " + line);
         }
     }
 

@@ -12,45 +12,45 @@ namespace Woolshop.Desktop.Host;
 /// the garbage collections so far.</summary>
 internal sealed class StartupTimes
 {
-    private readonly List<(string Name, double Ms)> phases = [];
-    private readonly List<(string Name, double Ms)> beside = [];
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private double? runtimeMs;
-    private double lastMark;
+    private readonly List<(string Name, double Ms)> _phases = [];
+    private readonly List<(string Name, double Ms)> _beside = [];
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double? _runtimeMs;
+    private double _lastMark;
 
     /// <summary>Milliseconds from process start until the last mark.</summary>
-    public double TotalMs => RuntimeMs() + lastMark;
+    public double TotalMs => RuntimeMs() + _lastMark;
 
     // Asked only when reported: the process's start time is slow to read, and the same later.
     private double RuntimeMs()
     {
-        if (runtimeMs is { } known)
+        if (_runtimeMs is { } known)
             return known;
         // Both clocks are read before the slow start time, which would otherwise count twice.
-        var elapsed = clock.Elapsed.TotalMilliseconds;
+        var elapsed = _clock.Elapsed.TotalMilliseconds;
         var now = DateTime.UtcNow;
         using var self = Process.GetCurrentProcess();
         var ms = Math.Max(0, (now - self.StartTime.ToUniversalTime()).TotalMilliseconds - elapsed);
-        runtimeMs = ms;
+        _runtimeMs = ms;
         return ms;
     }
 
     /// <summary>Ends the phase that ran since the last mark.</summary>
     public void Mark(string name)
     {
-        var now = clock.Elapsed.TotalMilliseconds;
-        phases.Add((name, now - lastMark));
-        lastMark = now;
+        var now = _clock.Elapsed.TotalMilliseconds;
+        _phases.Add((name, now - _lastMark));
+        _lastMark = now;
     }
 
     /// <summary>Runs <paramref name="work"/> and notes how long it took, for work on
     /// another thread beside the main thread's phases.</summary>
     public T Beside<T>(string name, Func<T> work)
     {
-        var started = clock.Elapsed.TotalMilliseconds;
+        var started = _clock.Elapsed.TotalMilliseconds;
         var result = work();
-        lock (beside)
-            beside.Add((name, clock.Elapsed.TotalMilliseconds - started));
+        lock (_beside)
+            _beside.Add((name, _clock.Elapsed.TotalMilliseconds - started));
         return result;
     }
 
@@ -60,11 +60,11 @@ internal sealed class StartupTimes
     {
         var line = new StringBuilder("startup:");
         line.Append(CultureInfo.InvariantCulture, $" runtime_ms={RuntimeMs():F0}");
-        foreach (var (name, ms) in phases)
+        foreach (var (name, ms) in _phases)
             line.Append(CultureInfo.InvariantCulture, $" {name}_ms={ms:F0}");
-        lock (beside)
+        lock (_beside)
         {
-            foreach (var (name, ms) in beside)
+            foreach (var (name, ms) in _beside)
                 line.Append(CultureInfo.InvariantCulture, $" bg_{name}_ms={ms:F0}");
         }
         line.Append(CultureInfo.InvariantCulture, $" jit_ms={JitInfo.GetCompilationTime().TotalMilliseconds:F0}");

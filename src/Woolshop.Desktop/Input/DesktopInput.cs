@@ -13,7 +13,7 @@ internal sealed class DesktopInput : IInputSource
 {
     private static readonly (KeyCode Engine, KeyboardKey Window)[] Keys = BuildKeyTable();
 
-    private readonly KeyDrag keyDrag = new();
+    private readonly KeyDrag _keyDrag = new();
 
     public void Fill(InputSnapshot snapshot, World world)
     {
@@ -26,7 +26,7 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>The finger this frame, in the game's screen space.</summary>
     public PointerState Pointer(int width, int height)
     {
-        var steer = keyDrag.Step(
+        var steer = _keyDrag.Step(
             Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W),
             Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S),
             Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),

@@ -12,7 +12,7 @@ internal sealed class KeyDrag
     /// enough that the game reads it as a full-speed drag.</summary>
     public const float Reach = 0.15f;
 
-    private bool touching;
+    private bool _touching;
 
     /// <summary>The finger position this frame in screen pixels (origin bottom-left, y up), or
     /// null when no steering key is held or opposite keys cancel out.</summary>
@@ -22,13 +22,13 @@ internal sealed class KeyDrag
         var y = (up ? 1 : 0) - (down ? 1 : 0);
         if (x == 0 && y == 0)
         {
-            touching = false;
+            _touching = false;
             return null;
         }
         var centre = new Vector2(width * 0.5f, height * 0.5f);
-        if (!touching)
+        if (!_touching)
         {
-            touching = true;
+            _touching = true;
             return centre;
         }
         return centre + Vector2.Normalize(new Vector2(x, y)) * (Reach * Math.Min(width, height));

@@ -8,31 +8,31 @@ namespace Woolshop.Desktop.Rendering;
 /// mesh can be sent.</summary>
 internal sealed class CornerTable
 {
-    private readonly int width;
-    private float[] keys;
-    private int[] counts;
-    private bool[] used;
-    private int mask;
-    private int filled;
+    private readonly int _width;
+    private float[] _keys;
+    private int[] _counts;
+    private bool[] _used;
+    private int _mask;
+    private int _filled;
 
     /// <param name="corners">Positions per key.</param>
     /// <param name="expected">About how many keys will be added.</param>
     public CornerTable(int corners, int expected)
     {
-        width = corners * 3;
+        _width = corners * 3;
         var size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, expected * 2));
-        keys = new float[size * width];
-        counts = new int[size];
-        used = new bool[size];
-        mask = size - 1;
+        _keys = new float[size * _width];
+        _counts = new int[size];
+        _used = new bool[size];
+        _mask = size - 1;
     }
 
     /// <summary>True when every key's count is 0.</summary>
     public bool AllZero()
     {
-        for (var i = 0; i < used.Length; i++)
+        for (var i = 0; i < _used.Length; i++)
         {
-            if (used[i] && counts[i] != 0)
+            if (_used[i] && _counts[i] != 0)
                 return false;
         }
         return true;
@@ -44,28 +44,28 @@ internal sealed class CornerTable
         get
         {
             var slot = Find(key);
-            if (!used[slot])
+            if (!_used[slot])
             {
-                if ((filled + 1) * 2 > used.Length)
+                if ((_filled + 1) * 2 > _used.Length)
                 {
                     Grow();
                     slot = Find(key);
                 }
-                used[slot] = true;
-                filled++;
-                var at = slot * width;
+                _used[slot] = true;
+                _filled++;
+                var at = slot * _width;
                 for (var c = 0; c < key.Length; c++)
                 {
-                    keys[at + (3 * c)] = key[c].X;
-                    keys[at + (3 * c) + 1] = key[c].Y;
-                    keys[at + (3 * c) + 2] = key[c].Z;
+                    _keys[at + (3 * c)] = key[c].X;
+                    _keys[at + (3 * c) + 1] = key[c].Y;
+                    _keys[at + (3 * c) + 2] = key[c].Z;
                 }
             }
-            return ref counts[slot];
+            return ref _counts[slot];
         }
     }
 
-    public bool Contains(ReadOnlySpan<Vector3> key) => used[Find(key)];
+    public bool Contains(ReadOnlySpan<Vector3> key) => _used[Find(key)];
 
     // The key's slot, or the free slot where it would go.
     private int Find(ReadOnlySpan<Vector3> key)
@@ -76,19 +76,19 @@ internal sealed class CornerTable
         hash ^= hash >> 16;
         hash *= 0x45d9f3b;
         hash ^= hash >> 16;
-        for (var slot = (int)(hash & (uint)mask); ; slot = (slot + 1) & mask)
+        for (var slot = (int)(hash & (uint)_mask); ; slot = (slot + 1) & _mask)
         {
-            if (!used[slot] || Matches(slot, key))
+            if (!_used[slot] || Matches(slot, key))
                 return slot;
         }
     }
 
     private bool Matches(int slot, ReadOnlySpan<Vector3> key)
     {
-        var at = slot * width;
+        var at = slot * _width;
         for (var c = 0; c < key.Length; c++)
         {
-            if (!Same(keys[at + (3 * c)], key[c].X) || !Same(keys[at + (3 * c) + 1], key[c].Y) || !Same(keys[at + (3 * c) + 2], key[c].Z))
+            if (!Same(_keys[at + (3 * c)], key[c].X) || !Same(_keys[at + (3 * c) + 1], key[c].Y) || !Same(_keys[at + (3 * c) + 2], key[c].Z))
                 return false;
         }
         return true;
@@ -101,22 +101,22 @@ internal sealed class CornerTable
 
     private void Grow()
     {
-        var oldKeys = keys;
-        var oldCounts = counts;
-        var oldUsed = used;
-        var size = used.Length * 2;
-        keys = new float[size * width];
-        counts = new int[size];
-        used = new bool[size];
-        mask = size - 1;
-        filled = 0;
-        Span<Vector3> key = stackalloc Vector3[width / 3];
+        var oldKeys = _keys;
+        var oldCounts = _counts;
+        var oldUsed = _used;
+        var size = _used.Length * 2;
+        _keys = new float[size * _width];
+        _counts = new int[size];
+        _used = new bool[size];
+        _mask = size - 1;
+        _filled = 0;
+        Span<Vector3> key = stackalloc Vector3[_width / 3];
         for (var i = 0; i < oldUsed.Length; i++)
         {
             if (!oldUsed[i])
                 continue;
             for (var c = 0; c < key.Length; c++)
-                key[c] = new Vector3(oldKeys[(i * width) + (3 * c)], oldKeys[(i * width) + (3 * c) + 1], oldKeys[(i * width) + (3 * c) + 2]);
+                key[c] = new Vector3(oldKeys[(i * _width) + (3 * c)], oldKeys[(i * _width) + (3 * c) + 1], oldKeys[(i * _width) + (3 * c) + 2]);
             this[key] = oldCounts[i];
         }
     }

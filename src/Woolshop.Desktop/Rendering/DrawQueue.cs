@@ -9,39 +9,39 @@ namespace Woolshop.Desktop.Rendering;
 /// share a <see cref="DrawKey"/> into instanced groups. Everything is reused each frame.</summary>
 internal sealed class DrawQueue
 {
-    private readonly InstanceBuffer instances;
-    private readonly DrawGrouping grouping = new();
-    private readonly Texture2D white;
+    private readonly InstanceBuffer _instances;
+    private readonly DrawGrouping _grouping = new();
+    private readonly Texture2D _white;
 
-    private QueuedDraw[] opaque = new QueuedDraw[256];
-    private DrawKey[] opaqueKeys = new DrawKey[256];
-    private QueuedDraw[] seeThrough = new QueuedDraw[64];
-    private DrawBatch[] batches = new DrawBatch[16];
-    private DrawBatch[] groups = new DrawBatch[16];
-    private int opaqueCount, seeThroughCount, batchCount, groupCount;
+    private QueuedDraw[] _opaque = new QueuedDraw[256];
+    private DrawKey[] _opaqueKeys = new DrawKey[256];
+    private QueuedDraw[] _seeThrough = new QueuedDraw[64];
+    private DrawBatch[] _batches = new DrawBatch[16];
+    private DrawBatch[] _groups = new DrawBatch[16];
+    private int _opaqueCount, _seeThroughCount, _batchCount, _groupCount;
 
     /// <param name="instances">Where instanced batches and groups keep their matrices.</param>
     /// <param name="white">The texture of draws without one.</param>
     public DrawQueue(InstanceBuffer instances, Texture2D white)
     {
-        this.instances = instances;
-        this.white = white;
+        this._instances = instances;
+        this._white = white;
     }
 
     /// <summary>Opaque draws; those marked <see cref="QueuedDraw.Grouped"/> are drawn in <see cref="Groups"/>.</summary>
-    public ReadOnlySpan<QueuedDraw> Opaque => opaque.AsSpan(0, opaqueCount);
+    public ReadOnlySpan<QueuedDraw> Opaque => _opaque.AsSpan(0, _opaqueCount);
 
     /// <summary>Blended draws, drawn last without writing depth.</summary>
-    public ReadOnlySpan<QueuedDraw> SeeThrough => seeThrough.AsSpan(0, seeThroughCount);
+    public ReadOnlySpan<QueuedDraw> SeeThrough => _seeThrough.AsSpan(0, _seeThroughCount);
 
-    public ReadOnlySpan<DrawBatch> Batches => batches.AsSpan(0, batchCount);
+    public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, _batchCount);
 
-    public ReadOnlySpan<DrawBatch> Groups => groups.AsSpan(0, groupCount);
+    public ReadOnlySpan<DrawBatch> Groups => _groups.AsSpan(0, _groupCount);
 
     public void Clear()
     {
-        opaqueCount = seeThroughCount = batchCount = groupCount = 0;
-        instances.Clear();
+        _opaqueCount = _seeThroughCount = _batchCount = _groupCount = 0;
+        _instances.Clear();
     }
 
     /// <summary>Queues one mesh with an engine-space model matrix. A texture id of 0 means none.</summary>
@@ -54,24 +54,24 @@ internal sealed class DrawQueue
             Mesh = mesh,
             Model = GlSpace.ToRaylib(GlSpace.ToGl(engineModel)),
             Colour = colour,
-            Texture = texture.Id == 0 ? white : texture,
+            Texture = texture.Id == 0 ? _white : texture,
             Flags = flags,
         };
         if (blended || colour.A < 255)
         {
-            if (seeThroughCount == seeThrough.Length)
-                Array.Resize(ref seeThrough, seeThrough.Length * 2);
-            seeThrough[seeThroughCount++] = draw;
+            if (_seeThroughCount == _seeThrough.Length)
+                Array.Resize(ref _seeThrough, _seeThrough.Length * 2);
+            _seeThrough[_seeThroughCount++] = draw;
             return;
         }
-        if (opaqueCount == opaque.Length)
+        if (_opaqueCount == _opaque.Length)
         {
-            Array.Resize(ref opaque, opaque.Length * 2);
-            Array.Resize(ref opaqueKeys, opaque.Length);
+            Array.Resize(ref _opaque, _opaque.Length * 2);
+            Array.Resize(ref _opaqueKeys, _opaque.Length);
         }
         // Unrolled meshes have no index buffer to draw instanced from.
-        opaqueKeys[opaqueCount] = new DrawKey(mesh.Id, mesh.Indexed, colour, draw.Texture.Id, flags);
-        opaque[opaqueCount++] = draw;
+        _opaqueKeys[_opaqueCount] = new DrawKey(mesh.Id, mesh.Indexed, colour, draw.Texture.Id, flags);
+        _opaque[_opaqueCount++] = draw;
     }
 
     /// <summary>Queues an instanced batch; the matrices are converted and copied now. With a
@@ -81,7 +81,7 @@ internal sealed class DrawQueue
     {
         if (engineMatrices.IsEmpty)
             return;
-        var first = instances.Count;
+        var first = _instances.Count;
         var radius = localBounds.extents.Length();
         for (var i = 0; i < engineMatrices.Length; i++)
         {
@@ -93,37 +93,37 @@ internal sealed class DrawQueue
                 if (!volume.Sees(centre, radius * scale))
                     continue;
             }
-            instances.Add(GlSpace.ToRaylib(GlSpace.ToGl(m)));
+            _instances.Add(GlSpace.ToRaylib(GlSpace.ToGl(m)));
         }
-        if (instances.Count == first)
+        if (_instances.Count == first)
             return;
-        if (batchCount == batches.Length)
-            Array.Resize(ref batches, batches.Length * 2);
-        batches[batchCount++] = new DrawBatch { Mesh = mesh, Colour = colour, Flags = flags, Texture = white, First = first, Count = instances.Count - first };
+        if (_batchCount == _batches.Length)
+            Array.Resize(ref _batches, _batches.Length * 2);
+        _batches[_batchCount++] = new DrawBatch { Mesh = mesh, Colour = colour, Flags = flags, Texture = _white, First = first, Count = _instances.Count - first };
     }
 
     /// <summary>Finds the opaque draws that group, moves their matrices into the instance
     /// buffer and queues one group for each set. Call once, after the last draw is queued.</summary>
     public void Group()
     {
-        groupCount = 0;
-        if (opaqueCount < 2)
+        _groupCount = 0;
+        if (_opaqueCount < 2)
             return;
-        grouping.Find(opaqueKeys.AsSpan(0, opaqueCount));
-        var order = grouping.Order;
-        foreach (var run in grouping.Runs)
+        _grouping.Find(_opaqueKeys.AsSpan(0, _opaqueCount));
+        var order = _grouping.Order;
+        foreach (var run in _grouping.Runs)
         {
-            ref readonly var head = ref opaque[order[run.Start]];
-            var first = instances.Count;
+            ref readonly var head = ref _opaque[order[run.Start]];
+            var first = _instances.Count;
             for (var k = run.Start; k < run.Start + run.Count; k++)
             {
-                ref var d = ref opaque[order[k]];
+                ref var d = ref _opaque[order[k]];
                 d.Grouped = true;
-                instances.Add(d.Model);
+                _instances.Add(d.Model);
             }
-            if (groupCount == groups.Length)
-                Array.Resize(ref groups, groups.Length * 2);
-            groups[groupCount++] = new DrawBatch { Mesh = head.Mesh, Colour = head.Colour, Flags = head.Flags, Texture = head.Texture, First = first, Count = run.Count };
+            if (_groupCount == _groups.Length)
+                Array.Resize(ref _groups, _groups.Length * 2);
+            _groups[_groupCount++] = new DrawBatch { Mesh = head.Mesh, Colour = head.Colour, Flags = head.Flags, Texture = head.Texture, First = first, Count = run.Count };
         }
     }
 }

@@ -11,31 +11,31 @@ namespace Woolshop.Desktop.Rendering;
 /// panels in the same 3D view, then the overlay interface.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly LitShaders shaders;
-    private readonly Texture2D white = WhiteTexture();
-    private readonly InstanceBuffer instances = new();
-    private readonly DrawQueue queue;
-    private readonly ShadowMap shadow;
-    private readonly PassRenderer passes;
-    private readonly WorldRenderer world;
-    private readonly UiRenderer ui;
-    private readonly Material litMaterial, depthMaterial;
+    private readonly LitShaders _shaders;
+    private readonly Texture2D _white = WhiteTexture();
+    private readonly InstanceBuffer _instances = new();
+    private readonly DrawQueue _queue;
+    private readonly ShadowMap _shadow;
+    private readonly PassRenderer _passes;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly Material _litMaterial, _depthMaterial;
 
     /// <summary>A renderer drawing with <paramref name="meshes"/> (perhaps made ready beforehand
     /// with <see cref="MeshCache.Prepare"/>), which it owns from then on.</summary>
     public FrameRenderer(LitShaders shaders, UiFont font, MeshCache? meshes = null)
     {
-        this.shaders = shaders;
-        world = new WorldRenderer(meshes);
-        queue = new DrawQueue(instances, white);
-        shadow = new ShadowMap(white);
-        passes = new PassRenderer(shaders.Lit, white);
-        ui = new UiRenderer(font, world.Textures);
-        litMaterial = MakeMaterial(shaders.Lit);
-        depthMaterial = MakeMaterial(shaders.Depth);
+        this._shaders = shaders;
+        _world = new WorldRenderer(meshes);
+        _queue = new DrawQueue(_instances, _white);
+        _shadow = new ShadowMap(_white);
+        _passes = new PassRenderer(shaders.Lit, _white);
+        _ui = new UiRenderer(font, _world.Textures);
+        _litMaterial = MakeMaterial(shaders.Lit);
+        _depthMaterial = MakeMaterial(shaders.Depth);
         unsafe
         {
-            litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = shadow.Depth;
+            _litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadow.Depth;
         }
     }
 
@@ -47,25 +47,25 @@ internal sealed class FrameRenderer : IDisposable
         var frame = FrameView.Of(camera, background, width, height);
         var lighting = Lighting.Day with { Fog = new Vector3(background.R / 255f, background.G / 255f, background.B / 255f) };
 
-        queue.Clear();
-        world.Queue(w, queue, frame.Volume, GlSpace.ToGl(lighting.SunDirectionGl));
+        _queue.Clear();
+        _world.Queue(w, _queue, frame.Volume, GlSpace.ToGl(lighting.SunDirectionGl));
         Raylib.ClearBackground(background);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
-        queue.Group();
-        instances.Upload();
+        _queue.Group();
+        _instances.Upload();
 
         var lightView = ShadowMap.LightView(camera, lighting, out var lightProjection);
-        if (shadow.Available)
+        if (_shadow.Available)
         {
-            shadow.Begin();
+            _shadow.Begin();
             Rlgl.SetMatrixProjection(GlSpace.ToRaylib(lightProjection));
             Rlgl.SetMatrixModelView(GlSpace.ToRaylib(lightView));
             Rlgl.EnableDepthTest();
             Rlgl.DisableBackfaceCulling();
-            passes.Run(Pass(isShadow: true, lightView, lightProjection), queue, instances, shadow.Depth);
+            _passes.Run(Pass(isShadow: true, lightView, lightProjection), _queue, _instances, _shadow.Depth);
             ShadowMap.End();
         }
 
@@ -76,27 +76,27 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var eye = GlSpace.ToGl(camera.Position);
         var lightViewProj = GlSpace.ToRaylib(lightView * lightProjection);
-        shaders.LitUniforms.Apply(shaders.Lit, lighting, eye, lightViewProj, ShadowMap.Texel);
-        shaders.InstancedUniforms.Apply(shaders.LitInstanced, lighting, eye, lightViewProj, ShadowMap.Texel);
-        shaders.GroupedUniforms.Apply(shaders.LitGrouped, lighting, eye, lightViewProj, ShadowMap.Texel);
-        passes.Run(Pass(isShadow: false, frame.View, frame.Projection), queue, instances, shadow.Depth);
+        _shaders.LitUniforms.Apply(_shaders.Lit, lighting, eye, lightViewProj, ShadowMap.Texel);
+        _shaders.InstancedUniforms.Apply(_shaders.LitInstanced, lighting, eye, lightViewProj, ShadowMap.Texel);
+        _shaders.GroupedUniforms.Apply(_shaders.LitGrouped, lighting, eye, lightViewProj, ShadowMap.Texel);
+        _passes.Run(Pass(isShadow: false, frame.View, frame.Projection), _queue, _instances, _shadow.Depth);
 
         // Effects and world-space panels are drawn through raylib's batch in the same view.
-        world.DrawEffects(w, camera);
-        ui.DrawWorldCanvases(w);
+        _world.DrawEffects(w, camera);
+        _ui.DrawWorldCanvases(w);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
 
-        ui.DrawOverlayCanvases(w, height);
+        _ui.DrawOverlayCanvases(w, height);
     }
 
     private RenderPass Pass(bool isShadow, in Matrix4x4 view, in Matrix4x4 projection) => isShadow
-        ? new RenderPass(true, depthMaterial, new(shaders.DepthGrouped, shaders.DepthGroups), new(shaders.DepthInstanced, shaders.DepthInstances),
+        ? new RenderPass(true, _depthMaterial, new(_shaders.DepthGrouped, _shaders.DepthGroups), new(_shaders.DepthInstanced, _shaders.DepthInstances),
             GlSpace.ToRaylib(view), GlSpace.ToRaylib(projection))
-        : new RenderPass(false, litMaterial, new(shaders.LitGrouped, shaders.LitGroups), new(shaders.LitInstanced, shaders.LitInstances),
+        : new RenderPass(false, _litMaterial, new(_shaders.LitGrouped, _shaders.LitGroups), new(_shaders.LitInstanced, _shaders.LitInstances),
             GlSpace.ToRaylib(view), GlSpace.ToRaylib(projection));
 
     private static Material MakeMaterial(Shader shader)
@@ -117,14 +117,14 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
-        shadow.Dispose();
-        instances.Dispose();
+        _world.Dispose();
+        _shadow.Dispose();
+        _instances.Dispose();
         // The materials share the shaders, which LitShaders owns; free only the map arrays.
         unsafe
         {
-            Raylib.MemFree(litMaterial.Maps);
-            Raylib.MemFree(depthMaterial.Maps);
+            Raylib.MemFree(_litMaterial.Maps);
+            Raylib.MemFree(_depthMaterial.Maps);
         }
     }
 }

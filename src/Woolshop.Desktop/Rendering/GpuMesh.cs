@@ -139,28 +139,28 @@ internal sealed class GpuMesh : IDisposable
     /// GL thread, or <see cref="Dispose"/> it to free its arrays unsent.</summary>
     internal sealed class Prepared(GpuMesh gpu) : IDisposable
     {
-        private GpuMesh? pending = gpu;
+        private GpuMesh? _pending = gpu;
 
         public GpuMesh Upload()
         {
-            var gpu = pending ?? throw new InvalidOperationException("already uploaded");
-            pending = null;
+            var gpu = _pending ?? throw new InvalidOperationException("already uploaded");
+            _pending = null;
             Raylib.UploadMesh(ref gpu.Mesh, false);
             return gpu;
         }
 
         public unsafe void Dispose()
         {
-            if (pending is null)
+            if (_pending is null)
                 return;
-            var m = pending.Mesh;
+            var m = _pending.Mesh;
             Raylib.MemFree(m.Vertices);
             Raylib.MemFree(m.Normals);
             Raylib.MemFree(m.TexCoords);
             Raylib.MemFree(m.TexCoords2);
             Raylib.MemFree(m.Colors);
             Raylib.MemFree(m.Indices);
-            pending = null;
+            _pending = null;
         }
     }
 

@@ -10,8 +10,8 @@ internal sealed class InstanceBuffer : IDisposable
 {
     private const int MatricesPerRow = 1024;
 
-    private Matrix4x4[] matrices = new Matrix4x4[4 * MatricesPerRow];
-    private int rows;
+    private Matrix4x4[] _matrices = new Matrix4x4[4 * MatricesPerRow];
+    private int _rows;
 
     public int Count { get; private set; }
 
@@ -23,9 +23,9 @@ internal sealed class InstanceBuffer : IDisposable
     /// <summary>Appends a matrix and returns its index.</summary>
     public int Add(in Matrix4x4 raylibMatrix)
     {
-        if (Count == matrices.Length)
-            Array.Resize(ref matrices, RoundUpToRow(matrices.Length * 2));
-        matrices[Count] = raylibMatrix;
+        if (Count == _matrices.Length)
+            Array.Resize(ref _matrices, RoundUpToRow(_matrices.Length * 2));
+        _matrices[Count] = raylibMatrix;
         return Count++;
     }
 
@@ -35,17 +35,17 @@ internal sealed class InstanceBuffer : IDisposable
         if (Count == 0)
             return;
         var needed = (Count + MatricesPerRow - 1) / MatricesPerRow;
-        if (needed > rows)
+        if (needed > _rows)
         {
             if (Texture != 0)
                 Rlgl.UnloadTexture(Texture);
-            rows = Math.Max(needed, rows * 2);
-            Texture = Rlgl.LoadTexture(null, MatricesPerRow * 4, rows, PixelFormat.UncompressedR32G32B32A32, 1);
+            _rows = Math.Max(needed, _rows * 2);
+            Texture = Rlgl.LoadTexture(null, MatricesPerRow * 4, _rows, PixelFormat.UncompressedR32G32B32A32, 1);
             Rlgl.TextureParameters(Texture, 0x2801 /* GL_TEXTURE_MIN_FILTER */, 0x2600 /* GL_NEAREST */);
             Rlgl.TextureParameters(Texture, 0x2800 /* GL_TEXTURE_MAG_FILTER */, 0x2600);
         }
         // Whole rows go up, so the storage holds whole rows too.
-        fixed (Matrix4x4* all = matrices)
+        fixed (Matrix4x4* all = _matrices)
             Rlgl.UpdateTexture(Texture, 0, 0, MatricesPerRow * 4, needed, PixelFormat.UncompressedR32G32B32A32, all);
     }
 
@@ -56,6 +56,6 @@ internal sealed class InstanceBuffer : IDisposable
         if (Texture != 0)
             Rlgl.UnloadTexture(Texture);
         Texture = 0;
-        rows = 0;
+        _rows = 0;
     }
 }

@@ -14,8 +14,8 @@ internal sealed class MeshCache : IDisposable
 
     private readonly record struct Ready(GpuMesh.Prepared Mesh, int Version);
 
-    private readonly Dictionary<(int Id, int SubMesh, bool Instanced), Entry> entries = [];
-    private readonly ConcurrentDictionary<(int Id, int SubMesh, bool Instanced), Ready> ready = [];
+    private readonly Dictionary<(int Id, int SubMesh, bool Instanced), Entry> _entries = [];
+    private readonly ConcurrentDictionary<(int Id, int SubMesh, bool Instanced), Ready> _ready = [];
 
     /// <summary>Number of uploads so far, for checks that static meshes upload once.</summary>
     public int Uploads { get; private set; }
@@ -25,7 +25,7 @@ internal sealed class MeshCache : IDisposable
     public GpuMesh Get(EngineMesh mesh, int subMesh, bool instanced = false)
     {
         var key = (mesh.Id, subMesh, instanced);
-        if (entries.TryGetValue(key, out var entry))
+        if (_entries.TryGetValue(key, out var entry))
         {
             if (entry.Version == mesh.Version)
                 return entry.Gpu;
@@ -33,7 +33,7 @@ internal sealed class MeshCache : IDisposable
         }
 
         GpuMesh gpu;
-        if (ready.TryRemove(key, out var made) && made.Version == mesh.Version)
+        if (_ready.TryRemove(key, out var made) && made.Version == mesh.Version)
         {
             gpu = made.Mesh.Upload();
         }
@@ -42,7 +42,7 @@ internal sealed class MeshCache : IDisposable
             made.Mesh?.Dispose();
             gpu = Make(mesh, subMesh, instanced).Upload();
         }
-        entries[key] = new Entry(gpu, mesh.Version);
+        _entries[key] = new Entry(gpu, mesh.Version);
         Uploads++;
         return gpu;
     }
@@ -93,7 +93,7 @@ internal sealed class MeshCache : IDisposable
                 // Its arrays were swapped while being read; the version has moved too.
                 return;
             }
-            if (!ready.TryAdd((item.Mesh.Id, item.SubMesh, item.Instanced), new Ready(made, item.Version)))
+            if (!_ready.TryAdd((item.Mesh.Id, item.SubMesh, item.Instanced), new Ready(made, item.Version)))
                 made.Dispose();
         });
     }
@@ -110,11 +110,11 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values)
+        foreach (var entry in _entries.Values)
             entry.Gpu.Dispose();
-        entries.Clear();
-        foreach (var made in ready.Values)
+        _entries.Clear();
+        foreach (var made in _ready.Values)
             made.Mesh.Dispose();
-        ready.Clear();
+        _ready.Clear();
     }
 }

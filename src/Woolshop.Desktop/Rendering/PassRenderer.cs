@@ -9,15 +9,15 @@ namespace Woolshop.Desktop.Rendering;
 /// set the same way for every pass.</summary>
 internal sealed class PassRenderer
 {
-    private readonly int unlitLocation;
-    private readonly Texture2D white;
+    private readonly int _unlitLocation;
+    private readonly Texture2D _white;
 
     /// <param name="litShader">The plain lit build, whose "unlit" switch single draws set.</param>
     /// <param name="white">Bound in place of a missing shadow map.</param>
     public PassRenderer(Shader litShader, Texture2D white)
     {
-        unlitLocation = Raylib.GetShaderLocation(litShader, "unlit");
-        this.white = white;
+        _unlitLocation = Raylib.GetShaderLocation(litShader, "unlit");
+        this._white = white;
     }
 
     /// <summary>Draws the queue into the current target with the pass's shaders and matrices.
@@ -57,7 +57,7 @@ internal sealed class PassRenderer
             var wantUnlit = (d.Flags & DrawFlags.Unlit) != 0;
             if (!pass.IsShadow && wantUnlit != unlit)
             {
-                Raylib.SetShaderValue(material.Shader, unlitLocation, wantUnlit ? 1 : 0, ShaderUniformDataType.Int);
+                Raylib.SetShaderValue(material.Shader, _unlitLocation, wantUnlit ? 1 : 0, ShaderUniformDataType.Int);
                 unlit = wantUnlit;
             }
             unsafe
@@ -68,7 +68,7 @@ internal sealed class PassRenderer
             Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
         }
         if (unlit)
-            Raylib.SetShaderValue(material.Shader, unlitLocation, 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(material.Shader, _unlitLocation, 0, ShaderUniformDataType.Int);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -132,7 +132,7 @@ internal sealed class PassRenderer
         int slot0 = 0, slot1 = 1, slot2 = 2;
         Rlgl.SetUniform(u.Texture0, &slot0, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(shadowMap.Id == 0 ? white.Id : shadowMap.Id);
+        Rlgl.EnableTexture(shadowMap.Id == 0 ? _white.Id : shadowMap.Id);
         Rlgl.SetUniform(u.ShadowMap, &slot1, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(instanceTexture);

@@ -11,12 +11,12 @@ internal sealed class ShadowMap : IDisposable
     public const int Size = 1024;
     private const float HalfExtent = 16f;
 
-    private readonly RenderTexture2D target;
+    private readonly RenderTexture2D _target;
 
     public ShadowMap(Texture2D white)
     {
-        Available = MakeTarget(out target);
-        Depth = Available ? target.Depth : white;
+        Available = MakeTarget(out _target);
+        Depth = Available ? _target.Depth : white;
     }
 
     public bool Available { get; }
@@ -49,7 +49,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Draws into the map from here to <see cref="End"/>, cleared to the far plane.</summary>
     public void Begin()
     {
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.White);
     }
 
@@ -80,7 +80,7 @@ internal sealed class ShadowMap : IDisposable
     {
         if (!Available)
             return;
-        Rlgl.UnloadTexture(target.Depth.Id);
-        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(_target.Depth.Id);
+        Rlgl.UnloadFramebuffer(_target.Id);
     }
 }

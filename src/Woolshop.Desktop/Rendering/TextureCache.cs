@@ -9,11 +9,11 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly record struct Entry(Texture2D Texture, int Version);
 
-    private readonly Dictionary<int, Entry> entries = [];
+    private readonly Dictionary<int, Entry> _entries = [];
 
     public unsafe Texture2D Get(Sprite sprite)
     {
-        if (entries.TryGetValue(sprite.Id, out var entry))
+        if (_entries.TryGetValue(sprite.Id, out var entry))
         {
             if (entry.Version == sprite.Version)
                 return entry.Texture;
@@ -41,14 +41,14 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        entries[sprite.Id] = new Entry(texture, sprite.Version);
+        _entries[sprite.Id] = new Entry(texture, sprite.Version);
         return texture;
     }
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values)
+        foreach (var entry in _entries.Values)
             Raylib.UnloadTexture(entry.Texture);
-        entries.Clear();
+        _entries.Clear();
     }
 }

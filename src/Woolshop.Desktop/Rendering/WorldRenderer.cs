@@ -18,19 +18,19 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Metres a shadow's filtered edge may spread beyond its caster's outline.</summary>
     private const float ShadowEdge = 0.1f;
 
-    private readonly MeshCache meshes;
-    private readonly TextureCache textures = new();
-    private readonly Texture2D softDot = SoftDot();
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures = new();
+    private readonly Texture2D _softDot = SoftDot();
 
     /// <param name="meshes">The GPU meshes, which this renderer owns from now on.</param>
     public WorldRenderer(MeshCache? meshes = null)
     {
-        this.meshes = meshes ?? new MeshCache();
+        this._meshes = meshes ?? new MeshCache();
     }
 
-    public MeshCache Meshes => meshes;
+    public MeshCache Meshes => _meshes;
 
-    public TextureCache Textures => textures;
+    public TextureCache Textures => _textures;
 
     /// <summary>Where the window looks when the scene has no camera of its own: at the middle
     /// of the level from its near side, the horizon in view, so something is always drawn.</summary>
@@ -88,15 +88,15 @@ internal sealed class WorldRenderer : IDisposable
                 }
 
                 var colour = material is null ? RlColor.White : ToRaylib(material.color);
-                var texture = material?.texture is { } sprite ? textures.Get(sprite) : default;
-                scene.Add(meshes.Get(mesh, s), model, colour, flags, texture, material?.isTransparent == true);
+                var texture = material?.texture is { } sprite ? _textures.Get(sprite) : default;
+                scene.Add(_meshes.Get(mesh, s), model, colour, flags, texture, material?.isTransparent == true);
             }
         }
 
         var queue = world.System<InstancedDrawQueue>();
         foreach (ref readonly var batch in queue.batches)
         {
-            var gpu = meshes.Get(batch.mesh, batch.subMesh, instanced: true);
+            var gpu = _meshes.Get(batch.mesh, batch.subMesh, instanced: true);
             var flags = Flags(batch.material, castShadows: false);
             if (!gpu.Oriented)
                 flags |= DrawFlags.DoubleSided;
@@ -162,7 +162,7 @@ internal sealed class WorldRenderer : IDisposable
         var c = Vector3.Transform(new Vector3(max.X, max.Y, 0), m);
         var d = Vector3.Transform(new Vector3(min.X, max.Y, 0), m);
         float u0 = r.flipX ? 1 : 0, u1 = r.flipX ? 0 : 1, v0 = r.flipY ? 1 : 0, v1 = r.flipY ? 0 : 1;
-        Quad(textures.Get(sprite).Id, ToRaylib(r.color), a, b, c, d, new Vector2(u0, v0), new Vector2(u1, v1));
+        Quad(_textures.Get(sprite).Id, ToRaylib(r.color), a, b, c, d, new Vector2(u0, v0), new Vector2(u1, v1));
     }
 
     private static void DrawLine(LineRenderer r, Vector3 eye)
@@ -201,7 +201,7 @@ internal sealed class WorldRenderer : IDisposable
         if (live.IsEmpty)
             return;
         var toWorld = system.worldSpace ? Matrix4x4.Identity : system.transform.localToWorldMatrix;
-        var texture = system.material?.texture is { } sprite ? textures.Get(sprite).Id : softDot.Id;
+        var texture = system.material?.texture is { } sprite ? _textures.Get(sprite).Id : _softDot.Id;
         var tint = system.material is { } mat ? mat.color : EngineColor.white;
         foreach (ref readonly var p in live)
         {
@@ -265,8 +265,8 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(softDot);
-        meshes.Dispose();
-        textures.Dispose();
+        Raylib.UnloadTexture(_softDot);
+        _meshes.Dispose();
+        _textures.Dispose();
     }
 }

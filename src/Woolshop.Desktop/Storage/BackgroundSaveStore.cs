@@ -29,21 +29,21 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
         public string? Last;
     }
 
-    private readonly FileSaveStore files;
-    private readonly object gate = new();
-    private readonly List<Slot> slots = [];
-    private readonly Thread writer;
-    private bool writing;
-    private bool stopping;
+    private readonly FileSaveStore _files;
+    private readonly object _gate = new();
+    private readonly List<Slot> _slots = [];
+    private readonly Thread _writer;
+    private bool _writing;
+    private bool _stopping;
 
     public BackgroundSaveStore(FileSaveStore files)
     {
-        this.files = files;
-        writer = new Thread(WriteLoop) { IsBackground = true, Name = "save writer" };
-        writer.Start();
+        this._files = files;
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "save writer" };
+        _writer.Start();
     }
 
-    public string DataDir => files.DataDir;
+    public string DataDir => _files.DataDir;
 
     /// <summary>Writes every save, even of a text already on the disk: the save on quitting
     /// is the last word, and its file should say when it was spoken.</summary>
@@ -54,10 +54,10 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
     public bool Save(string key, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        files.PathOf(key);
-        lock (gate)
+        _files.PathOf(key);
+        lock (_gate)
         {
-            if (stopping)
+            if (_stopping)
                 return false;
             var slot = SlotOf(key);
             if (slot.Last == text && !RewriteUnchanged)
@@ -68,7 +68,7 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
             slot.QueuedLength = Encoding.GetBytes(text, slot.Queued);
             slot.Last = text;
             slot.Dirty = true;
-            Monitor.PulseAll(gate);
+            Monitor.PulseAll(_gate);
         }
         return true;
     }
@@ -76,33 +76,33 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
     public bool Has(string key)
     {
         Flush();
-        return files.Has(key);
+        return _files.Has(key);
     }
 
     public string? Load(string key)
     {
         Flush();
-        return files.Load(key);
+        return _files.Load(key);
     }
 
     public string? LoadPrevious(string key)
     {
         Flush();
-        return files.LoadPrevious(key);
+        return _files.LoadPrevious(key);
     }
 
     public void Delete(string key)
     {
         Flush();
-        lock (gate)
+        lock (_gate)
             SlotOf(key).Last = null;
-        files.Delete(key);
+        _files.Delete(key);
     }
 
     public string? KeepAside(string key, string reason)
     {
         Flush();
-        return files.KeepAside(key, reason);
+        return _files.KeepAside(key, reason);
     }
 
     /// <summary>Waits until every queued text is on the disk, or <paramref name="timeout"/>
@@ -110,18 +110,18 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
     public bool Flush(TimeSpan? timeout = null)
     {
         var until = DateTime.UtcNow + (timeout ?? Timeout.InfiniteTimeSpan);
-        lock (gate)
+        lock (_gate)
         {
-            while (writing || AnyDirty())
+            while (_writing || AnyDirty())
             {
                 if (timeout is null)
                 {
-                    Monitor.Wait(gate);
+                    Monitor.Wait(_gate);
                     continue;
                 }
                 var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
-                    return !(writing || AnyDirty());
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
+                    return !(_writing || AnyDirty());
             }
         }
         return true;
@@ -131,29 +131,29 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
     public void Dispose()
     {
         Flush();
-        lock (gate)
+        lock (_gate)
         {
-            stopping = true;
-            Monitor.PulseAll(gate);
+            _stopping = true;
+            Monitor.PulseAll(_gate);
         }
-        writer.Join();
+        _writer.Join();
     }
 
     private Slot SlotOf(string key)
     {
-        foreach (var slot in slots)
+        foreach (var slot in _slots)
         {
             if (slot.Key == key)
                 return slot;
         }
         var added = new Slot(key);
-        slots.Add(added);
+        _slots.Add(added);
         return added;
     }
 
     private bool AnyDirty()
     {
-        foreach (var slot in slots)
+        foreach (var slot in _slots)
         {
             if (slot.Dirty)
                 return true;
@@ -166,34 +166,34 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
         while (true)
         {
             Slot? next = null;
-            lock (gate)
+            lock (_gate)
             {
-                while (!stopping && (next = FirstDirty()) is null)
-                    Monitor.Wait(gate);
+                while (!_stopping && (next = FirstDirty()) is null)
+                    Monitor.Wait(_gate);
                 if (next is null)
                     return;
                 (next.Queued, next.Writing) = (next.Writing, next.Queued);
                 next.WritingLength = next.QueuedLength;
                 next.Dirty = false;
-                writing = true;
+                _writing = true;
             }
 
-            var ok = files.Save(next.Key, next.Writing.AsSpan(0, next.WritingLength));
+            var ok = _files.Save(next.Key, next.Writing.AsSpan(0, next.WritingLength));
 
-            lock (gate)
+            lock (_gate)
             {
-                writing = false;
+                _writing = false;
                 // A text that did not reach the disk is written again by the next save of it.
                 if (!ok && !next.Dirty)
                     next.Last = null;
-                Monitor.PulseAll(gate);
+                Monitor.PulseAll(_gate);
             }
         }
     }
 
     private Slot? FirstDirty()
     {
-        foreach (var slot in slots)
+        foreach (var slot in _slots)
         {
             if (slot.Dirty)
                 return slot;

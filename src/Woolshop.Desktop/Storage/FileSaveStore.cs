@@ -37,11 +37,11 @@ public sealed class FileSaveStore : ISaveStore
     static readonly UTF8Encoding WriteEncoding = new(encoderShouldEmitUTF8Identifier: false);
     static readonly UTF8Encoding ReadEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    readonly Action<string>? onWarning;
-    readonly Func<DateTime> utcNow;
-    readonly int maxBytes;
-    readonly string writer = string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId}-{Random.Shared.Next():x8}");
-    bool warned;
+    readonly Action<string>? _onWarning;
+    readonly Func<DateTime> _utcNow;
+    readonly int _maxBytes;
+    readonly string _writer = string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId}-{Random.Shared.Next():x8}");
+    bool _warned;
 
     /// <param name="dataDir">The folder; created (owner-only) if missing.</param>
     /// <param name="onWarning">Told, as one line, what went wrong: once per run of failures.</param>
@@ -52,9 +52,9 @@ public sealed class FileSaveStore : ISaveStore
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         DataDir = Path.GetFullPath(dataDir);
-        this.onWarning = onWarning;
-        this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
-        this.maxBytes = maxBytes;
+        this._onWarning = onWarning;
+        this._utcNow = utcNow ?? (static () => DateTime.UtcNow);
+        this._maxBytes = maxBytes;
         try
         {
             EnsureDirectory();
@@ -76,7 +76,7 @@ public sealed class FileSaveStore : ISaveStore
     }
 
     /// <summary>Where this store writes the key's next text before it takes the key's place.</summary>
-    public string TempPathOf(string key) => PathOf(key) + "." + writer + SaveKey.TempSuffix;
+    public string TempPathOf(string key) => PathOf(key) + "." + _writer + SaveKey.TempSuffix;
 
     public bool Has(string key) => File.Exists(PathOf(key));
 
@@ -103,7 +103,7 @@ public sealed class FileSaveStore : ISaveStore
                 KeepAsPrevious(target);
             File.Move(temp, target, overwrite: true);
             NativeFileSystem.TrySyncDirectory(DataDir);
-            warned = false;
+            _warned = false;
             // Left by a crashed writer of the fixed names older versions used.
             TryDelete(target + SaveKey.TempSuffix);
             TryDelete(target + SaveKey.PreviousSuffix + SaveKey.TempSuffix);
@@ -146,7 +146,7 @@ public sealed class FileSaveStore : ISaveStore
         {
             if (!File.Exists(source))
                 return null;
-            var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+            var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
             var first = Path.Combine(DataDir, $"{key}.{reason}-{stamp}");
             var path = first;
             var bytes = ReadBounded(source, out var refusal);
@@ -183,7 +183,7 @@ public sealed class FileSaveStore : ISaveStore
         {
             foreach (var path in Directory.EnumerateFiles(DataDir, "*" + SaveKey.TempSuffix))
             {
-                if (!path.EndsWith("." + writer + SaveKey.TempSuffix, StringComparison.Ordinal))
+                if (!path.EndsWith("." + _writer + SaveKey.TempSuffix, StringComparison.Ordinal))
                     TryDelete(path);
             }
         }
@@ -199,7 +199,7 @@ public sealed class FileSaveStore : ISaveStore
     void KeepAsPrevious(string target)
     {
         var previous = target + SaveKey.PreviousSuffix;
-        var staged = previous + "." + writer + SaveKey.TempSuffix;
+        var staged = previous + "." + _writer + SaveKey.TempSuffix;
         TryDelete(staged);
         if (!NativeFileSystem.TryHardLink(target, staged))
         {
@@ -312,28 +312,28 @@ public sealed class FileSaveStore : ISaveStore
         }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         // The length is only a hint: the read itself stops one byte past the limit.
-        var hint = stream.CanSeek ? (int)Math.Min(stream.Length, maxBytes) : 4096;
+        var hint = stream.CanSeek ? (int)Math.Min(stream.Length, _maxBytes) : 4096;
         var buffer = new byte[Math.Max(hint, 16) + 1];
         var total = 0;
         while (true)
         {
             if (total == buffer.Length)
             {
-                if (buffer.Length > maxBytes)
+                if (buffer.Length > _maxBytes)
                 {
-                    refusal = $"is larger than {maxBytes} bytes";
+                    refusal = $"is larger than {_maxBytes} bytes";
                     return null;
                 }
-                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, maxBytes + 1L));
+                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, _maxBytes + 1L));
             }
             var read = stream.Read(buffer, total, buffer.Length - total);
             if (read == 0)
                 break;
             total += read;
         }
-        if (total > maxBytes)
+        if (total > _maxBytes)
         {
-            refusal = $"is larger than {maxBytes} bytes";
+            refusal = $"is larger than {_maxBytes} bytes";
             return null;
         }
         return total == buffer.Length ? buffer : buffer[..total];
@@ -356,9 +356,9 @@ public sealed class FileSaveStore : ISaveStore
 
     void Warn(string message)
     {
-        if (warned)
+        if (_warned)
             return;
-        warned = true;
-        onWarning?.Invoke(message);
+        _warned = true;
+        _onWarning?.Invoke(message);
     }
 }

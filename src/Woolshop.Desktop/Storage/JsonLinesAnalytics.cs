@@ -16,14 +16,14 @@ namespace Woolshop.Desktop.Storage;
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
-    readonly string path;
-    readonly Action<string>? onWarning;
-    readonly Func<DateTime> utcNow;
-    readonly ArrayBufferWriter<byte> line = new(256);
-    readonly Utf8JsonWriter json;
-    FileStream? file;
-    bool warned;
-    bool disposed;
+    readonly string _path;
+    readonly Action<string>? _onWarning;
+    readonly Func<DateTime> _utcNow;
+    readonly ArrayBufferWriter<byte> _line = new(256);
+    readonly Utf8JsonWriter _json;
+    FileStream? _file;
+    bool _warned;
+    bool _disposed;
 
     /// <param name="path">The file; created with its folder when missing, appended to otherwise.</param>
     /// <param name="onWarning">Told once, at the first failure, what went wrong.</param>
@@ -31,10 +31,10 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     public JsonLinesAnalytics(string path, Action<string>? onWarning = null, Func<DateTime>? utcNow = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        this.path = Path.GetFullPath(path);
-        this.onWarning = onWarning;
-        this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
-        json = new Utf8JsonWriter(line);
+        this._path = Path.GetFullPath(path);
+        this._onWarning = onWarning;
+        this._utcNow = utcNow ?? (static () => DateTime.UtcNow);
+        _json = new Utf8JsonWriter(_line);
     }
 
     public void GameplayStarted() => Append("gameplay_started", null, null);
@@ -45,10 +45,10 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
             return;
-        disposed = true;
-        json.Dispose();
+        _disposed = true;
+        _json.Dispose();
         CloseFile();
     }
 
@@ -56,40 +56,40 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     {
         try
         {
-            file?.Dispose();
+            _file?.Dispose();
         }
         catch (Exception e) when (IsIoFailure(e))
         {
             // Already reported when the write failed.
         }
-        file = null;
+        _file = null;
     }
 
     void Append(string kind, string? name, float? value)
     {
-        if (disposed)
+        if (_disposed)
             return;
         try
         {
-            line.Clear();
-            json.Reset(line);
-            json.WriteStartObject();
-            json.WriteString("t", utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("event", kind);
+            _line.Clear();
+            _json.Reset(_line);
+            _json.WriteStartObject();
+            _json.WriteString("t", _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            _json.WriteString("event", kind);
             if (name != null)
-                json.WriteString("name", name);
+                _json.WriteString("name", name);
             if (value is { } v)
             {
                 // JSON has no NaN or infinity; such a value is written as null.
                 if (float.IsFinite(v))
-                    json.WriteNumber("value", v);
+                    _json.WriteNumber("value", v);
                 else
-                    json.WriteNull("value");
+                    _json.WriteNull("value");
             }
-            json.WriteEndObject();
-            json.Flush();
-            line.GetSpan(1)[0] = (byte)'\n';
-            line.Advance(1);
+            _json.WriteEndObject();
+            _json.Flush();
+            _line.GetSpan(1)[0] = (byte)'\n';
+            _line.Advance(1);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -99,23 +99,23 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
         try
         {
-            file ??= OpenForAppend();
-            file.Write(line.WrittenSpan);
-            file.Flush();
+            _file ??= OpenForAppend();
+            _file.Write(_line.WrittenSpan);
+            _file.Flush();
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            Warn($"Cannot append to {path}: {e.Message}");
+            Warn($"Cannot append to {_path}: {e.Message}");
             CloseFile();
         }
     }
 
     FileStream OpenForAppend()
     {
-        var folder = Path.GetDirectoryName(path);
+        var folder = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+        var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
         try
         {
             // A run that died in the middle of a line left it unfinished; end it so the
@@ -142,9 +142,9 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     void Warn(string message)
     {
-        if (warned)
+        if (_warned)
             return;
-        warned = true;
-        onWarning?.Invoke(message);
+        _warned = true;
+        _onWarning?.Invoke(message);
     }
 }

@@ -14,8 +14,8 @@ internal sealed partial class SaveFolderLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    private int fd = -1;
-    private FileStream? stream;
+    private int _fd = -1;
+    private FileStream? _stream;
 
     private SaveFolderLock()
     {
@@ -48,7 +48,7 @@ internal sealed partial class SaveFolderLock : IDisposable
         var id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
         _ = Ftruncate(fd, 0);
         _ = Pwrite(fd, id, id.Length, 0);
-        return new SaveFolderLock { fd = fd };
+        return new SaveFolderLock { _fd = fd };
     }
 
     private static string ReadHolder(int fd)
@@ -67,7 +67,7 @@ internal sealed partial class SaveFolderLock : IDisposable
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             stream.SetLength(0);
             stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            return new SaveFolderLock { stream = stream };
+            return new SaveFolderLock { _stream = stream };
         }
         catch (IOException) when (File.Exists(path))
         {
@@ -78,11 +78,11 @@ internal sealed partial class SaveFolderLock : IDisposable
 
     public void Dispose()
     {
-        if (fd >= 0)
-            _ = Close(fd);
-        fd = -1;
-        stream?.Dispose();
-        stream = null;
+        if (_fd >= 0)
+            _ = Close(_fd);
+        _fd = -1;
+        _stream?.Dispose();
+        _stream = null;
     }
 
     private const int ReadWrite = 2, Create = 0x40, CloseOnExec = 0x80000;

@@ -16,28 +16,28 @@ internal sealed class PauseOverlay
 
     private const string FaceName = "pause_button";
 
-    private readonly World world;
-    private GameObject? root;
-    private Button? resume, quit, pressed;
+    private readonly World _world;
+    private GameObject? _root;
+    private Button? _resume, _quit, _pressed;
 
-    public PauseOverlay(World world) => this.world = world;
+    public PauseOverlay(World world) => this._world = world;
 
-    public bool Shown => root.IsAlive() && root!.activeSelf;
+    public bool Shown => _root.IsAlive() && _root.activeSelf;
 
     /// <summary>Shows or hides the overlay and lays it out at once.</summary>
     public void Show(bool shown)
     {
         if (shown == Shown)
             return;
-        if (shown && !root.IsAlive())
+        if (shown && !_root.IsAlive())
             Build();
-        root!.SetActive(shown);
-        pressed = null;
-        world.System<CanvasSystem>().RefreshAll();
+        _root!.SetActive(shown);
+        _pressed = null;
+        _world.System<CanvasSystem>().RefreshAll();
     }
 
     /// <summary>Lays the overlay out for the current window size; call each paused frame.</summary>
-    public void Refresh() => world.System<CanvasSystem>().RefreshAll();
+    public void Refresh() => _world.System<CanvasSystem>().RefreshAll();
 
     /// <summary>Follows the finger at <paramref name="point"/> (game screen space, y up): a
     /// press and a release on the same button make its click. Edges, not states, so a click
@@ -46,25 +46,25 @@ internal sealed class PauseOverlay
     {
         if (!Shown)
             return PauseChoice.None;
-        var under = UiInput.ButtonAt(world.System<CanvasSystem>(), point);
+        var under = UiInput.ButtonAt(_world.System<CanvasSystem>(), point);
         if (pressedNow)
-            pressed = under;
+            _pressed = under;
         if (!releasedNow)
             return PauseChoice.None;
-        var clicked = pressed is not null && pressed == under ? pressed : null;
-        pressed = null;
-        return clicked == resume ? PauseChoice.Resume : clicked == quit ? PauseChoice.Quit : PauseChoice.None;
+        var clicked = _pressed is not null && _pressed == under ? _pressed : null;
+        _pressed = null;
+        return clicked == _resume ? PauseChoice.Resume : clicked == _quit ? PauseChoice.Quit : PauseChoice.None;
     }
 
     private void Build()
     {
-        root = GameObject.CreateUI("PauseOverlay");
-        EngineObject.DontDestroyOnLoad(root);
-        var canvas = root.AddComponent<Canvas>();
+        _root = GameObject.CreateUI("PauseOverlay");
+        EngineObject.DontDestroyOnLoad(_root);
+        var canvas = _root.AddComponent<Canvas>();
         canvas.sortingOrder = 10_000;
 
         var dim = GameObject.CreateUI("Dim");
-        dim.transform.SetParent(root.transform, false);
+        dim.transform.SetParent(_root.transform, false);
         var dimRect = (RectTransform)dim.transform;
         dimRect.anchorMin = Vector2.Zero;
         dimRect.anchorMax = Vector2.One;
@@ -72,12 +72,12 @@ internal sealed class PauseOverlay
         dim.AddComponent<Image>().color = new Color(0.05f, 0.07f, 0.12f, 0.55f);
 
         // White, tinted per button: rounded corners with soft edges, stretched to the button.
-        var sprites = world.System<SpriteLibrary>();
+        var sprites = _world.System<SpriteLibrary>();
         if (!sprites.TryGet(FaceName, out var face))
             face = sprites.Register(new Sprite(FaceName, 150, 50).Clear(Color.clear).FillRoundedRect(new Vector2(1, 1), new Vector2(149, 49), 16, Color.white));
-        resume = MakeButton(root.transform, "Resume", ResumeLabel, face, new Vector2(0, 70), new Color(0.30f, 0.72f, 0.36f));
-        quit = MakeButton(root.transform, "Quit", QuitLabel, face, new Vector2(0, -70), new Color(0.86f, 0.36f, 0.30f));
-        root.SetActive(false);
+        _resume = MakeButton(_root.transform, "Resume", ResumeLabel, face, new Vector2(0, 70), new Color(0.30f, 0.72f, 0.36f));
+        _quit = MakeButton(_root.transform, "Quit", QuitLabel, face, new Vector2(0, -70), new Color(0.86f, 0.36f, 0.30f));
+        _root.SetActive(false);
     }
 
     private static Button MakeButton(Transform parent, string name, string label, Sprite face, Vector2 position, Color colour)

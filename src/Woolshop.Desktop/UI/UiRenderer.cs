@@ -21,24 +21,24 @@ internal sealed class UiRenderer
 {
     private const int RadialSegments = 72;
 
-    private readonly UiFont font;
-    private readonly TextureCache textures;
+    private readonly UiFont _font;
+    private readonly TextureCache _textures;
 
     // The element being drawn: its local-to-target transform and where its vertices go.
-    private Matrix4x4 toTarget;
-    private bool worldSpace;
-    private int windowHeight;
+    private Matrix4x4 _toTarget;
+    private bool _worldSpace;
+    private int _windowHeight;
 
     public UiRenderer(UiFont font, TextureCache textures)
     {
-        this.font = font;
-        this.textures = textures;
+        this._font = font;
+        this._textures = textures;
     }
 
     /// <summary>World-space canvases; call inside the 3D view, after the scene's lit pass.</summary>
     public void DrawWorldCanvases(World world)
     {
-        worldSpace = true;
+        _worldSpace = true;
         // Panels are hidden by what stands in front of them, but do not hide their own parts:
         // later elements paint over earlier ones as in the hierarchy.
         Rlgl.DrawRenderBatchActive();
@@ -57,8 +57,8 @@ internal sealed class UiRenderer
     /// <summary>Overlay canvases, in their draw order, in window pixels; call after the 3D view.</summary>
     public void DrawOverlayCanvases(World world, int height)
     {
-        worldSpace = false;
-        windowHeight = height;
+        _worldSpace = false;
+        _windowHeight = height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var canvases = world.System<CanvasSystem>().canvases;
@@ -75,7 +75,7 @@ internal sealed class UiRenderer
     {
         foreach (ref readonly var item in items)
         {
-            toTarget = item.localToWorld;
+            _toTarget = item.localToWorld;
             if (item.graphic is EngineImage image)
                 DrawImage(world, image, item.localRect, WorldRenderer.ToRaylib(item.color));
             else if (item.graphic is EngineText text)
@@ -89,7 +89,7 @@ internal sealed class UiRenderer
             return;
         var texture = Rlgl.GetTextureIdDefault();
         if (image.spriteName is { } name && world.System<SpriteLibrary>().TryGet(name, out var sprite))
-            texture = textures.Get(sprite).Id;
+            texture = _textures.Get(sprite).Id;
 
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
         {
@@ -148,11 +148,11 @@ internal sealed class UiRenderer
         if (source.Length == 0 || tint.a <= 0)
             return;
         var runs = text.runs;
-        var shaped = font.Glyphs.Shape(source);
+        var shaped = _font.Glyphs.Shape(source);
         var size = text.fontSize;
-        var scale = size * font.Glyphs.Scale;
+        var scale = size * _font.Glyphs.Scale;
         var lead = (text.lineSpacing - 1f) * size * 0.5f;
-        var atlas = font.Glyphs.Atlas;
+        var atlas = _font.Glyphs.Atlas;
         // Runs are placed again with this font's advances, so spacing matches the glyphs
         // drawn whatever measure the layout used.
         var line = -1;
@@ -183,7 +183,7 @@ internal sealed class UiRenderer
                 var index = shaped[run.start + k];
                 if (index < 0)
                     continue;
-                ref readonly var g = ref font.Glyphs[index];
+                ref readonly var g = ref _font.Glyphs[index];
                 var c = source[run.start + k];
                 if (c != ' ' && c != '\t' && g.Source.Width > 0)
                 {
@@ -207,7 +207,7 @@ internal sealed class UiRenderer
     {
         var width = 0f;
         for (var r = first; r < runs.Length && runs[r].line == runs[first].line; r++)
-            width += runs[r].kind == TextRunKind.Sprite ? size : font.Glyphs.Measure(runs[r].Slice(source)) * size;
+            width += runs[r].kind == TextRunKind.Sprite ? size : _font.Glyphs.Measure(runs[r].Slice(source)) * size;
         return width;
     }
 
@@ -224,7 +224,7 @@ internal sealed class UiRenderer
         var sprites = world.System<SpriteLibrary>();
         if (!sprites.TryGet(InlineSprites.NameOf(index), out var sprite) && !sprites.TryGet(InlineSprites.Coin, out sprite))
             return;
-        Quad(textures.Get(sprite).Id, colour, bottomLeft, bottomLeft + new Vector2(size), Vector2.Zero, Vector2.One);
+        Quad(_textures.Get(sprite).Id, colour, bottomLeft, bottomLeft + new Vector2(size), Vector2.Zero, Vector2.One);
     }
 
     private void Quad(uint texture, RlColor colour, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
@@ -249,8 +249,8 @@ internal sealed class UiRenderer
     {
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Rlgl.TexCoord2f(uv.X, uv.Y);
-        var p = Vector3.Transform(new Vector3(local, 0f), toTarget);
-        if (worldSpace)
+        var p = Vector3.Transform(new Vector3(local, 0f), _toTarget);
+        if (_worldSpace)
         {
             var gl = GlSpace.ToGl(p);
             Rlgl.Vertex3f(gl.X, gl.Y, gl.Z);
@@ -258,7 +258,7 @@ internal sealed class UiRenderer
         else
         {
             // Overlay positions are screen pixels with y up; the window's run down.
-            Rlgl.Vertex2f(p.X, windowHeight - p.Y);
+            Rlgl.Vertex2f(p.X, _windowHeight - p.Y);
         }
     }
 }
