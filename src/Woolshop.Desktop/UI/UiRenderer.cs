@@ -88,7 +88,9 @@ internal sealed class UiRenderer
         if (colour.A == 0 || rect.width <= 0 || rect.height <= 0)
             return;
         var texture = Rlgl.GetTextureIdDefault();
-        if (image.spriteName is { } name && world.System<SpriteLibrary>().TryGet(name, out var sprite))
+        // The image holds its sprite: one made for it alone (a panel's rounded plate) need not
+        // be in the library.
+        if (image.sprite is { } sprite)
             texture = _textures.Get(sprite).Id;
 
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
