@@ -135,7 +135,7 @@ public sealed partial class UIManager
         {
             ItemType.paint => noPaint,
             ItemType.tShirt => noTShirt,
-            ItemType.wool when GameManager.instance.IsAlive() && GameManager.instance.IsNotWool() => noWool,
+            ItemType.wool when GameManager.instance.IsAlive() && GameManager.instance.IsNotWool() && !TutorialLeads() => noWool,
             _ => null,
         };
         if (panel.IsAlive() && !panel.gameObject.activeSelf)
@@ -143,6 +143,10 @@ public sealed partial class UIManager
             panel.Show();
         }
     }
+
+    // While the main tutorial runs, its own panel leads the player to the first sheep and the
+    // first wool: a second panel saying the same over it would only crowd the view.
+    static bool TutorialLeads() => Tutorial.instance.IsAlive() && Tutorial.instance!.isTutorial;
 
     /// <summary>Shows the message panel with <paramref name="message"/>, or hides it (keeping
     /// the last text).</summary>

@@ -180,6 +180,21 @@ public class HudTests
     }
 
     [Fact]
+    public void Wool_is_not_warned_about_while_the_main_tutorial_leads_the_player()
+    {
+        using var hud = new Hud();
+        var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
+        tutorial.isTutorial = true;
+
+        hud.Manager.ShowNoItem(ItemType.wool);
+        Assert.False(hud.Manager.noWool!.gameObject.activeSelf);
+
+        tutorial.isTutorial = false;
+        hud.Manager.ShowNoItem(ItemType.wool);
+        Assert.True(hud.Manager.noWool.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Wool_is_not_warned_about_without_a_shop_to_ask()
     {
         using var hud = new Hud(shop: false);
