@@ -1,6 +1,5 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 
@@ -12,10 +11,8 @@ namespace Woolshop.Game.Content;
 public static class PlaceCounters
 {
     // 100 canvas units make one metre.
-    const float UnitsPerMetre = 100f;
 
     // The game camera looks down along +z at 50 degrees; the panel leans the same way.
-    static readonly Vector3 Facing = new(50f, 0f, 0f);
 
     const string PillSprite = "counter_pill";
     static readonly Vector2 PillSize = new(150f, 64f);
@@ -25,14 +22,7 @@ public static class PlaceCounters
     /// and returns its text, for the place's <c>counter</c>.</summary>
     public static Text Create(Transform place, Vector3 localPosition)
     {
-        var panel = GameObject.CreateUI("Counter");
-        var rect = (RectTransform)panel.transform;
-        rect.SetParent(place, false);
-        rect.sizeDelta = new Vector2(180f, 70f);
-        rect.localPosition = localPosition;
-        rect.localScale = new Vector3(1f / UnitsPerMetre);
-        rect.rotation = Rotations.Euler(Facing);
-        panel.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        var rect = WorldPanel.Create(place, "Counter", new Vector2(180f, 70f), localPosition, WorldPanel.Facing);
 
         var pill = GameObject.CreateUI("Pill");
         var pillRect = (RectTransform)pill.transform;
@@ -43,13 +33,7 @@ public static class PlaceCounters
         back.color = PillColor;
         back.raycastTarget = false;
 
-        var label = GameObject.CreateUI("Text");
-        var area = (RectTransform)label.transform;
-        area.SetParent(rect, false);
-        area.anchorMin = Vector2.Zero;
-        area.anchorMax = Vector2.One;
-        area.sizeDelta = Vector2.Zero;
-        var text = label.AddComponent<Text>();
+        var text = WorldPanel.Stretched(rect, "Text").gameObject.AddComponent<Text>();
         text.fontSize = 56f;
         text.raycastTarget = false;
         return text;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
@@ -21,9 +20,6 @@ public static class MachineParts
     public const float CounterHeight = 1.3f;
 
     const float StoreCounterHeight = 1.4f;
-
-    // The game camera looks down at 50 degrees; panels in the world lean the same way.
-    static readonly Vector3 Facing = new(50f, 0f, 0f);
 
     /// <summary>The machine object at <paramref name="at"/> (local to <paramref name="parent"/>)
     /// with its factory, level table and recipe; the body blocks walking.</summary>
@@ -131,14 +127,8 @@ public static class MachineParts
     /// <summary>A bar over the machine that fills as the cycle runs; hidden while idle.</summary>
     public static void Progress(Factory machine, float height)
     {
-        var panel = GameObject.CreateUI("WorkProgress");
-        var rect = (RectTransform)panel.transform;
-        rect.SetParent(machine.transform, false);
-        rect.sizeDelta = new Vector2(120f, 18f);
-        rect.localPosition = new Vector3(0f, height, 0f);
-        rect.localScale = new Vector3(0.01f);
-        rect.rotation = Rotations.Euler(Facing);
-        panel.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        var rect = WorldPanel.Create(machine.transform, "WorkProgress", new Vector2(120f, 18f), new Vector3(0f, height, 0f), WorldPanel.Facing);
+        var panel = rect.gameObject;
         Bar(rect, "Back", new Color(0.15f, 0.16f, 0.2f, 0.85f), Vector2.Zero);
         var fill = Bar(rect, "Fill", new Color(0.45f, 0.9f, 0.35f), new Vector2(-6f, -6f));
         fill.type = ImageType.Filled;
@@ -151,13 +141,7 @@ public static class MachineParts
 
     static Image Bar(RectTransform parent, string name, Color colour, Vector2 inset)
     {
-        var go = GameObject.CreateUI(name);
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = inset;
-        var image = go.AddComponent<Image>();
+        var image = WorldPanel.Stretched(parent, name, inset).gameObject.AddComponent<Image>();
         image.color = colour;
         image.raycastTarget = false;
         return image;

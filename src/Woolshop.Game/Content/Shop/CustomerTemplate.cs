@@ -174,13 +174,8 @@ public static class CustomerTemplate
     // A small bar over the head that fills while the customer pays.
     static (GameObject counter, Image fill) Counter(Transform root)
     {
-        var panel = GameObject.CreateUI("WaitCounter");
-        var rect = (RectTransform)panel.transform;
-        rect.SetParent(root, false);
-        rect.sizeDelta = new Vector2(90, 18);
-        rect.localPosition = new Vector3(0, 2.3f, 0);
-        rect.localScale = new Vector3(0.01f);
-        panel.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        var rect = WorldPanel.Create(root, "WaitCounter", new Vector2(90, 18), new Vector3(0, 2.3f, 0));
+        var panel = rect.gameObject;
         var back = GameObject.CreateUI("Back");
         back.transform.SetParent(rect, false);
         ((RectTransform)back.transform).sizeDelta = new Vector2(90, 18);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Unlocks;
@@ -15,7 +14,6 @@ public static class PadArt
     public const float Radius = 0.9f;
 
     // 100 canvas units make one metre.
-    const float UnitsPerMetre = 100f;
     const int RingPixels = 128;
 
     static readonly Color32 Plate = new(70, 84, 96, 255);
@@ -44,25 +42,13 @@ public static class PadArt
         renderer.material = props;
         renderer.castShadows = false;
 
-        var canvas = GameObject.CreateUI("Canvas");
-        var rect = (RectTransform)canvas.transform;
-        rect.SetParent(go.transform, false);
-        rect.sizeDelta = new Vector2(2f * Radius * UnitsPerMetre, 2f * Radius * UnitsPerMetre);
-        rect.localPosition = new Vector3(0f, 0.07f, 0f);
-        rect.localScale = new Vector3(1f / UnitsPerMetre);
-        rect.rotation = Rotations.Euler(new Vector3(90f, 0f, 0f));
-        canvas.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        var across = 2f * Radius * WorldPanel.UnitsPerMetre;
+        var rect = WorldPanel.Create(go.transform, "Canvas", new Vector2(across, across), new Vector3(0f, 0.07f, 0f), new Vector3(90f, 0f, 0f));
 
         Ring(rect, "RingBack", RingBack, filled: false);
         var fill = Ring(rect, "Ring", RingFill, filled: true);
 
-        var label = GameObject.CreateUI("Price");
-        var area = (RectTransform)label.transform;
-        area.SetParent(rect, false);
-        area.anchorMin = Vector2.Zero;
-        area.anchorMax = Vector2.One;
-        area.sizeDelta = Vector2.Zero;
-        var text = label.AddComponent<Text>();
+        var text = WorldPanel.Stretched(rect, "Price").gameObject.AddComponent<Text>();
         text.fontSize = 52f;
         text.raycastTarget = false;
 

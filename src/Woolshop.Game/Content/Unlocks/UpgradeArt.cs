@@ -1,6 +1,5 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Production;
@@ -14,10 +13,8 @@ namespace Woolshop.Game.Content.Unlocks;
 public static class UpgradeArt
 {
     // 100 canvas units make one metre.
-    const float UnitsPerMetre = 100f;
 
     // The game camera looks down at 50 degrees; the panel leans the same way.
-    static readonly Vector3 Facing = new(50f, 0f, 0f);
 
     static readonly Color32 Plate = new(60, 150, 90, 255);
     static readonly Color32 Arrow = new(240, 250, 240, 255);
@@ -46,14 +43,8 @@ public static class UpgradeArt
         renderer.material = props;
         renderer.castShadows = false;
 
-        var informer = GameObject.CreateUI("Panel");
-        var rect = (RectTransform)informer.transform;
-        rect.SetParent(go.transform, false);
-        rect.sizeDelta = new Vector2(240f, 190f);
-        rect.localPosition = new Vector3(0f, 1.7f, 0f);
-        rect.localScale = new Vector3(1f / UnitsPerMetre);
-        rect.rotation = Rotations.Euler(Facing);
-        informer.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        var rect = WorldPanel.Create(go.transform, "Panel", new Vector2(240f, 190f), new Vector3(0f, 1.7f, 0f), WorldPanel.Facing);
+        var informer = rect.gameObject;
         var background = informer.AddComponent<Image>();
         background.sprite = PanelSprite();
 
