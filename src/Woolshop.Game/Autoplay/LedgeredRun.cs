@@ -1,5 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Audit;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Autoplay;

@@ -7,7 +7,6 @@ using Woolshop.Game.Agents;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Farm;
 using Woolshop.Game.Farm;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
 using Woolshop.Game.Tests.State;

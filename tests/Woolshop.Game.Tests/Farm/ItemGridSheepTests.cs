@@ -3,6 +3,7 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Content;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using static Woolshop.Game.Tests.Items.PlaceKit;
 
 namespace Woolshop.Game.Tests.Farm;

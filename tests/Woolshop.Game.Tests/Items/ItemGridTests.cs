@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Content;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
+using Woolshop.Game.State;
 using Woolshop.Game.Tests.State;
 using static Woolshop.Game.Tests.Items.PlaceKit;
 

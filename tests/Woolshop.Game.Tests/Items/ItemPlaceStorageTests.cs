@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using static Woolshop.Game.Tests.Items.PlaceKit;
 
 namespace Woolshop.Game.Tests.Items;

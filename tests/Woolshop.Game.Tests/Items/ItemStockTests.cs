@@ -1,4 +1,4 @@
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using static Woolshop.Game.Tests.Items.PlaceKit;
 
 namespace Woolshop.Game.Tests.Items;

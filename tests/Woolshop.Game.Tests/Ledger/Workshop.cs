@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.State;
 using Woolshop.Game.Tests.Production;
 
 namespace Woolshop.Game.Tests.Ledger;

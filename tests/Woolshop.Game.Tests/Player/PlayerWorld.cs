@@ -26,9 +26,9 @@ internal sealed class PlayerWorld : IDisposable
             // The real item templates, so flights and the backpack have objects to show.
             GameScenes.RegisterContent(Library);
             var items = new ItemsInfo();
-            foreach (var type in Enum.GetValues<Woolshop.Game.Items.ItemType>())
+            foreach (var type in Enum.GetValues<Woolshop.Game.State.ItemType>())
             {
-                items.Items.Add(new Woolshop.Game.Items.ItemInfo { type = type, prefab = Library.Prefabs.Get(ItemTemplates.NameOf(type)), offset = 0.5f });
+                items.Items.Add(new Woolshop.Game.State.ItemInfo { type = type, prefab = Library.Prefabs.Get(ItemTemplates.NameOf(type)), offset = 0.5f });
             }
 
             Game.Content.ItemsInfo = items;

@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.State;
 using static Woolshop.Game.Tests.Items.PlaceKit;
 
 namespace Woolshop.Game.Tests.Production;

@@ -1,6 +1,5 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.State;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using Woolshop.Game.Tests.Player;
-using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Tests.Transfers;
 
@@ -18,7 +19,7 @@ internal sealed class ExchangeWorld : IDisposable
         PlatformServices.Current.Haptics = Haptics;
         var sound = new GameObject("Sound");
         sound.AddComponent<AudioSource>();
-        sound.AddComponent<SoundManager>().sounds.AddRange(Woolshop.Game.Content.Scenes.SoundNames.All);
+        sound.AddComponent<SoundManager>().sounds.AddRange(SoundNames.All);
     }
 
     public PlayerWorld W { get; }

@@ -2,9 +2,8 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
-using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
-using Woolshop.Game.UI;
 using Woolshop.Game.Tests.State;
 using Woolshop.Game.Unlocks;
 
