@@ -63,8 +63,10 @@ public sealed class LedgeredRun : IDisposable
         }
 
         Listen();
-        Ledger.Carry(books);
         Step(2);
+
+        // After the game scene is built: its load starts the books afresh.
+        Ledger.Carry(books);
     }
 
     public LedgerResult Check() => LedgerAudit.Check();

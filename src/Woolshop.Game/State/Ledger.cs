@@ -92,7 +92,7 @@ public static class Ledger
     public static LedgerBooks Books() => new((long[])came.Clone(), (long[])went.Clone());
 
     /// <summary>Adds carried books to these: a restarted game goes on with the books of the
-    /// one before (a new world clears every static).</summary>
+    /// one before (a new world, and each scene load, clears every static).</summary>
     public static void Carry(LedgerBooks books)
     {
         for (var i = 0; i < came.Length && i < books.Came.Length; i++)
