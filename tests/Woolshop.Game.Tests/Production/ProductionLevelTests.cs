@@ -83,7 +83,7 @@ public sealed class ProductionLevelTests : IDisposable
 
         var printed = press.productPlace!;
         Assert.Equal(4, press.madeCount);
-        Assert.Equal("t:1:4", Items.PlaceKit.Show(printed.itemsStorage));
+        Assert.Equal("t:1:4", Stacks.Show(printed.itemsStorage));
         Assert.Equal(6, shirts.GetItemCount() + press.source[0].GetItemCount() + Carried(printer, ItemType.tShirt) + press.madeCount);
         Assert.Equal(0, paint.GetItemCount() + press.source[1].GetItemCount() + Carried(printer, ItemType.paint));
         Assert.Equal(WorkerAnimations.Shrugging, printer.currentAnimation);
