@@ -2,9 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Player;
-using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Worlds;
@@ -21,9 +19,7 @@ internal sealed class TestPad : TestWorld
     public TestPad(int coins, bool once = true, int[]? prices = null, MemorySaveStore? store = null, float step = Frame)
         : base(store: store, step: step)
     {
-        var sound = new GameObject("Sound");
-        sound.AddComponent<AudioSource>();
-        sound.AddComponent<SoundManager>().sounds.AddRange(SoundNames.All);
+        AddSoundManager();
         if (store == null)
         {
             Data.coins = coins;

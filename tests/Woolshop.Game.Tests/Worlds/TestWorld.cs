@@ -3,7 +3,9 @@ using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
 using Woolshop.Game.Items;
+using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.State;
+using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Tests.Worlds;
 
@@ -131,6 +133,14 @@ internal class TestWorld : IDisposable
         }
 
         Content.ItemsInfo = items;
+    }
+
+    /// <summary>A sound manager with every sound of the game, playing into <see cref="Audio"/>.</summary>
+    public static void AddSoundManager()
+    {
+        var sound = new GameObject("Sound");
+        sound.AddComponent<AudioSource>();
+        sound.AddComponent<SoundManager>().sounds.AddRange(SoundNames.All);
     }
 
     /// <summary>Adds <paramref name="count"/> print pictures to the settings, named "print0" on.</summary>
