@@ -32,7 +32,7 @@ public class ItemTemplateTests
     [Fact]
     public void A_tshirt_shows_its_print_picture_and_hides_it_when_plain()
     {
-        using var game = new State.TestGameWithContent();
+        using var game = new TestContent();
         var shirt = EngineObject.Instantiate(game.Library.Prefabs.Get(ItemTemplates.TShirt), Vector3.Zero, Quaternion.Identity);
         var view = shirt.GetComponent<TShirt>()!;
         Assert.False(view.icon!.enabled);
@@ -48,7 +48,7 @@ public class ItemTemplateTests
     [Fact]
     public void A_print_this_build_has_no_picture_for_shows_plain()
     {
-        using var game = new State.TestGameWithContent();
+        using var game = new TestContent();
         var shirt = EngineObject.Instantiate(game.Library.Prefabs.Get(ItemTemplates.TShirt), Vector3.Zero, Quaternion.Identity);
         var view = shirt.GetComponent<TShirt>()!;
 

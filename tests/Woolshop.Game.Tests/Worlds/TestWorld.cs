@@ -74,15 +74,6 @@ internal class TestWorld : IDisposable
         }
     }
 
-    /// <summary>A world whose managers hold the shipped settings, with no scene.</summary>
-    public static TestWorld Shipped(out GameSettings settings)
-    {
-        var w = new TestWorld(managers: false);
-        settings = SettingsLoader.LoadFolder(SettingsLoader.DefaultFolder, w.Library.Names);
-        w.AddManagers(settings.GlobalInfo, settings.ItemsInfo);
-        return w;
-    }
-
     /// <summary>A world whose items have the game's templates at half scale, with three print
     /// pictures, "print0" to "print2".</summary>
     public static TestWorld WithItems(MemorySaveStore? store = null)
