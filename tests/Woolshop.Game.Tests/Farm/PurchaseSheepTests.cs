@@ -60,7 +60,7 @@ public class PurchaseSheepTests
     [InlineData(7, 300)]
     public void The_price_follows_the_list_and_its_last_entry_repeats(int index, int price)
     {
-        using var world = new World(seed: 1);
+        using var game = new TestWorld(managers: false);
         var purchase = new GameObject("Pad").AddComponent<PurchaseSheep>();
         purchase.cost = new SheepCost { costs = [100, 200, 300] };
         Assert.Equal(price, purchase.GetCost(index));

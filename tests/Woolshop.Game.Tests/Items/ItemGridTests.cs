@@ -60,7 +60,7 @@ public class ItemGridTests
     public void Each_layout_puts_a_unit_where_its_formula_says(
         string kind, float ox, float oy, float oz, int lenght, int width, int idx, float x, float y, float z)
     {
-        using var world = new World();
+        using var game = new TestWorld(managers: false);
         var grid = Grid(kind, new Vector3(ox, oy, oz), lenght, width, new Vector3(10, 20, 30));
 
         var at = grid.GetPos(idx);

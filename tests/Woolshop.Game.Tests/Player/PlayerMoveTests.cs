@@ -164,7 +164,7 @@ public class PlayerMoveTests
         w.Input.Hold(TestPlayer.Centre).Hold(TestPlayer.Centre + new Vector2(0, 100), 40);
         for (var i = 0; i < 41; i++)
         {
-            w.StepLongFrame(5f);
+            w.StepFrameLasting(5f);
             Assert.True(w.Move.targetPosition.Z < 1.6f && w.Position.Z < 1.6f, $"at {w.Position}");
         }
     }
@@ -186,7 +186,7 @@ public class PlayerMoveTests
         for (var i = 0; i < 600; i++)
         {
             w.Input.Hold(fingers[i % fingers.Length]);
-            w.StepLongFrame(i % 50 == 0 ? 10f : TestWorld.Frame);
+            w.StepFrameLasting(i % 50 == 0 ? 10f : TestWorld.Frame);
             var p = w.Position;
             Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"at {p}");
             Assert.True(p.Z < 1.4f && p.X > -1.4f, $"at {p}");

@@ -54,9 +54,14 @@ internal class TestWorld : IDisposable
 
     public RecordingAudio Audio { get; } = new();
 
-    public ContentManager Content { get; private set; } = null!;
+    ContentManager? _content;
+    DataBase? _dataBase;
 
-    public DataBase DataBase { get; private set; } = null!;
+    /// <summary>This world's content manager, or the scene's when it brings its own.</summary>
+    public ContentManager Content => _content ?? ContentManager.instance!;
+
+    /// <summary>This world's record owner, or the scene's when it brings its own.</summary>
+    public DataBase DataBase => _dataBase ?? DataBase.instance!;
 
     public Data Data => DataBase.Data;
 
@@ -152,9 +157,9 @@ internal class TestWorld : IDisposable
         }
     }
 
-    /// <summary>Steps one frame that lasts <paramref name="seconds"/>, for cases about a long or
-    /// uneven frame.</summary>
-    public void StepLongFrame(float seconds) => World.Step(seconds);
+    /// <summary>Steps one frame that lasts <paramref name="seconds"/>, for cases about a frame
+    /// of a given length: a stall, or one just inside or past a timer.</summary>
+    public void StepFrameLasting(float seconds) => World.Step(seconds);
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
     public void StepSeconds(float seconds, Action? eachFrame = null) => StepFrames(FramesIn(seconds), eachFrame);
@@ -194,13 +199,13 @@ internal class TestWorld : IDisposable
     protected void AddManagers(GlobalInfo settings, ItemsInfo items)
     {
         var managers = new GameObject("Managers");
-        Content = managers.AddComponent<ContentManager>();
-        Content.GlobalInfo = settings;
-        Content.ItemsInfo = items;
-        DataBase = managers.AddComponent<DataBase>();
+        _content = managers.AddComponent<ContentManager>();
+        _content.GlobalInfo = settings;
+        _content.ItemsInfo = items;
+        _dataBase = managers.AddComponent<DataBase>();
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         if (!_disposed)
         {
