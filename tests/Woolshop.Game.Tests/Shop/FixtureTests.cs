@@ -42,7 +42,7 @@ public sealed class FixtureTests
         shop.StepSeconds(0.2f);
 
         shop.PlayerAt.position = new Vector3(1.9f, 0f, 10f);
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < shop.FramesIn(1f); i++)
         {
             var was = door.isOpen;
             shop.StepFrames();

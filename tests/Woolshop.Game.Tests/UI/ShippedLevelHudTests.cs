@@ -79,10 +79,7 @@ public class ShippedLevelHudTests
         Assert.Equal($"已出售 {levels[1].countTShirt}<alpha=#AA>/{levels[2].countTShirt}", hud.sold_counter!.text);
         Assert.Equal("等级 2", hud.sold_level!.text);
 
-        for (var i = 0; i < 60 * 5 + 2; i++)
-        {
-            world.StepFrames();
-        }
+        world.StepFrames((60 * 5) + 2);
 
         Assert.False(hud.panelLevelReward.activeSelf);
     }

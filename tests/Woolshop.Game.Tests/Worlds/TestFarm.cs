@@ -10,9 +10,9 @@ using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Worlds;
 
-/// <summary>A small farm: the record's owner and the settings, the real templates, a path
-/// grid over 30 × 30 m, optional fenced pens and a bare player (its public face only) that
-/// tests move by hand.</summary>
+/// <summary>A small farm: the items' real templates, optional fenced pens and a bare player
+/// (its public face only) that tests move by hand; the path grid comes after the pens, from
+/// <see cref="Ground.Grid"/>.</summary>
 internal sealed class TestFarm : TestWorld
 {
     public TestFarm(MemorySaveStore? store = null, GlobalInfo? settings = null, int inventoryLimit = 100)

@@ -2,8 +2,8 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
-using Woolshop.Game.Items;
 using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Items;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 
@@ -17,6 +17,8 @@ internal class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    ContentManager? _content;
+    DataBase? _dataBase;
     bool _disposed;
 
     /// <summary>Without <paramref name="settings"/> the levels sell up at 10 and 30; without
@@ -53,9 +55,6 @@ internal class TestWorld : IDisposable
     public RecordingHaptics Haptics { get; } = new();
 
     public RecordingAudio Audio { get; } = new();
-
-    ContentManager? _content;
-    DataBase? _dataBase;
 
     /// <summary>This world's content manager, or the scene's when it brings its own.</summary>
     public ContentManager Content => _content ?? ContentManager.instance!;
@@ -186,7 +185,8 @@ internal class TestWorld : IDisposable
         return false;
     }
 
-    // A whisker under a whole frame counts as that frame, so 0.5 s at 1/60 s is 30 frames.
+    /// <summary>The whole frames that make up <paramref name="seconds"/>; a whisker over a
+    /// whole number counts as that number, so 0.5 s at 1/60 s is 30 frames.</summary>
     public int FramesIn(float seconds) => Math.Max(0, (int)MathF.Ceiling((seconds / TimeStep) - 1e-3f));
 
     /// <summary>Saves the record as quitting does; the store then opens the next run.</summary>
