@@ -11,7 +11,7 @@ public class LevelChangeTests
     [InlineData(2, 500, "sold 500")]
     public void A_sale_that_moves_the_level_announces_it_once_before_the_sold_count(int startLevel, int sold, string expected)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Data.level = startLevel;
         var seen = new List<string>();
         GlobalEvents.OnLevelChanged += change => seen.Add($"level {change.From}→{change.To} at {game.Data.level}");
