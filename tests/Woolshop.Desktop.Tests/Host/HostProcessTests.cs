@@ -47,6 +47,20 @@ public sealed class HostProcessTests : IDisposable
         Assert.True(File.GetLastWriteTimeUtc(_folder.File("data_base")) > before, "the record was not written on close");
     }
 
+    [Theory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)] // SIGINT
+    public void Close_signals_until_the_process_is_gone_still_end_in_status_0(int signal)
+    {
+        if (!OnUnix)
+            return;
+        using var host = HostProcess.Start(_folder.Path);
+        host.WaitForStart();
+
+        Assert.Equal(0, host.SignalUntilExit(signal, CloseTimeout));
+        Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(_folder.File("data_base"))));
+    }
+
     [Fact]
     public void A_second_game_on_the_same_folder_exits_2_with_one_line_and_changes_nothing()
     {
