@@ -133,6 +133,28 @@ public sealed class FileSaveStore : ISaveStore
         }
     }
 
+    /// <summary>Renames <c>key.prev</c> over <c>key</c> (one atomic step, so a crash leaves
+    /// one of the two), or removes <c>key</c> when there is no previous file.</summary>
+    public void Revert(string key)
+    {
+        var target = PathOf(key);
+        var previous = target + SaveKey.PreviousSuffix;
+        try
+        {
+            if (File.Exists(previous))
+                File.Move(previous, target, overwrite: true);
+            else if (File.Exists(target))
+                File.Delete(target);
+            else
+                return;
+            NativeFileSystem.TrySyncDirectory(DataDir);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            Warn($"Cannot put back the previous \"{key}\" in {DataDir}: {e.Message}");
+        }
+    }
+
     /// <summary>Copies the key's current file byte for byte (readable or not) to
     /// <c>key.reason-yyyyMMddTHHmmssfffZ</c> in the folder, with <c>-1</c>, <c>-2</c>, …
     /// added when that name is taken, and removes all but the ten newest such copies of

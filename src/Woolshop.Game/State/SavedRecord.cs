@@ -45,13 +45,16 @@ public static class SavedRecord
     /// <summary>Reads the stored record. A different or missing version, or an unreadable text
     /// whose previous generation does not read either, gives a fresh record; the text is kept
     /// aside first and the place is reported to <paramref name="log"/> (the platform's
-    /// warnings when not given).</summary>
+    /// warnings when not given). Afterwards the store's previous generation of the record is
+    /// the one text that loaded, or none: a later save or fallback never meets a text that
+    /// did not load.</summary>
     public static Data Load(ISaveStore store, string version, GlobalInfo? globalInfo, ItemsInfo? itemsInfo, IWarnings? log = null)
     {
         log ??= PlatformServices.Current.Warnings;
         if (store.Has(VersionKey))
         {
-            var stored = store.Load(VersionKey);
+            // A version file ended by a line break, as editors and shells write it, is still that version.
+            var stored = store.Load(VersionKey)?.Trim();
             if (stored != version)
             {
                 Drop(store, "other-version", log);
@@ -70,16 +73,28 @@ public static class SavedRecord
         }
 
         var data = TryParse(store.Load(DataKey));
-        if (data == null)
+        var fellBack = false;
+        while (data == null && store.Has(DataKey))
         {
-            // The next save overwrites the unreadable text, so it goes aside now.
-            KeepAside(store, "unreadable", log);
-            data = TryParse(store.LoadPrevious(DataKey));
-            if (data == null)
+            if (!SetAside(store, "unreadable", log))
             {
-                return new Data();
+                // It stays where it is; the previous generation may still serve.
+                data = TryParse(store.LoadPrevious(DataKey));
+                fellBack = data != null;
+                break;
             }
 
+            data = TryParse(store.Load(DataKey));
+            fellBack = true;
+        }
+
+        if (data == null)
+        {
+            return new Data();
+        }
+
+        if (fellBack)
+        {
             log.Warn("loaded the previous saved record instead");
         }
 
@@ -281,23 +296,39 @@ public static class SavedRecord
     static bool IsKnown(ItemType type, ItemsInfo? itemsInfo) =>
         itemsInfo != null ? itemsInfo.GetItemInfo(type) != null : Enum.IsDefined(type);
 
+    // Both generations go aside, so none of them comes back as the previous one.
     static void Drop(ISaveStore store, string reason, IWarnings log)
     {
-        KeepAside(store, reason, log);
-        store.Delete(DataKey);
+        while (store.Has(DataKey))
+        {
+            if (!SetAside(store, reason, log))
+            {
+                store.Delete(DataKey);
+                return;
+            }
+        }
+    }
+
+    // Keeps the current text aside, then puts the previous generation in its place. A text
+    // that could not be kept aside is left where it is: false then.
+    static bool SetAside(ISaveStore store, string reason, IWarnings log)
+    {
+        if (!KeepAside(store, reason, log))
+        {
+            return false;
+        }
+
+        store.Revert(DataKey);
+        return true;
     }
 
     // Reasons become part of a file name, so they are fixed words.
-    static void KeepAside(ISaveStore store, string reason, IWarnings log)
+    static bool KeepAside(ISaveStore store, string reason, IWarnings log)
     {
-        if (!store.Has(DataKey))
-        {
-            return;
-        }
-
         var where = store.KeepAside(DataKey, reason);
         log.Warn(where != null
             ? "saved record not loaded (" + reason + "); kept at " + where
             : "saved record not loaded (" + reason + "); it could not be kept aside");
+        return where != null;
     }
 }
