@@ -217,9 +217,12 @@ public sealed class FileSaveStore : ISaveStore
 
     // Points key.prev at the current generation without a moment in which key.prev
     // is missing or partial: build it under a temporary name, then rename it. A current
-    // file that cannot be read within the limit is linked or dropped, never copied.
+    // file that cannot be read within the limit is linked or dropped, never copied; one
+    // that is not a regular file is dropped.
     void KeepAsPrevious(string target)
     {
+        if (NativeFileSystem.KindOf(target) is not (FileKind.Regular or FileKind.Unknown))
+            return;
         var previous = target + SaveKey.PreviousSuffix;
         var staged = previous + "." + _writer + SaveKey.TempSuffix;
         TryDelete(staged);
@@ -327,9 +330,12 @@ public sealed class FileSaveStore : ISaveStore
         switch (NativeFileSystem.KindOf(path))
         {
             case FileKind.Missing:
-                throw new FileNotFoundException(null, path);
+                throw new FileNotFoundException($"{path} does not exist", path);
             case FileKind.Directory or FileKind.Other:
                 refusal = "is not a regular file";
+                return null;
+            case FileKind.DanglingLink:
+                refusal = $"is a link to nothing ({new FileInfo(path).LinkTarget})";
                 return null;
         }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
