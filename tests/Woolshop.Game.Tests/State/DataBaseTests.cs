@@ -25,7 +25,7 @@ public class DataBaseTests
     [Fact]
     public void First_start_is_fresh_and_saving_writes_the_version_and_the_record()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
 
         Assert.Equal(200, game.Data.coins);
         Assert.True(game.Data.vibration && game.Data.music);
@@ -41,7 +41,7 @@ public class DataBaseTests
         var saved = StoredFormTests.FullRecord();
         var store = StoreWith("1", SavedRecord.ToJson(saved));
 
-        using var game = new TestGame(store: store, globalInfo: TestGame.Levels((0, 10, 1), (5, 10, 1), (9, 10, 1), (20, 10, 1)));
+        using var game = new TestWorld(store: store, settings: TestWorld.Levels((0, 10, 1), (5, 10, 1), (9, 10, 1), (20, 10, 1)));
 
         // The T-shirt that was still flying to the player has landed.
         saved.playerInventory.items[0].count = 3;
@@ -143,7 +143,7 @@ public class DataBaseTests
     [Fact]
     public void After_a_reset_the_end_of_the_scene_saves_nothing_but_the_background_does()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.DataBase.SaveGame();
         game.Data.coins = 999;
 
@@ -160,14 +160,14 @@ public class DataBaseTests
     public void A_reset_record_is_not_resurrected_from_the_previous_generation()
     {
         var store = new MemorySaveStore();
-        using (var first = new TestGame(store: store))
+        using (var first = new TestWorld(store: store))
         {
             first.Data.coins = 5;
             first.DataBase.SaveGame();
             first.DataBase.ResetData();
         }
 
-        using var game = new TestGame(store: store);
+        using var game = new TestWorld(store: store);
         Assert.Equal(200, game.Data.coins);
     }
 
@@ -175,7 +175,7 @@ public class DataBaseTests
     public void Quitting_saves_even_when_another_disable_call_throws()
     {
         // Created first, so its calls come before the owner's.
-        using var game = new TestGame(before: () => new GameObject("Broken").AddComponent<ThrowsOnDisable>());
+        using var game = new TestWorld(before: () => new GameObject("Broken").AddComponent<ThrowsOnDisable>());
         game.Data.coins = 77;
 
         Assert.ThrowsAny<Exception>(game.World.Quit);
@@ -186,7 +186,7 @@ public class DataBaseTests
     [Fact]
     public void Going_to_the_background_saves_even_when_another_pause_call_throws()
     {
-        using var game = new TestGame(before: () => new GameObject("Broken").AddComponent<ThrowsOnDisable>());
+        using var game = new TestWorld(before: () => new GameObject("Broken").AddComponent<ThrowsOnDisable>());
         game.Data.coins = 78;
 
         Assert.ThrowsAny<Exception>(() => game.World.Pause(true));
@@ -197,7 +197,7 @@ public class DataBaseTests
     [Fact]
     public void Saving_asks_every_live_place_for_its_entry_first()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var hidden = new GameObject("Hidden");
         hidden.SetActive(false);
         var place = hidden.AddComponent<FakePlace>();
@@ -205,7 +205,7 @@ public class DataBaseTests
         SavedPlaces.Add(place);
         SavedPlaces.Add(gone);
         EngineObject.Destroy(gone.gameObject);
-        game.Step();
+        game.StepFrames();
 
         game.DataBase.SaveGame();
 
@@ -217,7 +217,7 @@ public class DataBaseTests
     [Fact]
     public void A_failing_place_does_not_stop_the_save_and_is_reported()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var warnings = new RecordingWarnings();
         PlatformServices.Current.Warnings = warnings;
         SavedPlaces.Add(new GameObject("Bad").AddComponent<FailingPlace>());
@@ -232,7 +232,7 @@ public class DataBaseTests
     [Fact]
     public void A_record_the_store_refuses_is_reported_and_play_goes_on()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var warnings = new RecordingWarnings();
         PlatformServices.Current.Warnings = warnings;
         game.Store.FailWrites = true;
@@ -286,10 +286,10 @@ public class DataBaseTests
     {
         var saved = new Data { coins = 42 };
         var store = StoreWith("1", SavedRecord.ToJson(saved));
-        using var game = new TestGame(store: store);
+        using var game = new TestWorld(store: store);
         var reader = new GameObject("Reader").AddComponent<ReadsAtStart>();
 
-        game.Step();
+        game.StepFrames();
 
         Assert.Equal(42, reader.coinsAtStart);
     }

@@ -72,15 +72,15 @@ public class StoredBytesPropertyTests
         store.Save(SavedRecord.VersionKey, "1");
         store.Save(SavedRecord.DataKey, text);
 
-        var levels = TestGame.Levels((0, 10, 1), (10, 10, 1));
-        var data = SavedRecord.Load(store, "1", levels, TestGame.AllKinds(), new RecordingWarnings());
+        var levels = TestWorld.Levels((0, 10, 1), (10, 10, 1));
+        var data = SavedRecord.Load(store, "1", levels, TestWorld.AllKinds(), new RecordingWarnings());
         var json = SavedRecord.ToJson(data);
 
         var stored = SavedRecord.TryParse(text);
         if (stored != null)
         {
             // The stored record itself, made usable: every player stack whole and of a known kind.
-            SavedRecord.Normalize(stored, levels, TestGame.AllKinds());
+            SavedRecord.Normalize(stored, levels, TestWorld.AllKinds());
             Assert.Equal(SavedRecord.ToJson(stored), json);
             Assert.Empty(store.KeptAside);
             Assert.All(data.playerInventory.items, s => Assert.True(s.count > 0 && s.count == s.realCount && Enum.IsDefined(s.type) && s.type != ItemType.coins));

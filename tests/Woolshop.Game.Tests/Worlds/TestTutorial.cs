@@ -8,28 +8,26 @@ using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.State;
 using Woolshop.Game.UI;
 
-namespace Woolshop.Game.Tests.UI;
+namespace Woolshop.Game.Tests.Worlds;
 
 /// <summary>The managers, the built HUD and a stand-in character that tests move by hand;
 /// <see cref="Begin"/> adds a tutorial (the authored one, or one whose lists a test fills)
 /// and runs the first frame.</summary>
-internal sealed class TutorialWorld : IDisposable
+internal sealed class TestTutorial : TestWorld
 {
-    public TutorialWorld(MemorySaveStore? store = null, Action<Data>? record = null, Vector3 start = default)
+    public TestTutorial(MemorySaveStore? store = null, Action<Data>? record = null, Vector3 start = default)
+        : base(store: store)
     {
-        Game = new TestGame(store: store);
-        PlatformServices.Current.Analytics = Analytics;
         record?.Invoke(Data);
         Shop = new GameObject("Shop").AddComponent<GameManager>();
-        Player = new GameObject("Player").AddComponent<PlayerController>().transform;
-        Player.position = start;
-        Hud = HudBuilder.Build(ContentLibrary.Of(Game.World)).manager;
+        PlayerAt = new GameObject("Player").AddComponent<PlayerController>().transform;
+        PlayerAt.position = start;
+        Hud = HudBuilder.Build(ContentLibrary.Of(World)).manager;
     }
 
-    public TutorialWorld Begin(Action<Tutorial>? author = null)
+    public TestTutorial Begin(Action<Tutorial>? author = null)
     {
         if (author == null)
         {
@@ -43,19 +41,14 @@ internal sealed class TutorialWorld : IDisposable
             author(Tutorial);
         }
 
-        Game.Step();
+        StepFrames();
         return this;
     }
 
-    public TestGame Game { get; }
-
-    public Data Data => Game.Data;
-
-    public RecordingAnalytics Analytics { get; } = new();
-
     public GameManager Shop { get; }
 
-    public Transform Player { get; }
+    /// <summary>The stand-in character, moved by hand.</summary>
+    public Transform PlayerAt { get; }
 
     public UIManager Hud { get; }
 
@@ -69,17 +62,15 @@ internal sealed class TutorialWorld : IDisposable
 
     public void MoveTo(Vector3 at, int frames = 1)
     {
-        Player.position = at;
-        Game.Step(frames);
+        PlayerAt.position = at;
+        StepFrames(frames);
     }
 
     public void Carry(ItemType type, int subtype = 0)
     {
-        Data.playerInventory.AddItem(type, 1, subtype);
-        Game.Step();
+        Player.AddItem(type, 1, subtype);
+        StepFrames();
     }
-
-    public void Seconds(float seconds) => Game.Step((int)MathF.Round(seconds / 0.02f));
 
     /// <summary>Marks the purchase place on <paramref name="pad"/> paid off in the record.</summary>
     public void PayOff(Transform pad) =>
@@ -88,9 +79,9 @@ internal sealed class TutorialWorld : IDisposable
     /// <summary>Saves the record, as quitting does, and ends this world.</summary>
     public MemorySaveStore Quit()
     {
-        Game.DataBase.SaveGame();
+        Save();
         Dispose();
-        return Game.Store;
+        return Store;
     }
 
     public static Transform Spot(string name, Vector3 at)
@@ -102,15 +93,4 @@ internal sealed class TutorialWorld : IDisposable
 
     public static TutorialItem Reach(string name, Transform target, float distance = 1, string message = "") =>
         new() { name = name, target = target, doneDistance = distance, message = message };
-
-    bool _disposed;
-
-    public void Dispose()
-    {
-        if (!_disposed)
-        {
-            _disposed = true;
-            Game.Dispose();
-        }
-    }
 }

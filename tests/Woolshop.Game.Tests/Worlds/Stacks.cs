@@ -1,39 +1,13 @@
 using System.Globalization;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
-using Woolshop.Engine.Rendering;
-using Woolshop.Game.Content;
 using Woolshop.Game.Items;
-using Woolshop.Game.State;
-using Woolshop.Game.Tests.State;
 
-namespace Woolshop.Game.Tests.Items;
+namespace Woolshop.Game.Tests.Worlds;
 
-/// <summary>A game with the real item templates and print pictures, and a compact way to
-/// write stacks: "t:2:1 t:0:4" is one T-shirt of print 2, then four plain ones
-/// (kinds w, t, p, c).</summary>
-internal static class PlaceKit
+/// <summary>A compact way to write stacks: "t:2:1 t:0:4" is one T-shirt of print 2, then four
+/// plain ones (kinds w, t, p, c); and item places that hold them.</summary>
+internal static class Stacks
 {
-    public static TestGame NewGame(MemorySaveStore? store = null)
-    {
-        var game = new TestGame(store: store);
-        var library = ContentLibrary.Of(game.World);
-        GameScenes.RegisterContent(library);
-        var items = new ItemsInfo { ItemsScale = 0.5f };
-        foreach (var type in Enum.GetValues<ItemType>())
-        {
-            items.Items.Add(new ItemInfo { type = type, prefab = library.Prefabs.Get(ItemTemplates.NameOf(type)) });
-        }
-
-        game.Content.ItemsInfo = items;
-        for (var i = 0; i < 3; i++)
-        {
-            game.Content.GlobalInfo.TShirtSprites.Add(new Sprite("print" + i, 4, 4));
-        }
-
-        return game;
-    }
-
     /// <summary>A place named <paramref name="name"/> under an optional parent, accepting
     /// <paramref name="kind"/> up to <paramref name="capacity"/>, holding <paramref name="stacks"/>.</summary>
     public static ItemPlace Place(string name, ItemType kind = ItemType.tShirt, int capacity = 10, string stacks = "", Transform? parent = null)

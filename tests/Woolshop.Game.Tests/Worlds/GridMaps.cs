@@ -1,11 +1,11 @@
 using System.Numerics;
 using Woolshop.Game.Agents;
 
-namespace Woolshop.Game.Tests.Agents;
+namespace Woolshop.Game.Tests.Worlds;
 
 /// <summary>Grids of unit cells drawn as text: '#' is blocked, anything else walkable. Row 0 of
 /// the text is the highest y, so the picture reads like a map seen from above.</summary>
-static class TestGrids
+internal static class GridMaps
 {
     public static NodeGrid FromMap(params string[] rows)
     {

@@ -1,51 +1,29 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Physics;
-using Woolshop.Engine.Platform;
-using Woolshop.Game.Agents;
-using Woolshop.Game.Content;
 using Woolshop.Game.Content.Shop;
 using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.State;
 
-namespace Woolshop.Game.Tests.Shop;
+namespace Woolshop.Game.Tests.Worlds;
 
 /// <summary>A small open shop on a 30 m grid: the manager with its spawn points and entrance
 /// slots, showcases on the west side, a fitting room in the north-east, an optional desk with
 /// a three-slot queue in the middle, and the player, placed where a case needs it. Items do
 /// not fly (the kinds have no look), so every transfer lands on the frame it is made.</summary>
-sealed class ShopKit : IDisposable
+internal sealed class TestShop : TestWorld
 {
-    public const float Dt = 1f / 30f;
-
     /// <summary>Where the player serves the desk: 1.1 m from the front slot, beyond 2 m of the next.</summary>
     public static readonly Vector3 AtDesk = new(2f, 0f, 1.1f);
 
     public static readonly Vector3 FarAway = new(-12f, 0f, 12f);
 
-    public ShopKit(int limit = 1, int dislike = 0, bool desk = true, bool automatic = false, int showcases = 1, int stock = 5, int entrance = 20, int seed = 1, GlobalInfo? info = null)
+    public TestShop(int limit = 1, int dislike = 0, bool desk = true, bool automatic = false, int showcases = 1, int stock = 5, int entrance = 20, int seed = 1, GlobalInfo? info = null)
+        : base(Customers(info ?? Levels((0, 10, 1f), (1000, 10, 1f)), limit, dislike), seed: seed)
     {
-        World = new World(seed);
-        Store = new MemorySaveStore();
-        PlatformServices.Current.SaveStore = Store;
-        var library = ContentLibrary.Of(World);
-        GameScenes.RegisterContent(library);
-
-        var managers = new GameObject("Managers");
-        var content = managers.AddComponent<ContentManager>();
-        content.GlobalInfo = info ?? TestGame.Levels((0, 10, 1f), (1000, 10, 1f));
-        content.GlobalInfo.CustomerCount = limit;
-        content.GlobalInfo.PercentDoNotLikeProduct = dislike;
-        content.ItemsInfo = TestGame.AllKinds();
-        DataBase = managers.AddComponent<DataBase>();
-
-        var grid = new GameObject("Grid").AddComponent<Grid>();
-        grid.unwalkableMask = LayerMask.GetMask("Wall");
-        grid.gridWorldSize = new Vector2(30f, 30f);
-        grid.nodeRadius = 0.25f;
+        var library = Library;
+        Ground.Grid();
 
         var root = new GameObject("Shop").transform;
         var go = new GameObject("GameManager");
@@ -81,18 +59,9 @@ sealed class ShopKit : IDisposable
             Manager.pointCashbox.Add(Desk);
         }
 
-        var player = new GameObject("Player");
-        player.transform.position = FarAway;
-        Player = player.AddComponent<PlayerController>();
+        PlayerAt = new GameObject("Player").AddComponent<PlayerController>().transform;
+        PlayerAt.position = FarAway;
     }
-
-    public World World { get; }
-
-    public MemorySaveStore Store { get; }
-
-    public DataBase DataBase { get; }
-
-    public Data Data => DataBase.Data;
 
     public GameManager Manager { get; }
 
@@ -102,7 +71,8 @@ sealed class ShopKit : IDisposable
 
     public CashboxPoint? Desk { get; }
 
-    public PlayerController Player { get; }
+    /// <summary>The stand-in character, moved by hand.</summary>
+    public Transform PlayerAt { get; }
 
     public int ShirtsOnShelves => Showcases.Sum(s => s.place!.GetItemCount());
 
@@ -112,26 +82,11 @@ sealed class ShopKit : IDisposable
 
     public int DeskCoins => Desk?.place!.GetItemCount() ?? 0;
 
-    public void Step(float seconds)
+    static GlobalInfo Customers(GlobalInfo info, int limit, int dislike)
     {
-        var frames = (int)MathF.Ceiling(seconds / Dt);
-        for (var i = 0; i < frames; i++)
-            World.Step(Dt);
-    }
-
-    /// <summary>Steps until <paramref name="done"/> holds or <paramref name="seconds"/> pass;
-    /// true when it held.</summary>
-    public bool StepUntil(Func<bool> done, float seconds, Action? eachFrame = null)
-    {
-        var frames = (int)MathF.Ceiling(seconds / Dt);
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(Dt);
-            eachFrame?.Invoke();
-            if (done())
-                return true;
-        }
-        return false;
+        info.CustomerCount = limit;
+        info.PercentDoNotLikeProduct = dislike;
+        return info;
     }
 
     static ItemPlace Place(Transform parent, string name, Vector3 at, bool isSource)
@@ -163,6 +118,4 @@ sealed class ShopKit : IDisposable
         node.position = at;
         return node;
     }
-
-    public void Dispose() => World.Dispose();
 }

@@ -1,40 +1,29 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.Items;
-using Woolshop.Game.Tests.State;
 
-namespace Woolshop.Game.Tests.Production;
+namespace Woolshop.Game.Tests.Worlds;
 
-/// <summary>A small headless workshop: the record's owner, the content manager, a path grid of
-/// half-metre cells over 30 × 30 m, and builders for places, machines and workers. Machines
-/// take one wool for a plain T-shirt, or a plain T-shirt and one paint for a printed one.</summary>
-internal sealed class ProductionScene : IDisposable
+/// <summary>A small headless workshop: the items' real looks, a path grid of half-metre cells
+/// over 30 × 30 m, and builders for places, machines and workers. Machines take one wool for a
+/// plain T-shirt, or a plain T-shirt and one paint for a printed one.</summary>
+internal sealed class TestWorkshop : TestWorld
 {
-    public const float Dt = 0.02f;
-
-    public ProductionScene(MemorySaveStore? store = null)
+    public TestWorkshop(MemorySaveStore? store = null)
+        : base(store: store)
     {
-        Game = PlaceKit.NewGame(store);
-        Game.Content.GlobalInfo.HelperSpeed = 2f;
-        var grid = new GameObject("Grid").AddComponent<Grid>();
-        grid.unwalkableMask = LayerMask.GetMask("Wall");
-        grid.gridWorldSize = new Vector2(30f, 30f);
-        grid.nodeRadius = 0.25f;
-        Grid = grid;
+        UseItemLooks(scale: 0.5f);
+        AddPrints(3);
+        Content.GlobalInfo.HelperSpeed = 2f;
+        Grid = Ground.Grid();
     }
 
-    public TestGame Game { get; }
-
     public Grid Grid { get; }
-
-    public Data Data => Game.Data;
 
     /// <summary>A level table from (cycle seconds, batch, output size, subtype) rows; each
     /// level's worker look is a material named "look{row}".</summary>
@@ -63,7 +52,7 @@ internal sealed class ProductionScene : IDisposable
 
     public ItemPlace Place(string name, ItemType kind, int capacity, Vector3 at, string stacks = "", Transform? parent = null)
     {
-        var place = PlaceKit.Place(name, kind, capacity, stacks, parent);
+        var place = Stacks.Place(name, kind, capacity, stacks, parent);
         place.transform.position = at;
         place.isPlayer = false;
         return place;
@@ -103,33 +92,8 @@ internal sealed class ProductionScene : IDisposable
     /// <summary>A wall box on the "Wall" layer; the grid is rebuilt so routes see it.</summary>
     public GameObject Wall(Vector3 centre, Vector3 size)
     {
-        var wall = new GameObject("Wall") { layer = LayerMask.NameToLayer("Wall") };
-        wall.transform.position = centre;
-        wall.AddComponent<BoxCollider>().size = size;
+        var wall = Ground.Wall(centre, size);
         Grid.UpdateGrid();
         return wall;
     }
-
-    public void Step(int frames = 1) => Game.Step(frames, Dt);
-
-    public void Seconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
-
-    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/>;
-    /// answers whether it came to hold.</summary>
-    public bool Until(Func<bool> done, float seconds = 30f)
-    {
-        for (var t = 0f; t < seconds; t += Dt)
-        {
-            if (done())
-            {
-                return true;
-            }
-
-            Step();
-        }
-
-        return done();
-    }
-
-    public void Dispose() => Game.Dispose();
 }
