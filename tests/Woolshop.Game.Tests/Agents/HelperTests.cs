@@ -95,7 +95,7 @@ public class HelperTests
     [InlineData(3, 4, 0, 1, 1)]
     public void The_first_item_goes_to_the_emptiest_target_against_its_limit(int held0, int limit0, int held1, int limit1, int fed)
     {
-        using var level = new AgentLevel();
+        using var level = new TestGround();
         var store = Place("Store", new Vector3(-4f, 0f, 0f), ItemType.wool, 20, "w:0:10");
         ItemPlace[] targets =
         [
@@ -104,8 +104,7 @@ public class HelperTests
         ];
         var helper = Hire(Vector3.Zero, [store], targets);
 
-        for (var f = 0; f < 60 * 30 && helper.Delivered == 0; f++)
-            level.Step();
+        Assert.True(level.StepUntil(() => helper.Delivered > 0, 30f));
 
         Assert.Equal(1, helper.Delivered);
         var expected = fed == 0 ? (held0 + 1, held1) : (held0, held1 + 1);
@@ -115,19 +114,13 @@ public class HelperTests
     [Fact]
     public void Two_stores_that_both_want_wool_are_fed_in_turn()
     {
-        using var level = new AgentLevel();
+        using var level = new TestGround();
         var store = Place("Store", new Vector3(-4f, 0f, 0f), ItemType.wool, 20, "w:0:10");
         var first = Place("First", new Vector3(4f, 0f, 4f), ItemType.wool, 5);
         var second = Place("Second", new Vector3(4f, 0f, -4f), ItemType.wool, 5);
         var helper = Hire(Vector3.Zero, [store], [first, second]);
 
-        for (var f = 0; f < 60 * 120 && helper.Delivered < 4; f++)
-        {
-            level.Step();
-            Assert.InRange(Count(first) - Count(second), 0, 1);
-        }
-
-        Assert.Equal(4, helper.Delivered);
+        Assert.True(level.StepUntil(() => helper.Delivered == 4, 120f, () => Assert.InRange(Count(first) - Count(second), 0, 1)));
         Assert.Equal((2, 2), (Count(first), Count(second)));
     }
 

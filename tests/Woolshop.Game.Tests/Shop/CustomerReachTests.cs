@@ -1,9 +1,6 @@
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
 using Woolshop.Game.Agents;
-using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
@@ -18,18 +15,15 @@ public sealed class CustomerReachTests
     [Fact]
     public void Every_slot_standing_point_and_exit_can_be_walked_to_with_no_zone_open_and_with_all()
     {
-        using var world = new World(seed: 1);
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
-        Step(world, 30);
+        using var level = new TestLevel();
+        level.StepFrames(30);
 
         var faults = new List<string>();
         Check("with no zone open", faults);
 
         foreach (var id in ZoneIds.LevelZones.Append(ZoneIds.Meadow))
             PlaceActivated.instance!.Unlock(id);
-        Step(world, 90);
+        level.StepFrames(90);
         // Whatever the pads of the open zones furnish, bought.
         for (var round = 0; round < 4; round++)
         {
@@ -38,7 +32,7 @@ public sealed class CustomerReachTests
                 while (!pad.State.isUnlock && pad.cost > 0 && pad.State.money < pad.cost)
                     pad.CoinArrived();
             }
-            Step(world, 90);
+            level.StepFrames(90);
         }
         Check("with every zone open", faults);
 
@@ -92,11 +86,5 @@ public sealed class CustomerReachTests
     {
         for (var i = 0; i < slots.points.Count; i++)
             points.Add(($"{set} slot {i}", slots.points[i]));
-    }
-
-    static void Step(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-            world.Step(1f / 60f);
     }
 }

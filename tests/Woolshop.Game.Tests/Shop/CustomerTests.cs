@@ -136,10 +136,10 @@ public sealed class CustomerTests
     [InlineData("queue")]
     public void A_slot_nobody_can_walk_to_is_passed_over_for_the_next_free_one(string set)
     {
-        using var shop = new ShopKit(limit: 1, automatic: true);
+        using var shop = new TestShop(limit: 1, automatic: true);
         var slots = set == "entrance" ? shop.Manager.pointEnterShop! : shop.Desk!.point!;
         BlockSlot(slots.points[0]);
-        shop.Step(0.1f);
+        shop.StepSeconds(0.1f);
         Grid.instance!.UpdateGrid();
         var heldSecond = false;
 

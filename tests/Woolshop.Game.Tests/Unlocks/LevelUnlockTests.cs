@@ -149,33 +149,32 @@ public class LevelUnlockTests
     [Fact]
     public void With_both_sewing_machines_running_the_wool_helper_feeds_the_second_wool_store_too()
     {
-        using var run = new Run(new MemorySaveStore(), data =>
+        using var run = Run(new MemorySaveStore(), data =>
         {
             data.coins = 2000;
             data.sold_tshort = 5;
         });
         GlobalEvents.IncreaseSold(1);
-        run.Seconds(1.2f);
+        run.StepSeconds(1.2f);
         foreach (var pad in new[] { LevelMap.Sewing2Pad, LevelMap.SheepPad1, LevelMap.WoolHelperPad })
         {
-            run.StandAt(pad);
-            run.Seconds(9f);
+            StandAt(pad);
+            run.StepSeconds(9f);
         }
 
         var helper = HelperManager.instance!.sheeper!;
         Assert.True(helper.gameObject.activeSelf);
-        Assert.True(Run.Named(SewingRoom.Station2).activeSelf);
-        var second = Run.Named("WoolStore2").GetComponent<ItemPlace>()!;
+        Assert.True(Named(SewingRoom.Station2).activeSelf);
+        var second = Named("WoolStore2").GetComponent<ItemPlace>()!;
         Assert.Contains(second, helper.targetItems);
-        run.StandAt(LevelMap.ShopFloor.Centre);
+        StandAt(LevelMap.ShopFloor.Centre);
         var fed = 0;
         var last = second.GetItemCount();
-        for (var t = 0f; t < 120f && fed == 0; t += Dt)
+        run.StepUntil(() => fed > 0, 120f, () =>
         {
-            run.World.Step(Dt);
             fed += Math.Max(0, second.GetItemCount() - last);
             last = second.GetItemCount();
-        }
+        });
 
         Assert.True(fed > 0, "the second wool store got no wool from the helper in two minutes");
     }
