@@ -13,6 +13,10 @@ public static class SavedRecord
     public const string DataKey = "data_base";
     public const string VersionKey = "save_version";
     public const int MaxDepth = 64;
+
+    // The current text and the previous one: all a store keeps of a key, so all a load
+    // ever sets aside (also when the store cannot put the previous one back).
+    const int Generations = 2;
     public const int MaxBytes = 8 * 1024 * 1024;
 
     /// <summary>Most items one stored stack of a place may hold on load: far above what play
@@ -74,17 +78,22 @@ public static class SavedRecord
 
         var data = TryParse(store.Load(DataKey));
         var fellBack = false;
-        while (data == null && store.Has(DataKey))
+        for (var generation = 0; generation < Generations && data == null && store.Has(DataKey); generation++)
         {
             if (!SetAside(store, "unreadable", log))
             {
-                // It stays where it is; the previous generation may still serve.
-                data = TryParse(store.LoadPrevious(DataKey));
-                fellBack = data != null;
                 break;
             }
 
             data = TryParse(store.Load(DataKey));
+            fellBack = true;
+        }
+
+        if (data == null && store.Has(DataKey))
+        {
+            // A text that would not go aside, or a store that could not put the previous
+            // generation back: that generation may still serve from where it is.
+            data = TryParse(store.LoadPrevious(DataKey));
             fellBack = true;
         }
 
@@ -299,13 +308,17 @@ public static class SavedRecord
     // Both generations go aside, so none of them comes back as the previous one.
     static void Drop(ISaveStore store, string reason, IWarnings log)
     {
-        while (store.Has(DataKey))
+        for (var generation = 0; generation < Generations && store.Has(DataKey); generation++)
         {
             if (!SetAside(store, reason, log))
             {
-                store.Delete(DataKey);
-                return;
+                break;
             }
+        }
+
+        if (store.Has(DataKey))
+        {
+            store.Delete(DataKey);
         }
     }
 

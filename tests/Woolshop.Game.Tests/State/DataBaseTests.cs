@@ -141,6 +141,38 @@ public class DataBaseTests
     }
 
     [Fact]
+    public void A_store_that_cannot_put_the_previous_generation_back_still_loads_it()
+    {
+        var inner = StoreWith("1", Readable);
+        inner.Save(SavedRecord.DataKey, Unreadable);
+
+        var data = SavedRecord.Load(new NoRevertStore(inner), "1", null, null, new RecordingWarnings());
+
+        Assert.Equal(5, data.coins);
+        Assert.All(inner.KeptAside, k => Assert.Equal(Unreadable, k.Text));
+    }
+
+    /// <summary>A store whose revert does nothing, as one on a folder that refuses renames.</summary>
+    sealed class NoRevertStore(MemorySaveStore inner) : ISaveStore
+    {
+        public bool Has(string key) => inner.Has(key);
+
+        public string? Load(string key) => inner.Load(key);
+
+        public bool Save(string key, string text) => inner.Save(key, text);
+
+        public void Delete(string key) => inner.Delete(key);
+
+        public void Revert(string key)
+        {
+        }
+
+        public string? LoadPrevious(string key) => inner.LoadPrevious(key);
+
+        public string? KeepAside(string key, string reason) => inner.KeepAside(key, reason);
+    }
+
+    [Fact]
     public void After_a_reset_the_end_of_the_scene_saves_nothing_but_the_background_does()
     {
         using var game = new TestWorld();
