@@ -5,10 +5,10 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Shop;
 

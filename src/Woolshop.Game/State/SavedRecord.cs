@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
 
 namespace Woolshop.Game.State;
 

@@ -1,6 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Effects;
 using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Tests.Content;

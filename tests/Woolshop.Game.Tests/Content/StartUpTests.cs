@@ -2,6 +2,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
+using Woolshop.Game.Effects;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 

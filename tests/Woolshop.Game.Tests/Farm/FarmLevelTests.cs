@@ -4,7 +4,7 @@ using Woolshop.Game.Agents;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
 using Woolshop.Game.Farm;
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Farm;

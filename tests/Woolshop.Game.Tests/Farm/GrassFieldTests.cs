@@ -4,6 +4,7 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content.Farm;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Farm;
 

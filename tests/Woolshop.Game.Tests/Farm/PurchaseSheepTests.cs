@@ -3,7 +3,6 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content.Farm;
-using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;

@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Farm;
 

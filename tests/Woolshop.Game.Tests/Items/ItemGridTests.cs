@@ -4,6 +4,7 @@ using Woolshop.Game.Content;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
 using static Woolshop.Game.Tests.Worlds.Stacks;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Items;
 

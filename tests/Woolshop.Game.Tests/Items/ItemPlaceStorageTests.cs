@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
 using static Woolshop.Game.Tests.Worlds.Stacks;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Items;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
+using Woolshop.Game.Audit;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
+using Woolshop.Game.Audit;
 using Woolshop.Game.Content.Farm;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;

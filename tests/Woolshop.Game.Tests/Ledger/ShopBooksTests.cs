@@ -1,5 +1,5 @@
 using Woolshop.Engine.Core;
-using Woolshop.Game.Items;
+using Woolshop.Game.Audit;
 using Woolshop.Game.State;
 using Books = Woolshop.Game.State.Ledger;
 

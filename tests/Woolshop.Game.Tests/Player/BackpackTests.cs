@@ -1,8 +1,8 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Player;
 

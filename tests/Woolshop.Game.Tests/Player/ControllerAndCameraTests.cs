@@ -2,8 +2,8 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Player;
 

@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Content;
+using Woolshop.Game.Effects;
 using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Tests.Player;

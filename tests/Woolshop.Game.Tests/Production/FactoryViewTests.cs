@@ -2,8 +2,8 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Rendering;
-using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Production;
 

@@ -4,6 +4,7 @@ using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
 using static Woolshop.Game.Tests.Worlds.Stacks;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Production;
 

@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Content.Shop;
 using Woolshop.Game.Items;
 using Woolshop.Game.Shop;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Shop;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using CsCheck;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.State;

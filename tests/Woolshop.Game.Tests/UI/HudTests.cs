@@ -2,7 +2,6 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Hud;
-using Woolshop.Game.Items;
 using Woolshop.Game.Production;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
 

@@ -1,7 +1,7 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Unlocks;
+using Woolshop.Game.Effects;
 
 namespace Woolshop.Game.Tests.Unlocks;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Unlocks;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Worlds;
 

@@ -4,7 +4,6 @@ using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Hud;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;

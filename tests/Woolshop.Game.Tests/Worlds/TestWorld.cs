@@ -2,10 +2,8 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
-using Woolshop.Game.Content.Scenes;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
+using Woolshop.Game.Effects;
 
 namespace Woolshop.Game.Tests.Worlds;
 

@@ -1,4 +1,4 @@
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>An ordered list of stacks and the rules every holder of items shares: item places,
 /// the player's inventory and the exchange between them. Stacks are kept in the order they

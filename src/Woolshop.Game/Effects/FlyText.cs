@@ -5,7 +5,7 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 
-namespace Woolshop.Game.UI;
+namespace Woolshop.Game.Effects;
 
 /// <summary>Floating texts over world points: each rises 250 units on the HUD for a second,
 /// then its own tween hides it and it waits for the next text, so a busy shop makes no new ones.</summary>

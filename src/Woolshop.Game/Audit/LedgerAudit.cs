@@ -3,9 +3,10 @@ using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
 using Woolshop.Game.Shop;
+using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
-namespace Woolshop.Game.State;
+namespace Woolshop.Game.Audit;
 
 /// <summary>Counts what the game holds now, everywhere an item or a coin can be, and sets it
 /// against the <see cref="Ledger"/>. Meant for checks between frames (tests, the soak): it
@@ -105,7 +106,7 @@ public static class LedgerAudit
         var flying = PlaceFlights.Flying;
         for (var i = 0; i < flying.Count; i++)
         {
-            result.Add(LedgerHeld.flights, flying[i].type, flying[i].count);
+            result.Add(LedgerHeld.flights, flying[i].Landing.Type, flying[i].Landing.Count);
         }
     }
 
@@ -179,18 +180,6 @@ public static class LedgerAudit
                 result.Add(LedgerHeld.loose, loose.itemType, 1);
             }
         }
-    }
-
-    /// <summary>The value of the coins under <paramref name="root"/> (the start money pack).</summary>
-    public static long CoinsUnder(GameObject root)
-    {
-        var sum = 0L;
-        foreach (var coin in root.GetComponentsInChildren<Coin>(includeHidden: true))
-        {
-            sum += coin.money;
-        }
-
-        return sum;
     }
 
     static void CountStacks(LedgerResult result, LedgerHeld where, List<Item> items, int sign = 1)

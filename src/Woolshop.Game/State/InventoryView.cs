@@ -1,6 +1,6 @@
 using Woolshop.Engine.Core;
 
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>Where the player's inventory tells its backpack view to catch up. The view sets
 /// <see cref="refresh"/> when it is created; a view that has been destroyed is forgotten.</summary>

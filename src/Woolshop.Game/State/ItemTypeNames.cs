@@ -1,4 +1,4 @@
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>Each item kind's name, made once: the backpack finds its containers by these
 /// names whenever the load changes, and an enumeration's own text is made anew at every call.</summary>

@@ -1,4 +1,4 @@
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>Kinds of items. Stored as their numbers in the saved record, so the values never change.</summary>
 public enum ItemType

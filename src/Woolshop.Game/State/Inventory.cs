@@ -1,8 +1,4 @@
-using Woolshop.Engine.Core;
-using Woolshop.Game.Shop;
-using Woolshop.Game.State;
-
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>A stock with the player's counting rules: <c>realCount</c> reserves capacity the
 /// moment an item sets off, <c>count</c> shows it when it lands.</summary>
@@ -80,17 +76,6 @@ public sealed class Inventory : ItemStock
         return new Item(item);
     }
 
-    static void PayIn(int count)
-    {
-        var manager = GameManager.instance;
-        if (manager.IsAlive())
-        {
-            manager.AddMoney(count);
-        }
-        else
-        {
-            // Without a shop manager the coins still reach the balance.
-            GlobalEvents.IncreaseCoins(count);
-        }
-    }
+    // The balance changes in one place, shop or no shop.
+    static void PayIn(int count) => GlobalEvents.IncreaseCoins(count);
 }

@@ -1,4 +1,4 @@
-namespace Woolshop.Game.Content.Scenes;
+namespace Woolshop.Game.Effects;
 
 /// <summary>The clips the game plays by name; the host gives each its sound.</summary>
 public static class SoundNames

@@ -1,7 +1,7 @@
 using Woolshop.Engine.Animation;
 using Woolshop.Engine.Core;
 
-namespace Woolshop.Game.UI;
+namespace Woolshop.Game.Player;
 
 /// <summary>Cross-fades a controller to a named state, once per change of name: asking for
 /// the state already asked for last does not restart it.</summary>

@@ -1,6 +1,6 @@
 using Woolshop.Engine.Core;
 
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>Coins on their way to the player: taken from a place, not yet in the balance. No
 /// counter reserves them, so the saved record adds them to its coins; the live balance rises

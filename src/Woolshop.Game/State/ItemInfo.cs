@@ -1,7 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>How one kind of item is shown.</summary>
 public sealed class ItemInfo

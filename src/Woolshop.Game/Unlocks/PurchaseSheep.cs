@@ -1,9 +1,9 @@
 using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
+using Woolshop.Game.Farm;
 using Woolshop.Game.State;
-using Woolshop.Game.Unlocks;
 
-namespace Woolshop.Game.Farm;
+namespace Woolshop.Game.Unlocks;
 
 /// <summary>The purchase that brings a sheep into a pen, priced from the sheep price list.
 /// Its pad calls <see cref="Activate"/> once for every sheep bought there, at start-up for

@@ -1,31 +1,30 @@
 using Woolshop.Engine.Core;
-using Woolshop.Game.State;
 
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>Items flying into places: in no storage until they land, so the saved record
 /// adds them to their place's entry; the live place gets them only when they land.</summary>
 public static class PlaceFlights
 {
-    static readonly List<ItemTransfer> flying = [];
+    static readonly List<IPlaceFlight> flying = [];
 
     static PlaceFlights() => Statics.Register(flying.Clear);
 
     public static int Count => flying.Count;
 
     /// <summary>The flights in the air, for the books to count.</summary>
-    public static IReadOnlyList<ItemTransfer> Flying => flying;
+    public static IReadOnlyList<IPlaceFlight> Flying => flying;
 
-    internal static void Add(ItemTransfer transfer) => flying.Add(transfer);
+    internal static void Add(IPlaceFlight flight) => flying.Add(flight);
 
-    internal static void Remove(ItemTransfer transfer) => flying.Remove(transfer);
+    internal static void Remove(IPlaceFlight flight) => flying.Remove(flight);
 
     /// <summary>Whether items are in the air towards <paramref name="place"/>.</summary>
-    public static bool IsFlyingTo(ItemPlace place)
+    public static bool IsFlyingTo(EngineObject place)
     {
         for (var i = 0; i < flying.Count; i++)
         {
-            if (flying[i].place == place)
+            if (ReferenceEquals(flying[i].Place, place))
             {
                 return true;
             }
@@ -41,21 +40,20 @@ public static class PlaceFlights
         var landing = new List<LandingItems>(flying.Count);
         for (var i = flying.Count - 1; i >= 0; i--)
         {
-            var t = flying[i];
-            if (!t.place.IsAlive())
+            var flight = flying[i];
+            if (!flight.Place.IsAlive())
             {
                 flying.RemoveAt(i);
             }
-            else if (!t.copy.IsAlive())
+            else if (!flight.IsCopyAlive)
             {
-                t.LandLost();
+                flight.LandLost();
             }
         }
 
         for (var i = 0; i < flying.Count; i++)
         {
-            var t = flying[i];
-            landing.Add(new LandingItems(t.place!.itemsStorage, t.type, t.count, t.subType));
+            landing.Add(flying[i].Landing);
         }
 
         return landing;

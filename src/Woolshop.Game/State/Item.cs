@@ -1,4 +1,4 @@
-namespace Woolshop.Game.Items;
+namespace Woolshop.Game.State;
 
 /// <summary>One stack of items of one kind and variant. Lists share stacks by reference;
 /// only the two counters change after creation.</summary>

@@ -1,7 +1,7 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 
-namespace Woolshop.Game.UI;
+namespace Woolshop.Game.Effects;
 
 /// <summary>Plays short effects by name, at most one every 0.05 seconds.</summary>
 public sealed class SoundManager : Behaviour
