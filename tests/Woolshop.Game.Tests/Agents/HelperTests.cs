@@ -70,7 +70,7 @@ public class HelperTests
     }
 
     [Fact]
-    public void Only_the_first_wanting_target_is_served_even_when_a_later_one_could_be()
+    public void A_target_wanting_what_no_source_has_does_not_keep_a_later_one_from_being_served()
     {
         using var level = new TestGround();
         var wool = Place("Wool", new Vector3(-4f, 0f, 0f), ItemType.wool, 20, "w:0:10");
@@ -80,9 +80,49 @@ public class HelperTests
 
         level.StepFrames(60 * 20);
 
-        Assert.Equal(10, Count(wool));
-        Assert.Equal(0, Count(woolShelf));
-        Assert.Equal(HelperMode.wait, helper.mode);
+        Assert.True(Count(woolShelf) >= 1);
+        Assert.Equal(10, Count(wool) + Count(woolShelf) + (helper.isItem ? 1 : 0));
+        Assert.Equal(0, Count(paintShelf));
+    }
+
+    // Two wool targets (held/limit each): the first item goes to the emptier one against its
+    // limit, the earlier on a tie, and to nothing that is full.
+    [Theory]
+    [InlineData(0, 5, 0, 5, 0)]
+    [InlineData(4, 10, 1, 5, 1)]
+    [InlineData(1, 5, 4, 10, 0)]
+    [InlineData(2, 4, 5, 10, 0)]
+    [InlineData(10, 10, 3, 5, 1)]
+    [InlineData(3, 4, 0, 1, 1)]
+    public void The_first_item_goes_to_the_emptiest_target_against_its_limit(int held0, int limit0, int held1, int limit1, int fed)
+    {
+        using var level = new TestGround();
+        var store = Place("Store", new Vector3(-4f, 0f, 0f), ItemType.wool, 20, "w:0:10");
+        ItemPlace[] targets =
+        [
+            Place("First", new Vector3(4f, 0f, 4f), ItemType.wool, limit0, held0 > 0 ? $"w:0:{held0}" : ""),
+            Place("Second", new Vector3(4f, 0f, -4f), ItemType.wool, limit1, held1 > 0 ? $"w:0:{held1}" : ""),
+        ];
+        var helper = Hire(Vector3.Zero, [store], targets);
+
+        Assert.True(level.StepUntil(() => helper.Delivered > 0, 30f));
+
+        Assert.Equal(1, helper.Delivered);
+        var expected = fed == 0 ? (held0 + 1, held1) : (held0, held1 + 1);
+        Assert.Equal(expected, (Count(targets[0]), Count(targets[1])));
+    }
+
+    [Fact]
+    public void Two_stores_that_both_want_wool_are_fed_in_turn()
+    {
+        using var level = new TestGround();
+        var store = Place("Store", new Vector3(-4f, 0f, 0f), ItemType.wool, 20, "w:0:10");
+        var first = Place("First", new Vector3(4f, 0f, 4f), ItemType.wool, 5);
+        var second = Place("Second", new Vector3(4f, 0f, -4f), ItemType.wool, 5);
+        var helper = Hire(Vector3.Zero, [store], [first, second]);
+
+        Assert.True(level.StepUntil(() => helper.Delivered == 4, 120f, () => Assert.InRange(Count(first) - Count(second), 0, 1)));
+        Assert.Equal((2, 2), (Count(first), Count(second)));
     }
 
     [Fact]

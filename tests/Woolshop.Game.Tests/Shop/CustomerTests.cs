@@ -123,6 +123,35 @@ public sealed class CustomerTests
         Assert.Equal(5, shop.ShirtsOnShelves + shop.ShirtsCarried);
     }
 
+    // A post stands on the slot itself: no route ends in a blocked cell.
+    static void BlockSlot(Transform slot)
+    {
+        var post = new GameObject("Post") { layer = LayerMask.NameToLayer("Wall") };
+        post.transform.position = slot.position + new Vector3(0f, 1f, 0f);
+        post.AddComponent<BoxCollider>().size = new Vector3(0.4f, 2f, 0.4f);
+    }
+
+    [Theory]
+    [InlineData("entrance")]
+    [InlineData("queue")]
+    public void A_slot_nobody_can_walk_to_is_passed_over_for_the_next_free_one(string set)
+    {
+        using var shop = new TestShop(limit: 1, automatic: true);
+        var slots = set == "entrance" ? shop.Manager.pointEnterShop! : shop.Desk!.point!;
+        BlockSlot(slots.points[0]);
+        shop.StepSeconds(0.1f);
+        Grid.instance!.UpdateGrid();
+        var heldSecond = false;
+
+        Assert.True(shop.StepUntil(() => shop.Data.sold_tshort == 2, 120f, () =>
+        {
+            Assert.False(slots.units[0].IsAlive(), "the blocked slot was taken");
+            heldSecond |= slots.units.Count > 1 && slots.units[1].IsAlive();
+        }));
+        Assert.True(heldSecond);
+        Assert.Equal(5, shop.ShirtsOnShelves + shop.ShirtsCarried + shop.Data.sold_tshort);
+    }
+
     [Fact]
     public void A_target_within_a_grid_cell_counts_as_reached()
     {

@@ -50,8 +50,26 @@ public class DataBaseTests
     }
 
     [Theory]
+    [InlineData("1\n")]
+    [InlineData("1\r\n")]
+    [InlineData(" 1 ")]
+    [InlineData("\t1\n\n")]
+    public void Whitespace_around_the_version_is_not_part_of_it(string version)
+    {
+        var saved = new Data { coins = 42 };
+        var store = StoreWith(version, SavedRecord.ToJson(saved));
+
+        var data = SavedRecord.Load(store, "1", null, null, new RecordingWarnings());
+
+        Assert.Equal(42, data.coins);
+        Assert.Empty(store.KeptAside);
+    }
+
+    [Theory]
     [InlineData("2", "other-version")]
     [InlineData("", "other-version")]
+    [InlineData("\n", "other-version")]
+    [InlineData("1 1", "other-version")]
     [InlineData(null, "no-version")]
     public void A_record_of_another_or_no_version_is_kept_aside_then_dropped(string? version, string reason)
     {
@@ -92,8 +110,66 @@ public class DataBaseTests
         var data = SavedRecord.Load(store, "1", null, null, new RecordingWarnings());
 
         Assert.Equal(200, data.coins);
-        Assert.Equal("more garbage", Assert.Single(store.KeptAside).Text);
-        Assert.True(store.Has(SavedRecord.DataKey));
+        Assert.Equal(["more garbage", "garbage"], store.KeptAside.Select(k => k.Text));
+        Assert.False(store.Has(SavedRecord.DataKey));
+    }
+
+    const string Readable = "{\"coins\":5}";
+    const string Unreadable = "{\"coins\":";
+
+    // Stored (version, current text, previous text); the previous generation after the load
+    // and one save is the one text that loaded, or nothing; every other text is kept aside.
+    [Theory]
+    [InlineData("1", Unreadable, Readable, Readable, new[] { Unreadable })]
+    [InlineData("1", Unreadable, "garbage", null, new[] { Unreadable, "garbage" })]
+    [InlineData("1", Unreadable, null, null, new[] { Unreadable })]
+    [InlineData("1", Readable, Unreadable, Readable, new string[0])]
+    [InlineData("2", Readable, Unreadable, null, new[] { Readable, Unreadable })]
+    [InlineData(null, Readable, null, null, new[] { Readable })]
+    public void The_previous_generation_only_ever_holds_a_record_that_loaded(string? version, string current, string? previous, string? previousAfterSave, string[] keptAside)
+    {
+        var store = StoreWith(version, previous);
+        store.Save(SavedRecord.DataKey, current);
+
+        var data = SavedRecord.Load(store, "1", null, null, new RecordingWarnings());
+        data.coins = 7;
+        SavedRecord.Save(store, "1", data);
+
+        Assert.Equal(previousAfterSave, store.LoadPrevious(SavedRecord.DataKey));
+        Assert.Equal(keptAside, store.KeptAside.Select(k => k.Text));
+        Assert.Equal(7, SavedRecord.TryParse(store.Load(SavedRecord.DataKey))!.coins);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_put_the_previous_generation_back_still_loads_it()
+    {
+        var inner = StoreWith("1", Readable);
+        inner.Save(SavedRecord.DataKey, Unreadable);
+
+        var data = SavedRecord.Load(new NoRevertStore(inner), "1", null, null, new RecordingWarnings());
+
+        Assert.Equal(5, data.coins);
+        Assert.All(inner.KeptAside, k => Assert.Equal(Unreadable, k.Text));
+    }
+
+    /// <summary>A store whose revert does nothing, as one on a folder that refuses renames.</summary>
+    sealed class NoRevertStore(MemorySaveStore inner) : ISaveStore
+    {
+        public bool Has(string key) => inner.Has(key);
+
+        public string? Load(string key) => inner.Load(key);
+
+        public bool Save(string key, string text) => inner.Save(key, text);
+
+        public void Delete(string key) => inner.Delete(key);
+
+        public void Revert(string key)
+        {
+        }
+
+        public string? LoadPrevious(string key) => inner.LoadPrevious(key);
+
+        public string? KeepAside(string key, string reason) => inner.KeepAside(key, reason);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content.Level;
+using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
@@ -143,6 +144,39 @@ public class LevelUnlockTests
 
         using var again = Run(store);
         Assert.True(HelperManager.instance.sheeper.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void With_both_sewing_machines_running_the_wool_helper_feeds_the_second_wool_store_too()
+    {
+        using var run = Run(new MemorySaveStore(), data =>
+        {
+            data.coins = 2000;
+            data.sold_tshort = 5;
+        });
+        GlobalEvents.IncreaseSold(1);
+        run.StepSeconds(1.2f);
+        foreach (var pad in new[] { LevelMap.Sewing2Pad, LevelMap.SheepPad1, LevelMap.WoolHelperPad })
+        {
+            StandAt(pad);
+            run.StepSeconds(9f);
+        }
+
+        var helper = HelperManager.instance!.sheeper!;
+        Assert.True(helper.gameObject.activeSelf);
+        Assert.True(Named(SewingRoom.Station2).activeSelf);
+        var second = Named("WoolStore2").GetComponent<ItemPlace>()!;
+        Assert.Contains(second, helper.targetItems);
+        StandAt(LevelMap.ShopFloor.Centre);
+        var fed = 0;
+        var last = second.GetItemCount();
+        run.StepUntil(() => fed > 0, 120f, () =>
+        {
+            fed += Math.Max(0, second.GetItemCount() - last);
+            last = second.GetItemCount();
+        });
+
+        Assert.True(fed > 0, "the second wool store got no wool from the helper in two minutes");
     }
 
     [Fact]
