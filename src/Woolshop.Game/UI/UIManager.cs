@@ -4,6 +4,7 @@ using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.UI;
 
@@ -112,7 +113,7 @@ public sealed partial class UIManager
 
         if (sold_info.IsAlive())
         {
-            sold_info.text = next != null ? next.text : "";
+            sold_info.text = next != null ? Texts.Of(next.text) : "";
         }
 
         if (sold_level.IsAlive())
@@ -121,7 +122,7 @@ public sealed partial class UIManager
             if (level != _shownLevel)
             {
                 _shownLevel = level;
-                sold_level.text = LevelLabel + Number(level);
+                sold_level.text = Texts.Of(LevelLabel) + Number(level);
             }
         }
     }
@@ -153,7 +154,7 @@ public sealed partial class UIManager
     {
         if (isShow && panelMessageText.IsAlive())
         {
-            panelMessageText.text = message;
+            panelMessageText.text = Texts.Of(message);
         }
 
         if (panelMessage.IsAlive())
@@ -168,7 +169,7 @@ public sealed partial class UIManager
     {
         if (panelLevelRewardText.IsAlive())
         {
-            panelLevelRewardText.text = text;
+            panelLevelRewardText.text = Texts.Of(text);
         }
 
         if (!panelLevelReward.IsAlive())

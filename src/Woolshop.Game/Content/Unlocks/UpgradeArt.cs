@@ -4,6 +4,7 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Production;
 using Woolshop.Game.Unlocks;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.Content.Unlocks;
 
@@ -93,7 +94,7 @@ public static class UpgradeArt
         label.fontSize = size;
         label.color = color;
         label.raycastTarget = false;
-        label.text = text;
+        label.text = Texts.Of(text);
         return label;
     }
 
