@@ -41,6 +41,10 @@ internal sealed class DesktopHost
     private UiFont? _font;
     private DesktopAudio? _audio;
     private PauseOverlay? _overlay;
+    private MenuActions? _menu;
+    private readonly IPlayerChoices _choices = new UnkeptChoices();
+    // The music is made meanwhile and starts when it is ready.
+    private Task<float[]>? _musicLoop;
     private bool _windowOpen;
     private int _presented;
 
@@ -64,6 +68,7 @@ internal sealed class DesktopHost
         // The world lives on the thread that made it, so settings and level share one.
         var folderTaken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clips = Task.Run(() => _times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
+        _musicLoop = Task.Run(MusicSynth.Loop);
         var raster = Task.Run(() => _times.Beside("font", () => UiFont.Rasterise(Path.Combine(_assets, "fonts", "WoolshopSans-Regular.otf"))));
         var level = Task.Run(() => _times.Beside("settings", () => _session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : _times.Beside("level", () =>
         {
@@ -78,6 +83,8 @@ internal sealed class DesktopHost
             Task.WaitAny(level);
             return taken;
         }
+        // The level is built in the player's language.
+        MenuActions.StartLanguage(_choices);
         folderTaken.SetResult(true);
         _times.Mark("folder");
         if (_display.Result is { } noWindow)
@@ -119,6 +126,7 @@ internal sealed class DesktopHost
             return badSettings;
         _times.Mark("level");
         _session.Connect(_options.Autoplay ? new AutoPlayer(_options.Seed) : _input, _audio, new FontTextMeasure(_font.Glyphs));
+        _menu = new MenuActions(_session, _choices, _audio);
         return null;
     }
 
@@ -154,14 +162,20 @@ internal sealed class DesktopHost
             world.ScreenWidth = width;
             world.ScreenHeight = height;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-                _overlay.Show(!_overlay.Shown);
             if (_overlay.Shown)
+            {
                 closing |= TrackOverlay(height);
+            }
+            else if (MenuKeys.MenuPressed())
+            {
+                _menu!.Relabel(_overlay);
+                _overlay.Show(true);
+            }
             TrackPause();
             // Game time stands still behind the pause screen.
             if (!_overlay.Shown)
                 _session.Step(dt);
+            PlayMusic();
 
             var lastFrame = closing || world.HasQuit || (_options.Frames is { } n && _presented + 1 >= n);
             if (_presented == 0)
@@ -194,16 +208,30 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>The pause screen's buttons: resume hides it, quit asks for the close. True
-    /// when the game should close.</summary>
+    /// <summary>The menu's controls: what it asks for is done here. True when the game
+    /// should close.</summary>
     private bool TrackOverlay(int height)
     {
         _overlay!.Refresh();
-        var point = DesktopInput.FromWindow(Raylib.GetMousePosition(), height);
-        var choice = _overlay.Track(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), point);
-        if (choice == PauseChoice.Resume)
+        if (MenuKeys.StartPressed())
+        {
             _overlay.Show(false);
-        return choice == PauseChoice.Quit;
+            return false;
+        }
+        return _menu!.Apply(_overlay.Track(MenuKeys.Read(height)), _overlay);
+    }
+
+    // The music follows the record's flag; it is taken on once it has been made.
+    private void PlayMusic()
+    {
+        if (_audio is null)
+            return;
+        if (_musicLoop is { IsCompletedSuccessfully: true } made)
+        {
+            _audio.LoadMusic(made.Result);
+            _musicLoop = null;
+        }
+        _audio.UpdateMusic(_session.Music);
     }
 
     /// <summary>The game is paused (and saves) while the pause screen shows, the window is
