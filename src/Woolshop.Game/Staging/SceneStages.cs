@@ -75,7 +75,7 @@ public static class SceneStages
             About = "a new game with the player far from the tutorial's first goal",
             Arrange = w =>
             {
-                StageMoves.PutPlayer(LevelMap.Entrance + new Vector3(2.5f, 0f, 1.5f));
+                StageMoves.PutPlayer(LevelMap.Entrance + new Vector3(2.4f, 0f, 3.5f));
                 StageMoves.StepSeconds(w, 1f);
             },
         },

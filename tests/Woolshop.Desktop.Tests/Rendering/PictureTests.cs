@@ -1,8 +1,11 @@
 using System.Numerics;
+using Woolshop.Desktop.Fonts;
 using Woolshop.Desktop.UI;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Content;
+using Woolshop.Game.Content.Hud;
 using Woolshop.Game.Player;
 using Woolshop.Game.Staging;
 using EngineColor = Woolshop.Engine.Rendering.Color;
@@ -70,5 +73,43 @@ public sealed class PictureTests
         // Just clockwise of the top, on the band: the fill starts there whatever the amount.
         var onBand = new Vector2(MathF.Sin(0.05f), MathF.Cos(0.05f)) * (200f * 26f / 64f);
         Assert.True(drawn[cx + (int)onBand.X, cy - (int)onBand.Y].A > 200, "the ring's band is not drawn");
+    });
+
+    // The upgrade panel writes its price in dark ink after a coin: the coin stays gold.
+    [DisplayTheory]
+    [InlineData(HudSprites.InlineCoin, 255, 204, 48)]
+    [InlineData(HudSprites.InlineTShirt, 70, 150, 235)]
+    public void An_icon_inline_in_dark_text_keeps_its_own_colours(int icon, int r, int g, int b) => GlThread.Run(window =>
+    {
+        using var world = new World { ScreenWidth = Width, ScreenHeight = Height };
+        world.Services.TextMeasure = new FontTextMeasure(window.Font.Glyphs);
+        var sprites = world.System<SpriteLibrary>();
+        InlineSprites.Register(sprites);
+        HudSprites.Register(sprites);
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(Width, Height);
+        var label = GameObject.CreateUI("Label");
+        var rect = (RectTransform)label.transform;
+        rect.SetParent(canvas.transform, false);
+        rect.sizeDelta = new Vector2(200f, 120f);
+        var text = label.AddComponent<Text>();
+        text.fontSize = 100f;
+        text.color = new EngineColor(0.12f, 0.14f, 0.2f);
+        text.text = $"<sprite index={icon}>";
+        world.Step(0f);
+
+        var ui = new UiRenderer(window.Font, window.Textures);
+        var drawn = window.DrawOffscreen(() => ui.DrawOverlayCanvases(world, Height));
+        var brightest = 0;
+        for (var y = Height / 2 - 30; y <= Height / 2 + 30; y++)
+        {
+            for (var x = Width / 2 - 30; x <= Width / 2 + 30; x++)
+            {
+                var p = drawn[x, y];
+                if (p.A > 200 && Math.Abs(p.R - r) < 40 && Math.Abs(p.G - g) < 40 && Math.Abs(p.B - b) < 40)
+                    brightest++;
+            }
+        }
+        Assert.True(brightest > 100, $"the icon {icon} is not drawn in its own colours");
     });
 }
