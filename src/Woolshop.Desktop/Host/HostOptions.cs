@@ -53,8 +53,8 @@ internal sealed class HostOptions
           --report           print start-up and frame timings; runs without vsync or a frame cap
           --headless         run the game without a window, drawing or sound
           --autoplay         a scripted player plays the game by dragging, as a person would
-          --scene NAME       start in a named scene of the level (held in memory, never saved);
-                             --scene list prints the names
+          --scene NAME       start in a named scene of the level, held in memory and never saved
+                             ("list" prints the names)
           --window WxH       open the window W pixels wide and H high
           -h, --help         print this help and exit
 
