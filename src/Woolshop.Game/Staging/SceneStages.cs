@@ -3,7 +3,6 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
 using Woolshop.Game.Autoplay;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;

@@ -3,7 +3,6 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.Staging;
