@@ -99,14 +99,15 @@ internal sealed class DesktopHost
         if (!_options.Report)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Woolshop");
+        var (width, height) = _options.Window ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Woolshop");
         if (!Raylib.IsWindowReady())
             return "cannot open a window with OpenGL 3.3 (is a display available?)";
         _windowOpen = true;
         DisplayProbe.Release();
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
             return "this display offers no OpenGL 3.3 context";
-        Raylib.SetWindowMinSize(180, 240);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!_options.Report)
             Raylib.SetTargetFPS(60);
@@ -175,6 +176,12 @@ internal sealed class DesktopHost
             // Game time stands still behind the pause screen.
             if (!_overlay.Shown)
                 _session.Step(dt);
+            // Built once the first step has made the world this thread's.
+            if (_presented == 0 && _options.Scene is { Paused: true })
+            {
+                _menu!.Relabel(_overlay);
+                _overlay.Show(true);
+            }
             PlayMusic();
 
             var lastFrame = closing || world.HasQuit || (_options.Frames is { } n && _presented + 1 >= n);
