@@ -274,7 +274,7 @@ internal sealed class PauseOverlay
     // A page's node holds its focus ring first, so the ring is drawn under the buttons.
     private Transform AddPage(MenuPage page, Sprite face)
     {
-        var node = Stretched(_root!.transform, page.ToString());
+        var node = Stretched(_root!.transform, page + "Page");
         var ring = GameObject.CreateUI("Focus");
         ring.transform.SetParent(node, false);
         var ringRect = (RectTransform)ring.transform;
