@@ -255,10 +255,20 @@ internal sealed class PauseOverlay
         AddRow(settings, MenuPage.Settings, MenuRow.Back, face, Grey);
 
         var confirm = AddPage(MenuPage.Confirm, face);
+        // The question on a dark plate of its own, so the scene behind never muddles it.
+        var plate = GameObject.CreateUI("QuestionPlate");
+        plate.transform.SetParent(confirm, false);
+        var plateRect = (RectTransform)plate.transform;
+        plateRect.sizeDelta = new Vector2(ButtonSize.X + 20, 170);
+        plateRect.anchoredPosition = new Vector2(0, RowStep);
+        var plateImage = plate.AddComponent<Image>();
+        plateImage.sprite = face;
+        plateImage.color = new Color(0.09f, 0.12f, 0.22f, 0.92f);
+        plateImage.raycastTarget = false;
         var question = GameObject.CreateUI("Question");
         question.transform.SetParent(confirm, false);
         var questionRect = (RectTransform)question.transform;
-        questionRect.sizeDelta = new Vector2(500, 150);
+        questionRect.sizeDelta = new Vector2(ButtonSize.X, 150);
         questionRect.anchoredPosition = new Vector2(0, RowStep);
         _question = question.AddComponent<Text>();
         _question.fontSize = 38;
