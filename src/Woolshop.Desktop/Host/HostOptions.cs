@@ -51,7 +51,7 @@ internal sealed class HostOptions
 
     /// <summary>Parses the command line. Returns null and sets <paramref name="error"/> to one
     /// line fit for stderr when an option is unknown or given twice, lacks its value or has a
-    /// bad number.</summary>
+    /// bad number, or when options that cannot go together are given.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
@@ -123,6 +123,12 @@ internal sealed class HostOptions
                     options.DataDir = Path.GetFullPath(value);
                     break;
             }
+        }
+        // Without a window there is no frame to take a picture of.
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window and cannot be used with --headless";
+            return null;
         }
         return options;
     }

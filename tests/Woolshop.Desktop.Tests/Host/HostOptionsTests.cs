@@ -41,6 +41,8 @@ public class HostOptionsTests
     [InlineData("--report", "--report")]
     [InlineData("-h", "--help")]
     [InlineData("--headless", "--headless")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot.png", "--frames", "3", "--headless")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
