@@ -41,7 +41,7 @@ internal sealed class HostOptions
           --data-dir DIR     keep saves and analytics in DIR instead of the user's data folder
           --seed N           seed the game's random numbers with the whole number N
           --report           print start-up and frame timings; runs without vsync or a frame cap
-          --headless         run the game without a window, drawing or sound
+          --headless         run the game without a window, drawing or sound (so no --screenshot)
           --autoplay         a scripted player plays the game by dragging, as a person would
           -h, --help         print this help and exit
 

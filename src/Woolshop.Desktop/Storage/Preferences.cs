@@ -42,7 +42,7 @@ internal sealed class Preferences
 
     public bool Sound { get; set; } = true;
 
-    public string Language { get; private set; } = DefaultLanguage;
+    public string Language { get; set; } = DefaultLanguage;
 
     public bool ControlsHintSeen { get; set; }
 
