@@ -42,6 +42,7 @@ internal sealed class DesktopHost
     private readonly ControlsHint _hint = new();
     private Preferences _preferences = Preferences.Unsaved();
     private GameWindow? _window;
+    private bool _preferencesKept;
     private bool _windowOpen;
     private int _presented;
 
@@ -101,7 +102,7 @@ internal sealed class DesktopHost
         DisplayProbe.Release();
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
             return "this display offers no OpenGL 3.3 context";
-        Raylib.SetWindowMinSize(180, 240);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!_options.Report)
             Raylib.SetTargetFPS(60);
@@ -229,9 +230,12 @@ internal sealed class DesktopHost
 
     public string ReportLine => _stats.ReportLine(_presented);
 
-    // While the folder is still ours: another game may take it the moment it is let go.
+    // Once, while the folder is still ours: another game may take it the moment it is let go.
     private void SavePreferences()
     {
+        if (_preferencesKept)
+            return;
+        _preferencesKept = true;
         if (_windowOpen)
             _window!.Remember();
         _preferences.Save();
