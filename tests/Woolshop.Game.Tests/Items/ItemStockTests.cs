@@ -1,5 +1,5 @@
-using Woolshop.Game.Items;
-using static Woolshop.Game.Tests.Items.PlaceKit;
+using static Woolshop.Game.Tests.Worlds.Stacks;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Items;
 
