@@ -95,14 +95,14 @@ internal sealed class DesktopHost
             flags |= ConfigFlags.Msaa4xHint;
         if (!_options.Report)
             flags |= ConfigFlags.VSyncHint;
-        _window = new GameWindow(_preferences, null);
+        _window = new GameWindow(_preferences, _options.Window);
         _windowOpen = _window.Open(flags, "Woolshop");
         if (!_windowOpen)
             return "cannot open a window with OpenGL 3.3 (is a display available?)";
         DisplayProbe.Release();
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
             return "this display offers no OpenGL 3.3 context";
-        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!_options.Report)
             Raylib.SetTargetFPS(60);
@@ -172,8 +172,11 @@ internal sealed class DesktopHost
             // Game time stands still behind the pause screen.
             if (!_overlay.Shown)
                 _session.Step(dt);
-            // After the first step: the world is this thread's from then on.
-            if (_presented == 0 && !_preferences.ControlsHintSeen)
+            // Built once the first step has made the world this thread's.
+            if (_presented == 0 && _options.Scene is { Paused: true })
+                _overlay.Show(true);
+            // A staged scene is a picture of the game, not a first start.
+            if (_presented == 0 && _options.Scene is null && !_preferences.ControlsHintSeen)
                 _hint.Show(world);
 
             var lastFrame = closing || world.HasQuit || (_options.Frames is { } n && _presented + 1 >= n);

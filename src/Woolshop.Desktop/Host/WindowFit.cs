@@ -13,8 +13,8 @@ internal static class WindowFit
     /// narrower than 16:9.</summary>
     public const float ShareOfWidth = 0.9f;
 
-    public const int MinWidth = 180;
-    public const int MinHeight = 240;
+    public const int MinWidth = HostOptions.MinWidth;
+    public const int MinHeight = HostOptions.MinHeight;
 
     /// <summary>Largest side the window may have; larger remembered values are not believed.</summary>
     public const int MaxSide = 16384;

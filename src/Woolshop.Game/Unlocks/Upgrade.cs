@@ -1,4 +1,3 @@
-using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Tweening;
@@ -59,7 +58,9 @@ public sealed class Upgrade : Behaviour
 
             // A shrink still running would hide the panel under the player's feet.
             scaleTween.Kill();
-            informer.transform.localScale = new Vector3(0.7f);
+            // Relative to the panel's own scale: it is built at a hundredth of a metre per
+            // unit, and 0.7 in absolute terms would make it 70 m per unit.
+            informer.transform.SetScaleFactor(0.7f);
             scaleTween = informer.transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
             button?.SetActive(factory.IsNextLevel());
         }
