@@ -14,7 +14,7 @@ namespace Woolshop.Desktop.Tests.Fonts;
 
 /// <summary>English, measured with the bundled font, fits wherever the Chinese fits: in its
 /// box, or no wider than the Chinese it stands for. The level's texts, the HUD's at every
-/// level, the tutorial's and the menu's.</summary>
+/// level, the tutorial's, the menu's and the first start's note.</summary>
 [Collection(GameStatics.Name)]
 public sealed class EnglishFitTests
 {
@@ -38,6 +38,7 @@ public sealed class EnglishFitTests
         // The menu's pages too, each of its labels in both of its states.
         var menu = new PauseOverlay(world);
         menu.Show(true);
+        new ControlsHint().Show(world);
         var wide = new List<string>();
         void Check(Text text, string chinese)
         {

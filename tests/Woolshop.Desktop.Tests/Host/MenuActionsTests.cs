@@ -1,10 +1,12 @@
 using Woolshop.Desktop.Host;
+using Woolshop.Desktop.Storage;
 using Woolshop.Desktop.Tests.Storage;
 using Woolshop.Desktop.UI;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Desktop.Tests.Host;
 
@@ -17,17 +19,22 @@ public sealed class MenuActionsTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    GameSession Open(out MenuActions actions, out PauseOverlay menu)
+    // As the window's host starts: the folder, its preferences, the language, the level.
+    GameSession Open(out MenuActions actions, out PauseOverlay menu, out Preferences preferences)
     {
         var options = HostOptions.Parse(["--data-dir", _folder.Path, "--seed", "3"], out _)!;
         var session = new GameSession(options, new HostWarnings(TextWriter.Null));
         Assert.Null(session.TakeFolder());
+        preferences = Preferences.Load(new FileSaveStore(_folder.Path), _ => { });
+        MenuActions.StartLanguage(preferences);
         Assert.Null(session.Start(null, new SilentAudio(), new HeadlessTextMeasure()));
-        actions = new MenuActions(session, new UnkeptChoices(), null);
+        actions = new MenuActions(session, preferences, null);
         menu = new PauseOverlay(session.World!);
         Play(session, 1);
         return session;
     }
+
+    GameSession Open(out MenuActions actions, out PauseOverlay menu) => Open(out actions, out menu, out _);
 
     static void Play(GameSession session, float seconds)
     {
@@ -36,6 +43,46 @@ public sealed class MenuActionsTests : IDisposable
     }
 
     string[] Copies() => [.. Directory.GetFiles(_folder.Path, "data_base-*").Order(StringComparer.Ordinal)];
+
+    [Fact]
+    public void Each_setting_is_kept_across_a_restart_sound_and_language_beside_the_record_music_in_it()
+    {
+        try
+        {
+            using (var session = Open(out var actions, out var menu))
+            {
+                menu.Show(true);
+                foreach (var choice in new[] { PauseChoice.Sound, PauseChoice.Music, PauseChoice.Language })
+                    actions.Apply(choice, menu);
+                Assert.Equal("Sold 0<alpha=#AA>/6", UIManager.instance!.sold_counter!.text);
+                session.Close();
+            }
+
+            Texts.Start(Language.Chinese);
+            using (var session = Open(out var actions, out var menu, out var preferences))
+            {
+                Assert.Equal((false, Texts.EnglishCode, false), (preferences.Sound, preferences.Language, session.Music));
+                Assert.Equal("Sold 0<alpha=#AA>/6", UIManager.instance!.sold_counter!.text);
+                Assert.DoesNotContain("sound", File.ReadAllText(_folder.File("data_base")), StringComparison.Ordinal);
+                Assert.DoesNotContain("music", File.ReadAllText(_folder.File(Preferences.FileName)), StringComparison.Ordinal);
+
+                menu.Show(true);
+                foreach (var choice in new[] { PauseChoice.Sound, PauseChoice.Music, PauseChoice.Language })
+                    actions.Apply(choice, menu);
+                session.Close();
+            }
+
+            using (var session = Open(out _, out _, out var preferences))
+            {
+                Assert.Equal((true, Texts.ChineseCode, true), (preferences.Sound, preferences.Language, session.Music));
+                Assert.Equal("已出售 0<alpha=#AA>/6", UIManager.instance!.sold_counter!.text);
+            }
+        }
+        finally
+        {
+            Texts.Start(Language.Chinese);
+        }
+    }
 
     [Fact]
     public void A_new_game_keeps_the_game_so_far_and_starts_a_fresh_one_in_the_same_world_with_the_music_choice()
