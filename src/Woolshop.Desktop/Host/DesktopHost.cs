@@ -173,6 +173,8 @@ internal sealed class DesktopHost
             if (_overlay.Shown)
             {
                 closing |= TrackOverlay(height);
+                if (!_overlay.Shown)
+                    _input.Swallow();
             }
             else if (MenuKeys.MenuPressed())
             {

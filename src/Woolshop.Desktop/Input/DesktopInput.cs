@@ -19,16 +19,45 @@ internal sealed class DesktopInput : IInputSource
 
     private readonly KeyDrag _keyDrag = new();
 
+    // Keys held since the menu closed: the press that closed it is not the game's as well.
+    private readonly HashSet<KeyCode> _fromMenu = [];
+
     public void Fill(InputSnapshot snapshot, World world)
     {
         var pointer = Pointer(world.ScreenWidth, world.ScreenHeight);
         snapshot.SetPointer(pointer.Down, pointer.Position);
         foreach (var (engine, window) in Keys)
-            snapshot.SetKey(engine, Raylib.IsKeyDown(window));
-        if (Raylib.IsKeyDown(KeyboardKey.KpEnter))
-            snapshot.SetKey(KeyCode.Return, true);
-        snapshot.SetKey(KeyCode.GamepadA, Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+            SetKey(snapshot, engine, IsDown(engine, window));
+        SetKey(snapshot, KeyCode.GamepadA, PadADown());
     }
+
+    /// <summary>Keys held now reach the game only once they have been let go.</summary>
+    public void Swallow()
+    {
+        foreach (var (engine, window) in Keys)
+        {
+            if (IsDown(engine, window))
+                _fromMenu.Add(engine);
+        }
+        if (PadADown())
+            _fromMenu.Add(KeyCode.GamepadA);
+    }
+
+    private void SetKey(InputSnapshot snapshot, KeyCode key, bool down)
+    {
+        if (_fromMenu.Count > 0 && _fromMenu.Contains(key))
+        {
+            if (!down)
+                _fromMenu.Remove(key);
+            down = false;
+        }
+        snapshot.SetKey(key, down);
+    }
+
+    private static bool IsDown(KeyCode engine, KeyboardKey window) =>
+        Raylib.IsKeyDown(window) || (engine == KeyCode.Return && Raylib.IsKeyDown(KeyboardKey.KpEnter));
+
+    private static bool PadADown() => Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
 
     /// <summary>Esc on the keyboard or Start on the pad, pressed this frame.</summary>
     public static bool PausePressed() =>

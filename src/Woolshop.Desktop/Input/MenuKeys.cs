@@ -10,7 +10,7 @@ internal static class MenuKeys
     private const int Pad = 0;
 
     /// <summary>Esc or the pad's Start: opens the menu, and the pad's Start closes it again.</summary>
-    public static bool MenuPressed() => Raylib.IsKeyPressed(KeyboardKey.Escape) || PadPressed(GamepadButton.MiddleRight);
+    public static bool MenuPressed() => DesktopInput.PausePressed();
 
     /// <summary>The pad's Start this frame: closes the menu from any page.</summary>
     public static bool StartPressed() => PadPressed(GamepadButton.MiddleRight);
