@@ -40,6 +40,7 @@ internal sealed class DesktopHost
     private DesktopAudio? _audio;
     private PauseOverlay? _overlay;
     private MenuActions? _menu;
+    private readonly MenuKeys _menuKeys = new();
     // The music is made meanwhile and starts when it is ready.
     private Task<float[]>? _musicLoop;
     private readonly ControlsHint _hint = new();
@@ -238,7 +239,7 @@ internal sealed class DesktopHost
             _overlay.Show(false);
             return false;
         }
-        return _menu!.Apply(_overlay.Track(MenuKeys.Read(height)), _overlay);
+        return _menu!.Apply(_overlay.Track(_menuKeys.Read(height)), _overlay);
     }
 
     // The music follows the record's flag; it is taken on once it has been made.

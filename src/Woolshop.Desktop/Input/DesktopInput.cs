@@ -19,16 +19,15 @@ internal sealed class DesktopInput : IInputSource
 
     private readonly KeyDrag _keyDrag = new();
 
-    // Keys held since the menu closed: the press that closed it is not the game's as well.
-    private readonly HashSet<KeyCode> _fromMenu = [];
+    private readonly HeldKeys _fromMenu = new();
 
     public void Fill(InputSnapshot snapshot, World world)
     {
         var pointer = Pointer(world.ScreenWidth, world.ScreenHeight);
         snapshot.SetPointer(pointer.Down, pointer.Position);
         foreach (var (engine, window) in Keys)
-            SetKey(snapshot, engine, IsDown(engine, window));
-        SetKey(snapshot, KeyCode.GamepadA, PadADown());
+            snapshot.SetKey(engine, _fromMenu.Pass(engine, IsDown(engine, window)));
+        snapshot.SetKey(KeyCode.GamepadA, _fromMenu.Pass(KeyCode.GamepadA, PadADown()));
     }
 
     /// <summary>Keys held now reach the game only once they have been let go.</summary>
@@ -37,21 +36,10 @@ internal sealed class DesktopInput : IInputSource
         foreach (var (engine, window) in Keys)
         {
             if (IsDown(engine, window))
-                _fromMenu.Add(engine);
+                _fromMenu.Hold(engine);
         }
         if (PadADown())
-            _fromMenu.Add(KeyCode.GamepadA);
-    }
-
-    private void SetKey(InputSnapshot snapshot, KeyCode key, bool down)
-    {
-        if (_fromMenu.Count > 0 && _fromMenu.Contains(key))
-        {
-            if (!down)
-                _fromMenu.Remove(key);
-            down = false;
-        }
-        snapshot.SetKey(key, down);
+            _fromMenu.Hold(KeyCode.GamepadA);
     }
 
     private static bool IsDown(KeyCode engine, KeyboardKey window) =>
