@@ -27,6 +27,8 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public bool HasDevice => _deviceOpen;
 
+    public bool HasMusic => _musicLoaded;
+
     /// <summary>The sound effects; switching them off cuts the ones playing.</summary>
     public bool SoundOn
     {

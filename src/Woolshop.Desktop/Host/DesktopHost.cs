@@ -41,7 +41,7 @@ internal sealed class DesktopHost
     private PauseOverlay? _overlay;
     private MenuActions? _menu;
     private readonly MenuKeys _menuKeys = new();
-    // The music is made meanwhile and starts when it is ready.
+    // The music is made after the first frame, on another thread, and starts when it is ready.
     private Task<float[]>? _musicLoop;
     private readonly ControlsHint _hint = new();
     private Preferences _preferences = Preferences.Unsaved();
@@ -70,7 +70,6 @@ internal sealed class DesktopHost
         // The world lives on the thread that made it, so settings and level share one.
         var folderTaken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clips = Task.Run(() => _times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
-        _musicLoop = Task.Run(MusicSynth.Loop);
         var raster = Task.Run(() => _times.Beside("font", () => UiFont.Rasterise(Path.Combine(_assets, "fonts", "WoolshopSans-Regular.otf"))));
         var level = Task.Run(() => _times.Beside("settings", () => _session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : _times.Beside("level", () =>
         {
@@ -245,8 +244,10 @@ internal sealed class DesktopHost
     // The music follows the record's flag; it is taken on once it has been made.
     private void PlayMusic()
     {
-        if (_audio is null)
+        if (_audio is not { HasDevice: true })
             return;
+        if (_presented == 1 && !_audio.HasMusic)
+            _musicLoop ??= Task.Run(MusicSynth.Loop);
         if (_musicLoop is { IsCompletedSuccessfully: true } made)
         {
             _audio.LoadMusic(made.Result);
