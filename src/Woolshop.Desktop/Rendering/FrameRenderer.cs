@@ -39,6 +39,12 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>Draw calls of the last frame's shadow and camera passes.</summary>
+    public int Draws => _passes.Draws;
+
+    /// <summary>Vertices the last frame's shadow and camera passes sent.</summary>
+    public long Vertices => _passes.Vertices;
+
     /// <summary>Draws <paramref name="w"/> as its camera sees it into the window, which is
     /// between BeginDrawing and EndDrawing, at <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(World w, int width, int height)
@@ -47,8 +53,9 @@ internal sealed class FrameRenderer : IDisposable
         var frame = FrameView.Of(camera, background, width, height);
         var lighting = Lighting.Day with { Fog = new Vector3(background.R / 255f, background.G / 255f, background.B / 255f) };
 
+        _passes.ResetCounts();
         _queue.Clear();
-        _world.Queue(w, _queue, frame.Volume, GlSpace.ToGl(lighting.SunDirectionGl));
+        _world.Queue(w, _queue, frame.Volume, GlSpace.ToGl(lighting.SunDirectionGl), camera.Position);
         Raylib.ClearBackground(background);
 
         var savedProjection = Rlgl.GetMatrixProjection();
