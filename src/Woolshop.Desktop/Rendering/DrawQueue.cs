@@ -114,6 +114,33 @@ internal sealed class DrawQueue
         _batches[_batchCount++] = new DrawBatch { Mesh = mesh, Colour = colour, Flags = flags, Texture = _white, First = first, Count = _instances.Count - first };
     }
 
+    /// <summary>A fingerprint of the still shadow casters as the sun sees them from
+    /// <paramref name="lightView"/>: while it stays the same, so does their depth picture.</summary>
+    public ulong StillCasters(in Matrix4x4 lightView, in Matrix4x4 lightProjection)
+    {
+        var hash = Mix(Mix(14695981039346656037UL, lightView), lightProjection);
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref readonly var d = ref _opaque[i];
+            if ((d.Flags & DrawFlags.Still) == 0 || (d.Flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0)
+                continue;
+            hash = Mix(Mix(hash, (ulong)(uint)d.Mesh.Id << 32 | (uint)d.Flags), d.Model);
+        }
+        return hash;
+    }
+
+    private static ulong Mix(ulong hash, ulong value) => (hash ^ value) * 1099511628211UL + (hash >> 29);
+
+    private static ulong Mix(ulong hash, in Matrix4x4 m)
+    {
+        for (var r = 0; r < 4; r++)
+        {
+            for (var c = 0; c < 4; c++)
+                hash = Mix(hash, BitConverter.SingleToUInt32Bits(m[r, c]));
+        }
+        return hash;
+    }
+
     /// <summary>Finds the opaque draws that group, moves their matrices into the instance
     /// buffer and queues one group for each set. Call once, after the last draw is queued.</summary>
     public void Group()

@@ -7,7 +7,7 @@ namespace Woolshop.Desktop.Rendering;
 /// read the instance texture instead).</summary>
 internal readonly record struct InstanceUniforms(
     int View, int Projection, int Colour, int Texture0, int ShadowMap, int Matrices, int First, int Count, int Copies, int Unlit,
-    int Transform)
+    int Transform, int Untextured)
 {
     public static InstanceUniforms Find(Shader s) => new(
         Raylib.GetShaderLocation(s, "matView"), Raylib.GetShaderLocation(s, "matProjection"),
@@ -15,5 +15,5 @@ internal readonly record struct InstanceUniforms(
         Raylib.GetShaderLocation(s, "shadowMap"), Raylib.GetShaderLocation(s, "instanceMatrices"),
         Raylib.GetShaderLocation(s, "instanceFirst"), Raylib.GetShaderLocation(s, "instanceCount"),
         Raylib.GetShaderLocation(s, "instanceCopies"), Raylib.GetShaderLocation(s, "unlit"),
-        Raylib.GetShaderLocationAttrib(s, "instanceTransform"));
+        Raylib.GetShaderLocationAttrib(s, "instanceTransform"), Raylib.GetShaderLocation(s, "untextured"));
 }

@@ -9,7 +9,7 @@ namespace Woolshop.Desktop.Rendering;
 /// set the same way for every pass.</summary>
 internal sealed class PassRenderer
 {
-    private readonly int _unlitLocation;
+    private readonly int _unlitLocation, _untexturedLocation;
     private readonly Texture2D _white;
 
     /// <param name="litShader">The plain lit build, whose "unlit" switch single draws set.</param>
@@ -17,6 +17,7 @@ internal sealed class PassRenderer
     public PassRenderer(Shader litShader, Texture2D white)
     {
         _unlitLocation = Raylib.GetShaderLocation(litShader, "unlit");
+        _untexturedLocation = Raylib.GetShaderLocation(litShader, "untextured");
         this._white = white;
     }
 
@@ -56,6 +57,7 @@ internal sealed class PassRenderer
         var material = pass.Singles;
         var culling = false;
         var unlit = false;
+        var untextured = false;
         var count = order.IsEmpty ? draws.Length : order.Length;
         for (var i = 0; i < count; i++)
         {
@@ -78,6 +80,12 @@ internal sealed class PassRenderer
                 Raylib.SetShaderValue(material.Shader, _unlitLocation, wantUnlit ? 1 : 0, ShaderUniformDataType.Int);
                 unlit = wantUnlit;
             }
+            var wantUntextured = d.Texture.Id == _white.Id;
+            if (!pass.IsShadow && wantUntextured != untextured)
+            {
+                Raylib.SetShaderValue(material.Shader, _untexturedLocation, wantUntextured ? 1 : 0, ShaderUniformDataType.Int);
+                untextured = wantUntextured;
+            }
             unsafe
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Colour;
@@ -89,6 +97,8 @@ internal sealed class PassRenderer
         }
         if (unlit)
             Raylib.SetShaderValue(material.Shader, _unlitLocation, 0, ShaderUniformDataType.Int);
+        if (untextured)
+            Raylib.SetShaderValue(material.Shader, _untexturedLocation, 0, ShaderUniformDataType.Int);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -130,6 +140,8 @@ internal sealed class PassRenderer
             }
             var unlit = (b.Flags & DrawFlags.Unlit) != 0 ? 1 : 0;
             Rlgl.SetUniform(u.Unlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+            var untextured = b.Texture.Id == _white.Id ? 1 : 0;
+            Rlgl.SetUniform(u.Untextured, &untextured, (int)ShaderUniformDataType.Int, 1);
             var mesh = b.Mesh.Mesh;
             Rlgl.EnableVertexArray(mesh.VaoId);
             if (mesh.VboId[3] == 0)

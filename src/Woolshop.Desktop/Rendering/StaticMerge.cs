@@ -58,6 +58,12 @@ internal sealed class StaticMerge : IDisposable
             var same = piece.Model == models[i] && piece.MeshId == mesh.Id && piece.Version == mesh.Version && piece.Stamp == stamp;
             if (!same)
             {
+                // A piece that moves again after it once stood still is one of the game's
+                // moving things (a helper, the player): kept out, so patches are not rebuilt
+                // each time it sets off.
+                if (piece.SeenBefore && _frame - piece.StillSince >= StillFrames)
+                    piece.Restless = true;
+                piece.SeenBefore = true;
                 Leave(piece);
                 piece.Model = models[i];
                 piece.MeshId = mesh.Id;
@@ -67,7 +73,7 @@ internal sealed class StaticMerge : IDisposable
                 piece.Refused = false;
                 continue;
             }
-            if (piece.Patch is null && _frame - piece.StillSince >= StillFrames && _meshUsers[mesh.Id] == 1 && !piece.Refused)
+            if (piece.Patch is null && _frame - piece.StillSince >= StillFrames && _meshUsers[mesh.Id] == 1 && !piece.Refused && !piece.Restless)
                 Join(piece, mesh, gpu);
         }
 
@@ -93,6 +99,12 @@ internal sealed class StaticMerge : IDisposable
                 _ready.Add(patch);
         }
     }
+
+    /// <summary>Frames a renderer must stand still before its shadow is cached.</summary>
+    public const int StillShadowFrames = 10;
+
+    /// <summary>True when <paramref name="r"/> has stood still for <see cref="StillShadowFrames"/> frames.</summary>
+    public bool IsStill(MeshRenderer r) => _pieces.TryGetValue(r, out var piece) && _frame - piece.StillSince >= StillShadowFrames;
 
     /// <summary>True when <paramref name="r"/> is drawn as part of a ready patch this frame.</summary>
     public bool Absorbs(MeshRenderer r) => _pieces.TryGetValue(r, out var piece) && piece.Patch?.Mesh is not null;
@@ -168,6 +180,12 @@ internal sealed class StaticMerge : IDisposable
 
         /// <summary>Not fit for a patch: drawn on its own until it changes.</summary>
         public bool Refused;
+
+        /// <summary>Set once it has been seen, so its first placing does not count as moving.</summary>
+        public bool SeenBefore;
+
+        /// <summary>Moved again after standing still: never merged.</summary>
+        public bool Restless;
     }
 
     /// <summary>One merged mesh: its pieces baked into world space.</summary>

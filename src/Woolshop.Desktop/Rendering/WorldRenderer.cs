@@ -79,14 +79,14 @@ internal sealed class WorldRenderer : IDisposable
             ref readonly var model = ref _models[i];
             var box = mesh.bounds.Transform(model);
             for (var s = 0; s < mesh.subMeshCount; s++)
-                QueueMesh(scene, view, sunDirection, eye, _meshes.Get(mesh, s), model, box, r.MaterialFor(s), r.castShadows);
+                QueueMesh(scene, view, sunDirection, eye, _meshes.Get(mesh, s), model, box, r.MaterialFor(s), r.castShadows, _static.IsStill(r));
         }
 
         var patches = _static.Ready;
         for (var i = 0; i < patches.Count; i++)
         {
             var patch = patches[i];
-            QueueMesh(scene, view, sunDirection, eye, patch.Mesh!, Matrix4x4.Identity, patch.Bounds, patch.Material, patch.CastShadows);
+            QueueMesh(scene, view, sunDirection, eye, patch.Mesh!, Matrix4x4.Identity, patch.Bounds, patch.Material, patch.CastShadows, still: true);
         }
 
         var queue = world.System<InstancedDrawQueue>();
@@ -103,7 +103,7 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Queues one upload placed at <paramref name="model"/>, whose world box is
     /// <paramref name="box"/>, if the view or the shadow it casts into the view needs it.</summary>
     private void QueueMesh(DrawQueue scene, in ViewVolume view, Vector3 sunDirection, Vector3 eye, GpuMesh gpu, in Matrix4x4 model,
-        Bounds box, EngineMaterial? material, bool castShadows)
+        Bounds box, EngineMaterial? material, bool castShadows, bool still)
     {
         var radius = box.extents.Length();
         if (!view.Sees(box.center, radius + ShadowMargin))
@@ -114,6 +114,8 @@ internal sealed class WorldRenderer : IDisposable
         if (!inView && !ShadowReaches(view, box.center, radius, sunDirection))
             return;
         var flags = Flags(material, castShadows);
+        if (still)
+            flags |= DrawFlags.Still;
         if (!inView)
         {
             if ((flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0 || material?.isTransparent == true)

@@ -53,7 +53,6 @@ uniform int unlit;
 out vec4 vertexLit;
 #else
 out vec3 fragPosition;
-out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec4 fragLightSpace;
@@ -102,11 +101,11 @@ void main()
 #endif
     vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
-    fragNormal = mat3(model) * vertexNormal;
+    vec3 normal = mat3(model) * vertexNormal;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
     // Offsetting along the normal keeps faces from shadowing themselves.
-    fragLightSpace = lightViewProj * (world + vec4(normalize(fragNormal) * 0.04, 0.0));
+    fragLightSpace = lightViewProj * (world + vec4(normalize(normal) * 0.04, 0.0));
     gl_Position = matProjection * matView * world;
 #endif
 }
