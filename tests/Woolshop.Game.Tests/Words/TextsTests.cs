@@ -64,6 +64,26 @@ public sealed class TextsTests
         }
     }
 
+    [Fact]
+    public void A_level_built_again_in_the_same_world_speaks_the_language_of_the_last_one()
+    {
+        using var level = new TestLevel();
+        try
+        {
+            level.StepFrames(60);
+            Texts.Use(Language.English);
+            DataBase.instance!.ResetData();
+            level.World.Scenes.Load(Game.Content.Scenes.GameScene.Name);
+            level.StepFrames(60);
+            Assert.Empty(Chinese(ShownTexts()));
+            Assert.Equal(Texts.Of(Tutorial.instance!.items[0].message), UIManager.instance!.panelMessageText!.text);
+        }
+        finally
+        {
+            Texts.Use(Language.Chinese);
+        }
+    }
+
     // Every text of the scene, then what the HUD shows at each level of the table, the reward
     // panels and every tutorial step.
     static List<string> ShownTexts()
