@@ -28,7 +28,9 @@ public sealed class UnlocksSuite : IBenchSuite
             world.Step(1f / 60f);
 
         var data = DataBase.instance!.Data;
-        data.coins = int.MaxValue / 2;
+        // Enough for every coin the run pays, and a balance the coin counter shows exactly
+        // (its running number is a float) from texts it keeps.
+        data.coins = 1_015_000;
         foreach (var id in ZoneIds.LevelZones)
             PlaceActivated.instance!.Unlock(id);
         HelperManager.instance!.sheeper!.gameObject.SetActive(true);
