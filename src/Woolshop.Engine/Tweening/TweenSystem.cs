@@ -128,6 +128,9 @@ public sealed class TweenSystem : WorldSystem
 
     protected internal override void Run(float dt)
     {
+        // Room for the tweens this frame's completions start, so they seldom grow the array.
+        if (_ended > 0 && _count * 4 > _running.Length * 3)
+            Compact();
         var frame = World.FrameCount;
         var count = _count;
         var walking = _walking;

@@ -46,6 +46,7 @@ public sealed class PathSearch
     ulong[] _words = [];
     ulong[] _summaries = [];
     int _search;
+    int _longRoute;
 
     public PathSearch(NodeGrid grid) => _grid = grid;
 
@@ -63,6 +64,10 @@ public sealed class PathSearch
     {
         chain.Clear();
         Prepare();
+        // Room for a route across the whole grid and back again, given once: a longer route
+        // than any before would otherwise grow the caller's list in the middle of play.
+        if (chain.Capacity < _longRoute)
+            chain.Capacity = _longRoute;
         var open = NextSearch();
         var closedStamp = open + 1;
         // Indices come from the padded layout and the entry count and stay in range, so the
@@ -199,6 +204,7 @@ public sealed class PathSearch
             _words = new ulong[OpenQueue.BucketCount * wordsPerBucket];
             _summaries = new ulong[OpenQueue.BucketCount * _summariesPerBucket];
         }
+        _longRoute = 2 * (sx + sy);
         _version = _grid.Version;
     }
 

@@ -38,4 +38,18 @@ public sealed class CountTextsTests
         Assert.Equal($"{UIManager.SoldLabel}{sold}<alpha=#AA>/{goal}", text);
         Assert.Same(text, SoldTexts.Get(sold, goal));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(63)]
+    [InlineData(64)]
+    [InlineData(1000)]
+    public void A_level_label_reads_its_level_and_is_made_once(int level)
+    {
+        using var world = new World();
+        var text = LevelTexts.Get(level);
+
+        Assert.Equal(LevelTexts.Prefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+        Assert.Same(text, LevelTexts.Get(level));
+    }
 }
