@@ -57,9 +57,9 @@ public sealed class PathSearch
     /// target is reached, fills <paramref name="chain"/> with the cells after the start up to
     /// the target and answers true; otherwise leaves it empty and answers false. The start cell
     /// is left even when it is blocked; a blocked target is never reached.</summary>
-    // Fully optimised from the first call: the first searches of a level run in its first
-    // frames, before tiered compilation would have caught up.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Compiled ahead with the rest of the game (optimised code from the first call, and no
+    // compiling in the first frame); marking it for full optimisation would keep it out of
+    // the ahead-of-time image and have the first search wait for the compiler.
     public bool FindChain(Node start, Node target, List<Node> chain)
     {
         chain.Clear();
