@@ -1,5 +1,6 @@
 using Woolshop.Desktop.Host;
 using Woolshop.Desktop.Storage;
+using Woolshop.Game.Staging;
 
 var times = new StartupTimes();
 LibcResolver.Register();
@@ -14,14 +15,21 @@ if (options.ShowHelp)
     Console.WriteLine(HostOptions.Help);
     return 0;
 }
+if (options.ListScenes)
+{
+    foreach (var stage in SceneStages.All)
+        Console.WriteLine($"{stage.Name,-16}{stage.About}");
+    return 0;
+}
 
 // Asked as soon as a window is known to be wanted: the window waits for it.
 if (!options.Headless)
     _ = DisplayProbe.Begin();
 
 var warnings = new HostWarnings();
-// Held to the end: a signal during the close must not cut the save short.
-using var signals = new CloseSignals();
+// Never released: a signal during the close, or after it, must not cut the save short or
+// change the exit status.
+var signals = new CloseSignals();
 times.Mark("options");
 
 if (options.Headless)

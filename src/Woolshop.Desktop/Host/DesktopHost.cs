@@ -7,7 +7,7 @@ using Woolshop.Desktop.Rendering;
 using Woolshop.Desktop.UI;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Autoplay;
-using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Effects;
 
 namespace Woolshop.Desktop.Host;
 
@@ -92,14 +92,15 @@ internal sealed class DesktopHost
         if (!_options.Report)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Woolshop");
+        var (width, height) = _options.Window ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Woolshop");
         if (!Raylib.IsWindowReady())
             return "cannot open a window with OpenGL 3.3 (is a display available?)";
         _windowOpen = true;
         DisplayProbe.Release();
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
             return "this display offers no OpenGL 3.3 context";
-        Raylib.SetWindowMinSize(180, 240);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!_options.Report)
             Raylib.SetTargetFPS(60);
@@ -162,6 +163,9 @@ internal sealed class DesktopHost
             // Game time stands still behind the pause screen.
             if (!_overlay.Shown)
                 _session.Step(dt);
+            // Built once the first step has made the world this thread's.
+            if (_presented == 0 && _options.Scene is { Paused: true })
+                _overlay.Show(true);
 
             var lastFrame = closing || world.HasQuit || (_options.Frames is { } n && _presented + 1 >= n);
             if (_presented == 0)

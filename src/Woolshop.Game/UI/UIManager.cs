@@ -2,7 +2,6 @@ using System.Globalization;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
-using Woolshop.Game.Items;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 

@@ -1,14 +1,11 @@
-using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
-using Woolshop.Game.Content.Scenes;
-using Woolshop.Game.Items;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Unlocks;
 
@@ -57,7 +54,9 @@ public sealed class Upgrade : Behaviour
 
             // A shrink still running would hide the panel under the player's feet.
             scaleTween.Kill();
-            informer.transform.localScale = new Vector3(0.7f);
+            // Relative to the panel's own scale: it is built at a hundredth of a metre per
+            // unit, and 0.7 in absolute terms would make it 70 m per unit.
+            informer.transform.SetScaleFactor(0.7f);
             scaleTween = informer.transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
             button?.SetActive(factory.IsNextLevel());
         }
@@ -110,7 +109,7 @@ public sealed class Upgrade : Behaviour
         }
 
         PlatformServices.Current.Haptics.MediumTap();
-        SoundManager.instance?.PlaySound(SoundNames.Fix);
+        Sounds.Play(SoundNames.Fix);
         var parent = transform.parent;
         PlatformServices.Current.Analytics.DesignEvent(EventPrefix + (parent != null ? parent.gameObject.name : name), factory.State.level);
         AutoSave.Request();

@@ -2,11 +2,9 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Hud;
-using Woolshop.Game.Items;
 using Woolshop.Game.Production;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.State;
 using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Tests.UI;
@@ -18,7 +16,7 @@ public class HudTests
     {
         public Hud(int coins = 200, int sold = 0, bool shop = true)
         {
-            Game = new TestGame();
+            Game = new TestWorld();
             Game.World.InputSource = Input;
             Data.coins = coins;
             Data.sold_tshort = sold;
@@ -30,10 +28,10 @@ public class HudTests
 
             (Manager, Content) = HudBuilder.Build(ContentLibrary.Of(Game.World));
             Coins = Content.GetComponentInChildren<CoinsInformer>()!;
-            Game.Step();
+            Game.StepFrames();
         }
 
-        public TestGame Game { get; }
+        public TestWorld Game { get; }
 
         public ScriptedInput Input { get; } = new();
 
@@ -47,8 +45,6 @@ public class HudTests
 
         public string CoinText => Coins.count_txt!.text;
 
-        public void Seconds(float seconds) => Game.Step((int)MathF.Round(seconds / 0.02f));
-
         public void Dispose() => Game.Dispose();
     }
 
@@ -57,22 +53,22 @@ public class HudTests
     {
         using var hud = new Hud(coins: 250);
         Assert.InRange(hud.Coins.icon!.localScale.X, 1.3f, 1.5f);
-        hud.Seconds(0.1f);
+        hud.Game.StepSeconds(0.1f);
         var early = int.Parse(hud.CoinText, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(early, 1, 249);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         Assert.Equal("250", hud.CoinText);
         Assert.Equal(1f, hud.Coins.icon.localScale.X);
         Assert.Equal(hud.Coins.count_txt!.preferredWidth + 100, hud.Coins.bg!.sizeDelta.X, 3);
 
         GlobalEvents.IncreaseCoins(1000);
         Assert.Equal(1.5f, hud.Coins.icon.localScale.X);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         Assert.Equal("1250", hud.CoinText);
         Assert.Equal(hud.Coins.count_txt.preferredWidth + 100, hud.Coins.bg.sizeDelta.X, 3);
 
         GlobalEvents.DecreaseCoins(1240);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         Assert.Equal("10", hud.CoinText);
     }
 
@@ -84,7 +80,7 @@ public class HudTests
     {
         using var hud = new Hud(coins: 0);
         hud.Input.Keys(1, key);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         Assert.Equal(added, hud.Data.coins);
         Assert.Equal(added.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CoinText);
     }
@@ -139,11 +135,11 @@ public class HudTests
         var panel = hud.Manager.noPaint!.gameObject;
         hud.Manager.ShowNoItem(ItemType.paint);
         Assert.True(panel.activeSelf);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         hud.Manager.ShowNoItem(ItemType.paint);
-        hud.Seconds(1.9f);
+        hud.Game.StepSeconds(1.9f);
         Assert.True(panel.activeSelf);
-        hud.Seconds(0.2f);
+        hud.Game.StepSeconds(0.2f);
         Assert.False(panel.activeSelf);
 
         hud.Manager.ShowNoItem(ItemType.paint);
@@ -175,7 +171,7 @@ public class HudTests
         Worker.ShowNoItem!(ItemType.tShirt);
         Assert.True(hud.Manager.noTShirt!.gameObject.activeSelf);
         EngineObject.Destroy(hud.Manager.gameObject);
-        hud.Game.Step();
+        hud.Game.StepFrames();
         Assert.Null(Worker.ShowNoItem);
     }
 
@@ -208,12 +204,12 @@ public class HudTests
         using var hud = new Hud();
         var panel = hud.Manager.panelLevelReward!;
         hud.Manager.ShowPanelLevelReward("等级 2！");
-        hud.Seconds(2);
+        hud.Game.StepSeconds(2);
         hud.Manager.ShowPanelLevelReward("等级 3！");
         Assert.Equal("等级 3！", hud.Manager.panelLevelRewardText!.text);
-        hud.Seconds(2.9f);
+        hud.Game.StepSeconds(2.9f);
         Assert.True(panel.activeSelf);
-        hud.Seconds(0.2f);
+        hud.Game.StepSeconds(0.2f);
         Assert.False(panel.activeSelf);
     }
 
@@ -222,9 +218,9 @@ public class HudTests
     {
         using var hud = new Hud();
         hud.Manager.ShowPanelLevelReward("等级 2！");
-        hud.Seconds(1);
+        hud.Game.StepSeconds(1);
         hud.Content.SetActive(false);
-        hud.Seconds(5);
+        hud.Game.StepSeconds(5);
         hud.Content.SetActive(true);
         Assert.False(hud.Manager.panelLevelReward!.activeSelf);
     }
