@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
+using Woolshop.Game.State;
 
 namespace Woolshop.Bench;
 

@@ -45,7 +45,7 @@ public sealed class CountTextsTests
     [InlineData(1000)]
     public void A_level_label_reads_its_level_and_is_made_once(int level)
     {
-        using var world = new World();
+        using var game = new TestWorld(managers: false);
         var text = LevelTexts.Get(level);
 
         Assert.Equal(LevelTexts.Prefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
