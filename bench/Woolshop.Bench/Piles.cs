@@ -1,5 +1,8 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Rendering;
+using Woolshop.Engine.UI;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.State;
@@ -12,6 +15,22 @@ namespace Woolshop.Bench;
 /// measured window making them.</summary>
 static class Piles
 {
+    /// <summary>Has every canvas, shown or not, take the room for its whole tree that it takes
+    /// at its first draw: panels first shown late in play otherwise take it then.</summary>
+    public static void SizeCanvases()
+    {
+        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>(includeInactive: true))
+            canvas.Refresh();
+    }
+
+    /// <summary>Has the floating texts make <paramref name="count"/> copies at once; they
+    /// hide themselves and wait for reuse a second later.</summary>
+    public static void FlyTexts(int count)
+    {
+        for (var i = 0; i < count; i++)
+            FlyText.instance?.AddFlyText(Vector3.Zero, "", Color.white);
+    }
+
     /// <summary>Has the flights' pool make <paramref name="perKind"/> copies of every kind.</summary>
     public static void PoolFlights(int perKind)
     {
@@ -30,8 +49,8 @@ static class Piles
         }
     }
 
-    /// <summary>Has every pile make the objects it shows when its place is full, then puts the
-    /// places back as they were.</summary>
+    /// <summary>Has every pile make the objects it shows when its place holds twice its
+    /// limit, then puts the places back as they were.</summary>
     public static void MakeFull()
     {
         foreach (var grid in EngineObject.FindObjectsOfType<ItemGridBase>(includeInactive: true))
@@ -39,7 +58,8 @@ static class Piles
             var place = grid.place;
             if (!place.IsAlive())
                 continue;
-            var missing = Math.Min(place.limit.count, grid.maxShown) - place.GetItemCount();
+            // Twice the limit: a carrier may drop a whole stack past it (returns pile up so).
+            var missing = Math.Min(2 * place.limit.count, grid.maxShown) - place.GetItemCount();
             if (missing <= 0)
                 continue;
             var type = place.limit.type;
