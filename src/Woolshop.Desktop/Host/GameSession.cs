@@ -30,6 +30,10 @@ internal sealed class GameSession : IDisposable
 
     public World? World { get; private set; }
 
+    /// <summary>The save folder once <see cref="TakeFolder"/> has taken it; null while the
+    /// game plays without saving.</summary>
+    public string? Folder { get; private set; }
+
     /// <summary>Takes the save folder: its lock, the store and the analytics file. Returns
     /// null when done (or when the folder cannot be written: the game then plays on without
     /// saving), else the one line to print before exiting with status 2 because another
@@ -141,6 +145,7 @@ internal sealed class GameSession : IDisposable
         files.RemoveStaleTemporaries();
         _store = new BackgroundSaveStore(files);
         _analytics = new JsonLinesAnalytics(Path.Combine(folder, "analytics.jsonl"), _warnings.Warn);
+        Folder = folder;
         return null;
     }
 

@@ -51,7 +51,7 @@ internal sealed class HostOptions
           --data-dir DIR     keep saves and analytics in DIR instead of the user's data folder
           --seed N           seed the game's random numbers with the whole number N
           --report           print start-up and frame timings; runs without vsync or a frame cap
-          --headless         run the game without a window, drawing or sound
+          --headless         run the game without a window, drawing or sound (so no --screenshot)
           --autoplay         a scripted player plays the game by dragging, as a person would
           --scene NAME       start in a named scene of the level, held in memory and never saved
                              ("list" prints the names)
@@ -64,7 +64,7 @@ internal sealed class HostOptions
 
     /// <summary>Parses the command line. Returns null and sets <paramref name="error"/> to one
     /// line fit for stderr when an option is unknown or given twice, lacks its value or has a
-    /// bad number.</summary>
+    /// bad number, or when options that cannot go together are given.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
@@ -157,6 +157,12 @@ internal sealed class HostOptions
                     options.DataDir = Path.GetFullPath(value);
                     break;
             }
+        }
+        // Without a window there is no frame to take a picture of.
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window and cannot be used with --headless";
+            return null;
         }
         return options;
     }

@@ -42,6 +42,8 @@ public class HostOptionsTests
     [InlineData("--report", "--report")]
     [InlineData("-h", "--help")]
     [InlineData("--headless", "--headless")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot.png", "--frames", "3", "--headless")]
     [InlineData("--scene")]
     [InlineData("--scene", "everything")]
     [InlineData("--scene", "fresh", "--scene", "pad")]
