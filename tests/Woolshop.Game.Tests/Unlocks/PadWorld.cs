@@ -61,6 +61,7 @@ internal sealed class PadWorld : IDisposable
         Pad.unlockObjects.Add(Unlocked);
         Pad.hideObjects.Add(Replaced);
         Pad.progressImage = GameObject.CreateUI("Ring").AddComponent<Image>();
+        Pad.progressBack = GameObject.CreateUI("RingBack").AddComponent<Image>();
         Pad.textCost = GameObject.CreateUI("Price").AddComponent<Text>();
     }
 

@@ -30,7 +30,7 @@ public static class SheepPads
         purchase.point = point.transform;
         purchase.botArea = pen;
 
-        var pad = PadArt.Build(parent, name, at, level.Props, purchase, Accent);
+        var pad = PadArt.Build(parent, name, at, level.Props, purchase, Accent, OfferIcons.Sheep);
         pad.isOnePurchase = false;
         purchase.place = pad;
         return pad;

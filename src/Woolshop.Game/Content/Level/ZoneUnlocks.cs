@@ -38,11 +38,11 @@ public static class ZoneUnlocks
             OpenWalls(level, id, zone.transform);
         }
 
-        OfferPad(level, ZoneIds.Sewing2, Offers.Sewing2Machine, LevelMap.Sewing2Pad);
-        OfferPad(level, ZoneIds.Print1, Offers.Print1Machine, LevelMap.Printer1Pad);
-        OfferPad(level, ZoneIds.Print2, Offers.Print2Machine, LevelMap.Printer2Pad);
-        OfferPad(level, ZoneIds.Shop2, Offers.Shop2Fixtures, LevelMap.Shop2Pad);
-        OfferPad(level, ZoneIds.Shop3, Offers.Shop3Fixtures, LevelMap.Shop3Pad);
+        OfferPad(level, ZoneIds.Sewing2, Offers.Sewing2Machine, LevelMap.Sewing2Pad, OfferIcons.SewingMachine);
+        OfferPad(level, ZoneIds.Print1, Offers.Print1Machine, LevelMap.Printer1Pad, OfferIcons.Printer);
+        OfferPad(level, ZoneIds.Print2, Offers.Print2Machine, LevelMap.Printer2Pad, OfferIcons.Printer);
+        OfferPad(level, ZoneIds.Shop2, Offers.Shop2Fixtures, LevelMap.Shop2Pad, OfferIcons.Fixtures);
+        OfferPad(level, ZoneIds.Shop3, Offers.Shop3Fixtures, LevelMap.Shop3Pad, OfferIcons.Fixtures);
         MeadowPad(level);
         Helpers(level, root.AddComponent<HelperManager>());
         Upgrades(level);
@@ -81,13 +81,13 @@ public static class ZoneUnlocks
     }
 
     // A pad inside the zone that sells what the zone's builder offered; none while nothing is.
-    static void OfferPad(LevelContext level, string zoneId, string offer, Vector3 at)
+    static void OfferPad(LevelContext level, string zoneId, string offer, Vector3 at, string icon)
     {
         var offered = level.Offered(offer);
         if (offered.Count == 0)
             return;
         var zone = level.Zone(zoneId);
-        var pad = PadArt.Build(zone, "Pad" + offer, at, level.Props, Sold(zone, offer, level), MachineAccent);
+        var pad = PadArt.Build(zone, "Pad" + offer, at, level.Props, Sold(zone, offer, level), MachineAccent, icon);
         pad.unlockObjects.AddRange(offered);
     }
 
@@ -96,7 +96,7 @@ public static class ZoneUnlocks
     static void MeadowPad(LevelContext level)
     {
         var print1 = level.Zone(ZoneIds.Print1);
-        var pad = PadArt.Build(print1, "Pad" + Offers.MeadowField, LevelMap.MeadowPad, level.Props, Sold(print1, Offers.MeadowField, level), FieldAccent);
+        var pad = PadArt.Build(print1, "Pad" + Offers.MeadowField, LevelMap.MeadowPad, level.Props, Sold(print1, Offers.MeadowField, level), FieldAccent, OfferIcons.Meadow);
         pad.unlockObjects.Add(level.Zone(ZoneIds.Meadow).gameObject);
         pad.unlockObjects.AddRange(level.Offered(Offers.MeadowField));
     }
@@ -151,7 +151,7 @@ public static class ZoneUnlocks
     {
         var purchase = helper.gameObject.AddComponent<PurchaseObject>();
         purchase.cost = level.Settings.PadPrices.Get(name);
-        PadArt.Build(area, "Pad" + name, at, level.Props, purchase, HelperAccent);
+        PadArt.Build(area, "Pad" + name, at, level.Props, purchase, HelperAccent, OfferIcons.Helper);
     }
 
     // The item places of a kind under the given roots, hidden ones included, in build order;
