@@ -7,8 +7,9 @@ using Woolshop.Game.UI;
 namespace Woolshop.Game.Content.Hud;
 
 /// <summary>Builds the HUD for the portrait window (540 × 960 canvas units): the sales panel
-/// top left, the coin counter top right, the tutorial's message under them, the warnings
-/// below it, the level reward in the middle, the stick markers and floating texts.</summary>
+/// top left, the coin counter top right, the tutorial's message under them, the warnings as
+/// small toasts below it, the level reward in the middle, the stick markers; floating texts
+/// are drawn first, beneath every panel.</summary>
 public static class HudBuilder
 {
     public const string RootName = "HUD";
@@ -36,6 +37,9 @@ public static class HudBuilder
         var manager = hud.AddComponent<UIManager>();
 
         var content = Node(hud.transform, "Content", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+
+        // First in the tree, so a coin's text rising from the desk passes under the panels.
+        BuildFlyTexts(content);
         BuildSales(manager, content, sprites);
         BuildCoins(content);
         BuildMessage(manager, content, sprites);
@@ -49,8 +53,6 @@ public static class HudBuilder
         manager.controlEnd = Icon(content, "ControlEnd", HudSprites.Disc, 64, new Color(1, 1, 1, 0.85f));
         manager.controlStart.gameObject.SetActive(false);
         manager.controlEnd.gameObject.SetActive(false);
-
-        BuildFlyTexts(content);
         return (manager, content.gameObject);
     }
 
@@ -114,11 +116,12 @@ public static class HudBuilder
         panel.gameObject.SetActive(false);
     }
 
+    // A small toast under the tutorial's panel, one row per kind, so it never covers the task.
     static PanelNoItems Warning(RectTransform content, SpriteLibrary sprites, string name, int row, string text)
     {
-        var panel = Panel(content, sprites, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -246 - (row * 66)), new Vector2(420, 62), Color.FromBytes(235, 84, 70), Color.FromBytes(255, 236, 226));
-        var label = Label(panel, "Text", 27, Light, TextAlignment.Center, text);
-        Place((RectTransform)label.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(400, 50));
+        var panel = Panel(content, sprites, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -244 - (row * 50)), new Vector2(330, 44), Color.FromBytes(226, 92, 72), Color.FromBytes(255, 236, 226));
+        var label = Label(panel, "Text", 21, Light, TextAlignment.Center, text);
+        Place((RectTransform)label.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(316, 36));
         var behaviour = panel.gameObject.AddComponent<PanelNoItems>();
         panel.gameObject.SetActive(false);
         return behaviour;
