@@ -54,6 +54,11 @@ public sealed class PurchasePlace : Behaviour
     public float timeDelay = StepOnDelay;
     public int countDropCoins;
 
+    /// <summary>Every pad in play now: shown and enabled, in the order they came into play.</summary>
+    public static readonly List<PurchasePlace> shown = [];
+
+    static PurchasePlace() => Statics.Register(shown.Clear);
+
     static readonly Color ShortFill = new(0.62f, 0.63f, 0.66f, 0.9f);
     static readonly Color ShortBack = new(0.62f, 0.63f, 0.66f, 0.45f);
 
@@ -69,6 +74,13 @@ public sealed class PurchasePlace : Behaviour
 
     /// <summary>The coins still to land before the pad is paid.</summary>
     public int Remaining => Math.Max(0, cost - _state.money);
+
+    /// <summary>The coins the player must still give: the price less those taken so far.</summary>
+    public int StillToPay => Math.Max(0, cost - _state.moneyReal);
+
+    protected override void OnEnable() => shown.Add(this);
+
+    protected override void OnDisable() => shown.Remove(this);
 
     /// <summary>The saved entry (shared with the record once started).</summary>
     public PurchasePlaceState State => _state;

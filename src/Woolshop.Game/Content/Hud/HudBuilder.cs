@@ -47,6 +47,7 @@ public static class HudBuilder
         manager.noPaint = Warning(content, sprites, "NoPaint", 1, "<sprite index=2> 颜料不够了！去割草换颜料");
         manager.noTShirt = Warning(content, sprites, "NoTShirt", 2, "<sprite index=3> 没有T恤了！先做一件");
         BuildReward(manager, content, sprites);
+        BuildGoalArrow(content);
 
         // The knob's centre reaches the ring's edge at the longest drag.
         manager.controlStart = Icon(content, "ControlStart", HudSprites.Ring, (2 * Player.PlayerMove.StickLength) + 16, new Color(1, 1, 1, 0.7f));
@@ -139,6 +140,25 @@ public static class HudBuilder
         Place((RectTransform)manager.panelLevelRewardText.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(420, 110));
         manager.panelLevelReward = panel.gameObject;
         panel.gameObject.SetActive(false);
+    }
+
+    // At the window's bottom-left corner, so the arrow's position is canvas units from there.
+    static void BuildGoalArrow(RectTransform content)
+    {
+        var holder = Node(content, "GoalArrow", Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var arrow = holder.gameObject.AddComponent<GoalArrow>();
+        var root = Node(holder, "Shown", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        arrow.root = root;
+        arrow.pointer = Icon(root, "Pointer", HudSprites.Arrow, 78, Color.white);
+        arrow.badge = Icon(root, "Badge", HudSprites.Disc, 70, Color.white);
+        arrow.picture = Icon(arrow.badge, "Picture", HudSprites.Star, 52, Color.white).GetComponent<Image>();
+        var sprites = SpriteLibrary.Current;
+        arrow.wool = sprites.Get(HudSprites.Wool);
+        arrow.tShirt = sprites.Get(HudSprites.TShirt);
+        arrow.paint = sprites.Get(HudSprites.Paint);
+        arrow.coin = sprites.Get(HudSprites.Coin);
+        arrow.star = sprites.Get(HudSprites.Star);
+        root.gameObject.SetActive(false);
     }
 
     static void BuildFlyTexts(RectTransform content)
