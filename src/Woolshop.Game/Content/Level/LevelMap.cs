@@ -222,6 +222,21 @@ public static class LevelMap
 
     public static readonly Vector3 Shop3Pad = new(8.7f, 0f, -6.3f);
 
+    // ---- Locked zones' signs, floating over each zone's floor until it opens --------------
+
+    public static readonly Vector3 Sewing2Lock = new(8.25f, 0f, 6.5f);
+    public static readonly Vector3 Print1Lock = new(0.5f, 0f, 15.5f);
+    public static readonly Vector3 MeadowLock = new(-7.75f, 0f, 15.5f);
+    public static readonly Vector3 Print2Lock = new(8.25f, 0f, 15.5f);
+    public static readonly Vector3 Farm2Lock = new(-7.75f, 0f, -4f);
+    public static readonly Vector3 Shop2Lock = new(8.25f, 0f, -4f);
+
+    /// <summary>Inside the east shop, between its showcases and where the automatic desk comes.</summary>
+    public static readonly Vector3 Shop3Lock = new(8.6f, 0f, -3.4f);
+
+    /// <summary>How high a sign floats: above what stands on the floor, below the camera's view line.</summary>
+    public const float LockSignHeight = 1.3f;
+
     // ---- Ways ------------------------------------------------------------------------------
 
     /// <summary>A pen gate's opening in metres; the fence leaves it open.</summary>

@@ -32,10 +32,17 @@ public static class ZoneUnlocks
         var root = new GameObject(Name);
         root.AddComponent<PathGridRefresh>();
         var registry = root.AddComponent<PlaceActivated>();
+        var openers = new Dictionary<string, NextAction>();
         foreach (var (id, zone) in level.Zones)
         {
             registry.items.Add(new PlaceActivatedItem { name = id, obj = { zone } });
-            OpenWalls(level, id, zone.transform);
+            openers[id] = OpenWalls(level, id, zone.transform);
+        }
+
+        foreach (var (id, sign) in LockSigns.Build(level))
+        {
+            if (openers.TryGetValue(id, out var opener))
+                opener.HideObjects.Add(sign);
         }
 
         OfferPad(level, ZoneIds.Sewing2, Offers.Sewing2Machine, LevelMap.Sewing2Pad, OfferIcons.SewingMachine);
@@ -72,12 +79,14 @@ public static class ZoneUnlocks
         }
     }
 
-    // The zone's walls go a second after the zone shows, and again at every start.
-    static void OpenWalls(LevelContext level, string id, Transform zone)
+    // The zone's walls (and its sign) go a second after the zone shows, and again at every start.
+    static NextAction OpenWalls(LevelContext level, string id, Transform zone)
     {
         var opener = new GameObject("OpenWalls" + id);
         opener.transform.SetParent(zone, false);
-        opener.AddComponent<NextAction>().HideObjects.Add(level.Walls(id).gameObject);
+        var action = opener.AddComponent<NextAction>();
+        action.HideObjects.Add(level.Walls(id).gameObject);
+        return action;
     }
 
     // A pad inside the zone that sells what the zone's builder offered; none while nothing is.
