@@ -7,6 +7,11 @@ namespace Woolshop.Game.UI;
 /// from the screen's +x.</summary>
 public static class EdgeArrow
 {
+    /// <summary>Whether <paramref name="projected"/> (screen x, y and depth along the view) lies
+    /// in front of the camera within the rectangle from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static bool InView(Vector3 projected, Vector2 min, Vector2 max) =>
+        projected.Z > 0f && projected.X >= min.X && projected.X <= max.X && projected.Y >= min.Y && projected.Y <= max.Y;
+
     /// <summary>Whether <paramref name="projected"/> (a world point's screen x, y and depth
     /// along the view) lies outside the frame from <paramref name="frameMin"/> to
     /// <paramref name="frameMax"/>, the part of the window where a goal counts as in view. When it does, <paramref name="at"/> is where the ray from the
@@ -18,7 +23,7 @@ public static class EdgeArrow
         var half = Vector2.Max((frameMax - frameMin) / 2f, new Vector2(1f));
         var point = new Vector2(projected.X, projected.Y);
         var behind = projected.Z <= 0f;
-        var inside = !behind && point.X >= frameMin.X && point.X <= frameMax.X && point.Y >= frameMin.Y && point.Y <= frameMax.Y;
+        var inside = InView(projected, frameMin, frameMax);
         var dir = behind ? centre - point : point - centre;
         if (inside || !float.IsFinite(dir.X) || !float.IsFinite(dir.Y) || dir.LengthSquared() < 1e-6f)
         {

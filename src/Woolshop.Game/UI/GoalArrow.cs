@@ -38,10 +38,14 @@ public sealed class GoalArrow : Behaviour
     public Sprite? coin;
     public Sprite? star;
 
-    /// <summary>Canvas units kept free at the window's sides and bottom, and at its top, where
-    /// the HUD's panels are.</summary>
+    /// <summary>Where the arrow may stand: canvas units kept free at the window's sides and
+    /// bottom, and at its top, where the HUD's panels are.</summary>
     public float margin = 64f;
     public float topMargin = 290f;
+
+    /// <summary>A goal this close to the window's edge, or under the corner panels, is out of view.</summary>
+    public float seenMargin = 12f;
+    public float seenTopMargin = 130f;
 
     Canvas? _canvas;
 
@@ -74,7 +78,9 @@ public sealed class GoalArrow : Behaviour
             var min = new Vector2(margin * scale);
             var max = Vector2.Max(size - new Vector2(margin * scale, topMargin * scale), min + Vector2.One);
             var projected = cam.WorldToScreenPoint(Target.position + new Vector3(0, Lift, 0));
-            if (EdgeArrow.Place(projected, min, max, out var at, out var angle))
+            var seenMin = new Vector2(seenMargin * scale);
+            var seenMax = size - new Vector2(seenMargin * scale, seenTopMargin * scale);
+            if (!EdgeArrow.InView(projected, seenMin, seenMax) && EdgeArrow.Place(projected, min, max, out var at, out var angle))
             {
                 shown = true;
                 Angle = angle;
