@@ -119,7 +119,11 @@ public sealed class CameraController : Behaviour
         // Turning the wheel past an end does not wind up a zoom the wheel must unwind first.
         zoomScale = goal / framed;
         _distance = _distance <= 0 ? goal : _distance + ((goal - _distance) * Math.Clamp(WheelRate * dt, 0, 1));
-        boom.localPosition = camPosSave * ((_distance - close) / close);
+        var arm = camPosSave * ((_distance - close) / close);
+        if (arm != boom.localPosition)
+        {
+            boom.localPosition = arm;
+        }
     }
 
     /// <summary>Both views are absolute targets, so toggling back and forth never drifts.</summary>
