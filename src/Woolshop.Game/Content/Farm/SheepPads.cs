@@ -14,7 +14,7 @@ namespace Woolshop.Game.Content.Farm;
 /// where its sheep appear.</summary>
 public static class SheepPads
 {
-    static readonly Color32 Accent = new(252, 250, 242, 255);
+    static readonly Color32 Accent = new(150, 205, 120, 255);
 
     /// <summary>A pad named <paramref name="name"/> at <paramref name="at"/> whose sheep appear at
     /// <paramref name="spawn"/>, on an object named <paramref name="sale"/>, and wander

@@ -19,6 +19,9 @@ public static class OfferIcons
     public const string Meadow = "offer_meadow";
     public const string Padlock = "offer_padlock";
 
+    /// <summary>A white disc with a soft dark edge, tinted to sit behind a picture.</summary>
+    public const string Badge = "offer_badge";
+
     static readonly Color Outline = Color.FromBytes(38, 44, 62);
 
     /// <summary>The picture named <paramref name="name"/>, drawn and registered on first use.</summary>
@@ -38,6 +41,7 @@ public static class OfferIcons
             case Helper: DrawHelper(s); break;
             case Fixtures: DrawFixtures(s); break;
             case Meadow: DrawMeadow(s); break;
+            case Badge: DrawBadge(s); break;
             default: DrawPadlock(s); break;
         }
 
@@ -158,6 +162,13 @@ public static class OfferIcons
         s.FillCircle(new Vector2(66, 78), 9, Outline);
         s.FillCircle(new Vector2(66, 78), 7, Color.FromBytes(255, 236, 90));
         s.FillCircle(new Vector2(66, 78), 3, Color.FromBytes(240, 140, 40));
+    }
+
+    static void DrawBadge(Sprite s)
+    {
+        var centre = new Vector2(Size / 2f);
+        s.FillCircle(centre, (Size / 2f) - 1, new Color(0.1f, 0.12f, 0.2f, 0.45f));
+        s.FillCircle(centre, (Size / 2f) - 5, Color.white);
     }
 
     static void DrawPadlock(Sprite s)

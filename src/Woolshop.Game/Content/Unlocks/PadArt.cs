@@ -44,7 +44,6 @@ public static class PadArt
         var b = new MeshBuilder();
         b.WithColor(Rim).At(new Vector3(0f, 0.02f, 0f)).AddCylinder(Radius, 0.04f, 28);
         b.WithColor(Plate).At(new Vector3(0f, 0.03f, 0f)).AddCylinder(Radius - 0.08f, 0.04f, 28);
-        b.WithColor(accent).At(new Vector3(0f, 0.052f, -Radius * 0.55f)).AddBox(new Vector3(0.5f, 0.01f, 0.14f));
         renderer.mesh = b.ToMesh("pad_plate");
         renderer.material = props;
         renderer.castShadows = false;
@@ -55,13 +54,19 @@ public static class PadArt
         var back = Ring(rect, "RingBack", RingBack, filled: false);
         var fill = Ring(rect, "Ring", RingFill, filled: true);
 
+        // The picture sits on a light disc of the pad's accent, so each kind of purchase has its colour.
+        var badge = Centred(rect, "Badge", new Vector2(0f, IconRise), new Vector2(IconSize + 12f)).gameObject.AddComponent<Image>();
+        badge.sprite = OfferIcons.Get(SpriteLibrary.Current, OfferIcons.Badge);
+        badge.color = Color.FromBytes((byte)((accent.r + 255) / 2), (byte)((accent.g + 255) / 2), (byte)((accent.b + 255) / 2), 230);
+        badge.raycastTarget = false;
+
         var picture = OfferIcons.Get(SpriteLibrary.Current, icon);
         var image = Centred(rect, "Icon", new Vector2(0f, IconRise), new Vector2(IconSize)).gameObject.AddComponent<Image>();
         image.sprite = picture;
         image.raycastTarget = false;
 
-        var text = Centred(rect, "Price", new Vector2(0f, PriceDrop), new Vector2(across - 40f, PriceHeight)).gameObject.AddComponent<Text>();
-        text.fontSize = 44f;
+        var text = Centred(rect, "Price", new Vector2(0f, PriceDrop), new Vector2(across, PriceHeight)).gameObject.AddComponent<Text>();
+        text.fontSize = 40f;
         text.raycastTarget = false;
 
         var pad = go.AddComponent<PurchasePlace>();
