@@ -20,8 +20,8 @@ public sealed class CameraController : Behaviour
     const float ZoomInPitch = 40;
     const float ZoomOutPitch = 50;
 
-    // One notch up brings the camera 12 % closer; the distance eases to where the wheel left
-    // it, covering this share of the way per second.
+    // One notch up brings the camera 12 % closer; the distance eases towards where the wheel
+    // left it, each frame covering this rate times the frame time of what is left.
     const float WheelStep = 0.88f;
     const float WheelRate = 10f;
 

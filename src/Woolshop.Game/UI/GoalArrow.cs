@@ -39,9 +39,14 @@ public sealed class GoalArrow : Behaviour
     public Sprite? star;
 
     /// <summary>Where the arrow may stand: canvas units kept free at the window's sides and
-    /// bottom, and at its top, where the HUD's panels are.</summary>
+    /// bottom, and at its top, under the corner panels.</summary>
     public float margin = 64f;
-    public float topMargin = 290f;
+    public float topMargin = 170f;
+
+    /// <summary>While the tutorial's panel is up, the band of the top middle it covers, which
+    /// the arrow keeps below: half its width and its depth from the top, in canvas units.</summary>
+    public float panelHalfWidth = 300f;
+    public float panelDepth = 300f;
 
     /// <summary>A goal this close to the window's edge, or under the corner panels, is out of view.</summary>
     public float seenMargin = 12f;
@@ -71,6 +76,8 @@ public sealed class GoalArrow : Behaviour
         Target = FindGoal(out var sprite);
         var cam = Camera.main;
         var shown = false;
+        var at = Vector2.Zero;
+        var angle = 0f;
         if (Target != null && cam.IsAlive() && root.IsAlive())
         {
             var scale = _canvas.IsAlive() ? _canvas.scaleFactor : 1f;
@@ -80,7 +87,14 @@ public sealed class GoalArrow : Behaviour
             var projected = cam.WorldToScreenPoint(Target.position + new Vector3(0, Lift, 0));
             var seenMin = new Vector2(seenMargin * scale);
             var seenMax = size - new Vector2(seenMargin * scale, seenTopMargin * scale);
-            if (!EdgeArrow.InView(projected, seenMin, seenMax) && EdgeArrow.Place(projected, min, max, out var at, out var angle))
+            var placed = !EdgeArrow.InView(projected, seenMin, seenMax) && EdgeArrow.Place(projected, min, max, out at, out angle);
+            if (placed && UnderPanel(at, size, scale))
+            {
+                max.Y = MathF.Max(size.Y - (panelDepth * scale), min.Y + 1);
+                placed = EdgeArrow.Place(projected, min, max, out at, out angle);
+            }
+
+            if (placed)
             {
                 shown = true;
                 Angle = angle;
@@ -107,6 +121,13 @@ public sealed class GoalArrow : Behaviour
         {
             root.gameObject.SetActive(shown);
         }
+    }
+
+    bool UnderPanel(Vector2 at, Vector2 size, float scale)
+    {
+        var ui = UIManager.instance;
+        return ui.IsAlive() && ui.panelMessage.IsAlive() && ui.panelMessage.activeInHierarchy
+            && MathF.Abs(at.X - (size.X / 2)) < panelHalfWidth * scale && at.Y > size.Y - (panelDepth * scale);
     }
 
     Transform? FindGoal(out Sprite? sprite)

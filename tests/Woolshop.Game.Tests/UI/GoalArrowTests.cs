@@ -90,6 +90,23 @@ public class GoalArrowTests
         Assert.False(arrow.IsShown);
     }
 
+    [Fact]
+    public void A_goal_straight_ahead_is_pointed_at_from_below_the_tutorials_panel()
+    {
+        using var world = Level(1280, 720);
+        var arrow = EngineObject.FindObjectOfType<GoalArrow>()!;
+        var goal = Tutorial.instance!.Goal!;
+        Teleport(world, new Vector3(goal.position.X, 0, -9.5f));
+        Assert.True(arrow.IsShown);
+        Assert.InRange(arrow.Angle, 80f, 100f);
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((Woolshop.Engine.UI.RectTransform)UIManager.instance!.panelMessage!.transform).GetWorldCorners(corners);
+        var panelBottom = MathF.Min(corners[0].Y, corners[2].Y);
+        var tip = arrow.root!.position.Y + (40 * arrow.root.lossyScale.Y);
+        Assert.True(tip < panelBottom, $"the arrow reaches {tip:F0} px, the panel comes down to {panelBottom:F0} px");
+    }
+
     [Theory]
     [InlineData(200, true)]
     [InlineData(0, false)]
