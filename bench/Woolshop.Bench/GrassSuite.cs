@@ -5,7 +5,6 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Farm;
 using Woolshop.Game.Farm;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
 

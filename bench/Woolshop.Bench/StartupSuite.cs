@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
-using Woolshop.Engine.UI;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Scenes;
+using Woolshop.Tests;
 
 namespace Woolshop.Bench;
 
@@ -40,7 +39,7 @@ public sealed class StartupSuite : IBenchSuite
             {
                 (coldSettings, coldLevel) = (Ms(t0, t1), Ms(t1, t2));
                 (objects, meshes, vertices) = Count(world);
-                picture = Fingerprint(world);
+                picture = ScenePicture.Fingerprint();
                 continue;
             }
             settings[i] = Ms(t0, t1);
@@ -63,35 +62,6 @@ public sealed class StartupSuite : IBenchSuite
                 vertices += mesh.vertexCount;
         }
         return (objects, distinct.Count, vertices);
-    }
-
-    /// <summary>A hash of what the level draws (its meshes' geometry and colours, its images'
-    /// pixels), so a faster builder can show it builds the same picture.</summary>
-    static ulong Fingerprint(World world)
-    {
-        var hash = 14695981039346656037UL;
-        foreach (var renderer in EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
-        {
-            if (renderer.mesh is not { } mesh)
-                continue;
-            Mix(ref hash, MemoryMarshal.AsBytes(mesh.vertices));
-            Mix(ref hash, MemoryMarshal.AsBytes(mesh.normals));
-            Mix(ref hash, MemoryMarshal.AsBytes(mesh.colors));
-            Mix(ref hash, MemoryMarshal.AsBytes(mesh.indices));
-        }
-        foreach (var image in EngineObject.FindObjectsOfType<Image>(includeInactive: true))
-        {
-            if (image.sprite is { } sprite)
-                Mix(ref hash, MemoryMarshal.AsBytes(sprite.pixels));
-        }
-        return hash;
-    }
-
-    // FNV-1a over bytes.
-    static void Mix(ref ulong hash, ReadOnlySpan<byte> bytes)
-    {
-        foreach (var b in bytes)
-            hash = (hash ^ b) * 1099511628211UL;
     }
 
     static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;

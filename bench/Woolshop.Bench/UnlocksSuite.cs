@@ -4,7 +4,6 @@ using Woolshop.Game.Agents;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
 using Woolshop.Game.Content.Scenes;
-using Woolshop.Game.Farm;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;

@@ -20,8 +20,9 @@ if (!options.Headless)
     _ = DisplayProbe.Begin();
 
 var warnings = new HostWarnings();
-// Held to the end: a signal during the close must not cut the save short.
-using var signals = new CloseSignals();
+// Never released: a signal during the close, or after it, must not cut the save short or
+// change the exit status.
+var signals = new CloseSignals();
 times.Mark("options");
 
 if (options.Headless)

@@ -4,12 +4,14 @@ namespace Woolshop.Desktop.Host;
 
 /// <summary>Turns SIGTERM, SIGINT, SIGHUP and SIGQUIT into a request to close through the
 /// normal path (save, close the window, exit 0). The runtime's own handling, which ends the
-/// process at once, is cancelled for all four for the whole run, so a second signal during
-/// the close cannot cut the save short.</summary>
-internal sealed class CloseSignals : IDisposable
+/// process at once (status 143 for SIGTERM), is cancelled for all four until the process has
+/// ended: the registrations are never released, so no signal, however late in the close,
+/// finds that handling back in place.</summary>
+internal sealed class CloseSignals
 {
-    private readonly List<PosixSignalRegistration> _registrations = [];
-    private readonly Task _registered;
+    // Rooted for the life of the process, so the collector never finalizes one away either.
+    private static readonly List<PosixSignalRegistration> Held = [];
+
     private volatile int _received;
 
     /// <summary>Registers on another thread, which costs start-up tens of milliseconds on the
@@ -17,7 +19,7 @@ internal sealed class CloseSignals : IDisposable
     /// still, when there is nothing to save yet.</summary>
     public CloseSignals()
     {
-        _registered = Task.Run(Register);
+        _ = Task.Run(Register);
     }
 
     private void Register()
@@ -27,8 +29,8 @@ internal sealed class CloseSignals : IDisposable
             try
             {
                 var registration = PosixSignalRegistration.Create(signal, OnSignal);
-                lock (_registrations)
-                    _registrations.Add(registration);
+                lock (Held)
+                    Held.Add(registration);
             }
             catch (PlatformNotSupportedException)
             {
@@ -44,16 +46,5 @@ internal sealed class CloseSignals : IDisposable
     {
         context.Cancel = true;
         _received = 1;
-    }
-
-    public void Dispose()
-    {
-        _registered.Wait();
-        lock (_registrations)
-        {
-            foreach (var registration in _registrations)
-                registration.Dispose();
-            _registrations.Clear();
-        }
     }
 }

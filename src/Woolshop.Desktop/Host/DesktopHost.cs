@@ -7,7 +7,7 @@ using Woolshop.Desktop.Rendering;
 using Woolshop.Desktop.UI;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Autoplay;
-using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Effects;
 
 namespace Woolshop.Desktop.Host;
 

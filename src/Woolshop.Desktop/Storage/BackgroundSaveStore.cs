@@ -99,6 +99,14 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
         _files.Delete(key);
     }
 
+    public void Revert(string key)
+    {
+        Flush();
+        lock (_gate)
+            SlotOf(key).Last = null;
+        _files.Revert(key);
+    }
+
     public string? KeepAside(string key, string reason)
     {
         Flush();

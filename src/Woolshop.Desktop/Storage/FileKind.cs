@@ -11,4 +11,7 @@ internal enum FileKind
 
     /// <summary>A device, pipe or socket: never read, it may never end.</summary>
     Other,
+
+    /// <summary>A symbolic link to nothing: never read, never followed.</summary>
+    DanglingLink,
 }

@@ -133,6 +133,28 @@ public sealed class FileSaveStore : ISaveStore
         }
     }
 
+    /// <summary>Renames <c>key.prev</c> over <c>key</c> (one atomic step, so a crash leaves
+    /// one of the two), or removes <c>key</c> when there is no previous file.</summary>
+    public void Revert(string key)
+    {
+        var target = PathOf(key);
+        var previous = target + SaveKey.PreviousSuffix;
+        try
+        {
+            if (File.Exists(previous))
+                File.Move(previous, target, overwrite: true);
+            else if (File.Exists(target))
+                File.Delete(target);
+            else
+                return;
+            NativeFileSystem.TrySyncDirectory(DataDir);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            Warn($"Cannot put back the previous \"{key}\" in {DataDir}: {e.Message}");
+        }
+    }
+
     /// <summary>Copies the key's current file byte for byte (readable or not) to
     /// <c>key.reason-yyyyMMddTHHmmssfffZ</c> in the folder, with <c>-1</c>, <c>-2</c>, …
     /// added when that name is taken, and removes all but the ten newest such copies of
@@ -195,9 +217,12 @@ public sealed class FileSaveStore : ISaveStore
 
     // Points key.prev at the current generation without a moment in which key.prev
     // is missing or partial: build it under a temporary name, then rename it. A current
-    // file that cannot be read within the limit is linked or dropped, never copied.
+    // file that cannot be read within the limit is linked or dropped, never copied; one
+    // that is not a regular file is dropped.
     void KeepAsPrevious(string target)
     {
+        if (NativeFileSystem.KindOf(target) is not (FileKind.Regular or FileKind.Unknown))
+            return;
         var previous = target + SaveKey.PreviousSuffix;
         var staged = previous + "." + _writer + SaveKey.TempSuffix;
         TryDelete(staged);
@@ -305,9 +330,12 @@ public sealed class FileSaveStore : ISaveStore
         switch (NativeFileSystem.KindOf(path))
         {
             case FileKind.Missing:
-                throw new FileNotFoundException(null, path);
+                throw new FileNotFoundException($"{path} does not exist", path);
             case FileKind.Directory or FileKind.Other:
                 refusal = "is not a regular file";
+                return null;
+            case FileKind.DanglingLink:
+                refusal = $"is a link to nothing ({new FileInfo(path).LinkTarget})";
                 return null;
         }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);

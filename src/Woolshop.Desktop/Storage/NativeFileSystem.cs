@@ -51,8 +51,9 @@ internal static partial class NativeFileSystem
         }
     }
 
-    /// <summary>What <paramref name="path"/> is, links followed; <see cref="FileKind.Unknown"/>
-    /// where this cannot be asked.</summary>
+    /// <summary>What <paramref name="path"/> is, links followed (a link to nothing is
+    /// <see cref="FileKind.DanglingLink"/>); <see cref="FileKind.Unknown"/> where this cannot
+    /// be asked.</summary>
     public static unsafe FileKind KindOf(string path)
     {
         if (!OperatingSystem.IsLinux() || unavailable)
@@ -63,7 +64,13 @@ internal static partial class NativeFileSystem
         try
         {
             if (Statx(-100 /* AT_FDCWD */, path, 0, 0x1 /* STATX_TYPE */, buffer) != 0)
-                return Marshal.GetLastPInvokeError() is 2 or 20 /* ENOENT, ENOTDIR */ ? FileKind.Missing : FileKind.Unknown;
+            {
+                if (Marshal.GetLastPInvokeError() is not (2 or 20) /* ENOENT, ENOTDIR */)
+                    return FileKind.Unknown;
+                // Missing once followed; the name itself may still be a link.
+                var isLink = Statx(-100, path, 0x100 /* AT_SYMLINK_NOFOLLOW */, 0x1, buffer) == 0 && (*(ushort*)(buffer + 28) & 0xF000) == 0xA000;
+                return isLink ? FileKind.DanglingLink : FileKind.Missing;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -23,7 +23,9 @@ internal sealed partial class SaveFolderLock : IDisposable
 
     /// <summary>Takes the folder's lock. Null, with <paramref name="holder"/> set to what is
     /// known of the running game ("process 1234", or "another process"), when another
-    /// process holds it. Throws an I/O exception when the lock file cannot be made at all.</summary>
+    /// process holds it. Throws an I/O exception naming the file when the lock file cannot
+    /// be made at all, or not safely: a symbolic link is never followed (it could make or
+    /// change a file outside the folder) and anything but a regular file is refused.</summary>
     public static SaveFolderLock? TryTake(string folder, out string? holder)
     {
         var path = Path.Combine(folder, FileName);
@@ -36,9 +38,19 @@ internal sealed partial class SaveFolderLock : IDisposable
     private static SaveFolderLock? TakeWithFlock(string path, out string? holder)
     {
         holder = null;
-        var fd = Open(path, ReadWrite | Create | CloseOnExec, 0b110_000_000);
+        var fd = Open(path, ReadWrite | Create | CloseOnExec | NoFollow | NonBlocking, 0b110_000_000);
         if (fd < 0)
-            throw new IOException($"cannot open {path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        {
+            var error = Marshal.GetLastPInvokeError();
+            throw new IOException(error == LinkLoop
+                ? $"{path} is a symbolic link, which is never followed"
+                : $"cannot open {path}: {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+        if (NativeFileSystem.KindOf(path) is not (FileKind.Regular or FileKind.Unknown))
+        {
+            _ = Close(fd);
+            throw new IOException($"{path} is not a regular file");
+        }
         if (Flock(fd, LockExclusive | LockNonBlocking) != 0)
         {
             holder = ReadHolder(fd);
@@ -62,6 +74,8 @@ internal sealed partial class SaveFolderLock : IDisposable
     private static SaveFolderLock? TakeWithSharing(string path, out string? holder)
     {
         holder = null;
+        if (new FileInfo(path).LinkTarget != null)
+            throw new IOException($"{path} is a symbolic link, which is never followed");
         try
         {
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
@@ -85,7 +99,11 @@ internal sealed partial class SaveFolderLock : IDisposable
         _stream = null;
     }
 
-    private const int ReadWrite = 2, Create = 0x40, CloseOnExec = 0x80000;
+    private const int ReadWrite = 2, Create = 0x40, NonBlocking = 0x800, CloseOnExec = 0x80000;
+    private const int LinkLoop = 40; // ELOOP: what O_NOFOLLOW answers for a link
+
+    // The one open flag whose value differs between Linux's architectures.
+    private static readonly int NoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
     private const int LockExclusive = 2, LockNonBlocking = 4;
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]

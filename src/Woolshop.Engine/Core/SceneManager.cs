@@ -3,8 +3,11 @@ namespace Woolshop.Engine.Core;
 /// <summary>Scenes by name. A scene is a builder registered once per world; loading one during
 /// a frame takes effect at the end of that frame (outside a frame, at once): the old scene's
 /// objects get every disable call, then every destroy call (objects kept with
-/// <see cref="EngineObject.DontDestroyOnLoad"/> excepted), then the new scene is built and its
-/// creation calls run; its start-ups follow before its first frame.</summary>
+/// <see cref="EngineObject.DontDestroyOnLoad"/> excepted); then the world's systems let go of
+/// them (<see cref="WorldSystem.SceneTornDown"/>) and every registered static is reset
+/// (<see cref="Statics"/>), so the old scene's singletons, listeners and counters go with it;
+/// then the new scene is built and its creation calls run; its start-ups follow before its
+/// first frame.</summary>
 public sealed class SceneManager
 {
     readonly World _world;
@@ -54,6 +57,8 @@ public sealed class SceneManager
         }
         _world.Lifecycle.TearDown(victims);
         _world.Lifecycle.Compact();
+        _world.SceneTornDown();
+        Statics.ResetAll();
 
         var scene = new Scene(name, _world);
         Active = scene;

@@ -2,7 +2,8 @@ namespace Woolshop.Engine.Core;
 
 /// <summary>The one registry of resets for process-wide statics (game singletons, static lists,
 /// static events). A type registers its reset from its static constructor; every new
-/// <see cref="World"/> runs all registered resets, so one run never sees another's state.</summary>
+/// <see cref="World"/> and every scene load (after the old scene is torn down) runs all
+/// registered resets, so neither a run nor a scene ever sees another's state.</summary>
 public static class Statics
 {
     static readonly List<Action> Resets = [];

@@ -102,6 +102,13 @@ public sealed class World : IDisposable
         return system;
     }
 
+    /// <summary>Tells every system that the scene's objects are gone (after a scene's teardown).</summary>
+    internal void SceneTornDown()
+    {
+        foreach (var system in _systems.Values)
+            system.SceneTornDown();
+    }
+
     /// <summary>Runs one frame: input, time, pending start-ups, fixed steps, per-frame calls,
     /// routines, tweens, animation, after-frame calls, destructions and scene loads.</summary>
     public void Step(float dt)

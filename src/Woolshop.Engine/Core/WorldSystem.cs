@@ -14,6 +14,10 @@ public abstract class WorldSystem
     /// <summary>Called once, right after the system is created.</summary>
     protected internal virtual void Initialize() { }
 
+    /// <summary>Called when a scene load has torn down the old scene, before the next is built:
+    /// a system that keeps scene objects (a pool) lets go of them here.</summary>
+    protected internal virtual void SceneTornDown() { }
+
     /// <summary>Runs the system's work for its phase. Fixed-step systems receive the fixed step.</summary>
     protected internal virtual void Run(float dt) { }
 }

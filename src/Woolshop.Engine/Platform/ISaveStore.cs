@@ -21,6 +21,11 @@ public interface ISaveStore
     /// generation, so a delete can still be undone by hand.</summary>
     void Delete(string key);
 
+    /// <summary>Puts the previous generation back under the key in place of the current
+    /// text, which is dropped, not kept as previous (keep it aside first); with no previous
+    /// generation the key is left empty. Afterwards the key has no previous generation.</summary>
+    void Revert(string key);
+
     /// <summary>The generation before the last save (or the text removed by the last
     /// delete), or null.</summary>
     string? LoadPrevious(string key);

@@ -59,6 +59,15 @@ public sealed class MemorySaveStore : ISaveStore
             _previous[key] = old;
     }
 
+    public void Revert(string key)
+    {
+        SaveKey.Validate(key);
+        if (_previous.Remove(key, out var old))
+            _current[key] = old;
+        else
+            _current.Remove(key);
+    }
+
     public string? LoadPrevious(string key)
     {
         SaveKey.Validate(key);

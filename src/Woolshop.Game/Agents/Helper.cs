@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
@@ -6,9 +7,9 @@ using Woolshop.Game.State;
 namespace Woolshop.Game.Agents;
 
 /// <summary>
-/// A hired helper: looks for the first of its targets that lacks something, fetches one item of
-/// that kind from the first source that has it, carries it over and drops it in, pauses and
-/// looks again. Walks with the rig every agent shares; the bot calls <see cref="Go"/> at the end
+/// A hired helper: among its targets that lack something a source has, picks the emptiest
+/// against its limit (the earlier on a tie), fetches one item of that kind from the first source
+/// that has it, carries it to that same target and drops it in, pauses and looks again. Walks with the rig every agent shares; the bot calls <see cref="Go"/> at the end
 /// of each route. Sources and targets that are not in play (a locked zone's showcase, a sheep
 /// not yet bought) are passed over, and a walk that cannot begin or never ends is given up, so
 /// the helper never waits for ever.
@@ -140,8 +141,8 @@ public sealed class Helper : Behaviour
         return true;
     }
 
-    /// <summary>Looks for a job: a target for what is carried, or else a source for what the
-    /// first wanting target lacks.</summary>
+    /// <summary>Looks for a job: a target for what is carried, or else the target to serve
+    /// and a source for what it lacks.</summary>
     public void SelectTarget()
     {
         if (isItem)
@@ -158,11 +159,10 @@ public sealed class Helper : Behaviour
             return;
         }
 
-        if (!FindNeed(out var kind))
+        if (!FindJob(out var wanting, out var kind, out var source))
             return;
-        var source = FindSources(kind);
-        if (source == null)
-            return;
+        targetItemId = kind;
+        targetItem = wanting;
         sourceItem = source;
         targetMove = source.GetSourcePos();
         if (Walk(targetMove))
@@ -180,69 +180,94 @@ public sealed class Helper : Behaviour
         }
     }
 
-    /// <summary>What the first wanting target in play lacks; none when no target wants anything.</summary>
-    public Item? FindTargets() => FindNeed(out var kind) ? new Item { type = kind } : null;
+    /// <summary>What the target the helper would serve lacks; none when no target in play
+    /// wants anything a source has.</summary>
+    public Item? FindTargets() => FindJob(out _, out var kind, out _) ? new Item { type = kind } : null;
 
     /// <summary>The first source in play that holds the kind; remembers the kind as the one fetched.</summary>
-    public ISourceItems? FindSources(Item need) => FindSources(need.type);
-
-    // The kind the first wanting target in play lacks. Runs every frame while there is no job,
-    // so an item place is asked without the record its answer would make.
-    bool FindNeed(out ItemType kind)
+    public ISourceItems? FindSources(Item need)
     {
-        for (var i = 0; i < targetItems.Count; i++)
-        {
-            var target = targetItems[i];
-            if (!InPlay(target))
-                continue;
-            if (target is ItemPlace place)
-            {
-                if (!place.IsLimit())
-                {
-                    kind = place.limit.type;
-                    return true;
-                }
-
-                continue;
-            }
-
-            if (target.GetTargetItem() is { } need)
-            {
-                kind = need.type;
-                return true;
-            }
-        }
-
-        kind = default;
-        return false;
+        var source = FirstSource(need.type);
+        if (source != null)
+            targetItemId = need.type;
+        return source;
     }
 
-    ISourceItems? FindSources(ItemType kind)
+    // Of the targets in play that want a kind some source holds, the emptiest against its
+    // limit, the earlier on a tie. Runs every frame while there is no job, so an item place is
+    // asked without the record its answer would make.
+    bool FindJob([NotNullWhen(true)] out ITargetItems? target, out ItemType kind, [NotNullWhen(true)] out ISourceItems? source)
+    {
+        target = null;
+        source = null;
+        kind = default;
+        for (var i = 0; i < targetItems.Count; i++)
+        {
+            var candidate = targetItems[i];
+            if (!InPlay(candidate) || !Wants(candidate, out var need) || (target != null && !IsEmptier(candidate, target)))
+                continue;
+            var from = FirstSource(need);
+            if (from == null)
+                continue;
+            target = candidate;
+            kind = need;
+            source = from;
+        }
+
+        return target != null;
+    }
+
+    static bool Wants(ITargetItems target, out ItemType kind)
+    {
+        if (target is ItemPlace place)
+        {
+            kind = place.limit.type;
+            return !place.IsLimit();
+        }
+
+        var need = target.GetTargetItem();
+        kind = need?.type ?? default;
+        return need != null;
+    }
+
+    ISourceItems? FirstSource(ItemType kind)
     {
         for (var i = 0; i < sourceItems.Count; i++)
         {
             var source = sourceItems[i];
             if (InPlay(source) && source.IsStorageItem(kind))
-            {
-                targetItemId = kind;
                 return source;
-            }
         }
 
         return null;
     }
 
-    /// <summary>The first target in play that wants the kind.</summary>
+    /// <summary>The target in play that wants the kind and is the emptiest against its limit,
+    /// the earlier on a tie.</summary>
     public ITargetItems? FindTarget(ItemType itemType)
     {
+        ITargetItems? best = null;
         for (var i = 0; i < targetItems.Count; i++)
         {
-            if (InPlay(targetItems[i]) && targetItems[i].IsNeedItem(itemType))
-                return targetItems[i];
+            var candidate = targetItems[i];
+            if (InPlay(candidate) && candidate.IsNeedItem(itemType) && (best == null || IsEmptier(candidate, best)))
+                best = candidate;
         }
 
-        return null;
+        return best;
     }
+
+    // Held against limit, compared exactly (a/b < c/d as a·d < c·b). A target that is not an
+    // item place has no limit to compare and counts as empty.
+    static bool IsEmptier(ITargetItems a, ITargetItems b)
+    {
+        var (heldA, limitA) = Filling(a);
+        var (heldB, limitB) = Filling(b);
+        return heldA * limitB < heldB * limitA;
+    }
+
+    static (long Held, long Limit) Filling(ITargetItems target) =>
+        target is ItemPlace place && place.limit.count > 0 ? (Math.Max(0, place.GetItemCount()), place.limit.count) : (0, 1);
 
     /// <summary>Pauses for 1 to 2 seconds, then looks for a job.</summary>
     public void Wait()
@@ -253,8 +278,8 @@ public sealed class Helper : Behaviour
 
     void TakeItem()
     {
-        var target = FindTarget(targetItemId);
-        if (target == null || !InPlay(sourceItem))
+        var target = targetItem;
+        if (!InPlay(target) || !target!.IsNeedItem(targetItemId) || !InPlay(sourceItem))
         {
             Wait();
             return;

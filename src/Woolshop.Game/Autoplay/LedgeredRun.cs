@@ -1,5 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Audit;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Autoplay;
@@ -62,8 +63,10 @@ public sealed class LedgeredRun : IDisposable
         }
 
         Listen();
-        Ledger.Carry(books);
         Step(2);
+
+        // After the game scene is built: its load starts the books afresh.
+        Ledger.Carry(books);
     }
 
     public LedgerResult Check() => LedgerAudit.Check();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Content;

@@ -26,8 +26,14 @@ public static class PlayerRig
     public static readonly Vector3 CameraOffset = new(0, 11.5f, -9.5f);
     public const float CameraPitch = 50;
 
+    /// <summary>The rig's materials, once per world: a level built again reuses them.</summary>
     public static void RegisterContent(ContentLibrary library)
     {
+        if (library.Materials.Contains(PlayerFigure.Material))
+        {
+            return;
+        }
+
         library.Materials.Register(new Material(PlayerFigure.Material, Color.white));
         library.Materials.Register(new Material(DustMaterial, new Color(0.86f, 0.76f, 0.58f), null, MaterialFlags.Transparent));
     }

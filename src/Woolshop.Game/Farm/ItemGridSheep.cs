@@ -1,6 +1,7 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Farm;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items;
 

@@ -6,7 +6,7 @@ namespace Woolshop.Game.Items;
 
 /// <summary>The copies that show items jumping between the player and places, pooled per
 /// kind: a landed copy is hidden and re-used by the next flight of its kind, so a steady
-/// exchange creates nothing. Copies that a scene change destroyed are passed over.</summary>
+/// exchange creates nothing. A scene's teardown empties the pools: its copies go with it.</summary>
 public sealed class FlyingItems : WorldSystem
 {
     readonly List<GameObject>[] _pools = new List<GameObject>[4];
@@ -25,6 +25,14 @@ public sealed class FlyingItems : WorldSystem
             }
 
             return n;
+        }
+    }
+
+    protected override void SceneTornDown()
+    {
+        foreach (var pool in _pools)
+        {
+            pool?.Clear();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
-using Woolshop.Game.Player;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items;
@@ -24,10 +23,10 @@ public sealed class ItemGround : Behaviour
 
     protected override void Update()
     {
-        var player = PlayerController.instance;
+        var player = PlayerAnchors.body;
         if (IsGet)
         {
-            var to = Target.IsAlive() ? Target : player.IsAlive() ? player.transform : null;
+            var to = Target.IsAlive() ? Target : player.IsAlive() ? player : null;
             if (to == null)
             {
                 return;
@@ -53,7 +52,7 @@ public sealed class ItemGround : Behaviour
             return;
         }
 
-        var playerPosition = player.transform.position;
+        var playerPosition = player.position;
         if (!(Vector3.Distance(transform.position, playerPosition) < Reach))
         {
             return;

@@ -2,16 +2,15 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Tweening;
-using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Effects;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Items;
 
 /// <summary>One item (or handful of items) in the air between a place and the player, or
 /// into a place, kept until its jump lands. Records are pooled, and the jump's completion
 /// takes the record as its state, so a steady exchange allocates nothing.</summary>
-public sealed class ItemTransfer
+public sealed class ItemTransfer : IPlaceFlight
 {
     public const float JumpHeight = 2;
     public const int JumpCount = 1;
@@ -68,8 +67,14 @@ public sealed class ItemTransfer
         jump.OnComplete(OnLanded, this);
     }
 
+    EngineObject? IPlaceFlight.Place => place;
+
+    bool IPlaceFlight.IsCopyAlive => copy.IsAlive();
+
+    LandingItems IPlaceFlight.Landing => new(place!.itemsStorage, type, count, subType);
+
     /// <summary>Lands at once a transfer whose copy was destroyed before its jump ended.</summary>
-    internal void LandLost() => Land();
+    void IPlaceFlight.LandLost() => Land();
 
     void Land()
     {
@@ -91,7 +96,7 @@ public sealed class ItemTransfer
                 ReleaseCopy();
                 if (fromCoinsPlace)
                 {
-                    PlaySound(SoundNames.Cash);
+                    Sounds.Play(SoundNames.Cash);
                 }
 
                 break;
@@ -126,15 +131,6 @@ public sealed class ItemTransfer
         if (copy.IsAlive())
         {
             FlyingItems.Current.Release(copy);
-        }
-    }
-
-    public static void PlaySound(string name)
-    {
-        var sound = SoundManager.instance;
-        if (sound.IsAlive())
-        {
-            sound.PlaySound(name);
         }
     }
 }

@@ -1,6 +1,5 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Tweening;
-using Woolshop.Game.Player;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items;
@@ -71,12 +70,12 @@ public sealed class ItemsClear : Behaviour
             stacks.Remove(entry);
         }
 
-        var backpack = PlayerBackpack2.instance;
+        var backpack = PlayerAnchors.backpack;
         var from = transform.position;
         if (backpack.IsAlive())
         {
-            backpack.Init();
-            from = backpack.transform.position;
+            InventoryView.Refresh();
+            from = backpack.position;
         }
 
         var copy = FlyingItems.Current.Take(entry.type, entry.subType, from, null);

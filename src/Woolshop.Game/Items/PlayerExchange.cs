@@ -1,7 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Game.Content.Scenes;
-using Woolshop.Game.Player;
+using Woolshop.Game.Effects;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items;
@@ -31,14 +30,14 @@ public static class PlayerExchange
             return;
         }
 
-        var player = PlayerController.instance;
+        var player = PlayerAnchors.body;
         if (!player.IsAlive())
         {
             return;
         }
 
         // Keeps running below 0 out of reach, so the first step comes on the first frame back.
-        if (!(Vector3.Distance(player.transform.position, place.itemPos.position) < place.activateDistance))
+        if (!(Vector3.Distance(player.position, place.itemPos.position) < place.activateDistance))
         {
             return;
         }
@@ -66,7 +65,7 @@ public static class PlayerExchange
         }
 
         var inventory = Inventory();
-        var player = PlayerController.instance;
+        var player = PlayerAnchors.body;
         if (inventory == null || !player.IsAlive() || !inventory.IsAddItem(next.type, 1))
         {
             return;
@@ -91,8 +90,8 @@ public static class PlayerExchange
         transfer.fromCoinsPlace = place.gameObject.name == CoinsPlaceName;
         transfer.copy = FlyingItems.Current.Take(next.type, next.subType, place.transform.position, null);
 
-        ItemTransfer.PlaySound(SoundNames.Fix);
-        transfer.Fly(player.transform.position + new Vector3(0, LandingLift, 0), local: false);
+        Sounds.Play(SoundNames.Fix);
+        transfer.Fly(player.position + new Vector3(0, LandingLift, 0), local: false);
     }
 
     /// <summary>Takes one item of the place's kind (and subtype, unless it takes any) from the
@@ -125,20 +124,21 @@ public static class PlayerExchange
         inventory.TakeOwned(item, 1);
 
         place.AddItem(type, 1, subType);
-        var backpack = PlayerBackpack2.instance;
+        var backpack = PlayerAnchors.backpack;
         if (backpack.IsAlive())
         {
-            backpack.Init();
+            InventoryView.Refresh();
         }
 
+        var body = PlayerAnchors.body;
         var from = backpack.IsAlive()
-            ? backpack.transform.position
-            : PlayerController.instance.IsAlive() ? PlayerController.instance.transform.position + new Vector3(0, LandingLift, 0) : place.transform.position;
+            ? backpack.position
+            : body.IsAlive() ? body.position + new Vector3(0, LandingLift, 0) : place.transform.position;
 
         var transfer = ItemTransfer.Take(place, TransferRoute.ToPlace, type, subType, 1);
         transfer.copy = FlyingItems.Current.Take(type, subType, from, place.transform);
 
-        ItemTransfer.PlaySound(SoundNames.CarDor);
+        Sounds.Play(SoundNames.CarDor);
         transfer.Fly(SlotOf(place, type), local: true);
     }
 

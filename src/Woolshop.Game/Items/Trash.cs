@@ -1,7 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Tweening;
-using Woolshop.Game.Player;
 
 namespace Woolshop.Game.Items;
 
@@ -22,8 +21,8 @@ public sealed class Trash : Behaviour
 
     protected override void Start()
     {
-        var controller = PlayerController.instance;
-        player = controller.IsAlive() ? controller.transform : null;
+        var body = PlayerAnchors.body;
+        player = body.IsAlive() ? body : null;
         itemsClear = GetComponent<ItemsClear>();
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Player;

@@ -28,6 +28,7 @@ public sealed class PlayerBackpack2 : Behaviour
     {
         instance = this;
         InventoryView.refresh = Init;
+        PlayerAnchors.backpack = transform;
     }
 
     protected override void Start() => Init();

@@ -1,5 +1,5 @@
 using Woolshop.Engine.Core;
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Player;
 

@@ -29,6 +29,7 @@ public sealed class PlayerController : Behaviour
     protected override void Awake()
     {
         instance = this;
+        PlayerAnchors.body = transform;
         textMax?.SetActive(false);
     }
 

@@ -5,7 +5,6 @@ using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
 using PhysicsQueries = Woolshop.Engine.Physics.Physics;
 
 namespace Woolshop.Game.Player;
@@ -29,6 +28,29 @@ public sealed class PlayerMove : Behaviour
     public const int SideSteps = 7;
     public const string RunState = "Run";
     public const string IdleState = "Idle";
+
+    static readonly EventListeners<StickDrag> stickMoved = new();
+    static readonly EventListeners stickReleased = new();
+
+    static PlayerMove() => Statics.Register(() =>
+    {
+        stickMoved.Clear();
+        stickReleased.Clear();
+    });
+
+    /// <summary>Raised every frame a drag steers, before the character turns.</summary>
+    public static event Action<StickDrag> OnStickMoved
+    {
+        add => stickMoved.Add(value);
+        remove => stickMoved.Remove(value);
+    }
+
+    /// <summary>Raised when the finger lifts.</summary>
+    public static event Action OnStickReleased
+    {
+        add => stickReleased.Add(value);
+        remove => stickReleased.Remove(value);
+    }
 
     public float speedMove = 3;
 
@@ -76,10 +98,7 @@ public sealed class PlayerMove : Behaviour
         if (Input.GetMouseButtonUp(0))
         {
             isMouseDown = false;
-            if (UIManager.instance.IsAlive())
-            {
-                UIManager.instance.HideControl();
-            }
+            stickReleased.Raise();
 
             particles?.Stop();
             Idle();
@@ -102,10 +121,7 @@ public sealed class PlayerMove : Behaviour
             return;
         }
 
-        if (UIManager.instance.IsAlive())
-        {
-            UIManager.instance.ShowControl(mousePosition, new Vector3(pointer, 0), 0, StickLength);
-        }
+        stickMoved.Raise(new StickDrag(mousePosition, new Vector3(pointer, 0), StickLength));
 
         var direction = ScreenDirection(delta);
         var angle = Angles.SignedAngle(Vector2.UnitY, direction);

@@ -1,4 +1,4 @@
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Production;
 

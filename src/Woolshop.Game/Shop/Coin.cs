@@ -2,9 +2,8 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
-using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Shop;
 
@@ -46,6 +45,15 @@ public sealed class Coin : Behaviour
         return (int)Math.Min(int.MaxValue, sum);
     }
 
+    /// <summary>The value of the coins under <paramref name="root"/> (the start money pack).</summary>
+    public static long ValueUnder(GameObject root)
+    {
+        var sum = 0L;
+        foreach (var coin in root.GetComponentsInChildren<Coin>(includeHidden: true))
+            sum += coin.money;
+        return sum;
+    }
+
     /// <summary>Takes the coin off the books without crediting it (a purely visual flight).</summary>
     public void Forget() => uncredited.Remove(this);
 
@@ -70,7 +78,7 @@ public sealed class Coin : Behaviour
 
         Forget();
         enabled = false;
-        SoundManager.instance?.PlaySound(SoundNames.MoneyGet);
+        Sounds.Play(SoundNames.MoneyGet);
         PlatformServices.Current.Haptics.MediumTap();
         GameManager.instance?.AddMoney(money);
         Destroy(gameObject);

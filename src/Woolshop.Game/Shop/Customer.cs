@@ -5,10 +5,10 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Shop;
 
@@ -237,8 +237,8 @@ public sealed class Customer : Behaviour
         var entrance = manager?.pointEnterShop;
         if (manager is null || !manager.IsOpenShop || !entrance.IsAlive())
             return;
-        var slot = entrance.GetFreeItem();
-        if (slot is null || !TryWalkTo(slot.position))
+        var slot = WalkToFreeSlot(entrance, entrance.points.Count);
+        if (slot is null)
             return;
         entrance.TakeSlot(slot, gameObject);
         mode = CustomerMode.moveShopEnter;
@@ -383,8 +383,9 @@ public sealed class Customer : Behaviour
         {
             cashboxProgress = 0f;
             waitCounter?.SetActive(false);
-            var ahead = desk.point.GetNearItem(gameObject);
-            if (ahead is not null && TryWalkTo(ahead.position) && desk.point.TakeSlot(ahead, gameObject))
+            var held = desk.point.IndexOf(gameObject);
+            var ahead = WalkToFreeSlot(desk.point, held < 0 ? desk.point.points.Count : held);
+            if (ahead is not null && desk.point.TakeSlot(ahead, gameObject))
                 mode = CustomerMode.moveCashbox;
             return;
         }
@@ -506,8 +507,8 @@ public sealed class Customer : Behaviour
     public void MoveCashbox()
     {
         var desk = GameManager.instance!.GetFreeCashbox();
-        var slot = desk?.point?.GetFreeItem();
-        if (slot is null || !TryWalkTo(slot.position))
+        var slot = desk?.point is { } queue ? WalkToFreeSlot(queue, queue.points.Count) : null;
+        if (slot is null)
             return;
         if (cashboxPoint is not null && cashboxPoint != desk)
             cashboxPoint.point?.ClearPoint(gameObject);
@@ -604,6 +605,23 @@ public sealed class Customer : Behaviour
         }
         _walkFailed = true;
         return false;
+    }
+
+    /// <summary>Walks to the first free slot of <paramref name="set"/> before index
+    /// <paramref name="before"/> that has a route, passing over those that have none, so one
+    /// slot nobody can reach never keeps the others from being used. Null when no free slot
+    /// can be walked to (to be tried again later).</summary>
+    Transform? WalkToFreeSlot(GamePoint set, int before)
+    {
+        for (var slot = set.GetFreeItem(0, before, out var i); slot is not null; slot = set.GetFreeItem(i + 1, before, out i))
+        {
+            if (TryWalkTo(slot.position))
+            {
+                _walkFailed = false;
+                return slot;
+            }
+        }
+        return null;
     }
 
     bool IsBusy() => GameManager.instance?.IsStartBoost() == false;

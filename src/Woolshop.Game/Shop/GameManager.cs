@@ -2,12 +2,9 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
-using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Shop;
 
@@ -23,7 +20,40 @@ public sealed class GameManager : Behaviour
 
     public static GameManager? instance;
 
-    static GameManager() => Statics.Register(() => instance = null);
+    static readonly EventListeners<string> levelReward = new();
+    static readonly EventListeners<string> zoneOpening = new();
+    static readonly EventListeners printerTutorial = new();
+
+    static GameManager() => Statics.Register(() =>
+    {
+        instance = null;
+        levelReward.Clear();
+        zoneOpening.Clear();
+        printerTutorial.Clear();
+    });
+
+    /// <summary>Raised as a new level's reward is paid, with its panel's text, before the
+    /// reward coin is thrown.</summary>
+    public static event Action<string> OnLevelReward
+    {
+        add => levelReward.Add(value);
+        remove => levelReward.Remove(value);
+    }
+
+    /// <summary>Raised for each zone a level opens (its id), in level order, before that
+    /// level's customers are added.</summary>
+    public static event Action<string> OnZoneOpening
+    {
+        add => zoneOpening.Add(value);
+        remove => zoneOpening.Remove(value);
+    }
+
+    /// <summary>Raised once the printer tutorial's customer stands in the shop.</summary>
+    public static event Action OnPrinterTutorial
+    {
+        add => printerTutorial.Add(value);
+        remove => printerTutorial.Remove(value);
+    }
 
     public Transform? CustomerPos;
     public Transform? CustomerPosNear;
@@ -55,10 +85,17 @@ public sealed class GameManager : Behaviour
     /// <summary>Customers who left and wait to be sent in again.</summary>
     public int ParkedCount => _parked.Count;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GlobalEvents.OnLevelChanged += LevelChanged;
+        DataBase.OnWriting += AddHeld;
+    }
 
     protected override void OnDestroy()
     {
+        GlobalEvents.OnLevelChanged -= LevelChanged;
+        DataBase.OnWriting -= AddHeld;
         if (instance == this)
             instance = null;
     }
@@ -75,7 +112,7 @@ public sealed class GameManager : Behaviour
         }
         else if (startMoneyPack.IsAlive())
         {
-            Ledger.In(LedgerIn.startMoney, ItemType.coins, LedgerAudit.CoinsUnder(startMoneyPack));
+            Ledger.In(LedgerIn.startMoney, ItemType.coins, Coin.ValueUnder(startMoneyPack));
         }
     }
 
@@ -243,12 +280,14 @@ public sealed class GameManager : Behaviour
             NewLevel(newLevel, content.GlobalInfo.IsSpeedUp(oldLevel, newLevel));
     }
 
+    void LevelChanged(LevelChange change) => LevelChanged(change.From, change.To);
+
     /// <summary>Pays the reward of level <paramref name="lvl"/>: the panel, a coin thrown
     /// near the player, the zone it opens, the speed effect and its extra customers.</summary>
     public void NewLevel(int lvl, bool isUnitUp)
     {
         var info = ContentManager.instance!.GlobalInfo.levelInfo[lvl];
-        UIManager.instance?.ShowPanelLevelReward(info.textRewardPanel);
+        levelReward.Raise(info.textRewardPanel);
         var rx = GameRandom.Range(-3f, 3f);
         var rz = GameRandom.Range(-3f, 3f);
         var player = PlayerController.instance;
@@ -263,7 +302,7 @@ public sealed class GameManager : Behaviour
     void ApplyOpenings(LevelInfo info, bool isUnitUp = false, Vector3 at = default)
     {
         if (!string.IsNullOrEmpty(info.unlockZone))
-            PlaceActivated.instance?.Unlock(info.unlockZone);
+            zoneOpening.Raise(info.unlockZone);
         if (isUnitUp && prefabEffectHeroUp is not null)
             Instantiate(prefabEffectHeroUp, at + Vector3.UnitY, Quaternion.Identity);
         var db = DataBase.instance;
@@ -272,6 +311,15 @@ public sealed class GameManager : Behaviour
     }
 
     // ---- Saving ----
+
+    // Coins lying in the world (level rewards, the start pack) are written as collected; a
+    // start pack whose coins were counted so is written as gone, so it never comes back.
+    void AddHeld(RecordWriting written)
+    {
+        written.coins += Coin.UncreditedTotal();
+        written.startPackCounted = IsStartPackUncollected();
+        AddCarried(written.Landing);
+    }
 
     /// <summary>Adds what the customers carry, as landing on the shelf each took it from, to
     /// <paramref name="landing"/>: customers are not saved, their T-shirts are.</summary>
@@ -319,7 +367,7 @@ public sealed class GameManager : Behaviour
     {
         if (prefabCustomerTutorial is not null)
             customerTutorial = Instantiate(prefabCustomerTutorial, CustomerTutorialPos?.position ?? Vector3.Zero, Quaternion.Identity);
-        Tutorial.instance?.StartPrinterTutorial();
+        printerTutorial.Raise();
     }
 
     public void HideCustomerTutorial()

@@ -22,6 +22,23 @@ public sealed class GamePoint : Behaviour
         return i < 0 ? null : points[i];
     }
 
+    /// <summary>The first free slot at or after index <paramref name="from"/> and before
+    /// <paramref name="before"/>, with its index; null (index −1) when there is none.</summary>
+    public Transform? GetFreeItem(int from, int before, out int index)
+    {
+        Ensure();
+        for (var i = Math.Max(0, from); i < Math.Min(before, points.Count); i++)
+        {
+            if (!units[i].IsAlive())
+            {
+                index = i;
+                return points[i];
+            }
+        }
+        index = -1;
+        return null;
+    }
+
     /// <summary>Puts <paramref name="unit"/> into the first free slot and returns that slot;
     /// a unit that already holds a slot keeps it (and gets it back). Null when none is free.</summary>
     public Transform? SetUnit(GameObject unit)

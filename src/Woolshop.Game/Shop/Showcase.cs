@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Shop;
 

@@ -1,6 +1,5 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
 
 namespace Woolshop.Game.State;
 
@@ -10,7 +9,21 @@ public sealed class DataBase : Behaviour
 {
     public static DataBase? instance;
 
-    static DataBase() => Statics.Register(() => instance = null);
+    static readonly EventListeners<RecordWriting> writing = new();
+
+    static DataBase() => Statics.Register(() =>
+    {
+        instance = null;
+        writing.Clear();
+    });
+
+    /// <summary>Raised while the record is written, after the flights into places are
+    /// counted: whoever holds coins or items outside the saved places adds them.</summary>
+    public static event Action<RecordWriting> OnWriting
+    {
+        add => writing.Add(value);
+        remove => writing.Remove(value);
+    }
 
     Data _data = new();
 
@@ -76,15 +89,10 @@ public sealed class DataBase : Behaviour
     {
         SavedPlaces.SaveAll(_data);
 
-        // Coins lying in the world (level rewards, the start pack) are written as collected;
-        // a start pack whose coins were counted so is written as gone, so it never comes back.
-        var coins = (long)CoinsInFlight.count + Shop.Coin.UncreditedTotal();
-        var packCounted = Shop.GameManager.instance?.IsStartPackUncollected() == true;
-
-        // Customers are not saved: the T-shirts they carry are written back on their shelves.
-        var landing = PlaceFlights.Landing();
-        Shop.GameManager.instance?.AddCarried(landing);
-        if (!SavedRecord.Save(Store, version, _data, (int)Math.Min(int.MaxValue, coins), landing, packCounted))
+        var written = new RecordWriting(PlaceFlights.Landing()) { coins = CoinsInFlight.count };
+        writing.Raise(written);
+        var coins = (int)Math.Min(int.MaxValue, written.coins);
+        if (!SavedRecord.Save(Store, version, _data, coins, written.Landing, written.startPackCounted))
         {
             PlatformServices.Current.Warnings.Warn("the saved record could not be written");
         }

@@ -3,16 +3,19 @@ using Woolshop.Engine.Core;
 namespace Woolshop.Game.State;
 
 /// <summary>The only way the coin balance and the sold count change. Listeners run
-/// synchronously, after the record has changed.</summary>
+/// synchronously, after the record has changed; a level change is announced before the sold
+/// count, so the level's work is done when the sold count's listeners look.</summary>
 public static class GlobalEvents
 {
     static readonly EventListeners coinsChanged = new();
     static readonly EventListeners soldChanged = new();
+    static readonly EventListeners<LevelChange> levelChanged = new();
 
     static GlobalEvents() => Statics.Register(() =>
     {
         coinsChanged.Clear();
         soldChanged.Clear();
+        levelChanged.Clear();
     });
 
     /// <summary>Raised after every change of <c>Data.coins</c>.</summary>
@@ -27,6 +30,14 @@ public static class GlobalEvents
     {
         add => soldChanged.Add(value);
         remove => soldChanged.Remove(value);
+    }
+
+    /// <summary>Raised when a rise of the sold count moves the level, before
+    /// <see cref="OnSoldChanged"/>; <c>Data.level</c> already holds the new level.</summary>
+    public static event Action<LevelChange> OnLevelChanged
+    {
+        add => levelChanged.Add(value);
+        remove => levelChanged.Remove(value);
     }
 
     public static void IncreaseCoins(int count)
@@ -57,7 +68,7 @@ public static class GlobalEvents
         {
             var old = data.level;
             data.level = level;
-            Shop.GameManager.instance?.LevelChanged(old, level);
+            levelChanged.Raise(new LevelChange(old, level));
         }
 
         soldChanged.Raise();

@@ -1,4 +1,3 @@
-using Woolshop.Game.Items;
 
 namespace Woolshop.Game.State;
 

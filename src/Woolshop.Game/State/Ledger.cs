@@ -1,11 +1,10 @@
 using Woolshop.Engine.Core;
-using Woolshop.Game.Items;
 
 namespace Woolshop.Game.State;
 
 /// <summary>The books of every item and coin: how many of each kind came in and went out, by
 /// way. Items count one each, coins by value. The places that make or destroy items call in
-/// with one line; <see cref="LedgerAudit"/> sets what is held against the books. Counting is
+/// with one line; the audit sets what is held against the books. Counting is
 /// a few additions into fixed arrays: nothing is allocated and nothing is looked up.</summary>
 public static class Ledger
 {
@@ -93,7 +92,7 @@ public static class Ledger
     public static LedgerBooks Books() => new((long[])came.Clone(), (long[])went.Clone());
 
     /// <summary>Adds carried books to these: a restarted game goes on with the books of the
-    /// one before (a new world clears every static).</summary>
+    /// one before (a new world, and each scene load, clears every static).</summary>
     public static void Carry(LedgerBooks books)
     {
         for (var i = 0; i < came.Length && i < books.Came.Length; i++)

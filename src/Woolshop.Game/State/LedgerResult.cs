@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Woolshop.Game.Items;
 
 namespace Woolshop.Game.State;
 

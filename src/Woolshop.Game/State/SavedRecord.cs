@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
 
 namespace Woolshop.Game.State;
 
@@ -13,6 +12,10 @@ public static class SavedRecord
     public const string DataKey = "data_base";
     public const string VersionKey = "save_version";
     public const int MaxDepth = 64;
+
+    // The current text and the previous one: all a store keeps of a key, so all a load
+    // ever sets aside (also when the store cannot put the previous one back).
+    const int Generations = 2;
     public const int MaxBytes = 8 * 1024 * 1024;
 
     /// <summary>Most items one stored stack of a place may hold on load: far above what play
@@ -45,13 +48,16 @@ public static class SavedRecord
     /// <summary>Reads the stored record. A different or missing version, or an unreadable text
     /// whose previous generation does not read either, gives a fresh record; the text is kept
     /// aside first and the place is reported to <paramref name="log"/> (the platform's
-    /// warnings when not given).</summary>
+    /// warnings when not given). Afterwards the store's previous generation of the record is
+    /// the one text that loaded, or none: a later save or fallback never meets a text that
+    /// did not load.</summary>
     public static Data Load(ISaveStore store, string version, GlobalInfo? globalInfo, ItemsInfo? itemsInfo, IWarnings? log = null)
     {
         log ??= PlatformServices.Current.Warnings;
         if (store.Has(VersionKey))
         {
-            var stored = store.Load(VersionKey);
+            // A version file ended by a line break, as editors and shells write it, is still that version.
+            var stored = store.Load(VersionKey)?.Trim();
             if (stored != version)
             {
                 Drop(store, "other-version", log);
@@ -70,16 +76,33 @@ public static class SavedRecord
         }
 
         var data = TryParse(store.Load(DataKey));
-        if (data == null)
+        var fellBack = false;
+        for (var generation = 0; generation < Generations && data == null && store.Has(DataKey); generation++)
         {
-            // The next save overwrites the unreadable text, so it goes aside now.
-            KeepAside(store, "unreadable", log);
-            data = TryParse(store.LoadPrevious(DataKey));
-            if (data == null)
+            if (!SetAside(store, "unreadable", log))
             {
-                return new Data();
+                break;
             }
 
+            data = TryParse(store.Load(DataKey));
+            fellBack = true;
+        }
+
+        if (data == null && store.Has(DataKey))
+        {
+            // A text that would not go aside, or a store that could not put the previous
+            // generation back: that generation may still serve from where it is.
+            data = TryParse(store.LoadPrevious(DataKey));
+            fellBack = true;
+        }
+
+        if (data == null)
+        {
+            return new Data();
+        }
+
+        if (fellBack)
+        {
             log.Warn("loaded the previous saved record instead");
         }
 
@@ -281,23 +304,43 @@ public static class SavedRecord
     static bool IsKnown(ItemType type, ItemsInfo? itemsInfo) =>
         itemsInfo != null ? itemsInfo.GetItemInfo(type) != null : Enum.IsDefined(type);
 
+    // Both generations go aside, so none of them comes back as the previous one.
     static void Drop(ISaveStore store, string reason, IWarnings log)
     {
-        KeepAside(store, reason, log);
-        store.Delete(DataKey);
+        for (var generation = 0; generation < Generations && store.Has(DataKey); generation++)
+        {
+            if (!SetAside(store, reason, log))
+            {
+                break;
+            }
+        }
+
+        if (store.Has(DataKey))
+        {
+            store.Delete(DataKey);
+        }
+    }
+
+    // Keeps the current text aside, then puts the previous generation in its place. A text
+    // that could not be kept aside is left where it is: false then.
+    static bool SetAside(ISaveStore store, string reason, IWarnings log)
+    {
+        if (!KeepAside(store, reason, log))
+        {
+            return false;
+        }
+
+        store.Revert(DataKey);
+        return true;
     }
 
     // Reasons become part of a file name, so they are fixed words.
-    static void KeepAside(ISaveStore store, string reason, IWarnings log)
+    static bool KeepAside(ISaveStore store, string reason, IWarnings log)
     {
-        if (!store.Has(DataKey))
-        {
-            return;
-        }
-
         var where = store.KeepAside(DataKey, reason);
         log.Warn(where != null
             ? "saved record not loaded (" + reason + "); kept at " + where
             : "saved record not loaded (" + reason + "); it could not be kept aside");
+        return where != null;
     }
 }

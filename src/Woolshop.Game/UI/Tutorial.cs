@@ -2,7 +2,6 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
@@ -83,7 +82,10 @@ public sealed partial class Tutorial : Behaviour
     {
         instance = this;
         lr = GetComponent<LineRenderer>();
+        GameManager.OnPrinterTutorial += StartPrinterTutorial;
     }
+
+    protected override void OnDestroy() => GameManager.OnPrinterTutorial -= StartPrinterTutorial;
 
     protected override void Start()
     {

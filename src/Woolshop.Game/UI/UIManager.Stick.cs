@@ -2,7 +2,9 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Player;
 using Woolshop.Game.Production;
+using Woolshop.Game.Shop;
 
 namespace Woolshop.Game.UI;
 
@@ -35,15 +37,23 @@ public sealed partial class UIManager : Behaviour
         canvasTransform = transform as RectTransform;
         _showNoItem ??= ShowNoItem;
         Worker.ShowNoItem = _showNoItem;
+        PlayerMove.OnStickMoved += ShowControl;
+        PlayerMove.OnStickReleased += HideControl;
+        GameManager.OnLevelReward += ShowPanelLevelReward;
     }
 
     protected override void OnDestroy()
     {
+        PlayerMove.OnStickMoved -= ShowControl;
+        PlayerMove.OnStickReleased -= HideControl;
+        GameManager.OnLevelReward -= ShowPanelLevelReward;
         if (ReferenceEquals(Worker.ShowNoItem, _showNoItem))
         {
             Worker.ShowNoItem = null;
         }
     }
+
+    void ShowControl(StickDrag drag) => ShowControl(drag.Start, drag.Pointer, 0, drag.Length);
 
     /// <summary>Places the markers at the screen points <paramref name="startPos"/> and
     /// <paramref name="endPos"/> (pixels, z unused), the end pulled back to at most

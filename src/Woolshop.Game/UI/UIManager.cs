@@ -3,7 +3,6 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Farm;
-using Woolshop.Game.Items;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 

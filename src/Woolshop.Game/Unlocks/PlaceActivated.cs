@@ -1,5 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
+using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Unlocks;
@@ -17,10 +18,15 @@ public sealed class PlaceActivated : Behaviour
 
     public List<PlaceActivatedItem> items = [];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GameManager.OnZoneOpening += Unlock;
+    }
 
     protected override void OnDestroy()
     {
+        GameManager.OnZoneOpening -= Unlock;
         if (instance == this)
             instance = null;
     }
@@ -51,7 +57,7 @@ public sealed class PlaceActivated : Behaviour
             PathGridRefresh.Request();
         }
 
-        var shop = Shop.GameManager.instance;
+        var shop = GameManager.instance;
         if (string.Equals(id, PrinterZone, StringComparison.Ordinal) && shop.IsAlive())
             shop.StartColorTShirtTutorial();
     }

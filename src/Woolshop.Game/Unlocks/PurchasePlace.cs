@@ -5,11 +5,9 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
-using Woolshop.Game.Content.Scenes;
-using Woolshop.Game.Items;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Unlocks;
 
@@ -183,20 +181,13 @@ public sealed class PurchasePlace : Behaviour
         _state.money++;
         UpdateProgress();
         PlatformServices.Current.Haptics.MediumTap();
-        Play(SoundNames.MoneyDrop);
+        Sounds.Play(SoundNames.MoneyDrop);
         if (cost > 0 && _state.money >= cost)
             Complete();
     }
 
     /// <summary>Plays the completion sound; run 0.2 s after a completion.</summary>
-    public void DelaySound() => Play(SoundNames.Construct);
-
-    static void Play(string sound)
-    {
-        var manager = SoundManager.instance;
-        if (manager.IsAlive())
-            manager.PlaySound(sound);
-    }
+    public void DelaySound() => Sounds.Play(SoundNames.Construct);
 
     void Complete()
     {

@@ -3,12 +3,10 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
-using Woolshop.Game.Content.Scenes;
-using Woolshop.Game.Items;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
-using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Unlocks;
 
@@ -110,7 +108,7 @@ public sealed class Upgrade : Behaviour
         }
 
         PlatformServices.Current.Haptics.MediumTap();
-        SoundManager.instance?.PlaySound(SoundNames.Fix);
+        Sounds.Play(SoundNames.Fix);
         var parent = transform.parent;
         PlatformServices.Current.Analytics.DesignEvent(EventPrefix + (parent != null ? parent.gameObject.name : name), factory.State.level);
         AutoSave.Request();

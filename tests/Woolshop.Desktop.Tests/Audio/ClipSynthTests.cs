@@ -1,5 +1,5 @@
 using Woolshop.Desktop.Audio;
-using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Effects;
 
 namespace Woolshop.Desktop.Tests.Audio;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Woolshop.Desktop.Tests.Host;
@@ -77,6 +78,29 @@ internal sealed class HostProcess : IDisposable
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }
+
+    /// <summary>Sends <paramref name="signal"/> (a POSIX number) every fifth of a millisecond
+    /// until the host has gone, so one lands in every stage of its close, the very last
+    /// included. (Faster still would fill the runtime's own signal pipe, which hangs any
+    /// .NET process.) Returns the exit status; fails the test when the host runs on past
+    /// <paramref name="timeout"/>.</summary>
+    public int SignalUntilExit(int signal, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        var next = TimeSpan.Zero;
+        while (!_process.HasExited && clock.Elapsed < timeout)
+        {
+            if (clock.Elapsed < next)
+                continue;
+            if (Kill(Id, signal) != 0)
+                break;
+            next = clock.Elapsed + TimeSpan.FromMilliseconds(0.2);
+        }
+        return WaitForExit(timeout);
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int Kill(int pid, int signal);
 
     /// <summary>The exit status; fails the test when the host runs on past <paramref name="timeout"/>.</summary>
     public int WaitForExit(TimeSpan timeout)

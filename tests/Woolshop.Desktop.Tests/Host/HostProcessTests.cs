@@ -47,6 +47,20 @@ public sealed class HostProcessTests : IDisposable
         Assert.True(File.GetLastWriteTimeUtc(_folder.File("data_base")) > before, "the record was not written on close");
     }
 
+    [Theory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)] // SIGINT
+    public void Close_signals_until_the_process_is_gone_still_end_in_status_0(int signal)
+    {
+        if (!OnUnix)
+            return;
+        using var host = HostProcess.Start(_folder.Path);
+        host.WaitForStart();
+
+        Assert.Equal(0, host.SignalUntilExit(signal, CloseTimeout));
+        Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(_folder.File("data_base"))));
+    }
+
     [Fact]
     public void A_second_game_on_the_same_folder_exits_2_with_one_line_and_changes_nothing()
     {
@@ -90,6 +104,30 @@ public sealed class HostProcessTests : IDisposable
         next.WaitForStart();
         next.Signal("TERM");
         Assert.Equal(0, next.WaitForExit(CloseTimeout));
+    }
+
+    [Theory]
+    [InlineData("instance.lock", "is a symbolic link", false)]
+    [InlineData("data_base", "is a link to nothing", true)]
+    public void A_link_to_nothing_in_the_folder_is_named_in_one_line_and_never_followed(string name, string said, bool saves)
+    {
+        if (!OnUnix)
+            return;
+        using var outside = new TempFolder();
+        var nowhere = outside.File("nowhere");
+        File.WriteAllText(_folder.File("save_version"), "1");
+        File.CreateSymbolicLink(_folder.File(name), nowhere);
+
+        using var host = HostProcess.Start(_folder.Path);
+        host.WaitForStart();
+        host.Signal("TERM");
+        Assert.Equal(0, host.WaitForExit(CloseTimeout));
+
+        Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
+        var lines = host.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains($"{_folder.File(name)} {said}", Assert.Single(lines, l => l.Contains(said, StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.DoesNotContain("Could not load", host.Errors, StringComparison.Ordinal);
+        Assert.Equal(saves, File.Exists(_folder.File("data_base")) && new FileInfo(_folder.File("data_base")).LinkTarget == null);
     }
 
     string Snapshot()

@@ -2,7 +2,6 @@ using Woolshop.Desktop.Storage;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Desktop.Tests.Storage;

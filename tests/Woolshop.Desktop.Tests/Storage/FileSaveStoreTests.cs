@@ -196,6 +196,45 @@ public sealed class FileSaveStoreTests : IDisposable
         Assert.Equal("fresh", store.Load("data_base"));
     }
 
+    [Theory]
+    [InlineData("data_base")]
+    [InlineData("save_version")]
+    public void A_key_that_is_a_link_to_nothing_says_so_in_one_line_and_is_moved_aside_as_it_is(string key)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var nowhere = _folder.File("gone") + "/nowhere";
+        File.CreateSymbolicLink(_folder.File(key), nowhere);
+        var warnings = new List<string>();
+        var store = new FileSaveStore(_folder.Path, warnings.Add, utcNow: () => Noon);
+
+        Assert.Null(store.Load(key));
+        var line = Assert.Single(warnings);
+        Assert.Contains($"{_folder.File(key)} is a link to nothing ({nowhere})", line, StringComparison.Ordinal);
+
+        var aside = store.KeepAside(key, "unreadable");
+        Assert.Equal(nowhere, new FileInfo(aside!).LinkTarget);
+        Assert.True(store.Save(key, "fresh"));
+        Assert.Equal("fresh", store.Load(key));
+        Assert.Null(store.LoadPrevious(key));
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void A_link_to_nothing_never_becomes_the_previous_generation()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var store = new FileSaveStore(_folder.Path);
+        store.Save("data_base", "kept");
+        store.Save("data_base", "current");
+        File.Delete(_folder.File("data_base"));
+        File.CreateSymbolicLink(_folder.File("data_base"), _folder.File("nowhere"));
+
+        Assert.True(store.Save("data_base", "fresh"));
+        Assert.Equal("kept", store.LoadPrevious("data_base"));
+    }
+
     static void RunTool(string tool, params string[] args)
     {
         using var process = System.Diagnostics.Process.Start(tool, args);

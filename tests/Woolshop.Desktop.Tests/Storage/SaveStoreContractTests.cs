@@ -80,6 +80,28 @@ public sealed class SaveStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public void Revert_puts_the_previous_generation_back_and_keeps_none(string kind)
+    {
+        var store = Make(kind);
+        store.Save("data_base", "one");
+        store.Save("data_base", "two");
+
+        store.Revert("data_base");
+        Assert.Equal("one", store.Load("data_base"));
+        Assert.Null(store.LoadPrevious("data_base"));
+        store.Save("data_base", "three");
+        Assert.Equal("one", store.LoadPrevious("data_base"));
+
+        store.Revert("data_base");
+        store.Revert("data_base");
+        Assert.False(store.Has("data_base"));
+        Assert.Null(store.LoadPrevious("data_base"));
+        store.Save("data_base", "four");
+        Assert.Null(store.LoadPrevious("data_base"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public void Kept_aside_copies_are_never_overwritten_and_the_ten_newest_per_key_stay(string kind)
     {
         var store = Make(kind);

@@ -64,9 +64,10 @@ public sealed class SavedGameFileTests : IDisposable
         using var world = Run(new FileSaveStore(_dir), 5);
 
         Assert.NotNull(SavedRecord.TryParse(File.ReadAllText(Path.Combine(_dir, "data_base"))));
-        // The save on quit also leaves it as the previous generation; the kept copy is the one
-        // that is never overwritten.
         var kept = Directory.GetFiles(_dir, "data_base.unreadable-*");
         Assert.Equal("\u0001garbage{{{", File.ReadAllText(Assert.Single(kept)));
+        // The saves after it never make the garbage the previous generation.
+        var previous = Path.Combine(_dir, "data_base.prev");
+        Assert.True(!File.Exists(previous) || SavedRecord.TryParse(File.ReadAllText(previous)) != null, "garbage in data_base.prev");
     }
 }

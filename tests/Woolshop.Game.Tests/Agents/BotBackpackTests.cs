@@ -2,7 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
-using Woolshop.Game.Tests.State;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Agents;
 
@@ -20,7 +20,7 @@ public class BotBackpackTests
     [Fact]
     public void Three_t_shirts_stack_upwards_with_their_print_and_an_empty_list_hides_them_for_the_next_load()
     {
-        using var game = new TestGameWithContent();
+        using var game = new TestContent();
         var backpack = Backpack(new Vector3(1f, 0f, 2f), 0.25f);
         backpack.Init([new Item { type = ItemType.tShirt, count = 3, subType = 2 }]);
 
@@ -39,7 +39,7 @@ public class BotBackpackTests
 
         var shown = backpack.items.ToList();
         backpack.Init([]);
-        game.World.Step(0.02f);
+        game.StepFrames();
         Assert.Empty(backpack.items);
         Assert.All(shown, s => Assert.False(s.activeSelf));
 
@@ -56,7 +56,7 @@ public class BotBackpackTests
     [Fact]
     public void Each_entry_starts_again_at_the_bottom()
     {
-        using var game = new TestGameWithContent();
+        using var game = new TestContent();
         var backpack = Backpack(Vector3.Zero, 0.3f);
         backpack.Init([new Item { type = ItemType.wool, count = 2 }, new Item { type = ItemType.paint, count = 1 }]);
         Assert.Equal([0f, 0.3f, 0f], backpack.items.Select(i => MathF.Round(i.transform.position.Y, 4)));

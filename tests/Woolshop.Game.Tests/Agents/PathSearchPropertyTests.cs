@@ -47,7 +47,7 @@ public class PathSearchPropertyTests
     {
         GenCase.Check(c =>
         {
-            var grid = TestGrids.FromBlocked(c.SizeX, c.SizeY, c.IsBlocked);
+            var grid = GridMaps.FromBlocked(c.SizeX, c.SizeY, c.IsBlocked);
             var fast = new PathSearch(grid);
             var chain = new List<Node>();
             foreach (var (sx, sy, tx, ty) in c.Searches)
@@ -56,7 +56,7 @@ public class PathSearchPropertyTests
                 var target = grid.grid[tx, ty];
                 var reached = fast.FindChain(start, target, chain);
                 var expected = ReferencePathSearch.FindChain(grid, start, target);
-                if (TestGrids.Describe(reached ? chain : null) != TestGrids.Describe(expected))
+                if (GridMaps.Describe(reached ? chain : null) != GridMaps.Describe(expected))
                     return false;
             }
             return true;

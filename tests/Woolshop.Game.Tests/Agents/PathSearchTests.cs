@@ -26,14 +26,14 @@ public class PathSearchTests
     [InlineData(new[] { "..#..", "..#..", "..#.." }, 0, 0, 4, 2, "none")]
     public void Search_finds_the_expected_chain(string[] map, int sx, int sy, int tx, int ty, string expected)
     {
-        var grid = TestGrids.FromMap(map);
+        var grid = GridMaps.FromMap(map);
         var fast = new PathSearch(grid);
         var chain = new List<Node>();
         var reached = fast.FindChain(grid.grid[sx, sy], grid.grid[tx, ty], chain);
         var reference = ReferencePathSearch.FindChain(grid, grid.grid[sx, sy], grid.grid[tx, ty]);
 
-        Assert.Equal(expected, TestGrids.Describe(reached ? chain : null));
-        Assert.Equal(expected, TestGrids.Describe(reference));
+        Assert.Equal(expected, GridMaps.Describe(reached ? chain : null));
+        Assert.Equal(expected, GridMaps.Describe(reference));
     }
 
     [Theory]
@@ -42,21 +42,21 @@ public class PathSearchTests
     [InlineData(2, 5000)]
     public void Long_grids_search_like_the_reference(int sx, int sy)
     {
-        var grid = TestGrids.FromBlocked(sx, sy, (x, y) => (x * 7 + y * 13) % 11 == 0 && (x + y) % 3 != 0);
+        var grid = GridMaps.FromBlocked(sx, sy, (x, y) => (x * 7 + y * 13) % 11 == 0 && (x + y) % 3 != 0);
         var fast = new PathSearch(grid);
         var chain = new List<Node>();
         var start = grid.grid[0, 0];
         var target = grid.grid[sx - 1, sy - 1];
         var reached = fast.FindChain(start, target, chain);
         var reference = ReferencePathSearch.FindChain(grid, start, target);
-        Assert.Equal(TestGrids.Describe(reference), TestGrids.Describe(reached ? chain : null));
+        Assert.Equal(GridMaps.Describe(reference), GridMaps.Describe(reached ? chain : null));
         Assert.NotNull(reference);
     }
 
     [Fact]
     public void A_failed_search_floods_every_reachable_cell()
     {
-        var grid = TestGrids.FromMap(
+        var grid = GridMaps.FromMap(
             "..#...",
             "..#.#.",
             "..#...");
@@ -68,10 +68,10 @@ public class PathSearchTests
     [Fact]
     public void Neighbours_come_in_column_then_row_order_and_stop_at_the_edges()
     {
-        var grid = TestGrids.FromBlocked(3, 3, (_, _) => false);
-        Assert.Equal("0,0 0,1 0,2 1,0 1,2 2,0 2,1 2,2", TestGrids.Describe(grid.GetNeighbors(grid.grid[1, 1])));
-        Assert.Equal("0,1 1,0 1,1", TestGrids.Describe(grid.GetNeighbors(grid.grid[0, 0])));
-        Assert.Equal("1,1 1,2 2,1", TestGrids.Describe(grid.GetNeighbors(grid.grid[2, 2])));
+        var grid = GridMaps.FromBlocked(3, 3, (_, _) => false);
+        Assert.Equal("0,0 0,1 0,2 1,0 1,2 2,0 2,1 2,2", GridMaps.Describe(grid.GetNeighbors(grid.grid[1, 1])));
+        Assert.Equal("0,1 1,0 1,1", GridMaps.Describe(grid.GetNeighbors(grid.grid[0, 0])));
+        Assert.Equal("1,1 1,2 2,1", GridMaps.Describe(grid.GetNeighbors(grid.grid[2, 2])));
     }
 
     [Theory]

@@ -11,10 +11,10 @@ public class WanderingLevelTests
 
     static Outcome Run(int seed)
     {
-        using var level = new AgentLevel(seed, walls: AgentLevel.FencedWalls);
+        using var level = new TestGround(seed, walls: TestGround.FencedWalls);
         Vector3[] starts = [new(-8f, 0f, -8f), new(8f, 0f, 8f), new(-9f, 0f, 9f)];
-        var bots = starts.Select((p, i) => level.AddBot($"Bot{i}", p)).ToArray();
-        level.Step();
+        var bots = starts.Select((p, i) => TestGround.AddBot($"Bot{i}", p)).ToArray();
+        level.StepFrames();
         var followers = bots.Select(b => b.path_follower!.GetComponent<PathFollower>()!).ToArray();
         foreach (var bot in bots)
             bot.Go();
@@ -24,7 +24,7 @@ public class WanderingLevelTests
         var travelled = new float[bots.Length];
         for (var frame = 0; frame < Frames; frame++)
         {
-            level.Step();
+            level.StepFrames();
             for (var i = 0; i < bots.Length; i++)
             {
                 foreach (var p in new[] { bots[i].transform.position, followers[i].transform.position })

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Content;
 using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
@@ -14,7 +13,6 @@ namespace Woolshop.Game.Tests.Content;
 public sealed class DeterminismTests
 {
     const int Frames = 3000;
-    const float Dt = 1f / 60f;
 
     // Frames the loading scene takes before the level is up and the character can be steered.
     const int Loading = 240;
@@ -47,18 +45,12 @@ public sealed class DeterminismTests
     static (string Record, ulong Transforms, Vector3 Player) Play(int seed)
     {
         var store = new MemorySaveStore();
-        using var world = new World(seed) { ScreenWidth = 540, ScreenHeight = 960 };
-        world.Services.SaveStore = store;
-        world.InputSource = Script();
-        GameScenes.Register(world);
-        world.Scenes.Load(LoadingScene.Name);
-        for (var i = 0; i < Frames; i++)
-        {
-            world.Step(Dt);
-        }
+        using var game = new TestLevel(store, seed, scene: LoadingScene.Name);
+        game.World.InputSource = Script();
+        game.StepFrames(Frames);
 
         var player = PlayerController.instance!.transform.position;
-        var transforms = HashTransforms(world);
+        var transforms = HashTransforms(game.World);
         DataBase.instance!.SaveGame();
         return (store.Load(SavedRecord.DataKey)!, transforms, player);
     }

@@ -16,8 +16,8 @@ public class ItemTemplateTests
     [InlineData(ItemTemplates.Coin)]
     public void Each_template_is_a_visible_model_about_one_unit_across_standing_on_its_origin(string name)
     {
-        using var world = new World();
-        var library = ContentLibrary.Of(world);
+        using var game = new TestWorld(managers: false);
+        var library = ContentLibrary.Of(game.World);
         GameScenes.RegisterContent(library);
 
         var item = EngineObject.Instantiate(library.Prefabs.Get(name), Vector3.Zero, Quaternion.Identity);
@@ -32,7 +32,7 @@ public class ItemTemplateTests
     [Fact]
     public void A_tshirt_shows_its_print_picture_and_hides_it_when_plain()
     {
-        using var game = new State.TestGameWithContent();
+        using var game = new TestContent();
         var shirt = EngineObject.Instantiate(game.Library.Prefabs.Get(ItemTemplates.TShirt), Vector3.Zero, Quaternion.Identity);
         var view = shirt.GetComponent<TShirt>()!;
         Assert.False(view.icon!.enabled);
@@ -48,7 +48,7 @@ public class ItemTemplateTests
     [Fact]
     public void A_print_this_build_has_no_picture_for_shows_plain()
     {
-        using var game = new State.TestGameWithContent();
+        using var game = new TestContent();
         var shirt = EngineObject.Instantiate(game.Library.Prefabs.Get(ItemTemplates.TShirt), Vector3.Zero, Quaternion.Identity);
         var view = shirt.GetComponent<TShirt>()!;
 
@@ -60,8 +60,8 @@ public class ItemTemplateTests
     [Fact]
     public void The_prints_differ_from_each_other_at_a_glance()
     {
-        using var world = new World();
-        var sprites = ContentLibrary.Of(world).Sprites;
+        using var game = new TestWorld(managers: false);
+        var sprites = ContentLibrary.Of(game.World).Sprites;
         PrintSprites.Register(sprites);
 
         var looks = PrintSprites.Names.Select(n => AverageColour(sprites.Get(n))).ToList();

@@ -69,9 +69,9 @@ public class LevelChecksTests
         {
             foreach (var (file, text) in SettingsFaultTests.ShippedFiles())
                 File.WriteAllText(Path.Combine(folder, file), file == SettingsLoader.GlobalInfoFile ? text.Replace("\"Shop3\"", "\"Shop4\"", StringComparison.Ordinal) : text);
-            using var world = new World(seed: 1);
+            using var game = new TestWorld(managers: false);
 
-            var fault = Assert.Throws<SettingsException>(() => GameScenes.Register(world, folder));
+            var fault = Assert.Throws<SettingsException>(() => GameScenes.Register(game.World, folder));
 
             Assert.Equal(SettingsLoader.GlobalInfoFile, fault.File);
             Assert.EndsWith(".unlockZone", fault.Field, StringComparison.Ordinal);

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
-using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
@@ -41,11 +39,8 @@ public sealed class LevelLayoutTests
     [Fact]
     public void Every_station_stands_clear_in_view_and_within_reach_as_the_zones_open()
     {
-        using var world = new World(seed: 1) { ScreenWidth = 540, ScreenHeight = 960 };
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
-        Step(world, 30);
+        using var world = new TestLevel();
+        world.StepFrames(30);
 
         // Each fault once, at the first stage that shows it.
         var faults = new Dictionary<string, string>();
@@ -55,7 +50,7 @@ public sealed class LevelLayoutTests
             PlaceActivated.instance!.Unlock(id);
 
             // The zone's walls go a second after it shows; the grid is rebuilt the frame after.
-            Step(world, 90);
+            world.StepFrames(90);
             Check(id, faults);
         }
 
@@ -230,11 +225,5 @@ public sealed class LevelLayoutTests
         }
 
         return seen;
-    }
-
-    static void Step(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-            world.Step(1f / 60f);
     }
 }

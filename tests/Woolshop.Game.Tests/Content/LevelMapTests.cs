@@ -1,11 +1,8 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
-using Woolshop.Engine.Platform;
 using Woolshop.Game.Agents;
-using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
@@ -70,14 +67,8 @@ public sealed class LevelMapTests
     [Fact]
     public void At_a_fresh_start_locked_zones_are_hidden_walled_off_and_stations_stand_a_walk_apart()
     {
-        using var world = new World(seed: 1) { ScreenWidth = 540, ScreenHeight = 960 };
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
-        for (var i = 0; i < 30; i++)
-        {
-            world.Step(1f / 60f);
-        }
+        using var world = new TestLevel();
+        world.StepFrames(30);
 
         var all = new List<GameObject>();
         foreach (var id in ZoneIds.LevelZones.Append(ZoneIds.Meadow))

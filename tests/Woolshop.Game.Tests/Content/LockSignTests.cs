@@ -1,9 +1,6 @@
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
-using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
@@ -11,12 +8,6 @@ namespace Woolshop.Game.Tests.Content;
 
 public sealed class LockSignTests
 {
-    static void Step(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-            world.Step(1f / 60f);
-    }
-
     static GameObject Sign(string zone) => GameObject.FindIncludingHidden("LockSign" + zone)!;
 
     static string Says(string zone) => Sign(zone).GetComponentInChildren<Text>(true)!.text;
@@ -24,11 +15,8 @@ public sealed class LockSignTests
     [Fact]
     public void Every_shut_zone_shows_the_level_that_opens_it_until_it_opens()
     {
-        using var world = new World(seed: 1);
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
-        Step(world, 30);
+        using var level = new TestLevel();
+        level.StepFrames(30);
 
         // The level table's rows, counted from 1 as the HUD counts levels.
         var table = ContentManager.instance!.GlobalInfo.levelInfo;
@@ -44,13 +32,13 @@ public sealed class LockSignTests
 
         // Opening the east shop shows the desk corner's sign; each sign goes with its zone's walls.
         PlaceActivated.instance!.Unlock(ZoneIds.Shop2);
-        Step(world, 90);
+        level.StepSeconds(1.5f);
         Assert.False(Sign(ZoneIds.Shop2).activeInHierarchy);
         Assert.True(Sign(ZoneIds.Shop3).activeInHierarchy);
         foreach (var id in new[] { ZoneIds.Shop3, ZoneIds.Print1 })
         {
             PlaceActivated.instance.Unlock(id);
-            Step(world, 90);
+            level.StepSeconds(1.5f);
             Assert.False(Sign(id).activeInHierarchy, id);
         }
 

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Content;
 

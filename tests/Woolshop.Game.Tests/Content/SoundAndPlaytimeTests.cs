@@ -1,23 +1,15 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Effects;
 using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Tests.Content;
 
 public sealed class SoundAndPlaytimeTests : IDisposable
 {
-    readonly World _world = new(seed: 1);
-    readonly RecordingAudio _audio = new();
-    readonly RecordingAnalytics _analytics = new();
+    readonly TestWorld _game = new(managers: false);
 
-    public SoundAndPlaytimeTests()
-    {
-        PlatformServices.Current.Audio = _audio;
-        PlatformServices.Current.Analytics = _analytics;
-    }
-
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _game.Dispose();
 
     SoundManager Sounds(params string[] clips)
     {
@@ -25,7 +17,7 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         go.AddComponent<AudioSource>();
         var manager = go.AddComponent<SoundManager>();
         manager.sounds.AddRange(clips.Length > 0 ? clips : SoundNames.All);
-        _world.Step(0.01f);
+        _game.StepFrames();
         return manager;
     }
 
@@ -37,7 +29,7 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         sounds.PlaySound("Fix");
         sounds.PlaySound("cash");
 
-        Assert.Equal([("Fix", 0.5f)], _audio.Played);
+        Assert.Equal([("Fix", 0.5f)], _game.Audio.Played);
     }
 
     [Theory]
@@ -48,10 +40,10 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         var sounds = Sounds();
         sounds.PlaySound("Fix");
 
-        _world.Step(after);
+        _game.StepFrameLasting(after);
         sounds.PlaySound("cash");
 
-        Assert.Equal(played, _audio.Played.Count);
+        Assert.Equal(played, _game.Audio.Played.Count);
     }
 
     [Fact]
@@ -62,7 +54,7 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         sounds.PlaySound("nothing");
         sounds.PlaySound("Fix");
 
-        Assert.Equal(["Fix"], _audio.Played.Select(p => p.Clip));
+        Assert.Equal(["Fix"], _game.Audio.Played.Select(p => p.Clip));
     }
 
     [Fact]
@@ -73,49 +65,41 @@ public sealed class SoundAndPlaytimeTests : IDisposable
         sounds.PlaySound("Cash");
         sounds.PlaySound("cash");
 
-        Assert.Equal(["cash", "cash"], _audio.Played.Select(p => p.Clip));
+        Assert.Equal(["cash", "cash"], _game.Audio.Played.Select(p => p.Clip));
     }
 
     [Fact]
     public void The_gap_counter_rests_just_below_minus_one()
     {
         var sounds = Sounds();
-        for (var i = 0; i < 200; i++)
-        {
-            _world.Step(0.02f);
-        }
+        _game.StepSeconds(4f);
 
         Assert.InRange(sounds.delayPlay, -1.02f, -1f);
         sounds.StopSound();
-        Assert.Equal(1, _audio.StopCount);
+        Assert.Equal(1, _game.Audio.StopCount);
     }
 
     [Fact]
     public void Play_start_is_reported_once_and_each_full_minute_by_name()
     {
         new GameObject("Analytics").AddComponent<AnalyticsManager>();
-        for (var i = 0; i < 3 * 60 * 5; i++)
-        {
-            _world.Step(0.2f);
-        }
+        _game.StepSeconds((3 * 60) + 0.2f);
 
-        _world.Step(0.2f);
-
-        Assert.Equal(1, _analytics.GameplayStartedCount);
-        Assert.Equal(["Playtime_reached:1", "Playtime_reached:2", "Playtime_reached:3"], _analytics.DesignEvents.Select(e => e.Name));
-        Assert.All(_analytics.DesignEvents, e => Assert.Equal(0f, e.Value));
+        Assert.Equal(1, _game.Analytics.GameplayStartedCount);
+        Assert.Equal(["Playtime_reached:1", "Playtime_reached:2", "Playtime_reached:3"], _game.Analytics.DesignEvents.Select(e => e.Name));
+        Assert.All(_game.Analytics.DesignEvents, e => Assert.Equal(0f, e.Value));
     }
 
     [Fact]
     public void Seconds_beyond_a_full_minute_carry_over()
     {
         var manager = new GameObject("Analytics").AddComponent<AnalyticsManager>();
-        _world.Step(0.01f);
+        _game.StepFrames();
         manager.time = 59.99f;
 
-        _world.Step(0.03f);
+        _game.StepFrameLasting(0.03f);
 
-        Assert.Single(_analytics.DesignEvents);
+        Assert.Single(_game.Analytics.DesignEvents);
         Assert.Equal(0.02f, manager.time, 3);
         Assert.Equal(1, manager.gameTime);
     }
@@ -124,11 +108,8 @@ public sealed class SoundAndPlaytimeTests : IDisposable
     public void A_run_of_59_seconds_sends_no_minute()
     {
         new GameObject("Analytics").AddComponent<AnalyticsManager>();
-        for (var i = 0; i < 59 * 5; i++)
-        {
-            _world.Step(0.2f);
-        }
+        _game.StepSeconds(59f);
 
-        Assert.Empty(_analytics.DesignEvents);
+        Assert.Empty(_game.Analytics.DesignEvents);
     }
 }

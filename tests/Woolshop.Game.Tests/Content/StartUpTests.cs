@@ -2,6 +2,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
+using Woolshop.Game.Effects;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 
@@ -17,12 +18,9 @@ public sealed class StartUpTests : IDisposable
     public void The_game_scene_holds_the_managers_with_the_settings()
     {
         var store = new MemorySaveStore();
-        using var world = new World(seed: 1);
-        PlatformServices.Current.SaveStore = store;
-        var settings = GameScenes.Register(world);
-        world.Scenes.Load("loading");
-        world.Step(1f / 60f);
-        world.Step(1f / 60f);
+        using var world = new TestLevel(store, scene: "loading");
+        var settings = world.Settings;
+        world.StepFrames(2);
 
         Assert.Same(settings.GlobalInfo, ContentManager.instance!.GlobalInfo);
         Assert.Same(settings.ItemsInfo, ContentManager.instance.ItemsInfo);
@@ -35,10 +33,10 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void Registering_twice_in_one_world_is_harmless()
     {
-        using var world = new World();
-        GameScenes.Register(world);
-        GameScenes.Register(world);
-        Assert.True(ContentLibrary.Of(world).Prefabs.Contains(ItemTemplates.Coin));
+        using var game = new TestWorld(managers: false);
+        GameScenes.Register(game.World);
+        GameScenes.Register(game.World);
+        Assert.True(ContentLibrary.Of(game.World).Prefabs.Contains(ItemTemplates.Coin));
     }
 
     [Fact]
@@ -50,11 +48,11 @@ public sealed class StartUpTests : IDisposable
         }
 
         File.WriteAllText(Path.Combine(_dir, "SheepCost.json"), "{\"costs\":[]}");
-        using var world = new World();
+        using var game = new TestWorld(managers: false);
 
-        var fault = Assert.Throws<SettingsException>(() => GameScenes.Register(world, _dir));
+        var fault = Assert.Throws<SettingsException>(() => GameScenes.Register(game.World, _dir));
 
         Assert.Equal("SheepCost.json: costs: is empty; at least one entry is needed", fault.Message);
-        Assert.False(world.Scenes.IsRegistered("game"));
+        Assert.False(game.World.Scenes.IsRegistered("game"));
     }
 }

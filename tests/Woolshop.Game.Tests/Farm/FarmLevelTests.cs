@@ -1,30 +1,23 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Farm;
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Farm;
 
 public class FarmLevelTests
 {
-    static World Start() => Start(out _);
+    static TestLevel Start() => Start(out _);
 
-    static World Start(out GameSettings settings)
+    static TestLevel Start(out GameSettings settings)
     {
-        var world = new World(seed: 1);
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        settings = GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
-        for (var i = 0; i < 10; i++)
-        {
-            world.Step(1f / 60f);
-        }
+        var world = new TestLevel();
+        settings = world.Settings;
+        world.StepFrames(10);
 
         return world;
     }
@@ -58,7 +51,7 @@ public class FarmLevelTests
         var zone = GameObject.FindIncludingHidden("Zone" + ZoneIds.Meadow)!;
         var field = zone.GetComponentsInChildren<GrassPlace>(true).Single();
         zone.SetActive(true);
-        world.Step(1f / 60f);
+        world.StepFrames();
 
         Assert.Equal(ItemType.paint, field.itemType);
         Assert.NotEmpty(field.points);

@@ -9,7 +9,7 @@ namespace Woolshop.Game.Tests.Farm;
 public class GrassInstancingTests
 {
     // Decorative grass on a ground whose bounds run from (0, 0, 0) to (size, 0, size).
-    static GrassInstancing Decor(FarmWorld farm, int density, float offset, float size = 9f, float height = 0f)
+    static GrassInstancing Decor(TestFarm farm, int density, float offset, float size = 9f, float height = 0f)
     {
         var go = new GameObject("Ground");
         go.transform.position = new Vector3(0f, height, 0f);
@@ -28,9 +28,9 @@ public class GrassInstancingTests
     [Fact]
     public void Without_a_shift_the_tufts_stand_on_whole_metres_over_the_whole_ground_half_a_unit_up()
     {
-        using var farm = new FarmWorld();
+        using var farm = new TestFarm();
         var grass = Decor(farm, 10, 0f, height: 2f);
-        farm.Step(1);
+        farm.StepFrames(1);
 
         Assert.Equal([300], grass.batches.Select(b => b.Count));
         var tufts = Tufts(grass);
@@ -49,9 +49,9 @@ public class GrassInstancingTests
     [Fact]
     public void Forty_a_side_fill_four_full_batches_and_a_last_of_the_rest()
     {
-        using var farm = new FarmWorld();
+        using var farm = new TestFarm();
         var grass = Decor(farm, 40, 0.1f);
-        farm.Step(1);
+        farm.StepFrames(1);
 
         Assert.Equal([1002, 1002, 1002, 1002, 792], grass.batches.Select(b => b.Count));
     }
@@ -61,10 +61,10 @@ public class GrassInstancingTests
     {
         Vector3[] Run(int seed, int frames)
         {
-            using var world = new FarmWorld();
+            using var world = new TestFarm();
             world.World.Random.Reseed(seed);
             var grass = Decor(world, 12, 0.3f);
-            world.Step(frames);
+            world.StepFrames(frames);
             return Tufts(grass);
         }
 

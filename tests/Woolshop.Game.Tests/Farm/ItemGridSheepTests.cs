@@ -3,7 +3,8 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Content;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
-using static Woolshop.Game.Tests.Items.PlaceKit;
+using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Farm;
 
@@ -40,9 +41,9 @@ public class ItemGridSheepTests
     [InlineData("t:1:3 t:2:4", 4, "####", "4/4")]
     public void The_first_points_show_what_the_place_holds_and_units_past_the_last_point_are_not_shown(string stacks, int points, string lit, string counter)
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var (_, grid) = Display(stacks[0] == 'w' ? ItemType.wool : ItemType.tShirt, points, stacks);
-        game.Step(2);
+        game.StepSeconds(0.04f);
 
         Assert.Equal(lit, Lit(grid));
         Assert.Equal(counter, grid.counter!.text);
@@ -51,9 +52,9 @@ public class ItemGridSheepTests
     [Fact]
     public void Each_point_shows_the_print_of_its_own_unit()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var (_, grid) = Display(ItemType.tShirt, 4, "t:1:2 t:2:1");
-        game.Step(2);
+        game.StepSeconds(0.04f);
 
         // Pictures are named print0, print1, … for prints 1, 2, …; "-" is a plain one.
         Assert.Equal("001.", Prints(grid));
@@ -62,11 +63,11 @@ public class ItemGridSheepTests
     [Fact]
     public void Taking_a_unit_hides_a_point_and_the_counter_follows()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var (place, grid) = Display(ItemType.wool, 8, "w:0:3");
-        game.Step(2);
+        game.StepSeconds(0.04f);
         place.GetItemStorage(ItemType.wool, null, 1);
-        game.Step(1);
+        game.StepFrames();
 
         Assert.Equal("##......", Lit(grid));
         Assert.Equal("2/8", grid.counter!.text);

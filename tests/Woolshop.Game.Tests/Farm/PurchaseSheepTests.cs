@@ -3,7 +3,6 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content.Farm;
-using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
@@ -17,14 +16,14 @@ public class PurchaseSheepTests
 
     // A farm with a pen, a repeatable sheep pad by it selling at 3 then 5 coins, and the player;
     // a negative balance keeps the saved one.
-    static (FarmWorld Farm, PurchasePlace Pad, PurchaseSheep Purchase) Farm(MemorySaveStore store, int coins)
+    static (TestFarm Farm, PurchasePlace Pad, PurchaseSheep Purchase) Farm(MemorySaveStore store, int coins)
     {
-        var farm = new FarmWorld(store);
+        var farm = new TestFarm(store);
         var pen = farm.AddPen(-5f, 5f, 2f, 8f);
-        farm.AddGrid();
+        Ground.Grid();
         if (coins >= 0)
         {
-            farm.Game.Data.coins = coins;
+            farm.Data.coins = coins;
         }
 
         var root = new GameObject("Pasture");
@@ -46,12 +45,12 @@ public class PurchaseSheepTests
         return (farm, place, purchase);
     }
 
-    static void Buy(FarmWorld farm)
+    static void Buy(TestFarm farm)
     {
-        farm.Player!.transform.position = PadAt;
-        farm.Seconds(3f);
-        farm.Player.transform.position = new Vector3(0f, 0f, -6f);
-        farm.Step(2);
+        farm.Character!.transform.position = PadAt;
+        farm.StepSeconds(3f);
+        farm.Character.transform.position = new Vector3(0f, 0f, -6f);
+        farm.StepFrames(2);
     }
 
     [Theory]
@@ -60,7 +59,7 @@ public class PurchaseSheepTests
     [InlineData(7, 300)]
     public void The_price_follows_the_list_and_its_last_entry_repeats(int index, int price)
     {
-        using var world = new World(seed: 1);
+        using var game = new TestWorld(managers: false);
         var purchase = new GameObject("Pad").AddComponent<PurchaseSheep>();
         purchase.cost = new SheepCost { costs = [100, 200, 300] };
         Assert.Equal(price, purchase.GetCost(index));
@@ -77,25 +76,25 @@ public class PurchaseSheepTests
             Buy(farm);
             Buy(farm);
             Assert.Equal(2, pad.State.countActivate);
-            Assert.Equal(0, farm.Game.Data.coins);
+            Assert.Equal(0, farm.Data.coins);
             names = [.. purchase.sheep.Select(s => s.name)];
             Assert.Equal(["Sheep_Pasture_SheepPad_0", "Sheep_Pasture_SheepPad_1"], names);
 
             // The first one is shorn a little; the second keeps its full coat.
             purchase.sheep[0].GetComponent<ItemPlace>()!.GetItemStorage(ItemType.wool, null, 3);
-            farm.Step(1);
+            farm.StepFrames(1);
             farm.World.Quit();
         }
 
         {
             var (farm, _, purchase) = Farm(store, coins: -1);
             using var _ = farm;
-            farm.Step(1);
+            farm.StepFrames(1);
 
             Assert.Equal(names, purchase.sheep.Select(s => s.name));
             Assert.All(purchase.sheep, s => Assert.True(Vector3.Distance(s.transform.position, Spawn) < 0.05f, s.transform.position.ToString()));
             Assert.Equal([5, 8], purchase.sheep.Select(s => s.GetComponent<ItemPlace>()!.GetItemCount()));
-            Assert.Equal(2, farm.Game.Data.itemPlace.Count(e => names.Contains(e.name)));
+            Assert.Equal(2, farm.Data.itemPlace.Count(e => names.Contains(e.name)));
             Assert.All(purchase.sheep, s => Assert.Same(s.GetComponent<Bot>()!.BotArea, purchase.botArea));
         }
     }
@@ -106,13 +105,13 @@ public class PurchaseSheepTests
         var (farm, _, purchase) = Farm(new MemorySaveStore(), coins: 3);
         using var _ = farm;
         var manager = new GameObject("Helpers").AddComponent<HelperManager>();
-        farm.Step(1);
+        farm.StepFrames(1);
         Buy(farm);
 
         Assert.Single(purchase.sheep);
         Assert.Equal([purchase.sheep[0].GetComponent<ItemPlace>()!], manager.sheeps);
         EngineObject.Destroy(purchase.sheep[0].gameObject);
-        farm.Step(1);
+        farm.StepFrames(1);
         Assert.Empty(manager.sheeps);
     }
 }

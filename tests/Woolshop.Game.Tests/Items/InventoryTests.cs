@@ -1,6 +1,4 @@
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.State;
 
 namespace Woolshop.Game.Tests.Items;
 
@@ -9,7 +7,7 @@ public class InventoryTests
     [Fact]
     public void Stacks_are_kept_per_kind_and_print_in_creation_order()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Player.AddItem(ItemType.tShirt, 1, 2);
         game.Player.AddItem(ItemType.tShirt, 1, 0);
         game.Player.AddItem(ItemType.tShirt, 2, 2);
@@ -23,7 +21,7 @@ public class InventoryTests
     [Fact]
     public void Coins_are_paid_into_the_balance_and_never_stored()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var raised = 0;
         GlobalEvents.OnCoinsChanged += () => raised++;
 
@@ -38,7 +36,7 @@ public class InventoryTests
     [Fact]
     public void Items_in_flight_count_against_the_limit_before_they_are_shown()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Player.AddItemRealCount(ItemType.wool, 1, 0);
 
         Assert.False(game.Player.IsItem(ItemType.wool, 1, 0, false));
@@ -53,7 +51,7 @@ public class InventoryTests
     [Fact]
     public void The_limit_follows_the_current_level()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Player.AddItemRealCount(ItemType.wool, 10, 0);
         Assert.False(game.Player.IsAddItem(ItemType.paint, 1));
 
@@ -69,7 +67,7 @@ public class InventoryTests
     [Fact]
     public void GetItem_ignoring_the_print_takes_from_the_first_stack_of_the_kind()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Player.items.Add(new Item { type = ItemType.tShirt, subType = 1, count = 3, realCount = 3 });
         game.Player.items.Add(new Item { type = ItemType.tShirt, subType = 0, count = 5, realCount = 5 });
 
@@ -85,7 +83,7 @@ public class InventoryTests
     [Fact]
     public void Emptying_a_stack_removes_it_and_still_returns_the_remainder()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Player.AddItemRealCount(ItemType.paint, 1, 0);
         game.Player.AddItem(ItemType.paint, 1, 0);
 
@@ -98,7 +96,7 @@ public class InventoryTests
     [Fact]
     public void A_stack_still_owed_a_landing_stays_so_the_landing_keeps_its_reservation()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Player.AddItemRealCount(ItemType.wool, 2, 0);
         game.Player.AddItem(ItemType.wool, 1, 0);
 
@@ -117,7 +115,7 @@ public class InventoryTests
     [Fact]
     public void GetCount_reads_only_the_first_stack_of_the_kind()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Player.items.Add(new Item { type = ItemType.tShirt, subType = 1, count = 0, realCount = 1 });
         game.Player.items.Add(new Item { type = ItemType.tShirt, subType = 0, count = 5, realCount = 5 });
 
@@ -127,7 +125,7 @@ public class InventoryTests
     [Fact]
     public void Removing_a_missing_kind_changes_nothing()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Player.AddItem(ItemType.wool, 1, 0);
 
         game.Player.RemoveItem(ItemType.paint, 1);
@@ -138,7 +136,7 @@ public class InventoryTests
     [Fact]
     public void Adding_a_shown_item_refreshes_the_backpack_view_but_a_reservation_does_not()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var refreshed = 0;
         InventoryView.refresh = () => refreshed++;
 

@@ -3,8 +3,8 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Content;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
-using Woolshop.Game.Tests.State;
-using static Woolshop.Game.Tests.Items.PlaceKit;
+using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Items;
 
@@ -61,7 +61,7 @@ public class ItemGridTests
     public void Each_layout_puts_a_unit_where_its_formula_says(
         string kind, float ox, float oy, float oz, int lenght, int width, int idx, float x, float y, float z)
     {
-        using var world = new World();
+        using var game = new TestWorld(managers: false);
         var grid = Grid(kind, new Vector3(ox, oy, oz), lenght, width, new Vector3(10, 20, 30));
 
         var at = grid.GetPos(idx);
@@ -70,12 +70,12 @@ public class ItemGridTests
         Assert.Equal(at, grid.GetNextPos(idx));
     }
 
-    static (TestGame Game, ItemPlace Place, ItemGridBase Grid) Shelf(string stacks = "", ItemType kind = ItemType.tShirt)
+    static (TestWorld Game, ItemPlace Place, ItemGridBase Grid) Shelf(string stacks = "", ItemType kind = ItemType.tShirt)
     {
-        var game = NewGame();
+        var game = TestWorld.WithItems();
         var place = Place("Shelf", kind, 20, stacks);
         var grid = Grid("line", new Vector3(0.4f, 0.1f, 0), lenght: 4, on: place.gameObject);
-        game.Step();
+        game.StepFrames();
         return (game, place, grid);
     }
 
@@ -103,7 +103,7 @@ public class ItemGridTests
         using var _ = game;
         Assert.Equal(5, Shown(grid));
         Assert.Equal(Scale * 0.2f, grid.itemsObjects[4].transform.localScale.X, 4);
-        game.Step(20);
+        game.StepSeconds(0.4f);
         for (var i = 0; i < 5; i++)
         {
             Assert.Equal(grid.GetPos(i), grid.itemsObjects[i].transform.localPosition);
@@ -112,20 +112,20 @@ public class ItemGridTests
         }
 
         Change(place, p => p.RemoveItem(ItemType.tShirt, 2, 0));
-        game.Step();
+        game.StepFrames();
         Assert.Equal([true, true, true, false, false], grid.itemsObjects.ConvertAll(o => o.activeSelf));
 
         Change(place, p => p.AddItem(ItemType.tShirt, 2, 0));
-        game.Step();
+        game.StepFrames();
         Assert.Equal(5, Shown(grid));
         Assert.Equal(Scale, grid.itemsObjects[4].transform.localScale.X, 4);
 
         Change(place, p => p.AddItem(ItemType.tShirt, 1, 0));
-        game.Step();
+        game.StepFrames();
         Assert.Equal(6, grid.itemsObjects.Count);
         Assert.Equal(grid.GetPos(5), grid.itemsObjects[5].transform.localPosition);
         Assert.Equal(Scale * 0.2f, grid.itemsObjects[5].transform.localScale.X, 4);
-        game.Step(20);
+        game.StepSeconds(0.4f);
         Assert.Equal(Scale, grid.itemsObjects[5].transform.localScale.X, 4);
     }
 
@@ -136,11 +136,11 @@ public class ItemGridTests
         using var _ = game;
 
         place.AddItem(ItemType.tShirt, 2, 0);
-        game.Step();
+        game.StepFrames();
         Assert.Equal(2, Shown(grid));
 
         place.IsUpdate = true;
-        game.Step();
+        game.StepFrames();
         Assert.Equal(4, Shown(grid));
         Assert.False(place.IsUpdate);
     }
@@ -157,7 +157,7 @@ public class ItemGridTests
 
         // A new print at the same kinds and counts is not a change the pile follows.
         Change(place, p => p.itemsStorage[1] = new Item { type = ItemType.tShirt, count = 1, subType = 1 });
-        game.Step();
+        game.StepFrames();
         Assert.Same(game.Content.GlobalInfo.TShirtSprites[1], prints[2].sprite);
     }
 
@@ -170,9 +170,9 @@ public class ItemGridTests
         for (var round = 0; round < 10; round++)
         {
             Change(place, p => p.AddItem(ItemType.tShirt, 8, round % 3));
-            game.Step();
+            game.StepFrames();
             Change(place, p => p.GetItemStorage(ItemType.tShirt, null, 8));
-            game.Step();
+            game.StepFrames();
         }
 
         Assert.Equal(8, place.transform.childCount - 1);
@@ -186,12 +186,12 @@ public class ItemGridTests
         using var _ = game;
 
         Change(place, p => p.itemsStorage = Parse("c:0:3"));
-        game.Step();
+        game.StepFrames();
         Assert.Equal([ItemTemplates.Coin, ItemTemplates.Coin, ItemTemplates.Coin], grid.itemsObjects.ConvertAll(o => o.name));
         Assert.Equal(3, Shown(grid));
 
         Change(place, p => p.itemsStorage = Parse("w:0:2"));
-        game.Step();
+        game.StepFrames();
         Assert.Equal([ItemTemplates.Wool, ItemTemplates.Wool, ItemTemplates.Coin], grid.itemsObjects.ConvertAll(o => o.name));
         Assert.Equal(2, Shown(grid));
         Assert.Equal(5, place.transform.childCount - 1);
@@ -205,7 +205,7 @@ public class ItemGridTests
         grid.maxShown = 40;
 
         Change(place, p => p.AddItem(ItemType.coins, 5000, 0));
-        game.Step();
+        game.StepFrames();
 
         Assert.Equal(40, grid.itemsObjects.Count);
     }
@@ -217,11 +217,11 @@ public class ItemGridTests
         using var _ = game;
 
         place.AddItem(new Vector3(0, 1, 5), ItemType.tShirt, 1, 2, isUpdate: true, isFly: true);
-        game.Step(10);
+        game.StepSeconds(0.2f);
         Assert.Equal(2, place.GetItemCount());
         Assert.Equal(4, place.transform.childCount);
 
-        game.Step(10);
+        game.StepSeconds(0.2f);
         Assert.Equal("t:0:2 t:2:1", Show(place.itemsStorage));
         Assert.Equal(3, Shown(grid));
         Assert.Equal(4, place.transform.childCount);

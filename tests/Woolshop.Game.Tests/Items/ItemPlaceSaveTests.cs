@@ -2,8 +2,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.State;
-using static Woolshop.Game.Tests.Items.PlaceKit;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Items;
 
@@ -11,11 +10,11 @@ public class ItemPlaceSaveTests
 {
     /// <summary>Plays one run on <paramref name="store"/>: builds the scene, steps once, lets
     /// <paramref name="play"/> act, and ends the run the way the app does (the scene unloads).</summary>
-    static void Run(MemorySaveStore store, Func<ItemPlace[]> build, Action<TestGame, ItemPlace[]> play)
+    static void Run(MemorySaveStore store, Func<ItemPlace[]> build, Action<TestWorld, ItemPlace[]> play)
     {
-        using var game = NewGame(store);
+        using var game = TestWorld.WithItems(store);
         var places = build();
-        game.Step();
+        game.StepFrames();
         play(game, places);
         game.World.Quit();
     }
@@ -34,12 +33,12 @@ public class ItemPlaceSaveTests
             p[0].DropItem(new Item { type = ItemType.tShirt, count = 3 });
         });
 
-        using var game = NewGame(store);
+        using var game = TestWorld.WithItems(store);
         var entry = Assert.Single(game.Data.itemPlace);
         Assert.Equal(("Shop_Shelf", "t:1:2 t:0:3"), (entry.name, Show(entry.inventoryStorage.items)));
 
         var again = Shelf(Shop());
-        game.Step();
+        game.StepFrames();
         Assert.Same(entry.inventoryStorage.items, again.itemsStorage);
         Assert.Equal(5, again.GetItemCount());
 
@@ -54,9 +53,9 @@ public class ItemPlaceSaveTests
         var store = new MemorySaveStore();
         Run(store, () => [Shelf(Shop())], (_, p) => p[0].AddItem(ItemType.tShirt, 4, 0));
 
-        using var game = NewGame(store);
+        using var game = TestWorld.WithItems(store);
         var moved = Shelf();
-        game.Step();
+        game.StepFrames();
 
         Assert.Equal(0, moved.GetItemCount());
     }
@@ -67,11 +66,11 @@ public class ItemPlaceSaveTests
         var store = new MemorySaveStore();
         Run(store, () => [Shelf(Shop()), Shelf(Shop())], (_, p) => p[1].AddItem(ItemType.tShirt, 4, 0));
 
-        using var game = NewGame(store);
+        using var game = TestWorld.WithItems(store);
         Assert.Single(game.Data.itemPlace);
         var a = Shelf(Shop());
         var b = Shelf(Shop());
-        game.Step();
+        game.StepFrames();
 
         Assert.Same(a.itemsStorage, b.itemsStorage);
         Assert.Equal("t:0:4", Show(a.itemsStorage));
@@ -93,13 +92,13 @@ public class ItemPlaceSaveTests
             }, (game, _) => game.DataBase.SaveGame());
         }
 
-        using var last = NewGame(store);
+        using var last = TestWorld.WithItems(store);
         var zone = Shop();
         zone.gameObject.SetActive(false);
         var shelf = Shelf(zone);
-        last.Step();
+        last.StepFrames();
         zone.gameObject.SetActive(true);
-        last.Step();
+        last.StepFrames();
 
         Assert.Equal("t:2:6", Show(shelf.itemsStorage));
         Assert.Same(last.Data.itemPlace[0].inventoryStorage.items, shelf.itemsStorage);
@@ -118,25 +117,25 @@ public class ItemPlaceSaveTests
             return [Shelf(zone)];
         }, (_, p) => p[0].DropItem(new Item { type = ItemType.tShirt, count = 3, subType = 1 }));
 
-        using var game = NewGame(store);
+        using var game = TestWorld.WithItems(store);
         var shelf = Shelf(Shop());
-        game.Step();
+        game.StepFrames();
         Assert.Equal("t:0:2 t:1:3", Show(shelf.itemsStorage));
     }
 
     [Fact]
     public void A_hidden_place_without_an_entry_writes_one_and_takes_it_when_shown()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var zone = Shop();
         zone.gameObject.SetActive(false);
         var shelf = Shelf(zone);
         shelf.AddItem(ItemType.tShirt, 1, 0);
-        game.Step();
+        game.StepFrames();
 
         game.DataBase.SaveGame();
         zone.gameObject.SetActive(true);
-        game.Step();
+        game.StepFrames();
 
         var entry = Assert.Single(game.Data.itemPlace);
         Assert.Same(entry.inventoryStorage.items, shelf.itemsStorage);
@@ -146,9 +145,9 @@ public class ItemPlaceSaveTests
     [Fact]
     public void Hiding_a_place_writes_its_entry()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var shelf = Shelf(Shop());
-        game.Step();
+        game.StepFrames();
         shelf.AddItem(ItemType.tShirt, 2, 0);
         Assert.Empty(game.Data.itemPlace);
 
@@ -160,9 +159,9 @@ public class ItemPlaceSaveTests
     [Fact]
     public void A_replaced_storage_list_is_what_the_next_save_points_the_entry_at()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var shelf = Shelf();
-        game.Step();
+        game.StepFrames();
         game.DataBase.SaveGame();
 
         shelf.itemsStorage = Parse("t:0:5");
@@ -188,16 +187,16 @@ public class ItemPlaceSaveTests
             p[0].GetItemStorage(ItemType.wool, null, 4);
         });
 
-        using var game = NewGame(store);
+        using var game = TestWorld.WithItems(store);
         var again = Pen();
-        game.Step();
+        game.StepFrames();
         Assert.Equal("w:0:0", Show(again.itemsStorage));
     }
 
     [Fact]
     public void Saved_stacks_with_negative_counts_or_unknown_kinds_are_dropped_with_one_line_naming_the_place()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var entry = new ItemPlaceInfo { name = "Shop_Shelf" };
         entry.inventoryStorage.items = Parse("t:0:2 t:1:-3 t:2:1");
         entry.inventoryStorage.items.Add(new Item { type = (ItemType)9, count = 4 });
@@ -206,7 +205,7 @@ public class ItemPlaceSaveTests
         var shelf = Shelf(Shop());
         var warnings = new RecordingWarnings();
         PlatformServices.Current.Warnings = warnings;
-        game.Step();
+        game.StepFrames();
 
         Assert.Equal("t:0:2 t:2:1", Show(shelf.itemsStorage));
         Assert.Contains("Shop_Shelf", Assert.Single(warnings.Messages), StringComparison.Ordinal);
@@ -222,9 +221,9 @@ public class ItemPlaceSaveTests
             + "{\"type\":1,\"count\":-3,\"realCount\":0,\"subType\":1},"
             + "{\"type\":7,\"count\":4,\"realCount\":0,\"subType\":0}]}}]}");
 
-        using var game = NewGame(store);
+        using var game = TestWorld.WithItems(store);
         var shelf = Shelf(Shop());
-        game.Step();
+        game.StepFrames();
 
         Assert.Equal(2, shelf.GetItemCount());
         Assert.All(shelf.itemsStorage, s => Assert.True(s.count >= 0 && s.type == ItemType.tShirt));
@@ -237,22 +236,22 @@ public class ItemPlaceSaveTests
         Run(store, () => [Place("CoinsPlace", ItemType.coins, 100)], (game, p) =>
         {
             p[0].AddItem(new System.Numerics.Vector3(3, 1, 0), ItemType.coins, 30, 0, isUpdate: true, isFly: true);
-            game.Step();
+            game.StepFrames();
             Assert.Equal(0, p[0].GetItemCount());
         });
 
-        using var next = NewGame(store);
+        using var next = TestWorld.WithItems(store);
         Assert.Equal("c:0:30", Show(next.Data.itemPlace[0].inventoryStorage.items));
     }
 
     [Fact]
     public void A_save_while_items_fly_in_writes_them_but_leaves_the_place_and_the_flight_alone()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var desk = Place("CoinsPlace", ItemType.coins, 100, "c:0:5");
-        game.Step();
+        game.StepFrames();
         desk.AddItem(new System.Numerics.Vector3(3, 1, 0), ItemType.coins, 30, 0, isUpdate: true, isFly: true);
-        game.Step();
+        game.StepFrames();
 
         game.DataBase.SaveGame();
 
@@ -261,7 +260,7 @@ public class ItemPlaceSaveTests
         var stored = SavedRecord.TryParse(game.Store.Load(SavedRecord.DataKey))!;
         Assert.Equal("c:0:35", Show(stored.itemPlace[0].inventoryStorage.items));
 
-        game.Step(30);
+        game.StepSeconds(0.6f);
         game.DataBase.SaveGame();
         Assert.Equal("c:0:35", Show(desk.itemsStorage));
         stored = SavedRecord.TryParse(game.Store.Load(SavedRecord.DataKey))!;
@@ -271,9 +270,9 @@ public class ItemPlaceSaveTests
     [Fact]
     public void A_place_writes_its_entry_into_the_record_it_is_handed_and_no_other()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var shelf = Shelf(Shop());
-        game.Step();
+        game.StepFrames();
         shelf.AddItem(ItemType.tShirt, 2, 1);
         var other = new Data();
 
@@ -288,9 +287,9 @@ public class ItemPlaceSaveTests
     [Fact]
     public void Items_whose_flying_copy_was_destroyed_reach_the_place_at_the_next_save()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var desk = Place("CoinsPlace", ItemType.coins, 100);
-        game.Step();
+        game.StepFrames();
         desk.AddItem(new System.Numerics.Vector3(3, 1, 0), ItemType.coins, 30, 0, isUpdate: true, isFly: true);
         for (var i = 0; i < desk.transform.childCount; i++)
         {
@@ -301,7 +300,7 @@ public class ItemPlaceSaveTests
             }
         }
 
-        game.Step(30);
+        game.StepSeconds(0.6f);
         Assert.Equal(0, desk.GetItemCount());
 
         game.DataBase.SaveGame();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
-using static Woolshop.Game.Tests.Items.PlaceKit;
+using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Items;
 
@@ -18,7 +19,7 @@ public class ItemPlaceStorageTests
     public void Queries_skip_or_count_empty_stacks_as_stated(
         string stacks, int total, int tshirts, bool isItem, bool any, bool printed, bool factoryMayAdd, string next)
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Shelf", stacks: stacks);
 
         Assert.Equal(total, place.GetItemCount());
@@ -48,7 +49,7 @@ public class ItemPlaceStorageTests
     [InlineData(10, "t:0:1", "t:0:0", false, "t:0:1")]
     public void Deliveries_join_the_stack_of_their_own_print(int capacity, string stacks, string delivered, bool accepted, string after)
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Shelf", capacity: capacity, stacks: stacks);
         var carried = Parse(delivered)[0];
 
@@ -64,7 +65,7 @@ public class ItemPlaceStorageTests
     [InlineData(2, false)]
     public void A_place_kept_for_one_print_takes_deliveries_of_that_print_only(int print, bool accepted)
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Store", capacity: 10, stacks: "");
         place.subType = 0;
 
@@ -75,7 +76,7 @@ public class ItemPlaceStorageTests
     [Fact]
     public void A_full_place_refuses_deliveries_after_one_that_took_it_past_its_capacity()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Shelf", capacity: 10, stacks: "t:0:9");
 
         Assert.True(place.DropItem(new Item { type = ItemType.tShirt, count = 3 }));
@@ -96,7 +97,7 @@ public class ItemPlaceStorageTests
     [InlineData("t:2:3", "t:2:-1", false, "t:2:3")]
     public void RemoveItem_takes_only_from_the_exact_print(string stacks, string removed, bool result, string after)
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Shelf", stacks: stacks);
         var r = Parse(removed)[0];
 
@@ -115,7 +116,7 @@ public class ItemPlaceStorageTests
     [InlineData("w:0:5", 2, "w:0:2", "w:0:3")]
     public void Carriers_take_from_the_first_stack_of_the_kind_that_holds_items(string stacks, int asked, string? taken, string after)
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Pen", ItemType.wool, stacks: stacks);
 
         var got = place.GetItemStorage(ItemType.wool, null, asked);
@@ -128,7 +129,7 @@ public class ItemPlaceStorageTests
     [Fact]
     public void A_carrier_emptying_a_stack_then_coming_back_gets_nothing_and_is_told_so()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Pen", ItemType.wool, stacks: "w:0:2");
 
         Assert.Equal(2, place.GetItemStorage(ItemType.wool, null, 3)!.count);
@@ -140,7 +141,7 @@ public class ItemPlaceStorageTests
     [Fact]
     public void Targets_report_what_they_want_and_where_carriers_go()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Tray", ItemType.wool, capacity: 6, stacks: "w:0:4");
         place.transform.position = new Vector3(1, 0, 2);
         var front = new GameObject("Front");
@@ -166,7 +167,7 @@ public class ItemPlaceStorageTests
     [Fact]
     public void Adding_raises_the_update_flag_only_when_asked()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Tray", ItemType.wool);
 
         place.AddItem(ItemType.wool, 2, 0);
@@ -183,7 +184,7 @@ public class ItemPlaceStorageTests
     [Fact]
     public void Taking_the_next_stack_empties_and_drops_it_without_a_display_update()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Pile", ItemType.coins, stacks: "c:0:0 c:0:3");
 
         var next = place.GetNextItem()!;
@@ -198,33 +199,33 @@ public class ItemPlaceStorageTests
     [Fact]
     public void The_counter_reads_count_over_capacity_and_follows_every_change()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Shelf", capacity: 10, stacks: "t:0:3");
         var label = GameObject.CreateUI("Counter").AddComponent<Engine.UI.Text>();
         place.counter = label;
 
-        game.Step();
+        game.StepFrames();
         Assert.Equal("3/10", label.text);
 
         place.DropItem(new Item { type = ItemType.tShirt, count = 9 });
-        game.Step();
+        game.StepFrames();
         Assert.Equal("12/10", label.text);
 
         place.limit.count = 20;
         place.RemoveItem(ItemType.tShirt, 12, 0);
-        game.Step();
+        game.StepFrames();
         Assert.Equal("0/20", label.text);
     }
 
     [Fact]
     public void A_spinning_place_turns_a_quarter_in_six_seconds()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Sign");
         place.rotateOn = true;
         var still = Place("Still");
 
-        game.Step(300, 0.02f);
+        game.StepSeconds(6f);
 
         Assert.Equal(90f, place.transform.localEulerAngles.Y, 2);
         Assert.Equal(0f, still.transform.localEulerAngles.Y, 2);
@@ -233,7 +234,7 @@ public class ItemPlaceStorageTests
     [Fact]
     public void A_copied_place_starts_with_its_own_copy_of_the_stacks()
     {
-        using var game = NewGame();
+        using var game = TestWorld.WithItems();
         var place = Place("Shelf", stacks: "t:2:1 t:0:4");
 
         var copy = EngineObject.Instantiate(place.gameObject).GetComponent<ItemPlace>()!;

@@ -1,5 +1,5 @@
-using Woolshop.Game.Items;
-using static Woolshop.Game.Tests.Items.PlaceKit;
+using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Items;
 

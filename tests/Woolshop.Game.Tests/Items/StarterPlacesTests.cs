@@ -1,8 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.State;
@@ -11,16 +9,10 @@ namespace Woolshop.Game.Tests.Items;
 
 public class StarterPlacesTests
 {
-    static World Start(MemorySaveStore store)
+    static TestLevel Start(MemorySaveStore store)
     {
-        var world = new World(seed: 1);
-        PlatformServices.Current.SaveStore = store;
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
-        for (var i = 0; i < 30; i++)
-        {
-            world.Step(1f / 60f);
-        }
+        var world = new TestLevel(store);
+        world.StepFrames(30);
 
         return world;
     }
@@ -65,7 +57,7 @@ public class StarterPlacesTests
         {
             Assert.Equal(15, Places()[2].GetItemCount());
             Places()[2].GetItemStorage(ItemType.coins, null, 5);
-            first.Quit();
+            first.World.Quit();
         }
 
         using var again = Start(store);

@@ -1,14 +1,9 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
+using Woolshop.Game.Audit;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.Items;
-using Woolshop.Game.Tests.Production;
-using Woolshop.Game.Tests.State;
-using Woolshop.Game.Tests.UI;
-using Woolshop.Game.Tests.Unlocks;
 using Woolshop.Game.Unlocks;
 using Books = Woolshop.Game.State.Ledger;
 
@@ -19,11 +14,12 @@ public sealed class AuditTests
     [Fact]
     public void Machines_cycling_and_workers_carrying_keep_every_item_on_the_books()
     {
-        using var shop = new Workshop();
+        using var scene = new TestWorkshop();
+        var shop = new SewingAndPrinting(scene);
         var carriedSeen = 0L;
         for (var second = 0; second < 300; second++)
         {
-            shop.Scene.Seconds(1f);
+            scene.StepSeconds(1f);
             var result = LedgerAudit.Check();
             Assert.True(result.IsBalanced, $"at {second} s\n{result}");
             carriedSeen = Math.Max(carriedSeen, result.Held(LedgerHeld.workers, ItemType.wool) + result.Held(LedgerHeld.workers, ItemType.paint));
@@ -42,8 +38,9 @@ public sealed class AuditTests
     [InlineData("coins reach the balance from nowhere", ItemType.coins, 25)]
     public void An_item_or_coin_made_from_nothing_or_lost_fails_the_audit_by_its_kind_and_count(string fault, ItemType kind, int off)
     {
-        using var shop = new Workshop();
-        shop.Scene.Seconds(60f);
+        using var scene = new TestWorkshop();
+        var shop = new SewingAndPrinting(scene);
+        scene.StepSeconds(60f);
         Assert.True(LedgerAudit.Check().IsBalanced);
 
         switch (fault)
@@ -58,7 +55,7 @@ public sealed class AuditTests
                 Assert.True(shop.Printed.RemoveItem(ItemType.tShirt, 1, 1));
                 break;
             case "a wool ball lands on the player's back without ever setting off":
-                shop.Scene.Data.playerInventory.AddItem(ItemType.wool, 1, 0);
+                scene.Player.AddItem(ItemType.wool, 1, 0);
                 break;
             default:
                 GlobalEvents.IncreaseCoins(25);
@@ -78,25 +75,27 @@ public sealed class AuditTests
         LedgerBooks books;
         MemorySaveStore store;
         long carried;
-        using (var shop = new Workshop())
+        using (var scene = new TestWorkshop())
         {
-            Assert.True(shop.Scene.Until(() => shop.Seamstress.isItem && shop.Printer.isItem, seconds: 120f), "both workers never carried at once");
+            var shop = new SewingAndPrinting(scene);
+            Assert.True(scene.StepUntil(() => shop.Seamstress.isItem && shop.Printer.isItem, seconds: 120f), "both workers never carried at once");
             carried = shop.Seamstress.item!.count + shop.Printer.item!.count;
             Assert.True(LedgerAudit.Check().IsBalanced);
             LedgerAudit.DropForReload();
             books = Books.Books();
-            store = shop.Store;
-            shop.Scene.Game.World.Quit();
+            store = scene.Store;
+            scene.World.Quit();
         }
 
-        using var again = new Workshop(store);
+        using var again = new TestWorkshop(store);
+        _ = new SewingAndPrinting(again);
         Books.Carry(books);
-        again.Scene.Step();
+        again.StepFrames();
         var result = LedgerAudit.Check();
         Assert.True(result.IsBalanced, result.ToString());
         Assert.Equal(carried, Books.Went(LedgerOut.reload, ItemType.wool) + Books.Went(LedgerOut.reload, ItemType.tShirt) + Books.Went(LedgerOut.reload, ItemType.paint));
 
-        again.Scene.Seconds(60f);
+        again.StepSeconds(60f);
         Assert.True(LedgerAudit.Check().IsBalanced, LedgerAudit.Check().ToString());
     }
 
@@ -107,13 +106,13 @@ public sealed class AuditTests
     {
         MemorySaveStore saved;
         LedgerBooks books;
-        using (var w = new PadWorld(coins: 200, once: once, prices: [30]))
+        using (var w = new TestPad(coins: 200, once: once, prices: [30]))
         {
-            w.Seconds(0.1f);
-            w.StepOn();
+            w.StepSeconds(0.1f);
+            w.StandOnPad();
             for (var i = 0; i < 10; i++)
             {
-                w.Seconds(0.13f);
+                w.StepSeconds(0.13f);
                 Assert.True(LedgerAudit.Check().IsBalanced, LedgerAudit.Check().ToString());
             }
 
@@ -123,13 +122,13 @@ public sealed class AuditTests
             saved = w.Save();
         }
 
-        using var again = new PadWorld(coins: 0, once: once, prices: [30], store: saved);
+        using var again = new TestPad(coins: 0, once: once, prices: [30], store: saved);
         Books.Carry(books);
-        again.Seconds(0.1f);
+        again.StepSeconds(0.1f);
         Assert.True(LedgerAudit.Check().IsBalanced, LedgerAudit.Check().ToString());
 
-        again.StepOn();
-        again.Seconds(8f);
+        again.StandOnPad();
+        again.StepSeconds(8f);
         Assert.Equal(1, again.Purchase.activations);
         var result = LedgerAudit.Check();
         Assert.True(result.IsBalanced, result.ToString());
@@ -140,13 +139,13 @@ public sealed class AuditTests
     [Fact]
     public void A_machine_upgrade_bought_with_coins_spends_its_price_and_the_books_balance()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var machine = new GameObject("Sewing_Machine1").AddComponent<Factory>();
-        machine.info = ProductionScene.Levels((2f, 4, 10, 0), (1f, 6, 12, 0));
+        machine.info = TestWorkshop.Levels((2f, 4, 10, 0), (1f, 6, 12, 0));
         machine.info.info[1].cost = 150;
         var control = new GameObject("Upgrade").AddComponent<Upgrade>();
         control.factory = machine;
-        game.Step();
+        game.StepFrames();
 
         control.OnClick();
         control.OnClick();
@@ -160,17 +159,17 @@ public sealed class AuditTests
     [Fact]
     public void The_plain_shirt_the_tutorial_puts_out_for_the_printer_comes_in_on_the_books_once()
     {
-        using var w = new TutorialWorld();
-        var store = PlaceKit.Place("TShirtStore", ItemType.tShirt, 10);
+        using var w = new TestTutorial();
+        var store = Stacks.Place("TShirtStore", ItemType.tShirt, 10);
         w.Begin(t =>
         {
-            var feed = TutorialWorld.Reach("Feed", store.transform);
+            var feed = TestTutorial.Reach("Feed", store.transform);
             feed.onStartEvent = t.CheckTShirt;
-            t.itemsPrinter.AddRange([TutorialWorld.Reach("Start", TutorialWorld.Spot("Near", Vector3.Zero)), feed]);
+            t.itemsPrinter.AddRange([TestTutorial.Reach("Start", TestTutorial.Spot("Near", Vector3.Zero)), feed]);
         });
         store.transform.position = new Vector3(20f, 0f, 20f);
         w.Tutorial.StartPrinterTutorial();
-        w.Game.Step(2);
+        w.StepFrames(2);
         w.Tutorial.CheckTShirt();
 
         Assert.Equal(1, store.GetItemCount());

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Autoplay;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 using Books = Woolshop.Game.State.Ledger;
 

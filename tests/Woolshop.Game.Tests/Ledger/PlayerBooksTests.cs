@@ -1,11 +1,11 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
+using Woolshop.Game.Audit;
 using Woolshop.Game.Content.Farm;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.Transfers;
 using Books = Woolshop.Game.State.Ledger;
 
 namespace Woolshop.Game.Tests.Ledger;
@@ -15,7 +15,7 @@ public sealed class PlayerBooksTests
     [Fact]
     public void Wool_taken_and_given_grass_mown_and_a_full_back_thrown_in_the_bin_are_on_the_books_at_every_frame()
     {
-        using var x = new ExchangeWorld();
+        using var x = new TestPlayer(sounds: true);
         var source = x.Place("Sheep", new Vector3(-4, 0, 0), ItemType.wool, 10, 0, isSource: true);
         source.startItems.Add(new Item { type = ItemType.wool, count = 6 });
         var restore = source.gameObject.AddComponent<ItemRestore>();
@@ -37,13 +37,13 @@ public sealed class PlayerBooksTests
         for (var round = 0; round < 4; round++)
         {
             x.WalkTo(source.transform.position, Audit);
-            x.Wait(1.5f, Audit);
+            x.StepSeconds(1.5f, Audit);
             x.WalkTo(store.transform.position, Audit);
-            x.Wait(1f, Audit);
+            x.StepSeconds(1f, Audit);
             x.WalkTo(field.transform.position, Audit);
-            x.Wait(2f, Audit);
+            x.StepSeconds(2f, Audit);
             x.WalkTo(bin.transform.position, Audit);
-            x.Wait(2f, Audit);
+            x.StepSeconds(2f, Audit);
         }
 
         Assert.True(Books.Came(LedgerIn.refill, ItemType.wool) > 0, "never refilled");
@@ -52,7 +52,7 @@ public sealed class PlayerBooksTests
         Assert.True(store.GetItemCount() > 0, "no wool given");
     }
 
-    static GrassPlace Field(ExchangeWorld x, Vector3 at)
+    static GrassPlace Field(TestPlayer x, Vector3 at)
     {
         var go = new GameObject("Field");
         go.transform.position = at;
@@ -61,7 +61,7 @@ public sealed class PlayerBooksTests
         field.itemType = ItemType.paint;
         field.density = 6;
         field.mesh = GrassArt.Blades;
-        field.prefabItem = x.W.Library.Prefabs.Get(GrassArt.Clipping);
+        field.prefabItem = x.Library.Prefabs.Get(GrassArt.Clipping);
         return field;
     }
 }

@@ -1,8 +1,6 @@
 using Woolshop.Engine.Core;
-using Woolshop.Game.Items;
+using Woolshop.Game.Audit;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.Shop;
-using Woolshop.Game.Tests.State;
 using Books = Woolshop.Game.State.Ledger;
 
 namespace Woolshop.Game.Tests.Ledger;
@@ -17,17 +15,17 @@ public sealed class ShopBooksTests
     public void Customers_taking_trying_returning_and_paying_keep_every_shirt_and_coin_on_the_books(int seed, bool automatic, bool served, int dislike, bool rewards)
     {
         // With rewards every few sales starts a level that throws a coin near the player.
-        var levels = TestGame.Levels((0, 10, 1f), (3, 10, 1f), (6, 10, 1f), (9, 10, 1f), (1000, 10, 1f));
+        var levels = TestWorld.Levels((0, 10, 1f), (3, 10, 1f), (6, 10, 1f), (9, 10, 1f), (1000, 10, 1f));
         for (var i = 0; i < levels.levelInfo.Count; i++)
         {
             levels.levelInfo[i].coins = 40;
         }
 
-        using var shop = new ShopKit(limit: 8, dislike: dislike, automatic: automatic, showcases: 2, stock: 30, seed: seed, info: rewards ? levels : null);
-        shop.Player.transform.position = served ? ShopKit.AtDesk : ShopKit.FarAway;
+        using var shop = new TestShop(limit: 8, dislike: dislike, automatic: automatic, showcases: 2, stock: 30, seed: seed, info: rewards ? levels : null);
+        shop.PlayerAt.position = served ? TestShop.AtDesk : TestShop.FarAway;
         for (var second = 1; second <= 300; second++)
         {
-            shop.Step(1f);
+            shop.StepSeconds(1f);
 
             // Now and then a customer vanishes in the middle of its business.
             if (second % 41 == 40 && shop.Manager.customers.Count > 0)

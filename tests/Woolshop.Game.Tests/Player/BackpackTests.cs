@@ -1,27 +1,27 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Player;
 
 public class BackpackTests
 {
-    static PlayerBackpack2 Pile(PlayerWorld w) => w.Move.GetComponentInChildren<PlayerBackpack2>()!;
+    static PlayerBackpack2 Pile(TestPlayer w) => w.Move.GetComponentInChildren<PlayerBackpack2>()!;
 
-    static void Carry(PlayerWorld w, ItemType type, int count, int subtype = 0)
+    static void Carry(TestPlayer w, ItemType type, int count, int subtype = 0)
     {
-        w.Game.Player.AddItemRealCount(type, count, subtype);
-        w.Game.Player.AddItem(type, count, subtype);
+        w.Player.AddItemRealCount(type, count, subtype);
+        w.Player.AddItem(type, count, subtype);
     }
 
     [Fact]
     public void The_pile_follows_stack_order_and_a_new_item_of_a_lower_stack_rebuilds_it()
     {
-        using var w = new PlayerWorld();
-        w.Game.Content.GlobalInfo.TShirtSprites.AddRange([new Sprite("print1", 4, 4), new Sprite("print2", 4, 4)]);
-        w.Step(1);
+        using var w = new TestPlayer();
+        w.Content.GlobalInfo.TShirtSprites.AddRange([new Sprite("print1", 4, 4), new Sprite("print2", 4, 4)]);
+        w.StepFrames(1);
         Carry(w, ItemType.wool, 2);
         Carry(w, ItemType.tShirt, 1, 2);
         var pile = Pile(w);
@@ -34,7 +34,7 @@ public class BackpackTests
         Assert.Equal(1.5f, pile.items[3].obj.transform.localPosition.Y, 4);
 
         // Reserved but still in the air: nothing changes until it lands.
-        w.Game.Player.AddItemRealCount(ItemType.wool, 1, 0);
+        w.Player.AddItemRealCount(ItemType.wool, 1, 0);
         pile.Init();
         Assert.Equal(4, pile.items.Count);
     }
@@ -42,12 +42,12 @@ public class BackpackTests
     [Fact]
     public void Hidden_objects_go_back_to_their_pool_and_are_reused_before_new_ones()
     {
-        using var w = new PlayerWorld();
-        w.Step(1);
+        using var w = new TestPlayer();
+        w.StepFrames(1);
         var pile = Pile(w);
         Carry(w, ItemType.wool, 12);
         var shown = pile.items.Select(i => i.obj).ToList();
-        w.Game.Player.RemoveItem(ItemType.wool, 9);
+        w.Player.RemoveItem(ItemType.wool, 9);
         pile.Init();
         Assert.Equal(9, pile.pool[ItemType.wool].Count);
 
@@ -60,7 +60,7 @@ public class BackpackTests
     [Fact]
     public void The_grouped_view_shows_what_fits_with_more_stacks_than_containers_and_more_items_than_a_container_holds()
     {
-        using var w = new PlayerWorld();
+        using var w = new TestPlayer();
         Carry(w, ItemType.wool, 30);
         Carry(w, ItemType.tShirt, 2, 1);
         Carry(w, ItemType.tShirt, 3, 2);
@@ -69,7 +69,7 @@ public class BackpackTests
         var node = new GameObject("Grouped");
         var view = node.AddComponent<PlayerBackpack>();
         view.offsets.Add(new PlayerBackpackOffset { itemType = ItemType.wool, offset = 0.3f });
-        w.Step(2);
+        w.StepFrames(2);
 
         var wool = view.GetContainerItems("wool")!.transform;
         Assert.Equal(PlayerBackpack.PerContainer, wool.childCount);
@@ -81,7 +81,7 @@ public class BackpackTests
 
         // A regrouping asked for within the second is skipped; after it, it runs.
         view.ShowItems(ItemType.paint, 50);
-        w.Step(70);
+        w.StepFrames(70);
         view.ShowItems(ItemType.paint, 50);
         var paint = view.GetContainerItems("paint")!.transform;
         Assert.Equal(20, Enumerable.Range(0, paint.childCount).Count(i => paint.GetChild(i).gameObject.activeSelf));

@@ -3,8 +3,8 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Player;
 
@@ -13,29 +13,29 @@ public class ControllerAndCameraTests
     [Fact]
     public void The_full_marker_shows_when_the_last_item_is_reserved_and_the_arms_follow_the_load()
     {
-        using var w = new PlayerWorld();
+        using var w = new TestPlayer();
         var marker = w.Controller.textMax!;
         var animator = w.Controller.animator!;
-        w.Step(1);
+        w.StepFrames(1);
         Assert.False(marker.activeSelf);
 
-        w.Game.Player.AddItemRealCount(ItemType.wool, 9, 0);
-        w.Step(1);
+        w.Player.AddItemRealCount(ItemType.wool, 9, 0);
+        w.StepFrames(1);
         Assert.False(marker.activeSelf);
         Assert.True(w.Controller.isHandOn);
-        w.Step(30);
+        w.StepFrames(30);
         Assert.Equal("carry", animator.GetCurrentState(1));
 
-        w.Game.Player.AddItemRealCount(ItemType.wool, 1, 0);
-        w.Step(1);
+        w.Player.AddItemRealCount(ItemType.wool, 1, 0);
+        w.StepFrames(1);
         Assert.True(marker.activeSelf);
 
-        w.Game.Player.RemoveItem(ItemType.wool, 1);
-        w.Step(1);
+        w.Player.RemoveItem(ItemType.wool, 1);
+        w.StepFrames(1);
         Assert.False(marker.activeSelf);
 
-        w.Game.Player.RemoveItem(ItemType.wool, 9);
-        w.Step(30);
+        w.Player.RemoveItem(ItemType.wool, 9);
+        w.StepFrames(30);
         Assert.False(w.Controller.isHandOn);
         Assert.Equal("free", animator.GetCurrentState(1));
     }
@@ -43,33 +43,33 @@ public class ControllerAndCameraTests
     [Fact]
     public void Grass_parts_become_one_item_per_product_and_pile_up_while_full()
     {
-        using var w = new PlayerWorld();
-        w.Game.Content.GlobalInfo.GrassProduct = 50;
+        using var w = new TestPlayer();
+        w.Content.GlobalInfo.GrassProduct = 50;
         for (var i = 0; i < 50; i++)
         {
             w.Controller.AddPartItem(ItemType.wool);
         }
 
-        Assert.Equal(1, w.Game.Player.GetCount(ItemType.wool));
+        Assert.Equal(1, w.Player.GetCount(ItemType.wool));
         Assert.Equal(0, w.Controller.partItems[ItemType.wool]);
 
-        w.Game.Player.AddItemRealCount(ItemType.paint, 9, 0);
+        w.Player.AddItemRealCount(ItemType.paint, 9, 0);
         for (var i = 0; i < 52; i++)
         {
             w.Controller.AddPartItem(ItemType.wool);
         }
 
         Assert.Equal(52, w.Controller.partItems[ItemType.wool]);
-        w.Game.Player.RemoveItem(ItemType.paint, 1);
+        w.Player.RemoveItem(ItemType.paint, 1);
         w.Controller.AddPartItem(ItemType.wool);
         Assert.Equal(3, w.Controller.partItems[ItemType.wool]);
-        Assert.Equal(2, w.Game.Player.GetCount(ItemType.wool));
+        Assert.Equal(2, w.Player.GetCount(ItemType.wool));
     }
 
     [Fact]
     public void Running_plays_dust_that_finishes_after_the_stop()
     {
-        using var w = new PlayerWorld();
+        using var w = new TestPlayer();
         var dust = w.Move.particles!;
         w.Drag(new Vector2(0, 100), 60);
         Assert.True(dust.isEmitting);
@@ -80,7 +80,7 @@ public class ControllerAndCameraTests
         w.Release();
         Assert.False(dust.isEmitting);
         Assert.True(dust.particleCount > 0);
-        w.Step(60);
+        w.StepFrames(60);
         Assert.Equal(0, dust.particleCount);
     }
 
@@ -89,11 +89,11 @@ public class ControllerAndCameraTests
     [InlineData(0.2f, 1f, 1f)]
     public void The_rig_follows_faster_in_height_than_across_the_ground(float dt, float ground, float height)
     {
-        using var w = new PlayerWorld();
+        using var w = new TestPlayer(step: dt);
         var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
         rig.target = new GameObject("Target").transform;
         rig.target.position = new Vector3(8, 4, -8);
-        w.Step(1, dt);
+        w.StepFrames();
 
         var p = rig.transform.position;
         Assert.Equal(8 * ground, p.X, 3);
@@ -101,37 +101,37 @@ public class ControllerAndCameraTests
         Assert.Equal(-8 * ground, p.Z, 3);
 
         rig.target.position = p;
-        w.Step(5, dt);
+        w.StepFrames(5);
         Assert.Equal(p, rig.transform.position);
     }
 
     [Fact]
     public void Z_twice_lands_one_forward_step_from_the_start_at_fifty_degrees_and_H_toggles_the_interface()
     {
-        using var w = new PlayerWorld();
+        using var w = new TestPlayer();
         var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
         var ui = new GameObject("UI");
         rig.ui = ui;
         var cam = rig.cam!.transform;
-        w.Step(1);
+        w.StepFrames(1);
         var saved = rig.camPosSave;
 
         w.Input.Keys(1, KeyCode.Z).Release(40);
-        w.Step(41);
+        w.StepFrames(41);
         Assert.True(rig.zoomOn);
         Assert.Equal(40, cam.eulerAngles.X, 2);
 
         var forward = cam.forward;
         w.Input.Keys(1, KeyCode.Z).Release(40);
-        w.Step(41);
+        w.StepFrames(41);
         Assert.False(rig.zoomOn);
         Assert.Equal(50, cam.eulerAngles.X, 2);
         Assert.True(Vector3.Distance(saved + forward, cam.localPosition) < 1e-3f);
 
         w.Input.Keys(1, KeyCode.H).Release().Keys(1, KeyCode.H);
-        w.Step(1);
+        w.StepFrames(1);
         Assert.False(ui.activeSelf);
-        w.Step(2);
+        w.StepFrames(2);
         Assert.True(ui.activeSelf);
     }
 
@@ -155,11 +155,11 @@ public class ControllerAndCameraTests
     [InlineData(2560, 1080, 16f)]
     public void The_window_frames_about_a_zone_across_with_the_player_in_the_middle(int width, int height, float atLeast)
     {
-        using var w = new PlayerWorld();
+        using var w = new TestPlayer();
         w.World.ScreenWidth = width;
         w.World.ScreenHeight = height;
         var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
-        w.Step(2);
+        w.StepFrames(2);
 
         // No farther back than the width asks for; the player stays mid-window.
         var across = GroundAcross(rig, Vector3.Zero);
@@ -176,42 +176,42 @@ public class ControllerAndCameraTests
     [InlineData(1920, 1080)]
     public void The_wheel_zooms_smoothly_from_the_close_view_out_to_a_whole_row_of_zones(int width, int height)
     {
-        using var w = new PlayerWorld();
+        using var w = new TestPlayer();
         w.World.ScreenWidth = width;
         w.World.ScreenHeight = height;
         var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
-        w.Step(2);
+        w.StepFrames(2);
         var framed = rig.Distance;
 
         // One notch down moves the camera back over several frames, not in one jump.
         w.Input.Scroll(-1);
-        w.Step(1);
+        w.StepFrames(1);
         var first = rig.Distance;
-        w.Step(60);
+        w.StepFrames(60);
         Assert.InRange(first, framed + 0.01f, rig.Distance - 0.01f);
 
         w.Input.Scroll(-3, frames: 20);
-        w.Step(120);
+        w.StepFrames(120);
         Assert.InRange(GroundAcross(rig, Vector3.Zero), CameraFraming.RowWidth - 0.1f, CameraFraming.RowWidth + 0.1f);
 
         // As far in as the authored close view, and a notch back out leaves that end at once.
         w.Input.Scroll(3, frames: 40);
-        w.Step(120);
+        w.StepFrames(120);
         Assert.Equal(PlayerRig.CameraOffset.Length(), rig.Distance, 2);
         w.Input.Scroll(-1);
-        w.Step(60);
+        w.StepFrames(60);
         Assert.True(rig.Distance > PlayerRig.CameraOffset.Length() + 1f);
     }
 
     [Fact]
     public void A_follower_body_is_carried_onto_the_player_by_the_next_physics_step()
     {
-        using var w = new PlayerWorld(start: new Vector3(3, 0, 1));
+        using var w = new TestPlayer(start: new Vector3(3, 0, 1));
         var follower = new GameObject("Follower");
         var body = follower.AddComponent<Woolshop.Engine.Physics.Rigidbody>();
         body.useGravity = false;
         follower.AddComponent<RBFollowHero>();
-        w.Step(3, 0.02f);
+        w.StepFrames(3);
         Assert.True(Vector3.Distance(follower.transform.position, w.Position) < 1e-3f);
     }
 }

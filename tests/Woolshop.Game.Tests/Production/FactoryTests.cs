@@ -5,20 +5,20 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
-using static Woolshop.Game.Tests.Items.PlaceKit;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Production;
 
 public class FactoryTests
 {
     // A machine that runs itself: wool in, plain T-shirts out.
-    static (ProductionScene Scene, Factory Machine, ItemPlace Wool, ItemPlace Output) SelfRunning(string wool = "w:0:10", string output = "", FactoryInfo? info = null)
+    static (TestWorkshop Scene, Factory Machine, ItemPlace Wool, ItemPlace Output) SelfRunning(string wool = "w:0:10", string output = "", FactoryInfo? info = null)
     {
-        var scene = new ProductionScene();
+        var scene = new TestWorkshop();
         var tray = scene.Place("Tray", ItemType.wool, 10, Vector3.Zero, wool);
         var shelf = scene.Place("Shelf", ItemType.tShirt, 30, new Vector3(3, 0, 0), output);
         shelf.factoryLimit = 30;
-        var machine = scene.Machine("Machine", new Vector3(1, 0, 0), info ?? ProductionScene.Sewing, shelf, tray);
+        var machine = scene.Machine("Machine", new Vector3(1, 0, 0), info ?? TestWorkshop.Sewing, shelf, tray);
         return (scene, machine, tray, shelf);
     }
 
@@ -34,19 +34,19 @@ public class FactoryTests
         machine.workProgressImage = progress.AddComponent<Image>();
         progress.SetActive(false);
 
-        scene.Step();
+        scene.StepFrames();
         Assert.True(machine.IsWork);
         Assert.Equal(0, wool.GetItemCount());
         Assert.True(progress.activeSelf);
         Assert.Equal(0f, machine.workProgressImage.fillAmount);
 
-        scene.Seconds(1f);
+        scene.StepSeconds(1f);
         Assert.Equal(0.5f, machine.workProgressImage.fillAmount, 3);
         Assert.Equal(0, output.GetItemCount());
 
-        scene.Seconds(0.96f);
+        scene.StepSeconds(0.96f);
         Assert.Equal(0, output.GetItemCount());
-        scene.Step(3);
+        scene.StepSeconds(0.06f);
         Assert.Equal(1, output.GetItemCount());
         Assert.Equal("t:0:1", Show(output.itemsStorage));
         Assert.False(machine.IsWork);
@@ -60,13 +60,13 @@ public class FactoryTests
         using var _ = scene;
         var counter = Counter(machine);
 
-        scene.Step(3);
+        scene.StepSeconds(0.06f);
         Assert.Equal(Factory.FullText, counter.text);
         Assert.False(machine.IsWork);
         Assert.Equal(10, wool.GetItemCount());
 
         output.RemoveItem(ItemType.tShirt, 1, 0);
-        scene.Step();
+        scene.StepFrames();
         Assert.Equal("9/10", counter.text);
         Assert.True(machine.IsWork);
         Assert.Equal(9, wool.GetItemCount());
@@ -79,13 +79,13 @@ public class FactoryTests
         using var _ = scene;
         output.factoryLimit = 5;
 
-        scene.Seconds(5f);
+        scene.StepSeconds(5f);
         Assert.True(machine.IsWork);
         Assert.True(machine.time < 0);
         Assert.Equal((5, 9), (output.GetItemCount(), wool.GetItemCount()));
 
         output.RemoveItem(ItemType.tShirt, 1, 0);
-        scene.Step();
+        scene.StepFrames();
         Assert.Equal(5, output.GetItemCount());
         Assert.False(machine.IsWork);
         Assert.Equal(9, wool.GetItemCount());
@@ -94,14 +94,14 @@ public class FactoryTests
     [Fact]
     public void A_material_is_found_in_and_taken_from_a_later_input_place_when_the_first_is_empty()
     {
-        using var scene = new ProductionScene();
+        using var scene = new TestWorkshop();
         var empty = scene.Place("Empty", ItemType.wool, 10, Vector3.Zero);
         var full = scene.Place("Full", ItemType.wool, 10, Vector3.Zero, "w:0:10");
         var shelf = scene.Place("Shelf", ItemType.tShirt, 30, Vector3.Zero);
-        var machine = scene.Machine("Machine", Vector3.Zero, ProductionScene.Sewing, shelf, empty);
+        var machine = scene.Machine("Machine", Vector3.Zero, TestWorkshop.Sewing, shelf, empty);
         machine.source.Add(full);
 
-        scene.Step();
+        scene.StepFrames();
         Assert.True(machine.IsWork);
         Assert.Equal((0, 9), (empty.GetItemCount(), full.GetItemCount()));
     }
@@ -124,7 +124,7 @@ public class FactoryTests
             machine.factoryProduct.materials.Add(new Item { type = ItemType.wool, count = 1 });
         }
 
-        scene.Step();
+        scene.StepFrames();
         Assert.Equal(starts, machine.IsWork);
         Assert.Equal(left, Show(wool.itemsStorage));
         machine.StartWork();
@@ -134,19 +134,19 @@ public class FactoryTests
     [Fact]
     public void A_printing_machine_prints_its_level_print_and_the_next_products_follow_a_level_rise()
     {
-        using var scene = new ProductionScene();
+        using var scene = new TestWorkshop();
         var plain = scene.Place("Plain", ItemType.tShirt, 10, Vector3.Zero, "t:0:10");
         var paint = scene.Place("Paint", ItemType.paint, 10, Vector3.Zero, "p:0:10");
         var shelf = scene.Place("Shelf", ItemType.tShirt, 30, Vector3.Zero);
         shelf.factoryLimit = 30;
-        var machine = scene.Machine("Press", Vector3.Zero, ProductionScene.Printing, shelf, plain, paint);
+        var machine = scene.Machine("Press", Vector3.Zero, TestWorkshop.Printing, shelf, plain, paint);
 
-        scene.Seconds(2.1f);
+        scene.StepSeconds(2.1f);
         Assert.Equal("t:1:1", Show(shelf.itemsStorage));
 
         // The cycle under way keeps its time but its product takes the new print.
         machine.NextLevel();
-        Assert.True(scene.Until(() => shelf.GetItemCount() == 2, 2.1f));
+        Assert.True(scene.StepUntil(() => shelf.GetItemCount() == 2, 2.1f));
         Assert.Equal("t:1:1 t:2:1", Show(shelf.itemsStorage));
         Assert.Equal((8, 8), (plain.GetItemCount(), paint.GetItemCount()));
     }
@@ -155,11 +155,11 @@ public class FactoryTests
     public void The_level_is_saved_under_the_full_name_and_a_cycle_under_way_is_lost_on_restart()
     {
         var store = new MemorySaveStore();
-        using (var scene = new ProductionScene(store))
+        using (var scene = new TestWorkshop(store))
         {
             var room = new GameObject("Room").transform;
             var (machine, wool) = Built(scene, room);
-            scene.Step();
+            scene.StepFrames();
             var entry = Assert.Single(scene.Data.factoryStates);
             Assert.Equal(("Room_Machine", 0), (entry.name, entry.level));
             Assert.True(machine.IsNextLevel());
@@ -169,13 +169,13 @@ public class FactoryTests
             Assert.False(machine.IsNextLevel());
             Assert.True(machine.IsWork);
             Assert.Equal(9, wool.GetItemCount());
-            scene.Game.World.Quit();
+            scene.World.Quit();
         }
 
-        using (var scene = new ProductionScene(store))
+        using (var scene = new TestWorkshop(store))
         {
             var (machine, wool) = Built(scene, new GameObject("Room").transform);
-            scene.Step();
+            scene.StepFrames();
             Assert.Equal(1, machine.State.level);
 
             // The saved 9 wool, less the fresh cycle's; the lost cycle never delivers.
@@ -184,12 +184,12 @@ public class FactoryTests
             Assert.Equal(0, machine.productPlace!.GetItemCount());
         }
 
-        static (Factory, ItemPlace) Built(ProductionScene scene, Transform room)
+        static (Factory, ItemPlace) Built(TestWorkshop scene, Transform room)
         {
             var wool = scene.Place("Tray", ItemType.wool, 10, Vector3.Zero, "", room);
             wool.startItems.Add(new Item { type = ItemType.wool, count = 10 });
             var shelf = scene.Place("Shelf", ItemType.tShirt, 30, Vector3.Zero, "", room);
-            var machine = scene.Machine("Machine", Vector3.Zero, ProductionScene.Sewing, shelf, wool);
+            var machine = scene.Machine("Machine", Vector3.Zero, TestWorkshop.Sewing, shelf, wool);
             machine.transform.SetParent(room, true);
             return (machine, wool);
         }
@@ -201,7 +201,7 @@ public class FactoryTests
         var (scene, machine, _, _) = SelfRunning();
         using var _s = scene;
         scene.Data.factoryStates.Add(new FactoryState { name = "Machine", level = 7 });
-        scene.Step();
+        scene.StepFrames();
         Assert.Equal(7, machine.State.level);
         Assert.Same(machine.info.info[^1], machine.Info);
         Assert.Same(machine.info.info[^1], machine.InfoNext);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Production;
 
@@ -14,12 +15,12 @@ public class ProductionBooksTests
     [Fact]
     public void Over_a_long_run_wool_becomes_plain_t_shirts_and_plain_ones_with_paint_become_printed_with_nothing_lost()
     {
-        using var scene = new ProductionScene();
+        using var scene = new TestWorkshop();
         var woolStore = scene.Place("WoolStore", ItemType.wool, 30, new Vector3(-6, 0, -4));
         var woolTray = scene.Place("WoolTray", ItemType.wool, 10, new Vector3(-1, 0, 0));
         var sewn = scene.Place("Sewn", ItemType.tShirt, 30, new Vector3(2, 0, 0));
         sewn.factoryLimit = 30;
-        var sewing = scene.Machine("Sewing", Vector3.Zero, ProductionScene.Sewing, sewn, woolTray);
+        var sewing = scene.Machine("Sewing", Vector3.Zero, TestWorkshop.Sewing, sewn, woolTray);
         var seamstress = scene.Worker(sewing, new Vector3(0, 0, 1), WorkerType.Seamstress, [woolStore], [woolTray]);
 
         var shirtStore = scene.Place("ShirtStore", ItemType.tShirt, 20, new Vector3(6, 0, 6));
@@ -29,7 +30,7 @@ public class ProductionBooksTests
         var paintTray = scene.Place("PaintTray", ItemType.paint, 10, new Vector3(-1, 0, 8));
         var printed = scene.Place("Printed", ItemType.tShirt, 30, new Vector3(3, 0, 8));
         printed.factoryLimit = 30;
-        var press = scene.Machine("Press", new Vector3(0, 0, 8), ProductionScene.Printing, printed, shirtTray, paintTray);
+        var press = scene.Machine("Press", new Vector3(0, 0, 8), TestWorkshop.Printing, printed, shirtTray, paintTray);
         var printer = scene.Worker(press, new Vector3(0, 0, 9), WorkerType.Printer, [shirtStore, paintStore], [shirtTray, paintTray]);
 
         int woolIn = 0, paintIn = 0, moved = 0, printedTaken = 0, plainTaken = 0;
@@ -65,7 +66,7 @@ public class ProductionBooksTests
                 printedTaken += ready;
             }
 
-            scene.Seconds(1f);
+            scene.StepSeconds(1f);
 
             var woolHeld = woolStore.GetItemCount() + woolTray.GetItemCount() + Carried(seamstress, ItemType.wool);
             Assert.Equal(woolIn, woolHeld + sewing.madeCount + InCycle(sewing));
@@ -85,30 +86,30 @@ public class ProductionBooksTests
     [Fact]
     public void Destroyed_workers_leave_the_list_and_a_second_load_of_the_scene_sees_only_the_live_ones()
     {
-        using var world = new World(seed: 1);
-        world.Scenes.Register("workshop", _ =>
+        using var w = new TestWorld(managers: false);
+        w.World.Scenes.Register("workshop", _ =>
         {
             var output = new GameObject("Shelf").AddComponent<ItemPlace>();
             var machine = new GameObject("Machine").AddComponent<Factory>();
             machine.productPlace = output;
-            machine.info = ProductionScene.Sewing;
+            machine.info = TestWorkshop.Sewing;
             var worker = new GameObject("Seamstress").AddComponent<Worker>();
             worker.factory = machine;
         });
 
-        world.Scenes.Load("workshop");
-        world.Step(0.02f);
+        w.World.Scenes.Load("workshop");
+        w.StepFrames();
         var first = Assert.Single(Worker.allWorkers);
 
-        world.Scenes.Load("workshop");
-        world.Step(0.02f);
-        world.Step(0.02f);
+        w.World.Scenes.Load("workshop");
+        w.StepFrames();
+        w.StepFrames();
         var second = Assert.Single(Worker.allWorkers);
         Assert.NotSame(first, second);
         Assert.False(first.IsAlive());
 
         EngineObject.Destroy(second.gameObject);
-        world.Step(0.02f);
+        w.StepFrames();
         Assert.Empty(Worker.allWorkers);
     }
 }

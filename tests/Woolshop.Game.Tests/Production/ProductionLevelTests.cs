@@ -1,8 +1,5 @@
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
 using Woolshop.Game.Agents;
-using Woolshop.Game.Content;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
@@ -12,28 +9,11 @@ namespace Woolshop.Game.Tests.Production;
 /// <summary>The machines as the level builds them, with the shipped settings.</summary>
 public sealed class ProductionLevelTests : IDisposable
 {
-    const float Dt = 1f / 60f;
+    readonly TestLevel _level = new();
 
-    readonly World _world;
+    public ProductionLevelTests() => _level.StepSeconds(2f);
 
-    public ProductionLevelTests()
-    {
-        _world = new World(seed: 1) { ScreenWidth = 540, ScreenHeight = 960 };
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(_world);
-        _world.Scenes.Load(GameScene.Name);
-        Step(2f);
-    }
-
-    public void Dispose() => _world.Dispose();
-
-    void Step(float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Dt)
-        {
-            _world.Step(Dt);
-        }
-    }
+    public void Dispose() => _level.Dispose();
 
     static T Get<T>(string name) where T : Component => GameObject.FindIncludingHidden(name)!.GetComponent<T>()!;
 
@@ -49,7 +29,7 @@ public sealed class ProductionLevelTests : IDisposable
         Assert.Equal(1, machine.factoryProduct.materials[0].count);
         store.AddItem(ItemType.wool, 6, 0);
 
-        Step(60f);
+        _level.StepSeconds(60f);
         var output = machine.productPlace!;
         var tray = machine.source[0];
         Assert.Equal(6, machine.madeCount);
@@ -63,7 +43,7 @@ public sealed class ProductionLevelTests : IDisposable
     {
         GameObject.FindIncludingHidden("ZonePrint1")!.SetActive(true);
         GameObject.FindIncludingHidden("PrintStation1")!.SetActive(true);
-        Step(0.1f);
+        _level.StepSeconds(0.1f);
         Grid.instance!.UpdateGrid();
         var shirts = Get<ItemPlace>("TShirtStore1");
         var paint = Get<ItemPlace>("PaintStore1");
@@ -79,11 +59,11 @@ public sealed class ProductionLevelTests : IDisposable
 
         shirts.AddItem(ItemType.tShirt, 6, 0);
         paint.AddItem(ItemType.paint, 4, 0);
-        Step(80f);
+        _level.StepSeconds(80f);
 
         var printed = press.productPlace!;
         Assert.Equal(4, press.madeCount);
-        Assert.Equal("t:1:4", Items.PlaceKit.Show(printed.itemsStorage));
+        Assert.Equal("t:1:4", Stacks.Show(printed.itemsStorage));
         Assert.Equal(6, shirts.GetItemCount() + press.source[0].GetItemCount() + Carried(printer, ItemType.tShirt) + press.madeCount);
         Assert.Equal(0, paint.GetItemCount() + press.source[1].GetItemCount() + Carried(printer, ItemType.paint));
         Assert.Equal(WorkerAnimations.Shrugging, printer.currentAnimation);

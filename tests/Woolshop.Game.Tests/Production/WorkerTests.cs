@@ -3,7 +3,8 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
-using static Woolshop.Game.Tests.Items.PlaceKit;
+using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Production;
 
@@ -18,16 +19,16 @@ public class WorkerTests
     {
         public Sewing(string store = "w:0:20", Vector3? storeAt = null, string tray = "")
         {
-            Scene = new ProductionScene();
+            Scene = new TestWorkshop();
             Store = Scene.Place("WoolStore", ItemType.wool, 30, storeAt ?? StoreAt, store);
             Tray = Scene.Place("Tray", ItemType.wool, 10, new Vector3(-1, 0, 0), tray);
             Output = Scene.Place("Shelf", ItemType.tShirt, 30, new Vector3(3, 0, 0));
             Output.factoryLimit = 30;
-            Machine = Scene.Machine("Machine", Vector3.Zero, ProductionScene.Sewing, Output, Tray);
+            Machine = Scene.Machine("Machine", Vector3.Zero, TestWorkshop.Sewing, Output, Tray);
             Worker = Scene.Worker(Machine, Seat, WorkerType.Seamstress, [Store], [Tray]);
         }
 
-        public ProductionScene Scene { get; }
+        public TestWorkshop Scene { get; }
 
         public ItemPlace Store { get; }
 
@@ -46,7 +47,7 @@ public class WorkerTests
 
         public PathFollower Follower => Worker.bot!.path_follower!.GetComponent<PathFollower>()!;
 
-        public bool Until(Func<bool> done, float seconds = 30f) => Scene.Until(done, seconds);
+        public bool Until(Func<bool> done, float seconds = 30f) => Scene.StepUntil(done, seconds);
 
         public void Dispose() => Scene.Dispose();
     }
@@ -57,9 +58,9 @@ public class WorkerTests
         using var s = new Sewing();
         var modes = new List<WorkerMode> { WorkerMode.work };
         var batches = new List<int>();
-        for (var frame = 0; frame < 60 * 50 && s.Machine.madeCount < 8; frame++)
+        for (var frame = 0; frame < 60 * 60 && s.Machine.madeCount < 8; frame++)
         {
-            s.Scene.Step();
+            s.Scene.StepFrames();
             if (modes[^1] != s.Worker.mode)
             {
                 modes.Add(s.Worker.mode);
@@ -81,7 +82,7 @@ public class WorkerTests
 
         // Back on the seat, facing the way it was built, sewing.
         s.Until(() => s.Worker.mode == WorkerMode.work && s.Machine.IsWork);
-        s.Scene.Seconds(1f);
+        s.Scene.StepSeconds(1f);
         Assert.True(Vector3.Distance(Seat, s.Worker.transform.position) < 0.1f);
         Assert.Equal(WorkerAnimations.SitsWorking, s.Worker.currentAnimation);
         Assert.Empty(s.Worker.NoItems);
@@ -91,12 +92,12 @@ public class WorkerTests
     public void For_the_first_second_neither_the_worker_nor_its_machine_does_anything()
     {
         using var s = new Sewing(tray: "w:0:3");
-        s.Scene.Seconds(0.96f);
+        s.Scene.StepSeconds(0.96f);
         Assert.False(s.Machine.IsWork);
         Assert.False(s.Machine.IsActivate);
         Assert.Equal(3, s.Tray.GetItemCount());
 
-        s.Scene.Seconds(0.1f);
+        s.Scene.StepSeconds(0.1f);
         Assert.True(s.Machine.IsWork);
         Assert.Equal(WorkerAnimations.SitsWorking, s.Worker.currentAnimation);
     }
@@ -106,13 +107,13 @@ public class WorkerTests
     {
         using var s = new Sewing();
         var box = s.Scene.Wall(StoreAt, new Vector3(3, 2, 3));
-        s.Scene.Seconds(3f);
+        s.Scene.StepSeconds(3f);
         Assert.Equal(WorkerMode.work, s.Worker.mode);
         Assert.False(s.Follower.isMove);
         Assert.Equal(20, s.Store.GetItemCount());
 
         EngineObject.Destroy(box);
-        s.Scene.Step();
+        s.Scene.StepFrames();
         s.Scene.Grid.UpdateGrid();
         Assert.True(s.Until(() => s.Tray.GetItemCount() > 0 || s.Machine.IsWork));
         Assert.Equal(20, s.WoolAccounted);
@@ -135,13 +136,13 @@ public class WorkerTests
         using var s = new Sewing();
         Assert.True(s.Until(() => s.Worker.mode == WorkerMode.getMaterials));
         var box = s.Scene.Wall(Seat, new Vector3(2.5f, 2, 2.5f));
-        s.Scene.Seconds(2f);
+        s.Scene.StepSeconds(2f);
         Assert.Equal(WorkerMode.getMaterials, s.Worker.mode);
         Assert.Equal(20, s.Store.GetItemCount());
         Assert.False(s.Worker.isItem);
 
         EngineObject.Destroy(box);
-        s.Scene.Step();
+        s.Scene.StepFrames();
         s.Scene.Grid.UpdateGrid();
         Assert.True(s.Until(() => s.Worker.mode == WorkerMode.work));
         Assert.Equal((16, 4), (s.Store.GetItemCount(), s.Tray.GetItemCount() + (s.Machine.IsWork ? 1 : 0)));
@@ -164,9 +165,9 @@ public class WorkerTests
             s.Scene.Wall(new Vector3(x, 0, z), new Vector3(3, 2, 3));
         }
 
-        for (var frame = 0; frame < 40 * 50; frame++)
+        for (var frame = 0; frame < 40 * 60; frame++)
         {
-            s.Scene.Step();
+            s.Scene.StepFrames();
             if (s.Worker.mode is WorkerMode.moveToMaterials or WorkerMode.moveToWork)
             {
                 Assert.True(s.Follower.isMove, s.Worker.mode + " without a route at frame " + frame);
@@ -197,23 +198,23 @@ public class WorkerTests
     [Fact]
     public void A_carried_stack_no_input_takes_goes_back_to_its_store_when_the_machine_waits_for_the_rest()
     {
-        using var scene = new ProductionScene();
+        using var scene = new TestWorkshop();
         var shirts = scene.Place("ShirtStore", ItemType.tShirt, 20, new Vector3(5, 0, -4));
         var paint = scene.Place("PaintStore", ItemType.paint, 20, new Vector3(-5, 0, -4), "p:0:10");
         var shirtTray = scene.Place("ShirtTray", ItemType.tShirt, 10, new Vector3(1, 0, 0));
         var paintTray = scene.Place("PaintTray", ItemType.paint, 10, new Vector3(-1, 0, 0));
         var output = scene.Place("Shelf", ItemType.tShirt, 30, new Vector3(3, 0, 0));
-        var press = scene.Machine("Press", Vector3.Zero, ProductionScene.Printing, output, shirtTray, paintTray);
+        var press = scene.Machine("Press", Vector3.Zero, TestWorkshop.Printing, output, shirtTray, paintTray);
         var printer = scene.Worker(press, Seat, WorkerType.Printer, [shirts, paint], [shirtTray, paintTray]);
 
-        Assert.True(scene.Until(() => printer.mode == WorkerMode.moveToWork));
+        Assert.True(scene.StepUntil(() => printer.mode == WorkerMode.moveToWork, 30f));
         Assert.Equal(6, paint.GetItemCount());
         paintTray.AddItem(ItemType.paint, 10, 0);
 
-        Assert.True(scene.Until(() => paint.GetItemCount() == 10));
+        Assert.True(scene.StepUntil(() => paint.GetItemCount() == 10, 30f));
         Assert.False(printer.isItem);
-        Assert.True(scene.Until(() => printer.mode == WorkerMode.work));
-        scene.Seconds(2f);
+        Assert.True(scene.StepUntil(() => printer.mode == WorkerMode.work, 30f));
+        scene.StepSeconds(2f);
         Assert.Equal((WorkerMode.work, 10, 10), (printer.mode, paint.GetItemCount(), paintTray.GetItemCount()));
         Assert.Equal(WorkerAnimations.Shrugging, printer.currentAnimation);
     }
@@ -221,17 +222,17 @@ public class WorkerTests
     [Fact]
     public void The_printer_brings_only_plain_t_shirts_to_its_tray_and_printed_ones_stay_in_the_store()
     {
-        using var scene = new ProductionScene();
+        using var scene = new TestWorkshop();
         var shirts = scene.Place("ShirtStore", ItemType.tShirt, 20, new Vector3(5, 0, -4), "t:2:3 t:0:2");
         var paint = scene.Place("PaintStore", ItemType.paint, 20, new Vector3(-5, 0, -4), "p:0:10");
         var shirtTray = scene.Place("ShirtTray", ItemType.tShirt, 10, new Vector3(1, 0, 0));
         var paintTray = scene.Place("PaintTray", ItemType.paint, 10, new Vector3(-1, 0, 0), "p:0:5");
         var output = scene.Place("Shelf", ItemType.tShirt, 30, new Vector3(3, 0, 0));
         output.factoryLimit = 30;
-        var press = scene.Machine("Press", Vector3.Zero, ProductionScene.Printing, output, shirtTray, paintTray);
+        var press = scene.Machine("Press", Vector3.Zero, TestWorkshop.Printing, output, shirtTray, paintTray);
         scene.Worker(press, Seat, WorkerType.Printer, [shirts, paint], [shirtTray, paintTray]);
 
-        scene.Seconds(40f);
+        scene.StepSeconds(40f);
         Assert.Equal("t:2:3", Show(shirts.itemsStorage));
         Assert.Equal("", Show(shirtTray.itemsStorage));
         Assert.Equal("t:1:2", Show(output.itemsStorage));
@@ -243,18 +244,18 @@ public class WorkerTests
     [InlineData("", "p:0:2", ItemType.paint)]          // no T-shirts anywhere: what can be served
     public void The_printer_fetches_for_the_emptiest_input_place_a_store_can_serve(string shirtTrayHolds, string paintTrayHolds, ItemType fetched)
     {
-        using var scene = new ProductionScene();
+        using var scene = new TestWorkshop();
         var shirts = scene.Place("ShirtStore", ItemType.tShirt, 20, new Vector3(5, 0, -4), shirtTrayHolds == "" ? "" : "t:0:10");
         var paint = scene.Place("PaintStore", ItemType.paint, 20, new Vector3(-5, 0, -4), "p:0:10");
         var shirtTray = scene.Place("ShirtTray", ItemType.tShirt, 10, new Vector3(1, 0, 0), shirtTrayHolds);
         var paintTray = scene.Place("PaintTray", ItemType.paint, 10, new Vector3(-1, 0, 0), paintTrayHolds);
         var output = scene.Place("Shelf", ItemType.tShirt, 30, new Vector3(3, 0, 0));
-        var press = scene.Machine("Press", Vector3.Zero, ProductionScene.Printing, output, shirtTray, paintTray);
+        var press = scene.Machine("Press", Vector3.Zero, TestWorkshop.Printing, output, shirtTray, paintTray);
         var printer = scene.Worker(press, Seat, WorkerType.Printer, [shirts, paint], [shirtTray, paintTray]);
 
         // A material no tray holds keeps the press from consuming what the trays have.
         press.factoryProduct.materials.Add(new Item { type = ItemType.wool, count = 1 });
-        Assert.True(scene.Until(() => printer.mode == WorkerMode.moveToWork, 10f));
+        Assert.True(scene.StepUntil(() => printer.mode == WorkerMode.moveToWork, 10f));
         Assert.Equal(fetched, printer.item!.type);
         Assert.Empty(printer.NoItems);
     }
@@ -264,7 +265,7 @@ public class WorkerTests
     {
         using var s = new Sewing(tray: "w:0:5");
         s.Tray.limit.count = 20;
-        s.Scene.Step();
+        s.Scene.StepFrames();
         Assert.Empty(s.Worker.FindTargets());
         s.Tray.RemoveItem(ItemType.wool, 1, 0);
         var need = Assert.Single(s.Worker.FindTargets());
@@ -302,7 +303,7 @@ public class WorkerTests
         using var s = new Sewing();
         var look = s.Worker.gameObject.AddComponent<Woolshop.Engine.Rendering.MeshRenderer>();
         s.Worker.meshRenderer = look;
-        s.Scene.Step();
+        s.Scene.StepFrames();
         Assert.Equal("look0", look.material!.name);
 
         s.Machine.NextLevel();
@@ -319,7 +320,7 @@ public class WorkerTests
         Worker.ShowNoItem = warned.Add;
         var marker = new GameObject("NoWool");
         s.Worker.noItemMarker = marker;
-        s.Scene.Seconds(1.5f);
+        s.Scene.StepSeconds(1.5f);
         Assert.Equal([ItemType.wool], s.Worker.NoItems);
         Assert.True(warned.Count > 10 && warned.TrueForAll(k => k == ItemType.wool));
         Assert.True(marker.activeSelf);
@@ -328,7 +329,7 @@ public class WorkerTests
         s.Store.AddItem(ItemType.wool, 3, 0);
         Assert.True(s.Until(() => s.Machine.IsWork));
         Assert.Empty(s.Worker.NoItems);
-        s.Scene.Step();
+        s.Scene.StepFrames();
         Assert.False(marker.activeSelf);
 
         warned.Clear();
@@ -337,9 +338,9 @@ public class WorkerTests
         var shirtTray = s.Scene.Place("ShirtTray", ItemType.tShirt, 10, new Vector3(1, 0, 3));
         var paintTray = s.Scene.Place("PaintTray", ItemType.paint, 10, new Vector3(-1, 0, 3));
         var output = s.Scene.Place("PressShelf", ItemType.tShirt, 30, new Vector3(3, 0, 3));
-        var press = s.Scene.Machine("Press", new Vector3(0, 0, 3), ProductionScene.Printing, output, shirtTray, paintTray);
+        var press = s.Scene.Machine("Press", new Vector3(0, 0, 3), TestWorkshop.Printing, output, shirtTray, paintTray);
         var printer = s.Scene.Worker(press, new Vector3(0, 0, 4), WorkerType.Printer, [shirts, paint], [shirtTray, paintTray]);
-        s.Scene.Seconds(2f);
+        s.Scene.StepSeconds(2f);
         Assert.Equal((WorkerMode.work, WorkerAnimations.Shrugging), (printer.mode, printer.currentAnimation));
         Assert.Empty(printer.NoItems);
         Assert.Empty(warned);

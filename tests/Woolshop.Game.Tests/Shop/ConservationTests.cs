@@ -11,13 +11,13 @@ public sealed class ConservationTests
     public void Over_a_long_day_every_shirt_and_coin_is_accounted_for(int seed, bool automatic)
     {
         const int Stock = 40;
-        using var shop = new ShopKit(limit: 10, dislike: 30, automatic: automatic, showcases: 2, stock: Stock, seed: seed);
-        shop.Player.transform.position = ShopKit.AtDesk;
+        using var shop = new TestShop(limit: 10, dislike: 30, automatic: automatic, showcases: 2, stock: Stock, seed: seed);
+        shop.PlayerAt.position = TestShop.AtDesk;
         var destroyed = 0;
 
         for (var second = 0; second < 240; second++)
         {
-            shop.Step(1f);
+            shop.StepSeconds(1f);
 
             // Now and then a customer vanishes in the middle of its business; what it carried
             // goes back on a shelf.

@@ -8,7 +8,7 @@ namespace Woolshop.Game.Tests.Shop;
 
 public sealed class CustomerTests
 {
-    static HashSet<CustomerMode> Watch(ShopKit shop, HashSet<CustomerMode> seen)
+    static HashSet<CustomerMode> Watch(TestShop shop, HashSet<CustomerMode> seen)
     {
         foreach (var c in shop.Manager.customers)
             seen.Add(c.mode);
@@ -18,8 +18,8 @@ public sealed class CustomerTests
     [Fact]
     public void A_customer_walks_in_takes_a_shirt_pays_with_the_player_at_the_desk_and_leaves_wearing_it()
     {
-        using var shop = new ShopKit(limit: 1);
-        shop.Player.transform.position = ShopKit.AtDesk;
+        using var shop = new TestShop(limit: 1);
+        shop.PlayerAt.position = TestShop.AtDesk;
         var seen = new HashSet<CustomerMode>();
         Customer? buyer = null;
 
@@ -41,7 +41,7 @@ public sealed class CustomerTests
     public void Shirts_a_customer_dislikes_go_back_to_the_fitting_room_and_it_leaves_marked()
     {
         // No desk: trying on is the only way on, and every shirt is disliked.
-        using var shop = new ShopKit(limit: 1, dislike: 100, desk: false);
+        using var shop = new TestShop(limit: 1, dislike: 100, desk: false);
         var seen = new HashSet<CustomerMode>();
         var marked = false;
 
@@ -62,7 +62,7 @@ public sealed class CustomerTests
     [Fact]
     public void At_an_automatic_desk_a_customer_pays_without_the_player()
     {
-        using var shop = new ShopKit(limit: 1, automatic: true);
+        using var shop = new TestShop(limit: 1, automatic: true);
 
         Assert.True(shop.StepUntil(() => shop.Data.sold_tshort == 1, 120f));
         Assert.Equal(5, shop.DeskCoins);
@@ -71,10 +71,10 @@ public sealed class CustomerTests
     [Fact]
     public void At_a_served_desk_nobody_pays_while_the_player_is_away()
     {
-        using var shop = new ShopKit(limit: 1);
+        using var shop = new TestShop(limit: 1);
 
         Assert.True(shop.StepUntil(() => shop.Manager.customers.Any(c => c.mode == CustomerMode.waitCashbox), 120f));
-        shop.Step(20f);
+        shop.StepSeconds(20f);
 
         Assert.Equal(0, shop.Data.sold_tshort);
         var waiting = shop.Manager.customers.Single();
@@ -86,7 +86,7 @@ public sealed class CustomerTests
     public void A_fitting_room_is_freed_once_when_the_fitting_ends_and_never_under_the_next_customer()
     {
         // No desk and nothing disliked: whoever has tried on waits in the room for a desk.
-        using var shop = new ShopKit(limit: 2, desk: false, stock: 10);
+        using var shop = new TestShop(limit: 2, desk: false, stock: 10);
         Customer? first = null;
         var freedUnderAnother = false;
 
@@ -106,7 +106,7 @@ public sealed class CustomerTests
     [Fact]
     public void A_customer_that_cannot_reach_anything_gives_up_and_frees_its_place()
     {
-        using var shop = new ShopKit(limit: 1);
+        using var shop = new TestShop(limit: 1);
         Assert.True(shop.StepUntil(() => shop.Manager.customers.Any(c => c.mode == CustomerMode.waitProduct), 30f));
         var stuck = shop.Manager.customers.Single();
 
@@ -123,12 +123,41 @@ public sealed class CustomerTests
         Assert.Equal(5, shop.ShirtsOnShelves + shop.ShirtsCarried);
     }
 
+    // A post stands on the slot itself: no route ends in a blocked cell.
+    static void BlockSlot(Transform slot)
+    {
+        var post = new GameObject("Post") { layer = LayerMask.NameToLayer("Wall") };
+        post.transform.position = slot.position + new Vector3(0f, 1f, 0f);
+        post.AddComponent<BoxCollider>().size = new Vector3(0.4f, 2f, 0.4f);
+    }
+
+    [Theory]
+    [InlineData("entrance")]
+    [InlineData("queue")]
+    public void A_slot_nobody_can_walk_to_is_passed_over_for_the_next_free_one(string set)
+    {
+        using var shop = new TestShop(limit: 1, automatic: true);
+        var slots = set == "entrance" ? shop.Manager.pointEnterShop! : shop.Desk!.point!;
+        BlockSlot(slots.points[0]);
+        shop.StepSeconds(0.1f);
+        Grid.instance!.UpdateGrid();
+        var heldSecond = false;
+
+        Assert.True(shop.StepUntil(() => shop.Data.sold_tshort == 2, 120f, () =>
+        {
+            Assert.False(slots.units[0].IsAlive(), "the blocked slot was taken");
+            heldSecond |= slots.units.Count > 1 && slots.units[1].IsAlive();
+        }));
+        Assert.True(heldSecond);
+        Assert.Equal(5, shop.ShirtsOnShelves + shop.ShirtsCarried + shop.Data.sold_tshort);
+    }
+
     [Fact]
     public void A_target_within_a_grid_cell_counts_as_reached()
     {
         // The first entrance slot lies a few centimetres from where customers appear: no route
         // can be searched there, yet the customer must go on.
-        using var shop = new ShopKit(limit: 1);
+        using var shop = new TestShop(limit: 1);
         shop.Manager.pointEnterShop!.points[0].position = shop.Manager.CustomerPosNear!.position + new Vector3(0.1f, 0f, 0.1f);
         var seen = new HashSet<CustomerMode>();
 

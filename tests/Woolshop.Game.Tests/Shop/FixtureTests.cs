@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Content.Shop;
 using Woolshop.Game.Items;
 using Woolshop.Game.Shop;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Shop;
 
@@ -11,7 +12,7 @@ public sealed class FixtureTests
     [Fact]
     public void A_showcase_hands_out_the_first_entry_that_holds_shirts_and_the_bubble_follows_the_stock()
     {
-        using var shop = new ShopKit(limit: 0, stock: 0);
+        using var shop = new TestShop(limit: 0, stock: 0);
         var showcase = shop.Showcases[0];
         var place = showcase.GetComponent<ItemPlace>()!;
         var bubble = new GameObject("Booble");
@@ -19,11 +20,11 @@ public sealed class FixtureTests
         need.booble = bubble;
         need.itemType = ItemType.tShirt;
         need.place = place;
-        shop.Step(0.1f);
+        shop.StepSeconds(0.1f);
         Assert.True(bubble.activeSelf);
 
         place.AddItem(ItemType.tShirt, 2, 3);
-        shop.World.Step(ShopKit.Dt);
+        shop.StepFrames();
         Assert.False(bubble.activeSelf);
         Assert.True(showcase.IsProduct());
         Assert.Equal((true, ItemType.tShirt, 3), showcase.GetProduct());
@@ -34,25 +35,25 @@ public sealed class FixtureTests
     [Fact]
     public void A_fitting_room_door_opens_for_someone_near_and_closes_when_they_go_each_once()
     {
-        using var shop = new ShopKit(limit: 0);
+        using var shop = new TestShop(limit: 0);
         var booth = ShopProps.Booth(new GameObject("Room").transform, new Woolshop.Engine.Rendering.Material("m", Woolshop.Engine.Rendering.Color.white));
         booth.transform.position = new Vector3(0f, 0f, 10f);
         var door = booth.GetComponent<FitRoom>()!;
         var requests = new List<bool>();
-        shop.Step(0.2f);
+        shop.StepSeconds(0.2f);
 
-        shop.Player.transform.position = new Vector3(1.9f, 0f, 10f);
-        for (var i = 0; i < 30; i++)
+        shop.PlayerAt.position = new Vector3(1.9f, 0f, 10f);
+        for (var i = 0; i < shop.FramesIn(1f); i++)
         {
             var was = door.isOpen;
-            shop.World.Step(ShopKit.Dt);
+            shop.StepFrames();
             if (door.isOpen != was)
                 requests.Add(door.isOpen);
         }
         Assert.True(door.isOpen);
         Assert.Equal("Open", door.animator!.GetCurrentState());
 
-        shop.Player.transform.position = ShopKit.FarAway;
+        shop.PlayerAt.position = TestShop.FarAway;
         shop.StepUntil(() => false, 1f, () =>
         {
             if (requests[^1] != door.isOpen)

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
-using Woolshop.Game.Content;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Content.Scenes;
 using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
@@ -17,11 +14,8 @@ public sealed class ShopLevelTests
     [Fact]
     public void On_the_level_stocked_showcases_and_the_player_at_the_desk_sell_for_exactly_the_prices_and_rewards()
     {
-        using var world = new World(seed: 4);
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
-        world.Step(1f / 30f);
+        using var game = new TestLevel(seed: 4);
+        game.StepFrames();
 
         var manager = GameManager.instance!;
         var info = ContentManager.instance!.GlobalInfo;
@@ -41,11 +35,11 @@ public sealed class ShopLevelTests
         var startCoins = data.coins;
         var startDesk = desk.place!.GetItemCount();
         var startLying = Coin.UncreditedTotal();
-        for (var i = 0; i < 30 * 150; i++)
+        for (var i = 0; i < 60 * 150; i++)
         {
             player.position = atDesk;
             player.GetComponent<PlayerMove>()!.targetPosition = atDesk;
-            world.Step(1f / 30f);
+            game.StepFrames();
         }
 
         var sold = data.sold_tshort;
@@ -74,11 +68,8 @@ public sealed class ShopLevelTests
     [Fact]
     public void The_east_shop_once_open_and_furnished_adds_showcases_a_fitting_room_and_the_automatic_desk()
     {
-        using var world = new World(seed: 5);
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScene.Name);
-        world.Step(1f / 30f);
+        using var game = new TestLevel(seed: 5);
+        game.StepFrames();
         var manager = GameManager.instance!;
         Assert.False(manager.pointDressingRoom[1].pos!.gameObject.activeInHierarchy);
         manager.TakeDressingRoom(manager.pointDressingRoom[0]);
@@ -91,7 +82,7 @@ public sealed class ShopLevelTests
         GameObject.FindIncludingHidden("Shop2Fixtures")!.SetActive(true);
         GameObject.FindIncludingHidden("Shop3Fixtures")!.SetActive(true);
         manager.pointDressingRoom[1].pos!.gameObject.SetActive(true);
-        world.Step(1f / 30f);
+        game.StepFrames();
 
         Assert.Equal(5, manager.showcases.Count);
         Assert.True(manager.pointDressingRoom[1].pos!.gameObject.activeInHierarchy);
@@ -102,11 +93,11 @@ public sealed class ShopLevelTests
         foreach (var showcase in manager.showcases)
             showcase.place!.AddItem(ItemType.tShirt, 6, 0);
         var player = PlayerController.instance!.transform;
-        for (var i = 0; i < 30 * 150 && DataBase.instance!.Data.sold_tshort == 0; i++)
+        for (var i = 0; i < 60 * 150 && DataBase.instance!.Data.sold_tshort == 0; i++)
         {
             player.position = new Vector3(-8f, 0f, 6f);
             player.GetComponent<PlayerMove>()!.targetPosition = player.position;
-            world.Step(1f / 30f);
+            game.StepFrames();
         }
 
         Assert.True(DataBase.instance!.Data.sold_tshort > 0);

@@ -1,4 +1,3 @@
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.State;
@@ -9,7 +8,7 @@ public class LoadNormalizationTests
     {
         var data = SavedRecord.TryParse(json);
         Assert.NotNull(data);
-        SavedRecord.Normalize(data, levels ?? TestGame.Levels((0, 10, 1), (10, 10, 1), (30, 10, 1)), items ?? TestGame.AllKinds());
+        SavedRecord.Normalize(data, levels ?? TestWorld.Levels((0, 10, 1), (10, 10, 1), (30, 10, 1)), items ?? TestWorld.AllKinds());
         return data;
     }
 

@@ -1,7 +1,6 @@
 using System.Text;
 using CsCheck;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.State;
@@ -72,15 +71,15 @@ public class StoredBytesPropertyTests
         store.Save(SavedRecord.VersionKey, "1");
         store.Save(SavedRecord.DataKey, text);
 
-        var levels = TestGame.Levels((0, 10, 1), (10, 10, 1));
-        var data = SavedRecord.Load(store, "1", levels, TestGame.AllKinds(), new RecordingWarnings());
+        var levels = TestWorld.Levels((0, 10, 1), (10, 10, 1));
+        var data = SavedRecord.Load(store, "1", levels, TestWorld.AllKinds(), new RecordingWarnings());
         var json = SavedRecord.ToJson(data);
 
         var stored = SavedRecord.TryParse(text);
         if (stored != null)
         {
             // The stored record itself, made usable: every player stack whole and of a known kind.
-            SavedRecord.Normalize(stored, levels, TestGame.AllKinds());
+            SavedRecord.Normalize(stored, levels, TestWorld.AllKinds());
             Assert.Equal(SavedRecord.ToJson(stored), json);
             Assert.Empty(store.KeptAside);
             Assert.All(data.playerInventory.items, s => Assert.True(s.count > 0 && s.count == s.realCount && Enum.IsDefined(s.type) && s.type != ItemType.coins));

@@ -1,4 +1,3 @@
-using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.State;

@@ -15,7 +15,7 @@ public class UtilTests
     [Fact]
     public void Full_names_join_the_path_from_the_root()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var root = new GameObject("R");
         var a = new GameObject("A");
         var b = new GameObject("B");
@@ -29,31 +29,31 @@ public class UtilTests
     [Fact]
     public void A_delayed_call_runs_once_after_its_time()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var owner = new GameObject("Owner").AddComponent<Owner>();
         var runs = 0;
         Util.DelayCall(owner, 0.1f, () => runs++);
 
-        game.Step(4);
+        game.StepSeconds(0.08f);
         Assert.Equal(0, runs);
-        game.Step(2);
+        game.StepSeconds(0.04f);
         Assert.Equal(1, runs);
-        game.Step(20);
+        game.StepSeconds(0.4f);
         Assert.Equal(1, runs);
     }
 
     [Fact]
     public void A_delayed_call_whose_owner_is_hidden_or_missing_never_runs()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var owner = new GameObject("Owner").AddComponent<Owner>();
         var runs = 0;
         Util.DelayCall(owner, 0.1f, () => runs++);
         Util.DelayCall(null, 0.1f, () => runs++);
-        game.Step();
+        game.StepFrames();
         owner.gameObject.SetActive(false);
 
-        game.Step(20);
+        game.StepSeconds(0.4f);
 
         Assert.Equal(0, runs);
     }
@@ -61,12 +61,12 @@ public class UtilTests
     [Fact]
     public void Several_placed_utils_are_all_replaced_by_a_fresh_one()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var first = new GameObject("U1").AddComponent<Util>();
         var second = new GameObject("U2").AddComponent<Util>();
 
         var util = Util.Instance;
-        game.Step();
+        game.StepFrames();
 
         Assert.NotSame(first, util);
         Assert.NotSame(second, util);
@@ -79,7 +79,7 @@ public class UtilTests
     [Fact]
     public void A_single_placed_util_becomes_the_instance_and_survives_a_scene_change()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.World.Scenes.Register("next", _ => { });
         var placed = new GameObject("U").AddComponent<Util>();
 

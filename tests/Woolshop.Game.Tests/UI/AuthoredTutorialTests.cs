@@ -20,7 +20,7 @@ public class AuthoredTutorialTests
         MemorySaveStore? store = null;
         for (var index = 0; ; index++)
         {
-            using var w = new TutorialWorld(store, start: Away, record: d =>
+            using var w = new TestTutorial(store, start: Away, record: d =>
             {
                 if (printer)
                 {
@@ -68,7 +68,7 @@ public class AuthoredTutorialTests
     [Fact]
     public void The_first_step_waits_on_the_sheep_pad_until_it_is_paid_off_when_the_level_has_one()
     {
-        using var w = new TutorialWorld(start: Away);
+        using var w = new TestTutorial(start: Away);
         var pad = new GameObject("SheepPad");
         pad.transform.position = LevelMap.SheepPad1;
         var place = pad.AddComponent<PurchasePlace>();
@@ -78,11 +78,11 @@ public class AuthoredTutorialTests
         w.MoveTo(LevelMap.SheepPad1);
         Assert.True(w.Tutorial.isCheck);
         Assert.Null(w.Message);
-        w.Seconds(1);
+        w.StepSeconds(1);
         Assert.Equal(0, w.Data.tutorialStep);
 
         place.State.isUnlock = true;
-        w.Game.Step();
+        w.StepFrames();
         Assert.Equal(1, w.Data.tutorialStep);
         Assert.Equal(w.Tutorial.items[1].message, w.Message);
     }

@@ -1,4 +1,3 @@
-using Woolshop.Engine.Core;
 using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
 
@@ -14,7 +13,7 @@ public sealed class CountTextsTests
     [InlineData(2_000_000_000)]
     public void A_number_reads_as_itself_and_is_made_once(int value)
     {
-        using var world = new World();
+        using var game = new TestWorld(managers: false);
         var text = PriceTexts.Get(value);
 
         Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
@@ -30,7 +29,7 @@ public sealed class CountTextsTests
     [InlineData(7, 20)]
     public void The_sales_text_reads_its_count_and_goal_whatever_was_shown_before(int sold, int goal)
     {
-        using var world = new World();
+        using var game = new TestWorld(managers: false);
         SoldTexts.Get(sold + 1, goal + 1);
 
         var text = SoldTexts.Get(sold, goal);

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
-using Woolshop.Game.Content;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
@@ -40,28 +38,22 @@ public class GoalArrowTests
         }
     }
 
-    static World Level(int width, int height)
+    static TestLevel Level(int width, int height)
     {
-        var world = new World(seed: 1) { ScreenWidth = width, ScreenHeight = height };
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load("game");
-        Seconds(world, 1);
-        return world;
+        var level = new TestLevel();
+        level.World.ScreenWidth = width;
+        level.World.ScreenHeight = height;
+        level.StepSeconds(1);
+        return level;
     }
 
-    static void Seconds(World world, float seconds)
-    {
-        for (var i = 0; i < seconds * 60; i++)
-            world.Step(1f / 60f);
-    }
-
-    static void Teleport(World world, Vector3 to)
+    // Puts the player down at a spot and lets the camera catch up.
+    static void Teleport(TestLevel level, Vector3 to)
     {
         var player = PlayerController.instance!;
         player.transform.position = to;
         player.GetComponent<PlayerMove>()!.targetPosition = to;
-        Seconds(world, 2);
+        level.StepSeconds(2);
     }
 
     [Theory]
@@ -132,6 +124,6 @@ public class GoalArrowTests
         Assert.Equal(shown, arrow(world).IsShown);
         Assert.Same(cheapest?.transform, arrow(world).Target);
 
-        static GoalArrow arrow(World w) => EngineObject.FindObjectOfType<GoalArrow>()!;
+        static GoalArrow arrow(TestLevel w) => EngineObject.FindObjectOfType<GoalArrow>()!;
     }
 }

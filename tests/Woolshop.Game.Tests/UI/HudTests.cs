@@ -2,11 +2,10 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Hud;
-using Woolshop.Game.Items;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Production;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.State;
 using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Tests.UI;
@@ -18,7 +17,7 @@ public class HudTests
     {
         public Hud(int coins = 200, int sold = 0, bool shop = true)
         {
-            Game = new TestGame();
+            Game = new TestWorld();
             Game.World.InputSource = Input;
             Data.coins = coins;
             Data.sold_tshort = sold;
@@ -30,10 +29,10 @@ public class HudTests
 
             (Manager, Content) = HudBuilder.Build(ContentLibrary.Of(Game.World));
             Coins = Content.GetComponentInChildren<CoinsInformer>()!;
-            Game.Step();
+            Game.StepFrames();
         }
 
-        public TestGame Game { get; }
+        public TestWorld Game { get; }
 
         public ScriptedInput Input { get; } = new();
 
@@ -47,8 +46,6 @@ public class HudTests
 
         public string CoinText => Coins.count_txt!.text;
 
-        public void Seconds(float seconds) => Game.Step((int)MathF.Round(seconds / 0.02f));
-
         public void Dispose() => Game.Dispose();
     }
 
@@ -57,22 +54,22 @@ public class HudTests
     {
         using var hud = new Hud(coins: 250);
         Assert.InRange(hud.Coins.icon!.localScale.X, 1.3f, 1.5f);
-        hud.Seconds(0.1f);
+        hud.Game.StepSeconds(0.1f);
         var early = int.Parse(hud.CoinText, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(early, 1, 249);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         Assert.Equal("250", hud.CoinText);
         Assert.Equal(1f, hud.Coins.icon.localScale.X);
         Assert.Equal(hud.Coins.count_txt!.preferredWidth + 100, hud.Coins.bg!.sizeDelta.X, 3);
 
         GlobalEvents.IncreaseCoins(1000);
         Assert.Equal(1.5f, hud.Coins.icon.localScale.X);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         Assert.Equal("1250", hud.CoinText);
         Assert.Equal(hud.Coins.count_txt.preferredWidth + 100, hud.Coins.bg.sizeDelta.X, 3);
 
         GlobalEvents.DecreaseCoins(1240);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         Assert.Equal("10", hud.CoinText);
     }
 
@@ -84,7 +81,7 @@ public class HudTests
     {
         using var hud = new Hud(coins: 0);
         hud.Input.Keys(1, key);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         Assert.Equal(added, hud.Data.coins);
         Assert.Equal(added.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CoinText);
     }
@@ -139,11 +136,11 @@ public class HudTests
         var panel = hud.Manager.noPaint!.gameObject;
         hud.Manager.ShowNoItem(ItemType.paint);
         Assert.True(panel.activeSelf);
-        hud.Seconds(3);
+        hud.Game.StepSeconds(3);
         hud.Manager.ShowNoItem(ItemType.paint);
-        hud.Seconds(1.9f);
+        hud.Game.StepSeconds(1.9f);
         Assert.True(panel.activeSelf);
-        hud.Seconds(0.2f);
+        hud.Game.StepSeconds(0.2f);
         Assert.False(panel.activeSelf);
 
         // Asked for every second while the shortage lasts: back once twenty seconds have passed.
@@ -154,7 +151,7 @@ public class HudTests
             hud.Manager.ShowNoItem(ItemType.paint);
             if (panel.activeSelf && !was)
                 shown++;
-            hud.Seconds(1);
+            hud.Game.StepSeconds(1);
         }
 
         Assert.Equal(2, shown);
@@ -170,7 +167,7 @@ public class HudTests
         if (sheep)
             new GameObject("Sheep").AddComponent<Woolshop.Game.Farm.Sheep>();
         var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
-        hud.Game.Step();
+        hud.Game.StepFrames();
         tutorial.isTutorial = tutorialLeads;
 
         hud.Manager.ShowNoItem(ItemType.wool);
@@ -189,7 +186,7 @@ public class HudTests
         hud.Manager.panelMessage!.SetActive(true);
         foreach (var toast in new[] { hud.Manager.noWool!, hud.Manager.noPaint!, hud.Manager.noTShirt! })
             toast.gameObject.SetActive(true);
-        hud.Game.Step();
+        hud.Game.StepFrames();
 
         var message = ScreenRect(hud.Manager.panelMessage.transform);
         foreach (var toast in new[] { hud.Manager.noWool!, hud.Manager.noPaint!, hud.Manager.noTShirt! })
@@ -206,7 +203,7 @@ public class HudTests
         using var hud = new Hud();
         hud.Manager.panelMessage!.SetActive(true);
         FlyText.instance!.AddFlyText(System.Numerics.Vector3.Zero, "+5", Woolshop.Engine.Rendering.Color.white);
-        hud.Game.Step();
+        hud.Game.StepFrames();
 
         var canvas = hud.Manager.GetComponent<Woolshop.Engine.UI.Canvas>()!;
         int fly = -1, panel = -1;
@@ -255,7 +252,7 @@ public class HudTests
         Worker.ShowNoItem!(ItemType.tShirt);
         Assert.True(hud.Manager.noTShirt!.gameObject.activeSelf);
         EngineObject.Destroy(hud.Manager.gameObject);
-        hud.Game.Step();
+        hud.Game.StepFrames();
         Assert.Null(Worker.ShowNoItem);
     }
 
@@ -290,12 +287,12 @@ public class HudTests
         using var hud = new Hud();
         var panel = hud.Manager.panelLevelReward!;
         hud.Manager.ShowPanelLevelReward("等级 2！");
-        hud.Seconds(2);
+        hud.Game.StepSeconds(2);
         hud.Manager.ShowPanelLevelReward("等级 3！");
         Assert.Equal("等级 3！", hud.Manager.panelLevelRewardText!.text);
-        hud.Seconds(2.9f);
+        hud.Game.StepSeconds(2.9f);
         Assert.True(panel.activeSelf);
-        hud.Seconds(0.2f);
+        hud.Game.StepSeconds(0.2f);
         Assert.False(panel.activeSelf);
     }
 
@@ -304,9 +301,9 @@ public class HudTests
     {
         using var hud = new Hud();
         hud.Manager.ShowPanelLevelReward("等级 2！");
-        hud.Seconds(1);
+        hud.Game.StepSeconds(1);
         hud.Content.SetActive(false);
-        hud.Seconds(5);
+        hud.Game.StepSeconds(5);
         hud.Content.SetActive(true);
         Assert.False(hud.Manager.panelLevelReward!.activeSelf);
     }

@@ -1,6 +1,4 @@
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Platform;
-using Woolshop.Game.Content;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
@@ -11,16 +9,10 @@ namespace Woolshop.Game.Tests.UI;
 /// <summary>The HUD and the tutorial inside the shipped level, from a fresh record.</summary>
 public class ShippedLevelHudTests
 {
-    static World Level(int frames)
+    static TestLevel Level(int frames)
     {
-        var world = new World(seed: 1);
-        PlatformServices.Current.SaveStore = new MemorySaveStore();
-        GameScenes.Register(world);
-        world.Scenes.Load("game");
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step(1f / 60f);
-        }
+        var world = new TestLevel();
+        world.StepFrames(frames);
 
         return world;
     }
@@ -87,10 +79,7 @@ public class ShippedLevelHudTests
         Assert.Equal($"已出售 {levels[1].countTShirt}<alpha=#AA>/{levels[2].countTShirt}", hud.sold_counter!.text);
         Assert.Equal("等级 2", hud.sold_level!.text);
 
-        for (var i = 0; i < 60 * 5 + 2; i++)
-        {
-            world.Step(1f / 60f);
-        }
+        world.StepFrames((60 * 5) + 2);
 
         Assert.False(hud.panelLevelReward.activeSelf);
     }

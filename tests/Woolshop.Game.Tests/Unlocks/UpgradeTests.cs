@@ -6,22 +6,19 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
-using Woolshop.Game.Tests.State;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Unlocks;
 
 public class UpgradeTests
 {
-    const float Dt = 0.02f;
-
     /// <summary>A machine at a given level of rows costing [0, 150, 400] with
     /// outputs [10, 16, 24], its control under "Sewing_Machine1" at the origin, and a player.</summary>
     sealed class Bench : IDisposable
     {
         public Bench(int coins, int level = 0)
         {
-            Game = new TestGame(before: () => PlatformServices.Current.Analytics = Analytics);
+            Game = new TestWorld();
             Game.Data.coins = coins;
             Player = new GameObject("Player").AddComponent<PlayerController>();
             Player.transform.position = new Vector3(5f, 0f, 0f);
@@ -54,12 +51,12 @@ public class UpgradeTests
             Control.button = Child("Button");
             Control.fx = new GameObject("Fx");
             Control.fx.SetActive(false);
-            Game.Step(1, Dt);
+            Game.StepFrames();
         }
 
-        public RecordingAnalytics Analytics { get; } = new();
+        public RecordingAnalytics Analytics => Game.Analytics;
 
-        public TestGame Game { get; }
+        public TestWorld Game { get; }
 
         public PlayerController Player { get; }
 
@@ -69,10 +66,11 @@ public class UpgradeTests
 
         public bool PanelUp => Control.informer!.activeSelf;
 
-        public void At(float x, float y = 0f, int frames = 1)
+        /// <summary>Puts the player at (x, y, 0) for one frame, or for <paramref name="seconds"/>.</summary>
+        public void At(float x, float y = 0f, float seconds = 0f)
         {
             Player.transform.position = new Vector3(x, y, 0f);
-            Game.Step(frames, Dt);
+            Game.StepFrames(Math.Max(1, Game.FramesIn(seconds)));
         }
 
         public void Dispose() => Game.Dispose();
@@ -105,7 +103,7 @@ public class UpgradeTests
         Assert.Equal([("Upgrade Sewing_Machine1", 1f)], b.Analytics.DesignEvents);
 
         // Away and back: the new level, its price and output.
-        b.At(3f, frames: 20);
+        b.At(3f, seconds: 0.4f);
         b.At(1f);
         Assert.True(b.PanelUp);
         Assert.Equal("等级 2", b.Control.textLevel.text);
@@ -159,14 +157,14 @@ public class UpgradeTests
     public void Coming_back_while_the_panel_shrinks_leaves_it_up()
     {
         using var b = new Bench(coins: 0);
-        b.At(1f, frames: 20);
-        b.At(2f, frames: 3);
-        b.At(1f, frames: 30);
+        b.At(1f, seconds: 0.4f);
+        b.At(2f, seconds: 0.06f);
+        b.At(1f, seconds: 0.6f);
 
         Assert.True(b.PanelUp);
         Assert.Equal(Vector3.One, b.Control.informer!.transform.localScale);
 
-        b.At(2f, frames: 30);
+        b.At(2f, seconds: 0.6f);
         Assert.False(b.PanelUp);
     }
 }

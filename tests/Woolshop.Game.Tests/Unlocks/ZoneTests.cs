@@ -1,8 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Physics;
 using Woolshop.Game.Agents;
-using Woolshop.Game.Tests.State;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Unlocks;
@@ -15,7 +13,7 @@ public class ZoneTests
     {
         public Zones(params string[] unlocked)
         {
-            Game = new TestGame();
+            Game = new TestWorld();
             Game.Data.unlockedPlace.AddRange(unlocked);
             var root = new GameObject("ZoneUnlocks");
             Refresh = root.AddComponent<PathGridRefresh>();
@@ -24,9 +22,7 @@ public class ZoneTests
             {
                 var zone = new GameObject("Zone" + id);
                 zone.SetActive(false);
-                var wall = new GameObject("Wall" + id) { layer = LayerMask.NameToLayer("Wall") };
-                wall.transform.position = new Vector3(id == "Sewing2" ? -2f : 2f, 1f, 0f);
-                wall.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+                var wall = Ground.Box("Wall" + id, "Wall", new Vector3(id == "Sewing2" ? -2f : 2f, 1f, 0f), new Vector3(1f, 2f, 1f)).gameObject;
                 var opener = new GameObject("OpenWalls");
                 opener.transform.SetParent(zone.transform, false);
                 opener.AddComponent<NextAction>().HideObjects.Add(wall);
@@ -35,14 +31,10 @@ public class ZoneTests
                 Walls[id] = wall;
             }
 
-            var grid = new GameObject("Grid").AddComponent<Grid>();
-            grid.unwalkableMask = LayerMask.GetMask("Wall");
-            grid.gridWorldSize = new Vector2(10f, 10f);
-            grid.nodeRadius = 0.25f;
-            Grid = grid;
+            Grid = Ground.Grid(new Vector2(10f, 10f));
         }
 
-        public TestGame Game { get; }
+        public TestWorld Game { get; }
 
         public PlaceActivated Registry { get; }
 
@@ -63,16 +55,16 @@ public class ZoneTests
     public void A_recorded_zone_shows_before_the_first_frame_and_its_wall_stops_blocking_a_second_later()
     {
         using var z = new Zones("Print1");
-        z.Game.Step(1);
+        z.Game.StepFrames();
 
         Assert.True(z.Roots["Print1"].activeSelf);
         Assert.False(z.Roots["Sewing2"].activeSelf);
         Assert.True(z.Blocked("Print1"));
 
-        z.Game.Step(50);
+        z.Game.StepSeconds(1f);
         Assert.False(z.Walls["Print1"].activeSelf);
         Assert.True(z.Walls["Sewing2"].activeSelf);
-        z.Game.Step(1);
+        z.Game.StepFrames();
         Assert.False(z.Blocked("Print1"));
         Assert.True(z.Blocked("Sewing2"));
         Assert.Equal(["Print1"], z.Game.Data.unlockedPlace);
@@ -85,7 +77,7 @@ public class ZoneTests
     public void Unlock_shows_and_records_only_a_zone_of_that_exact_id(string id, string[] recorded, bool shown)
     {
         using var z = new Zones();
-        z.Game.Step(1);
+        z.Game.StepFrames();
 
         z.Registry.Unlock(id);
 
@@ -98,19 +90,19 @@ public class ZoneTests
     public void An_unlock_during_play_opens_the_wall_one_second_later_and_the_grid_follows_the_next_frame()
     {
         using var z = new Zones();
-        z.Game.Step(5);
+        z.Game.StepSeconds(0.1f);
         var before = z.Refresh.Rebuilds;
 
         z.Registry.Unlock("Sewing2");
-        z.Game.Step(1);
+        z.Game.StepFrames();
         Assert.Equal(before + 1, z.Refresh.Rebuilds);
         Assert.True(z.Blocked("Sewing2"));
 
-        z.Game.Step(49);
+        z.Game.StepSeconds(0.98f);
         Assert.True(z.Walls["Sewing2"].activeSelf);
-        z.Game.Step(2);
+        z.Game.StepSeconds(0.04f);
         Assert.False(z.Walls["Sewing2"].activeSelf);
-        z.Game.Step(1);
+        z.Game.StepFrames();
         Assert.False(z.Blocked("Sewing2"));
         Assert.Equal(before + 2, z.Refresh.Rebuilds);
     }
@@ -118,7 +110,7 @@ public class ZoneTests
     [Fact]
     public void An_object_in_both_lists_ends_shown()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var both = new GameObject("Both");
         var action = new GameObject("Action").AddComponent<NextAction>();
         action.HideObjects.Add(both);

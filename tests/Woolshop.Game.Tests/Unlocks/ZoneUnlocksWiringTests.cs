@@ -2,9 +2,8 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content.Level;
-using Woolshop.Game.Items;
 using Woolshop.Game.Production;
-using Woolshop.Game.Tests.State;
+using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Unlocks;
@@ -13,7 +12,7 @@ namespace Woolshop.Game.Tests.Unlocks;
 /// they offer, helpers for what there is to carry, upgrade controls beside machines.</summary>
 public sealed class ZoneUnlocksWiringTests : IDisposable
 {
-    readonly TestGameWithContent _game = new();
+    readonly TestContent _game = new();
     readonly LevelContext _level;
     readonly HelperManager _manager;
 

@@ -4,7 +4,7 @@ using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content.Level;
 using Woolshop.Game.Farm;
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Content.Farm;
 

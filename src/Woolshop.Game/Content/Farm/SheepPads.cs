@@ -4,7 +4,6 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Content.Level;
 using Woolshop.Game.Content.Unlocks;
-using Woolshop.Game.Farm;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Content.Farm;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Effects;
 using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Content.Hud;

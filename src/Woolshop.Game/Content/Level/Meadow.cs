@@ -1,5 +1,5 @@
 using Woolshop.Game.Content.Farm;
-using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Content.Level;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Items;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Content.Level;
 

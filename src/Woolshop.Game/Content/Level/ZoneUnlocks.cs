@@ -5,6 +5,7 @@ using Woolshop.Game.Agents;
 using Woolshop.Game.Content.Unlocks;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Content.Level;

@@ -4,6 +4,7 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content.Level;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Content.Production;
 

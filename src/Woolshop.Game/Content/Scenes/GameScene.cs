@@ -1,6 +1,7 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content.Level;
+using Woolshop.Game.Effects;
 using Woolshop.Game.State;
 using Woolshop.Game.UI;
 

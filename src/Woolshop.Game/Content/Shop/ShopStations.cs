@@ -5,6 +5,7 @@ using Woolshop.Game.Content.Level;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.Shop;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Content.Shop;
 
