@@ -15,7 +15,7 @@ namespace Woolshop.Game.UI;
 public sealed class GoalArrow : Behaviour
 {
     const float Lift = 0.5f;
-    const float PictureInset = 58f;
+    const float PictureInset = 66f;
 
     /// <summary>The arrow with its picture, shown while the goal is out of view; anchored at the
     /// bottom-left of the HUD so its position is in canvas units from there.</summary>
@@ -136,8 +136,9 @@ public sealed class GoalArrow : Behaviour
         var goal = tutorial.IsAlive() ? tutorial.Goal : null;
         if (goal.IsAlive())
         {
+            // With no step active the line shows the no-wool hint, which leads to the sheep.
             var step = tutorial!.ActiveStep;
-            sprite = Picture(goal, step != null && step.isDoneGetItem ? step.getItemType : null);
+            sprite = Picture(goal, step == null ? ItemType.wool : step.isDoneGetItem ? step.getItemType : null);
             return goal;
         }
 

@@ -80,12 +80,13 @@ public static class HudSprites
 
     static Sprite New(string name) => new Sprite(name, IconSize, IconSize, IconSize).Clear(Color.clear);
 
-    // A bold gold arrowhead pointing along +x with a dark edge, readable over any floor.
+    // A bold gold arrow pointing along +x, head and shaft, with a dark edge so it reads over
+    // any floor and its direction is plain at a glance.
     static Sprite DrawArrow(string name)
     {
         var s = New(name);
-        ReadOnlySpan<Vector2> edge = [new(62, 32), new(18, 60), new(26, 32), new(18, 4)];
-        ReadOnlySpan<Vector2> face = [new(56, 32), new(22, 54), new(29, 32), new(22, 10)];
+        ReadOnlySpan<Vector2> edge = [new(63, 32), new(34, 61), new(34, 45), new(3, 45), new(3, 19), new(34, 19), new(34, 3)];
+        ReadOnlySpan<Vector2> face = [new(57, 32), new(37, 53), new(37, 41), new(7, 41), new(7, 23), new(37, 23), new(37, 11)];
         s.FillPolygon(edge, Color.FromBytes(46, 52, 74));
         s.FillPolygon(face, Color.FromBytes(255, 206, 64));
         return s;
