@@ -49,8 +49,10 @@ public sealed class CameraController : Behaviour
 
     Camera? _camera;
 
-    // The camera's distance from the rig along its view now; 0 until the first frame.
+    // The camera's distance from the rig along its view now, 0 until the first frame, and the
+    // wheel's zoom as far as it has eased in so far.
     float _distance;
+    float _shownScale = 1f;
 
     /// <summary>The distance from the player along the view that the framing holds now.</summary>
     public float Distance => _distance;
@@ -102,7 +104,8 @@ public sealed class CameraController : Behaviour
     }
 
     // The close view is the authored offset; a narrow window or the wheel backs the camera
-    // off along the same line, so the player stays where the close view puts it.
+    // off along the same line, so the player stays where the close view puts it. The wheel's
+    // zoom eases in; a new window shape frames at once, on the first frame it is seen.
     void Frame(float dt)
     {
         var close = camPosSave.Length();
@@ -114,11 +117,12 @@ public sealed class CameraController : Behaviour
         var aspect = _camera.pixelWidth / (float)Math.Max(1, _camera.pixelHeight);
         var fov = _camera.fieldOfView;
         var framed = CameraFraming.Framed(close, fov, aspect);
-        var goal = Math.Clamp(framed * zoomScale, close, CameraFraming.Widest(close, fov, aspect));
+        var widest = CameraFraming.Widest(close, fov, aspect);
 
         // Turning the wheel past an end does not wind up a zoom the wheel must unwind first.
-        zoomScale = goal / framed;
-        _distance = _distance <= 0 ? goal : _distance + ((goal - _distance) * Math.Clamp(WheelRate * dt, 0, 1));
+        zoomScale = Math.Clamp(zoomScale, close / framed, widest / framed);
+        _shownScale = _distance <= 0 ? zoomScale : _shownScale + ((zoomScale - _shownScale) * Math.Clamp(WheelRate * dt, 0, 1));
+        _distance = Math.Clamp(framed * _shownScale, close, widest);
         var arm = camPosSave * ((_distance - close) / close);
         if (arm != boom.localPosition)
         {

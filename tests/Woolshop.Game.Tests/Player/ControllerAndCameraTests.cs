@@ -171,6 +171,23 @@ public class ControllerAndCameraTests
         Assert.InRange(centre.Y / height, 0.47f, 0.53f);
     }
 
+    [Fact]
+    public void A_window_of_a_new_shape_is_framed_on_the_first_frame_even_one_that_stands_still()
+    {
+        using var w = new TestPlayer();
+        w.World.ScreenWidth = 540;
+        w.World.ScreenHeight = 960;
+        var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
+        w.StepFrames(2);
+        Assert.Equal(CameraFraming.MinWidth, GroundAcross(rig, Vector3.Zero), 2);
+
+        // Turned landscape while the game stands still (a paused frame has no time).
+        w.World.ScreenWidth = 1920;
+        w.World.ScreenHeight = 1080;
+        w.StepFrameLasting(0f);
+        Assert.Equal(PlayerRig.CameraOffset.Length(), rig.Distance, 3);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
