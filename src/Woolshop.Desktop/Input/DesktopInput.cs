@@ -25,6 +25,7 @@ internal sealed class DesktopInput : IInputSource
     {
         var pointer = Pointer(world.ScreenWidth, world.ScreenHeight);
         snapshot.SetPointer(pointer.Down, pointer.Position);
+        snapshot.SetScroll(Raylib.GetMouseWheelMove());
         foreach (var (engine, window) in Keys)
             snapshot.SetKey(engine, _fromMenu.Pass(engine, IsDown(engine, window)));
         snapshot.SetKey(KeyCode.GamepadA, _fromMenu.Pass(KeyCode.GamepadA, PadADown()));

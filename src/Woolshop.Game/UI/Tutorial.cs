@@ -58,6 +58,26 @@ public sealed partial class Tutorial : Behaviour
 
     static Data? Record => DataBase.instance.IsAlive() ? DataBase.instance.Data : null;
 
+    /// <summary>The step the guide line leads to now; none while no step is active (between
+    /// steps, after the lists, or while the line shows the no-wool hint).</summary>
+    public TutorialItem? ActiveStep
+    {
+        get
+        {
+            var data = Record;
+            if (data == null || !lr.IsAlive() || !lr.enabled)
+            {
+                return null;
+            }
+
+            return data.isPrinterTutorial ? Current(itemsPrinter, data.tutorialStepPrinter) : isTutorial ? Current(items, data.tutorialStep) : null;
+        }
+    }
+
+    /// <summary>Where the guide line leads now: the active step's goal or the no-wool hint's;
+    /// none while the line is hidden.</summary>
+    public Transform? Goal => ActiveStep?.target ?? (isShowNoWool && lr.IsAlive() && lr.enabled ? noWoolTarget : null);
+
     protected override void Awake()
     {
         instance = this;
