@@ -25,8 +25,6 @@ public sealed class Helper : Behaviour
     /// <summary>The short wait at a source or target before taking or dropping.</summary>
     public const float HandDelay = 0.1f;
 
-    static readonly GlobalInfo Defaults = new();
-
     public GameObject? itemView;
     public float time;
     public Pathfinding? pathfinding;
@@ -125,7 +123,7 @@ public sealed class Helper : Behaviour
     {
         var x = GameRandom.Range(-10f, 10f);
         var z = GameRandom.Range(-10f, 10f);
-        pathfinding?.FindPath(new Vector3(x, 0f, z), false, Info.CustomerSpeed);
+        pathfinding?.FindPath(new Vector3(x, 0f, z), false, ContentManager.Settings.CustomerSpeed);
     }
 
     /// <summary>Re-routes after a source that has moved more than 1 m from where the route leads.</summary>
@@ -137,7 +135,7 @@ public sealed class Helper : Behaviour
         if (Vector3.Distance(targetMove, at) <= 1f)
             return false;
         targetMove = at;
-        pathfinding?.FindPath(at, false, Info.HelperSpeed);
+        pathfinding?.FindPath(at, false, ContentManager.Settings.HelperSpeed);
         return true;
     }
 
@@ -334,7 +332,7 @@ public sealed class Helper : Behaviour
     bool Walk(Vector3 to)
     {
         walkTime = 0f;
-        return pathfinding.IsAlive() && pathfinding.FindPath(to, false, Info.HelperSpeed);
+        return pathfinding.IsAlive() && pathfinding.FindPath(to, false, ContentManager.Settings.HelperSpeed);
     }
 
     // The goal's cell or the next one: the search gives no route there, and none is needed.
@@ -365,13 +363,4 @@ public sealed class Helper : Behaviour
     static Vector3 StandPoint(ITargetItems target) => target is ISourceItems source ? source.GetSourcePos() : target.GetTargetPos();
 
     static bool InPlay(object? place) => place is Component c ? c.IsAlive() && c.gameObject.activeInHierarchy : place != null;
-
-    static GlobalInfo Info
-    {
-        get
-        {
-            var content = ContentManager.instance;
-            return content.IsAlive() ? content.GlobalInfo : Defaults;
-        }
-    }
 }

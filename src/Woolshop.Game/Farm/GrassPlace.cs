@@ -26,7 +26,6 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     public const int MaxCutsPerFrame = 10;
 
     // A field built without settings (tests, tools) regrows at the settings' default pace.
-    static readonly GlobalInfo Defaults = new();
 
     public ItemType itemType;
     public Material? material;
@@ -160,8 +159,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
             return;
         }
 
-        var content = ContentManager.instance;
-        var regrowth = content.IsAlive() ? content.GlobalInfo.timeUpdateGrass : Defaults.timeUpdateGrass;
+        var regrowth = ContentManager.Settings.timeUpdateGrass;
         var cuts = 0;
         if (!IsGrid())
         {

@@ -31,8 +31,6 @@ public sealed class Worker : Behaviour
     /// its warning panel for that kind.</summary>
     public static Action<ItemType>? ShowNoItem;
 
-    static readonly GlobalInfo Defaults = new();
-
     static Worker() => Statics.Register(() =>
     {
         allWorkers.Clear();
@@ -85,8 +83,6 @@ public sealed class Worker : Behaviour
     bool _markerShown;
 
     public List<ItemType> NoItems => noItems;
-
-    float Speed => ContentManager.instance.IsAlive() ? ContentManager.instance.GlobalInfo.HelperSpeed : Defaults.HelperSpeed;
 
     protected override void Start()
     {
@@ -538,7 +534,7 @@ public sealed class Worker : Behaviour
     bool TryWalk(Vector3 goal, out bool there)
     {
         there = false;
-        if (pathfinding.IsAlive() && pathfinding.FindPath(goal, false, Speed))
+        if (pathfinding.IsAlive() && pathfinding.FindPath(goal, false, ContentManager.Settings.HelperSpeed))
         {
             return true;
         }

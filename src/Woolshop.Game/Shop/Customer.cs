@@ -29,7 +29,6 @@ public sealed class Customer : Behaviour
     /// shop at once, so nobody holds a slot or a place in the limit for ever.</summary>
     public const float GiveUpTime = 10f;
 
-    static readonly GlobalInfo Defaults = new();
     static readonly Dictionary<int, string> sumTexts = [];
 
     static Customer() => Statics.Register(sumTexts.Clear);
@@ -318,7 +317,7 @@ public sealed class Customer : Behaviour
             var room = dressingRoom;
             if (room is not null)
                 manager.FreeDressingRoom(room);
-            var percent = (ContentManager.instance?.GlobalInfo ?? Defaults).PercentDoNotLikeProduct;
+            var percent = ContentManager.Settings.PercentDoNotLikeProduct;
             var e = 0;
             while (e < items.Count)
             {
@@ -402,7 +401,7 @@ public sealed class Customer : Behaviour
     {
         waitCounter?.SetActive(false);
         desk.point!.ClearPoint(gameObject);
-        var costs = (ContentManager.instance?.GlobalInfo ?? Defaults).TShirtCost;
+        var costs = ContentManager.Settings.TShirtCost;
         var sum = 0;
         var first = true;
         var from = transform.position + Vector3.UnitY;
@@ -626,7 +625,7 @@ public sealed class Customer : Behaviour
 
     bool IsBusy() => GameManager.instance?.IsStartBoost() == false;
 
-    static float Speed() => (ContentManager.instance?.GlobalInfo ?? Defaults).CustomerSpeed;
+    static float Speed() => ContentManager.Settings.CustomerSpeed;
 
     void Leave(GameManager manager)
     {
