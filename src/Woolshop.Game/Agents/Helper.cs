@@ -16,9 +16,6 @@ namespace Woolshop.Game.Agents;
 /// </summary>
 public sealed class Helper : Behaviour
 {
-    /// <summary>Without a grid, within this ground distance of a point the helper is there.</summary>
-    public const float NearStand = 1f;
-
     /// <summary>A walk lasting longer than this is given up and the job looked for again.</summary>
     public const float MaxWalk = 30f;
 
@@ -163,18 +160,18 @@ public sealed class Helper : Behaviour
         targetItem = wanting;
         sourceItem = source;
         targetMove = source.GetSourcePos();
-        if (Walk(targetMove))
+        switch (WalkTo(targetMove))
         {
-            mode = HelperMode.moveGetItem;
-        }
-        else if (Near(targetMove))
-        {
-            mode = HelperMode.getItem;
-            time = HandDelay;
-        }
-        else
-        {
-            Wait();
+            case Walk.Started:
+                mode = HelperMode.moveGetItem;
+                break;
+            case Walk.There:
+                mode = HelperMode.getItem;
+                time = HandDelay;
+                break;
+            default:
+                Wait();
+                break;
         }
     }
 
@@ -313,37 +310,25 @@ public sealed class Helper : Behaviour
 
     void WalkToTarget(ITargetItems target)
     {
-        var at = StandPoint(target);
-        if (Walk(at))
+        switch (WalkTo(StandPoint(target)))
         {
-            mode = HelperMode.moveDropItem;
-        }
-        else if (Near(at))
-        {
-            mode = HelperMode.dropItem;
-            time = HandDelay;
-        }
-        else
-        {
-            Wait();
+            case Walk.Started:
+                mode = HelperMode.moveDropItem;
+                break;
+            case Walk.There:
+                mode = HelperMode.dropItem;
+                time = HandDelay;
+                break;
+            default:
+                Wait();
+                break;
         }
     }
 
-    bool Walk(Vector3 to)
+    Walk WalkTo(Vector3 to)
     {
         walkTime = 0f;
-        return pathfinding.IsAlive() && pathfinding.FindPath(to, false, ContentManager.Settings.HelperSpeed);
-    }
-
-    // The goal's cell or the next one: the search gives no route there, and none is needed.
-    bool Near(Vector3 point)
-    {
-        var grid = Grid.instance;
-        if (!grid.IsAlive())
-            return Util.Distance2D(transform.position, point) <= NearStand;
-        var a = grid.NodeFromWorldPoint(transform.position);
-        var b = grid.NodeFromWorldPoint(point);
-        return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
+        return pathfinding.IsAlive() ? pathfinding.WalkTo(to, ContentManager.Settings.HelperSpeed) : Walk.NoRoute;
     }
 
     void ShowItem()

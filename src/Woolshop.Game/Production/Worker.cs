@@ -529,31 +529,13 @@ public sealed class Worker : Behaviour
         }
     }
 
-    // Asks for a route; answers whether the worker may count itself on its way. A goal in
-    // the same or the next cell yields no route but counts as reached (there).
+    // Answers whether the worker may count itself on its way; a goal within a cell needs no
+    // route and counts as reached (there).
     bool TryWalk(Vector3 goal, out bool there)
     {
-        there = false;
-        if (pathfinding.IsAlive() && pathfinding.FindPath(goal, false, ContentManager.Settings.HelperSpeed))
-        {
-            return true;
-        }
-
-        there = IsWithinCell(goal);
-        return there;
-    }
-
-    bool IsWithinCell(Vector3 goal)
-    {
-        var grid = Grid.instance;
-        if (!grid.IsAlive())
-        {
-            return VectorMath.Distance2D(transform.position, goal) <= 1f;
-        }
-
-        var a = grid.NodeFromWorldPoint(transform.position);
-        var b = grid.NodeFromWorldPoint(goal);
-        return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
+        var walk = pathfinding.IsAlive() ? pathfinding.WalkTo(goal, ContentManager.Settings.HelperSpeed) : Walk.NoRoute;
+        there = walk == Walk.There;
+        return walk != Walk.NoRoute;
     }
 
     void SetMoving(bool moving)

@@ -580,30 +580,19 @@ public sealed class Customer : Behaviour
 
     // ---- Helpers ----
 
-    /// <summary>Asks for a route to <paramref name="target"/>. True when the walk began, or when
-    /// the target lies in the customer's cell or the next one (reached: the arrival rule runs
-    /// on the next frame); false when no route was found, to be tried again later.</summary>
+    /// <summary>Sets off for <paramref name="target"/>. True when the walk began, or when the
+    /// target is already within a cell (reached: the arrival rule runs on the next frame);
+    /// false when no route was found, to be tried again later.</summary>
     bool TryWalkTo(Vector3 target)
     {
-        var grid = Grid.instance;
-        if (grid.IsAlive() && pathfinding is not null)
+        var walk = pathfinding is null ? Walk.NoRoute : pathfinding.WalkTo(target, Speed());
+        if (walk == Walk.NoRoute)
         {
-            var from = grid.NodeFromWorldPoint(transform.position);
-            var to = grid.NodeFromWorldPoint(target);
-            if (Math.Abs(from.gridX - to.gridX) <= 1 && Math.Abs(from.gridY - to.gridY) <= 1)
-            {
-                pathfinding.StopMove();
-                _reached = true;
-                return true;
-            }
-            if (pathfinding.FindPath(target, false, Speed()))
-            {
-                _reached = false;
-                return true;
-            }
+            _walkFailed = true;
+            return false;
         }
-        _walkFailed = true;
-        return false;
+        _reached = walk == Walk.There;
+        return true;
     }
 
     /// <summary>Walks to the first free slot of <paramref name="set"/> before index
