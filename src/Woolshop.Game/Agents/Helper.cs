@@ -281,7 +281,7 @@ public sealed class Helper : Behaviour
         }
 
         // An emptied stack hands out a count of 0: nothing to carry, so no trip is made.
-        var got = sourceItem is ItemPlace place ? place.GetItemStorage(targetItemId, 1, _carried) : sourceItem!.GetItemStorage(targetItemId, transform, 1);
+        var got = sourceItem!.GetItemStorage(targetItemId, 1, _carried);
         if (got == null || got.count < 1)
         {
             Wait();

@@ -195,7 +195,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     public Vector3 GetSourcePos() => transform.position;
 
     /// <summary>Nothing is ever taken from the field this way: carriers mow it instead.</summary>
-    public Item? GetItemStorage(ItemType itemType, Transform? target, int count) => null;
+    public Item? GetItemStorage(ItemType itemType, int count, Item into) => null;
 
     public bool IsStorageItem(ItemType itemType) => itemType == this.itemType && _grown > 0;
 

@@ -63,7 +63,7 @@ public sealed class Worker : Behaviour
     public Vector3 startPos;
     public Vector3 startRotation;
     public ItemType targetItemId;
-    public ISourceItems? sourceItem;
+    public ItemPlace? sourceItem;
     public ITargetItems? targetItem;
 
     /// <summary>The stack carried, owned by the worker alone until a place takes it.</summary>
@@ -186,7 +186,7 @@ public sealed class Worker : Behaviour
         if (isItem)
         {
             // A trip to give back a stack no input place would take.
-            if (sourceItem is ITargetItems back && back.DropItem(item!))
+            if (sourceItem != null && sourceItem.DropItem(item!))
             {
                 Unload();
             }
@@ -476,34 +476,15 @@ public sealed class Worker : Behaviour
         }
     }
 
-    // A plain batch of at most the level's size from the chosen storage place. A source that
-    // is not an item place gives what its own rule gives.
+    // A plain batch of at most the level's size from the chosen storage place.
     bool Take()
     {
-        var size = factory!.Info.workerInventorySize;
-        if (sourceItem is ItemPlace place)
-        {
-            var n = Math.Min(size, Factory.PlainCount(place, targetItemId));
-            if (n < 1 || !place.RemoveItem(targetItemId, n, 0))
-            {
-                return false;
-            }
-
-            _carried.type = targetItemId;
-            _carried.count = n;
-            _carried.subType = 0;
-            _carried.realCount = 0;
-            Load(_carried);
-            return true;
-        }
-
-        var batch = sourceItem?.GetItemStorage(targetItemId, transform, size);
-        if (batch == null || batch.count < 1)
+        if (sourceItem == null || !sourceItem.TakePlain(targetItemId, factory!.Info.workerInventorySize, _carried))
         {
             return false;
         }
 
-        Load(batch);
+        Load(_carried);
         return true;
     }
 

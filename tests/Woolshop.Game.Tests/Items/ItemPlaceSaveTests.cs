@@ -184,7 +184,7 @@ public class ItemPlaceSaveTests
         Run(store, () => [Pen()], (_, p) =>
         {
             Assert.Equal("w:0:4", Show(p[0].itemsStorage));
-            p[0].GetItemStorage(ItemType.wool, null, 4);
+            p[0].GetItemStorage(ItemType.wool, 4, new Item());
         });
 
         using var game = TestWorld.WithItems(store);

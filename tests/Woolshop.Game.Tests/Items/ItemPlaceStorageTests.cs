@@ -119,7 +119,7 @@ public class ItemPlaceStorageTests
         using var game = TestWorld.WithItems();
         var place = Place("Pen", ItemType.wool, stacks: stacks);
 
-        var got = place.GetItemStorage(ItemType.wool, null, asked);
+        var got = place.GetItemStorage(ItemType.wool, asked, new Item());
 
         Assert.Equal(taken, got == null ? null : Show([got]));
         Assert.Equal(after, Show(place.itemsStorage));
@@ -132,9 +132,9 @@ public class ItemPlaceStorageTests
         using var game = TestWorld.WithItems();
         var place = Place("Pen", ItemType.wool, stacks: "w:0:2");
 
-        Assert.Equal(2, place.GetItemStorage(ItemType.wool, null, 3)!.count);
+        Assert.Equal(2, place.GetItemStorage(ItemType.wool, 3, new Item())!.count);
         Assert.False(place.IsStorageItem(ItemType.wool));
-        Assert.Equal(0, place.GetItemStorage(ItemType.wool, null, 3)!.count);
+        Assert.Equal(0, place.GetItemStorage(ItemType.wool, 3, new Item())!.count);
         Assert.Single(place.itemsStorage);
     }
 
