@@ -16,7 +16,7 @@ public sealed class ItemTransfer : IPlaceFlight
     public const int JumpCount = 1;
     public const float JumpTime = 0.3f;
 
-    static readonly Stack<ItemTransfer> spare = new();
+    static readonly Pool<ItemTransfer> spare = new(static () => new ItemTransfer());
 
     static ItemTransfer() => Statics.Register(spare.Clear);
 
@@ -35,7 +35,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
     public static ItemTransfer Take(ItemPlace place, TransferRoute route, ItemType type, int subType, int count)
     {
-        var t = spare.Count > 0 ? spare.Pop() : new ItemTransfer();
+        var t = spare.Take();
         t.place = place;
         t.route = route;
         t.type = type;
@@ -122,7 +122,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
         place = null;
         copy = null;
-        spare.Push(this);
+        spare.Return(this);
     }
 
     // A copy destroyed with its parent needs no pool.

@@ -56,8 +56,8 @@ public sealed class Customer : Behaviour
     /// <summary>The look: colours, height, the worn and the carried T-shirt.</summary>
     public CustomerLook? look;
 
-    // Entries for carried T-shirts, made with the customer and reused on every visit.
-    readonly List<Item> _spare = [new(), new(), new(), new()];
+    // Entries for carried T-shirts, reused on every visit.
+    readonly Pool<Item> _spare = new(static () => new Item());
     Bot? _bot;
     Action? _go;
     bool _reached;
@@ -455,9 +455,7 @@ public sealed class Customer : Behaviour
         }
         if (entry is null)
         {
-            entry = _spare.Count > 0 ? _spare[^1] : new Item();
-            if (_spare.Count > 0)
-                _spare.RemoveAt(_spare.Count - 1);
+            entry = _spare.Take();
             entry.type = itemType;
             entry.subType = subtype;
             entry.count = 0;
@@ -684,7 +682,7 @@ public sealed class Customer : Behaviour
 
     void Recycle(int index)
     {
-        _spare.Add(items[index]);
+        _spare.Return(items[index]);
         items.RemoveAt(index);
     }
 

@@ -1,3 +1,5 @@
+using Woolshop.Engine.Core;
+
 namespace Woolshop.Game.State;
 
 /// <summary>An ordered list of stacks and the rules every holder of items shares: item places,
@@ -11,7 +13,7 @@ public class ItemStock
 
     // Stacks that went once empty, kept for the next stack this stock makes, so a place that
     // empties and fills all day makes none. Not part of the saved record.
-    List<Item>? _spare;
+    Pool<Item>? _spare;
 
     /// <summary>The first stack of the kind, whatever it holds.</summary>
     public Item? FirstOfKind(ItemType type)
@@ -94,10 +96,10 @@ public class ItemStock
     /// stock's own stack objects hold the copies.</summary>
     public void CopyFrom(List<Item> from)
     {
-        _spare ??= [];
+        _spare ??= new Pool<Item>();
         for (var i = items.Count - 1; i >= 0; i--)
         {
-            _spare.Add(items[i]);
+            _spare.Return(items[i]);
         }
 
         items.Clear();
@@ -164,20 +166,13 @@ public class ItemStock
     {
         if (items.Remove(stack))
         {
-            (_spare ??= []).Add(stack);
+            (_spare ??= new Pool<Item>()).Return(stack);
         }
     }
 
     Item? Spare()
     {
-        if (_spare == null || _spare.Count == 0)
-        {
-            return null;
-        }
-
-        var item = _spare[^1];
-        _spare.RemoveAt(_spare.Count - 1);
-        return item;
+        return _spare != null && _spare.TryTake(out var item) ? item : null;
     }
 
     /// <summary>Removes stacks a saved record may hold but play cannot use: missing ones,
