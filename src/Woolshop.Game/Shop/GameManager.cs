@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
@@ -23,6 +24,22 @@ public sealed class GameManager : Behaviour
     static readonly EventListeners<string> levelReward = new();
     static readonly EventListeners<string> zoneOpening = new();
     static readonly EventListeners printerTutorial = new();
+
+    // A thrown coin can be picked up once it has landed; a coin only shown goes when it lands.
+    static readonly Action<GameObject?, object?> landCollectable = static (coin, done) =>
+    {
+        var behaviour = coin?.GetComponent<Coin>();
+        if (behaviour is not null)
+            behaviour.enabled = true;
+        ((Action?)done)?.Invoke();
+    };
+
+    static readonly Action<GameObject?, object?> landShown = static (coin, done) =>
+    {
+        if (coin is not null)
+            Destroy(coin);
+        ((Action?)done)?.Invoke();
+    };
 
     static GameManager() => Statics.Register(() =>
     {
@@ -411,7 +428,7 @@ public sealed class GameManager : Behaviour
             behaviour.enabled = false;
             Ledger.In(LedgerIn.reward, ItemType.coins, money);
         }
-        CoinFlight.Start(coin, posStart, posEns, onComplete, collectable: true);
+        CoinArc.Fly(coin, posStart, posEns, landCollectable, onComplete);
     }
 
     /// <summary>Flies one coin nobody can collect from <paramref name="posStart"/> to
@@ -437,6 +454,6 @@ public sealed class GameManager : Behaviour
         var body = coin.GetComponent<Rigidbody>();
         if (body is not null)
             body.isKinematic = true;
-        CoinFlight.Start(coin, posStart, posEns, onComplete, collectable: false);
+        CoinArc.Fly(coin, posStart, posEns, landShown, onComplete);
     }
 }
