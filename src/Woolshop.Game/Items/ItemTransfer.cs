@@ -53,7 +53,7 @@ public sealed class ItemTransfer : IPlaceFlight
     {
         if (route == TransferRoute.IntoPlace)
         {
-            PlaceFlights.Add(this);
+            InFlight.Add(this);
         }
 
         if (!copy.IsAlive())
@@ -83,7 +83,7 @@ public sealed class ItemTransfer : IPlaceFlight
             case TransferRoute.ToPlayer:
                 if (type == ItemType.coins)
                 {
-                    CoinsInFlight.Remove(count);
+                    InFlight.RemoveCoinsToPlayer(count);
                 }
 
                 var db = DataBase.instance;
@@ -109,7 +109,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
                 break;
             case TransferRoute.IntoPlace:
-                PlaceFlights.Remove(this);
+                InFlight.Remove(this);
                 ReleaseCopy();
                 if (place.IsAlive())
                 {

@@ -18,7 +18,7 @@ namespace Woolshop.Game.Shop;
 /// desk) and leaves. It walks only by asking its path finder; a walking mode is entered only
 /// when a walk began or the target is within a grid cell (then it counts as reached at once),
 /// and a request that fails is retried later without taking any slot.</summary>
-public sealed class Customer : Behaviour
+public sealed class Customer : Behaviour, ICarrier
 {
     const float Near = 2f;
     const float PayDone = 0.999f;
@@ -653,6 +653,17 @@ public sealed class Customer : Behaviour
         _fitted = true;
         cashboxPoint = null;
         dressingRoom = null;
+    }
+
+    List<Item> ICarrier.Carried => items;
+
+    List<Item>? ICarrier.ReturnStorage
+    {
+        get
+        {
+            var manager = GameManager.instance;
+            return manager.IsAlive() ? ReturnPlace(manager)?.itemsStorage : null;
+        }
     }
 
     /// <summary>Where its T-shirts go back: the shelf it last went to, else the first one.</summary>

@@ -181,13 +181,20 @@ public sealed class GameManager : Behaviour
             Instantiate(prefabCustomer, at, Quaternion.Identity);
     }
 
+    /// <summary>A customer has come in: counted against the limit, and its hands are among
+    /// what is in flight.</summary>
     public void RegisterCustomer(Customer customer)
     {
         if (!customers.Contains(customer))
             customers.Add(customer);
+        InFlight.Add(customer);
     }
 
-    public void RemoveCustomer(Customer customer) => customers.Remove(customer);
+    public void RemoveCustomer(Customer customer)
+    {
+        customers.Remove(customer);
+        InFlight.Remove(customer);
+    }
 
     /// <summary>Keeps a customer who has left (already removed and hidden) for the next spawn.</summary>
     public void Park(Customer customer)
@@ -331,33 +338,7 @@ public sealed class GameManager : Behaviour
 
     // Coins lying in the world (level rewards, the start pack) are written as collected; a
     // start pack whose coins were counted so is written as gone, so it never comes back.
-    void AddHeld(RecordWriting written)
-    {
-        written.coins += Coin.UncreditedTotal();
-        written.startPackCounted = IsStartPackUncollected();
-        AddCarried(written.Landing);
-    }
-
-    /// <summary>Adds what the customers carry, as landing on the shelf each took it from, to
-    /// <paramref name="landing"/>: customers are not saved, their T-shirts are.</summary>
-    public void AddCarried(List<LandingItems> landing)
-    {
-        for (var c = 0; c < customers.Count; c++)
-        {
-            var customer = customers[c];
-            if (!customer.IsAlive())
-                continue;
-            var place = customer.ReturnPlace(this);
-            if (place is null)
-                continue;
-            for (var i = 0; i < customer.items.Count; i++)
-            {
-                var item = customer.items[i];
-                if (item.count > 0)
-                    landing.Add(new LandingItems(place.itemsStorage, item.type, item.count, item.subType));
-            }
-        }
-    }
+    void AddHeld(RecordWriting written) => written.startPackCounted = IsStartPackUncollected();
 
     // ---- Start money pack ----
 

@@ -306,7 +306,7 @@ public class ItemPlaceSaveTests
         game.DataBase.SaveGame();
 
         Assert.Equal("c:0:30", Show(desk.itemsStorage));
-        Assert.Equal(0, PlaceFlights.Count);
+        Assert.Empty(InFlight.IntoPlaces);
         var stored = SavedRecord.TryParse(game.Store.Load(SavedRecord.DataKey))!;
         Assert.Equal("c:0:30", Show(stored.itemPlace[0].inventoryStorage.items));
     }
