@@ -1,5 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Game.Items;
 
 namespace Woolshop.Game.Shop;
 
@@ -40,6 +41,27 @@ public sealed class ShopFixtures(GameManager shop)
         var pick = _stocked[GameRandom.Range(0, _stocked.Count)];
         _stocked.Clear();
         return (true, pick.Point, pick);
+    }
+
+    /// <summary>Where a customer's T-shirts go back: the shelf it last went to
+    /// (<paramref name="last"/>), else the first one; null when there is none.</summary>
+    public ItemPlace? ReturnShelf(Showcase? last)
+    {
+        if (last.IsAlive() && last.place.IsAlive())
+        {
+            return last.place;
+        }
+
+        var showcases = shop.showcases;
+        for (var i = 0; i < showcases.Count; i++)
+        {
+            if (showcases[i].IsAlive() && showcases[i].place.IsAlive())
+            {
+                return showcases[i].place;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A random standing point at a random showcase, stocked or not.</summary>
