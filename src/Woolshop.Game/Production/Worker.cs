@@ -77,12 +77,17 @@ public sealed class Worker : Behaviour
 
     // The carried stack's record, reused from trip to trip; places copy counts from it.
     readonly Item _carried = new();
-    readonly List<Item> _needs = [];
-    readonly List<Item> _needPool = [];
+    readonly WorkerNeeds _plan;
+    readonly WorkerShow _show;
     readonly List<Item> _shown = [];
-    bool _markerShown;
 
     public List<ItemType> NoItems => noItems;
+
+    public Worker()
+    {
+        _plan = new WorkerNeeds(this);
+        _show = new WorkerShow(this);
+    }
 
     protected override void Start()
     {
@@ -104,7 +109,7 @@ public sealed class Worker : Behaviour
         time = GameRandom.Range(1f, 2f);
         Util.DelayCall(this, ActivateDelay, () => isActive = true);
         UpdateLevel();
-        ShowMarker(false);
+        _show.Marker(false);
         allWorkers.Add(this);
     }
 
@@ -127,7 +132,7 @@ public sealed class Worker : Behaviour
                 break;
         }
 
-        ShowMarker(noItems.Count > 0);
+        _show.Marker(noItems.Count > 0);
     }
 
     void Work()
@@ -147,10 +152,7 @@ public sealed class Worker : Behaviour
         if (machine.IsReadyWork())
         {
             machine.StartWork();
-            if (EngineObjectExtensions.IsAlive(particlesFx))
-            {
-                particlesFx.Play();
-            }
+            _show.StartParticles();
 
             PlayAnimation(WorkerAnimations.Work(worker_type));
             noItems.Clear();
@@ -158,7 +160,7 @@ public sealed class Worker : Behaviour
         }
 
         PlayAnimation(WorkerAnimations.Idle(worker_type));
-        StopParticles();
+        _show.StopParticles();
         if (!machine.IsAddFactoryItem())
         {
             return;
@@ -177,7 +179,7 @@ public sealed class Worker : Behaviour
     void GetMaterials()
     {
         time -= Time.deltaTime;
-        StopParticles();
+        _show.StopParticles();
         if (time > 0)
         {
             return;
@@ -203,23 +205,9 @@ public sealed class Worker : Behaviour
             return;
         }
 
-        if (target != null && Take())
-        {
-            targetItem = target;
-            PlayAnimation(WorkerAnimations.WalkingStuff);
-        }
-        else
-        {
-            targetItem = null;
-            PlayAnimation(WorkerAnimations.Walking);
-        }
-
-        mode = WorkerMode.moveToWork;
-        SetMoving(true);
-        if (there)
-        {
-            Go();
-        }
+        var loaded = target != null && Take();
+        targetItem = loaded ? target : null;
+        OnTheWay(WorkerMode.moveToWork, loaded ? WorkerAnimations.WalkingStuff : WorkerAnimations.Walking, there);
     }
 
     /// <summary>Arrival: called by the bot at the end of a route (and on every later frame
@@ -247,7 +235,7 @@ public sealed class Worker : Behaviour
     /// <summary>Starts a fetch trip when some input place is low and a storage place can serve it.</summary>
     public void FindItems()
     {
-        if (worker_type == WorkerType.Printer && !HasPaintStorage())
+        if (worker_type == WorkerType.Printer && !_plan.HasPaintStorage())
         {
             return;
         }
@@ -267,118 +255,17 @@ public sealed class Worker : Behaviour
         WalkToStorage(source);
     }
 
-    /// <summary>What the input places below <see cref="FetchBelow"/> want, in input order:
-    /// each entry is the place's kind and what it holds now. The list is the worker's own
-    /// and is refilled on every call.</summary>
-    public List<Item> FindTargets()
-    {
-        _needs.Clear();
-        for (var i = 0; i < targets.Count; i++)
-        {
-            var place = targets[i];
-            if (!place.IsAlive())
-            {
-                continue;
-            }
+    /// <summary>See <see cref="WorkerNeeds.Targets"/>.</summary>
+    public List<Item> FindTargets() => _plan.Targets();
 
-            var count = place.GetStorageItem();
-            if (count >= FetchBelow)
-            {
-                continue;
-            }
+    /// <summary>See <see cref="WorkerNeeds.Source"/>; sets the kind to fetch.</summary>
+    public ItemPlace? FindSources(List<Item> list) => _plan.Source(list, out targetItemId);
 
-            if (_needPool.Count <= _needs.Count)
-            {
-                _needPool.Add(new Item());
-            }
+    /// <summary>See <see cref="WorkerNeeds.Target"/>.</summary>
+    public ITargetItems? FindTarget(ItemType kind) => _plan.Target(kind);
 
-            var need = _needPool[_needs.Count];
-            need.type = place.GetTypeItems();
-            need.count = count;
-            _needs.Add(need);
-        }
-
-        return _needs;
-    }
-
-    /// <summary>The storage place for the need of the emptiest input place that some storage
-    /// can serve with a plain stack (earlier places win ties), and sets the kind to fetch.
-    /// Kinds held nowhere, neither in storage nor in the input places, are listed in
-    /// <see cref="noItems"/> and their warning is asked for.</summary>
-    public ItemPlace? FindSources(List<Item> list)
-    {
-        ItemPlace? best = null;
-        var bestCount = int.MaxValue;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var need = list[i];
-            for (var s = 0; s < storages.Count; s++)
-            {
-                var storage = storages[s];
-                if (storage.IsAlive() && Factory.PlainCount(storage, need.type) > 0 && need.count < bestCount)
-                {
-                    bestCount = need.count;
-                    targetItemId = need.type;
-                    best = storage;
-                }
-            }
-
-            if (best != null || !IsTargetsEmpty(need.type))
-            {
-                noItems.Clear();
-            }
-            else
-            {
-                if (!noItems.Contains(need.type))
-                {
-                    noItems.Add(need.type);
-                }
-
-                ShowNoItem?.Invoke(need.type);
-            }
-        }
-
-        return best;
-    }
-
-    /// <summary>Among the input places that take the kind and have room, the one with the
-    /// most room; earlier places win ties.</summary>
-    public ITargetItems? FindTarget(ItemType kind)
-    {
-        ItemPlace? best = null;
-        var bestNeed = int.MinValue;
-        for (var i = 0; i < targets.Count; i++)
-        {
-            var place = targets[i];
-            if (!place.IsAlive() || !place.IsNeedItem(kind))
-            {
-                continue;
-            }
-
-            var need = place.GetNeedItem(kind);
-            if (need > bestNeed)
-            {
-                bestNeed = need;
-                best = place;
-            }
-        }
-
-        return best;
-    }
-
-    /// <summary>No input place holds a plain stack of the kind with items in it.</summary>
-    public bool IsTargetsEmpty(ItemType kind)
-    {
-        for (var i = 0; i < targets.Count; i++)
-        {
-            if (targets[i].IsAlive() && Factory.PlainCount(targets[i], kind) > 0)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    /// <summary>See <see cref="WorkerNeeds.IsTargetsEmpty"/>.</summary>
+    public bool IsTargetsEmpty(ItemType kind) => _plan.IsTargetsEmpty(kind);
 
     /// <summary>Heads back to the machine without a load. When no route starts and the work
     /// spot is not within a cell, nothing changes and the worker tries again next frame.</summary>
@@ -390,13 +277,7 @@ public sealed class Worker : Behaviour
         }
 
         targetItem = null;
-        mode = WorkerMode.moveToWork;
-        PlayAnimation(isItem ? WorkerAnimations.WalkingStuff : WorkerAnimations.Walking);
-        SetMoving(true);
-        if (there)
-        {
-            Go();
-        }
+        OnTheWay(WorkerMode.moveToWork, isItem ? WorkerAnimations.WalkingStuff : WorkerAnimations.Walking, there);
     }
 
     /// <summary>Hands the carried stack to its input place (or, when that refuses, to any
@@ -421,28 +302,10 @@ public sealed class Worker : Behaviour
         }
     }
 
-    public void PlayAnimation(string? state)
-    {
-        if (state == null || state == currentAnimation)
-        {
-            return;
-        }
-
-        currentAnimation = state;
-        if (animator.IsAlive())
-        {
-            animator.CrossFade(state, CrossFade, 0);
-        }
-    }
+    public void PlayAnimation(string? state) => _show.Play(state);
 
     /// <summary>Takes the look of the machine's current level.</summary>
-    public void UpdateLevel()
-    {
-        if (meshRenderer.IsAlive() && factory.IsAlive())
-        {
-            meshRenderer.material = factory.Info.workerMaterial;
-        }
-    }
+    public void UpdateLevel() => _show.Level();
 
     // Carrying a stack no input place takes while the machine waits for something else: it
     // goes back to a storage place of its kind, so it never blocks the fetching of the rest.
@@ -466,14 +329,8 @@ public sealed class Worker : Behaviour
             return;
         }
 
-        mode = WorkerMode.moveToMaterials;
         sourceItem = source;
-        PlayAnimation(WorkerAnimations.Walking);
-        SetMoving(true);
-        if (there)
-        {
-            Go();
-        }
+        OnTheWay(WorkerMode.moveToMaterials, WorkerAnimations.Walking, there);
     }
 
     // A plain batch of at most the level's size from the chosen storage place.
@@ -519,6 +376,19 @@ public sealed class Worker : Behaviour
         return walk != Walk.NoRoute;
     }
 
+    // A walk began (or its goal is within a cell, and then it ends at once): the walking mode,
+    // its animation and the body turning along the route.
+    void OnTheWay(WorkerMode walking, string animation, bool there)
+    {
+        mode = walking;
+        PlayAnimation(animation);
+        SetMoving(true);
+        if (there)
+        {
+            Go();
+        }
+    }
+
     void SetMoving(bool moving)
     {
         if (bot.IsAlive())
@@ -539,38 +409,5 @@ public sealed class Worker : Behaviour
         }
 
         transform.rotation = Rotations.Euler(startRotation);
-    }
-
-    void StopParticles()
-    {
-        if (EngineObjectExtensions.IsAlive(particlesFx) && particlesFx.isPlaying)
-        {
-            particlesFx.Stop();
-        }
-    }
-
-    bool HasPaintStorage()
-    {
-        for (var i = 0; i < storages.Count; i++)
-        {
-            var s = storages[i];
-            if (s.IsAlive() && s.GetTypeItems() == ItemType.paint && s.IsItemsStorage())
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    void ShowMarker(bool show)
-    {
-        if (!noItemMarker.IsAlive() || (show == _markerShown && noItemMarker.activeSelf == show))
-        {
-            return;
-        }
-
-        _markerShown = show;
-        noItemMarker.SetActive(show);
     }
 }
