@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Staging;
 using Woolshop.Game.State;
 
 namespace Woolshop.Desktop.Host;
@@ -18,6 +19,7 @@ internal sealed class GameSession : IDisposable
     private SaveFolderLock? _folderLock;
     private BackgroundSaveStore? _store;
     private JsonLinesAnalytics? _analytics;
+    private ISaveStore? _stagedStore;
     private bool _closed;
 
     public GameSession(HostOptions options, HostWarnings warnings)
@@ -28,11 +30,15 @@ internal sealed class GameSession : IDisposable
 
     public World? World { get; private set; }
 
+    /// <summary>The save folder once <see cref="TakeFolder"/> has taken it; null while the
+    /// game plays without saving.</summary>
+    public string? Folder { get; private set; }
+
     /// <summary>Takes the save folder: its lock, the store and the analytics file. Returns
     /// null when done (or when the folder cannot be written: the game then plays on without
     /// saving), else the one line to print before exiting with status 2 because another
     /// game holds the folder; nothing in it was touched then.</summary>
-    public string? TakeFolder() => OpenFolder();
+    public string? TakeFolder() => _options.Scene is null ? OpenFolder() : null;
 
     /// <summary>Connects the services and loads the game: <see cref="Prepare"/>, then
     /// <see cref="Begin"/>. Returns null when ready, else the one line to print before
@@ -41,7 +47,11 @@ internal sealed class GameSession : IDisposable
     {
         var failure = Prepare(input, times);
         if (failure == null)
+        {
             Begin(audio, textMeasure);
+            if (_options.Scene is not null)
+                BuildLevel();
+        }
         return failure;
     }
 
@@ -50,6 +60,10 @@ internal sealed class GameSession : IDisposable
     /// exiting with status 2 (broken settings).</summary>
     public string? Prepare(IInputSource? input, StartupTimes? times = null)
     {
+        // A staged scene plays on a record of its own and never touches the save folder. It
+        // is written first: writing it runs a game of its own, which must not share the world.
+        if (_options.Scene is { } stage)
+            _stagedStore = StagedGame.Store(stage, _options.Seed);
         var world = new World(_options.Seed)
         {
             InputSource = input,
@@ -76,8 +90,8 @@ internal sealed class GameSession : IDisposable
     public void Begin(IAudioOutput audio, ITextMeasure textMeasure)
     {
         var world = World!;
-        if (_store != null)
-            world.Services.SaveStore = _store;
+        if (((ISaveStore?)_store ?? _stagedStore) is { } store)
+            world.Services.SaveStore = store;
         if (_analytics != null)
             world.Services.Analytics = _analytics;
         world.Services.Audio = audio;
@@ -93,6 +107,7 @@ internal sealed class GameSession : IDisposable
     {
         World!.Step(0f);
         World.Step(0f);
+        _options.Scene?.Arrange?.Invoke(World);
     }
 
     /// <summary>Hands the game the window's input, sound and text measure, which were not
@@ -130,6 +145,7 @@ internal sealed class GameSession : IDisposable
         files.RemoveStaleTemporaries();
         _store = new BackgroundSaveStore(files);
         _analytics = new JsonLinesAnalytics(Path.Combine(folder, "analytics.jsonl"), _warnings.Warn);
+        Folder = folder;
         return null;
     }
 

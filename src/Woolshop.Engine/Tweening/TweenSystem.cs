@@ -187,7 +187,7 @@ public sealed class TweenSystem : WorldSystem
                 t.localRotation = Rotations.Euler(linear >= 1f ? s.To : value);
                 break;
             case TweenKind.Scale:
-                t.localScale = linear >= 1f ? s.To : value;
+                t.SetScaleAboveBase(linear >= 1f ? s.To : value);
                 break;
             case TweenKind.AnchorPos:
                 if (t is RectTransform rect)

@@ -66,7 +66,7 @@ public sealed class PurchasePlace : Behaviour
         if (cost > 0 && _state.money >= cost && !(isOnePurchase && _state.isUnlock))
             Complete();
 
-        transform.localScale = new Vector3(0.3f);
+        transform.SetScaleFactor(0.3f);
         transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
     }
 

@@ -96,6 +96,33 @@ public class TweenTests
         Assert.Equal(10f, t.localEulerAngles.Y, 2);
     }
 
+    // A world panel rests at a hundredth of a metre per unit, a backpack item at 8: a pop from
+    // 0.7 back to 1 and a shrink to 0.7 stay around that rest, and the rest itself stays.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.01f)]
+    [InlineData(8f)]
+    public void Scale_tweens_and_factors_are_relative_to_the_scale_an_object_rests_at(float rest)
+    {
+        using var world = new World();
+        var t = new GameObject("panel").transform;
+        t.localScale = new Vector3(rest);
+        t.SetScaleFactor(0.7f);
+        Assert.Equal(new Vector3(0.7f * rest), t.localScale);
+        t.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
+        for (var i = 0; i < 3; i++)
+        {
+            world.Step(Dt);
+            Assert.InRange(t.localScale.X, 0.69f * rest, 1.11f * rest);
+        }
+        Assert.Equal(new Vector3(rest), t.localScale);
+        t.ScaleTo(new Vector3(0.7f, 1f, 0.5f), 0.2f);
+        for (var i = 0; i < 3; i++)
+            world.Step(Dt);
+        Assert.Equal(new Vector3(0.7f, 1f, 0.5f) * rest, t.localScale);
+        Assert.Equal(new Vector3(rest), t.baseScale);
+    }
+
     [Fact]
     public void Killing_an_ended_or_reused_handle_does_nothing()
     {

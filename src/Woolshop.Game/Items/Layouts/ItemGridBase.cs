@@ -213,9 +213,9 @@ public abstract class ItemGridBase : Behaviour
         var made = Instantiate(prefab, transform.position, transform.rotation, transform);
         var t = made.transform;
         t.localPosition = GetPos(g);
-        var size = t.localScale * info!.ItemsScale;
-        t.localScale = size * PopScale;
-        t.ScaleTo(size, PopTime).SetEase(Ease.OutBack);
+        t.localScale *= info!.ItemsScale;
+        t.SetScaleFactor(PopScale);
+        t.ScaleTo(1f, PopTime).SetEase(Ease.OutBack);
         return made;
     }
 }
