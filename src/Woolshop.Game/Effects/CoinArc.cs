@@ -6,9 +6,10 @@ namespace Woolshop.Game.Effects;
 
 /// <summary>One coin's arc, for every coin thrown or paid: it spins while it rises to about
 /// 3 m over the middle of the way in <see cref="Rise"/> s and falls onto the end in
-/// <see cref="Fall"/> s; then the spin stops and the flight's landing runs, with the coin, even
-/// when the coin was destroyed on the way (then with null). Arcs are pooled, so coins in the air
-/// allocate nothing once the pool has grown.</summary>
+/// <see cref="Fall"/> s; then the spin stops and the flight's landing runs with the coin (null
+/// when the coin went between the two legs). A coin destroyed during a leg takes the flight
+/// with its tween, and the landing never runs. Arcs are pooled, so coins in the air allocate
+/// nothing once the pool has grown.</summary>
 public sealed class CoinArc
 {
     public const float Rise = 0.5f;

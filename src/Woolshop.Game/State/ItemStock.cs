@@ -1,5 +1,3 @@
-using Woolshop.Engine.Core;
-
 namespace Woolshop.Game.State;
 
 /// <summary>An ordered list of stacks and the rules every holder of items shares: item places,
@@ -13,7 +11,7 @@ public class ItemStock
 
     // Stacks that went once empty, kept for the next stack this stock makes, so a place that
     // empties and fills all day makes none. Not part of the saved record.
-    Pool<Item>? _spare;
+    List<Item>? _spare;
 
     /// <summary>The first stack of the kind, whatever it holds.</summary>
     public Item? FirstOfKind(ItemType type)
@@ -96,10 +94,10 @@ public class ItemStock
     /// stock's own stack objects hold the copies.</summary>
     public void CopyFrom(List<Item> from)
     {
-        _spare ??= new Pool<Item>();
+        _spare ??= [];
         for (var i = items.Count - 1; i >= 0; i--)
         {
-            _spare.Return(items[i]);
+            _spare.Add(items[i]);
         }
 
         items.Clear();
@@ -166,13 +164,20 @@ public class ItemStock
     {
         if (items.Remove(stack))
         {
-            (_spare ??= new Pool<Item>()).Return(stack);
+            (_spare ??= []).Add(stack);
         }
     }
 
     Item? Spare()
     {
-        return _spare != null && _spare.TryTake(out var item) ? item : null;
+        if (_spare == null || _spare.Count == 0)
+        {
+            return null;
+        }
+
+        var item = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return item;
     }
 
     /// <summary>Removes stacks a saved record may hold but play cannot use: missing ones,
