@@ -126,6 +126,28 @@ public class ItemPlaceStorageTests
         Assert.Equal(place.GetStorageItem(ItemType.wool) > 0, place.IsStorageItem(ItemType.wool));
     }
 
+    // A worker's batch: only the plain stack, at most the batch size, and an emptied stack
+    // leaves the list (a printed stack beside it is never touched).
+    // stacks | asked | taken (null: nothing) | stacks after
+    [Theory]
+    [InlineData("w:0:5", 3, "w:0:3", "w:0:2")]
+    [InlineData("w:0:2", 3, "w:0:2", "")]
+    [InlineData("w:1:4 w:0:1", 3, "w:0:1", "w:1:4")]
+    [InlineData("w:1:4", 3, null, "w:1:4")]
+    [InlineData("w:0:0 w:1:4", 3, null, "w:0:0 w:1:4")]
+    public void A_plain_take_fills_the_carriers_stack_from_the_plain_stack_only(string stacks, int asked, string? taken, string after)
+    {
+        using var game = TestWorld.WithItems();
+        var place = Place("Store", ItemType.wool, stacks: stacks);
+        var carried = new Item { type = ItemType.paint, count = 9, subType = 7 };
+
+        var took = place.TakePlain(ItemType.wool, asked, carried);
+
+        Assert.Equal(taken, took ? Show([carried]) : null);
+        Assert.Equal(took ? "w:0:" + carried.count : "p:7:9", Show([carried]));
+        Assert.Equal(after, Show(place.itemsStorage));
+    }
+
     [Fact]
     public void A_carrier_emptying_a_stack_then_coming_back_gets_nothing_and_is_told_so()
     {
