@@ -8,12 +8,17 @@ namespace Woolshop.Engine.Core;
 public sealed class Pool<T>
     where T : class
 {
-    readonly List<T> _spare = [];
+    readonly List<T> _spare;
     readonly Func<T>? _make;
 
     /// <summary>A pool whose <see cref="Take"/> makes a new object with <paramref name="make"/>
-    /// when none is spare; without it only <see cref="TryTake"/> may be used.</summary>
-    public Pool(Func<T>? make = null) => _make = make;
+    /// when none is spare; without it only <see cref="TryTake"/> may be used. Room for
+    /// <paramref name="capacity"/> spares is made at once.</summary>
+    public Pool(Func<T>? make = null, int capacity = 0)
+    {
+        _make = make;
+        _spare = new List<T>(capacity);
+    }
 
     /// <summary>Spare objects waiting, destroyed ones not yet dropped included.</summary>
     public int Count => _spare.Count;

@@ -79,7 +79,7 @@ public sealed class Worker : Behaviour
     readonly Item _carried = new();
     readonly WorkerNeeds _plan;
     readonly WorkerShow _show;
-    readonly List<Item> _shown = [];
+    readonly List<Item> _shown = new(1);
 
     public List<ItemType> NoItems => noItems;
 
