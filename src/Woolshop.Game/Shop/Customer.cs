@@ -15,7 +15,8 @@ namespace Woolshop.Game.Shop;
 /// like, queues at a desk, pays once the player stands by (or by itself at an automatic
 /// desk) and leaves. It walks only by asking its path finder; a walking mode is entered only
 /// when a walk began or the target is within a grid cell (then it counts as reached at once),
-/// and a request that fails is retried later without taking any slot.</summary>
+/// and a request that fails is retried later without taking any slot. Its modes, the rules
+/// they run and the arrivals read in the order of a visit.</summary>
 public sealed class Customer : Behaviour, ICarrier
 {
     const float Near = 2f;
@@ -127,6 +128,11 @@ public sealed class Customer : Behaviour, ICarrier
             case CustomerMode.start:
                 StartRule();
                 break;
+            case CustomerMode.waitProduct:
+                time -= dt;
+                if (time <= 0f)
+                    LookForProduct(orElse: true);
+                break;
             case CustomerMode.randomMove:
                 time -= dt;
                 if (time <= 0f)
@@ -144,11 +150,6 @@ public sealed class Customer : Behaviour, ICarrier
                 break;
             case CustomerMode.waitCashbox:
                 PaymentRule(dt);
-                break;
-            case CustomerMode.waitProduct:
-                time -= dt;
-                if (time <= 0f)
-                    LookForProduct(orElse: true);
                 break;
         }
 
