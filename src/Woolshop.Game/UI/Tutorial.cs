@@ -69,7 +69,7 @@ public sealed partial class Tutorial : Behaviour
                 return null;
             }
 
-            return data.isPrinterTutorial ? Current(itemsPrinter, data.tutorialStepPrinter) : isTutorial ? Current(items, data.tutorialStep) : null;
+            return Printer.IsActive(data) ? Printer.Current(data) : Main.IsActive(data) ? Main.Current(data) : null;
         }
     }
 
