@@ -7,7 +7,8 @@ using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Content.Hud;
 
-/// <summary>Builds the HUD for the portrait window (540 × 960 canvas units): the sales panel
+/// <summary>Builds the HUD, laid out to fit 540 × 960 canvas units (a portrait window) and
+/// 960 × 720 (a landscape one), every element anchored to a corner or edge: the sales panel
 /// top left, the coin counter top right, the tutorial's message under them, the warnings
 /// below it, the level reward in the middle, the stick markers and floating texts.</summary>
 public static class HudBuilder
