@@ -1,5 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.UI;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Hud;
 using Woolshop.Game.Production;
@@ -52,7 +53,7 @@ public class HudTests
     public void The_coin_counter_runs_up_from_zero_to_the_balance_and_follows_every_change()
     {
         using var hud = new Hud(coins: 250);
-        Assert.InRange(hud.Coins.icon!.localScale.X, 1.3f, 1.5f);
+        Assert.InRange(hud.Coins.icon!.localScale.X, 1.2f, 1.35f);
         hud.Game.StepSeconds(0.1f);
         var early = int.Parse(hud.CoinText, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(early, 1, 249);
@@ -62,7 +63,7 @@ public class HudTests
         Assert.Equal(hud.Coins.count_txt!.preferredWidth + 100, hud.Coins.bg!.sizeDelta.X, 3);
 
         GlobalEvents.IncreaseCoins(1000);
-        Assert.Equal(1.5f, hud.Coins.icon.localScale.X);
+        Assert.Equal(1.35f, hud.Coins.icon.localScale.X);
         hud.Game.StepSeconds(3);
         Assert.Equal("1250", hud.CoinText);
         Assert.Equal(hud.Coins.count_txt.preferredWidth + 100, hud.Coins.bg.sizeDelta.X, 3);
@@ -70,6 +71,33 @@ public class HudTests
         GlobalEvents.DecreaseCoins(1240);
         hud.Game.StepSeconds(3);
         Assert.Equal("10", hud.CoinText);
+    }
+
+    // The icon punches as coins arrive: it must leave the digits readable and stay on screen.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_coin_icon_punches_beside_the_number_and_inside_the_window(int width, int height)
+    {
+        using var hud = new Hud(coins: 250);
+        hud.Game.World.ScreenWidth = width;
+        hud.Game.World.ScreenHeight = height;
+        hud.Game.StepSeconds(3);
+        var corners = new System.Numerics.Vector3[4];
+        var biggest = 0f;
+        GlobalEvents.IncreaseCoins(12345);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            hud.Game.StepFrames();
+            biggest = MathF.Max(biggest, hud.Coins.icon!.localScale.X);
+            hud.Coins.icon.GetWorldCorners(corners);
+            var iconRight = corners[2].X;
+            var iconTop = corners[2].Y;
+            ((RectTransform)hud.Coins.count_txt!.transform).GetWorldCorners(corners);
+            Assert.True(iconRight <= corners[0].X, $"frame {frame}: the icon reaches {iconRight}, the number starts at {corners[0].X}");
+            Assert.True(iconTop <= height, $"frame {frame}: the icon's top {iconTop} is above the window ({height})");
+        }
+        Assert.True(biggest > 1.2f, "the icon did not punch");
     }
 
     [Theory]

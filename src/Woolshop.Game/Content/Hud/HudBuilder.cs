@@ -20,6 +20,10 @@ public static class HudBuilder
     const float CoinTextLeft = 56;
     const float CoinTextRight = 44;
 
+    // The coin icon's side and where its right edge rests, a few units short of the number.
+    const float CoinIcon = 66;
+    const float CoinIconRight = 47;
+
     static readonly Color Plate = new(0.11f, 0.15f, 0.26f, 0.72f);
     static readonly Color Light = Color.FromBytes(255, 255, 255);
     static readonly Color Soft = Color.FromBytes(206, 222, 246);
@@ -95,8 +99,10 @@ public static class HudBuilder
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = new Vector2(-(CoinTextLeft + CoinTextRight), 0);
         rect.anchoredPosition = new Vector2((CoinTextLeft - CoinTextRight) / 2, 0);
-        var icon = Icon(bg, "Icon", HudSprites.Coin, 66, Color.white);
-        Place(icon, new Vector2(0, 0.5f), new Vector2(14, 0));
+        // Pinned by its right edge, short of the number: its punch swells away from the digits.
+        var icon = Icon(bg, "Icon", HudSprites.Coin, CoinIcon, Color.white);
+        icon.pivot = new Vector2(1, 0.5f);
+        Place(icon, new Vector2(0, 0.5f), new Vector2(CoinIconRight, 0));
 
         var informer = bg.gameObject.AddComponent<CoinsInformer>();
         informer.count_txt = text;
