@@ -18,7 +18,7 @@ public static class FloorMesh
     public const float PlankMax = 3.2f;
 
     /// <summary>Grass patches: the spacing of the grid whose corners carry the tones.</summary>
-    public const float GrassCell = 1.5f;
+    public const float GrassCell = 2f;
 
     // Gaps between tiles and boards, where the darker bed shows through.
     const float Grout = 0.04f;
@@ -116,7 +116,7 @@ public static class FloorMesh
             {
                 var z = MathF.Min(rect.South + (j * GrassCell), rect.North);
                 var gz = (int)MathF.Round(z / GrassCell);
-                var tone = 0.96f + (Hash(gx, gz, 5) * 0.08f);
+                var tone = 0.95f + (Hash(gx, gz, 5) * 0.09f);
                 b.AddVertex(new Vector3(x, y, z), Up, default, Shade(colour, tone).ToColor32());
             }
         }
