@@ -199,7 +199,7 @@ internal sealed class DesktopHost
             }
             else
             {
-                _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
+                _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000, _renderer.Draws, _renderer.Vertices);
             }
 
             if (lastFrame)

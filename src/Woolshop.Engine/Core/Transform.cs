@@ -272,12 +272,17 @@ public class Transform : Component
     /// about a change it has not yet read.</summary>
     internal bool PoseChanged;
 
+    // The object's world, held here so that reporting a move (every tweened frame) reads one
+    // field instead of asking the object.
+    internal World? OwnerWorldOfPose;
+
     /// <summary>Reports a change of this transform (and so of its whole subtree's world pose).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void MarkMoved()
     {
         if (PoseChanged)
             return;
-        var listener = OwnerWorld?.TransformMoved;
+        var listener = OwnerWorldOfPose?.TransformMoved;
         if (listener is null)
             return;
         PoseChanged = true;

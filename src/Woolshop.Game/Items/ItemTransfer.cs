@@ -16,9 +16,26 @@ public sealed class ItemTransfer : IPlaceFlight
     public const int JumpCount = 1;
     public const float JumpTime = 0.3f;
 
-    static readonly Stack<ItemTransfer> spare = new();
+    // Enough for the flights a full level has in the air at once (a pad's stream of coins is
+    // the most), made up front so the first busy moment makes none.
+    const int MadeUpFront = 96;
 
-    static ItemTransfer() => Statics.Register(spare.Clear);
+    static readonly Pool<ItemTransfer> spare = new(static () => new ItemTransfer(), MadeUpFront * 2);
+
+    static ItemTransfer()
+    {
+        Refill();
+        Statics.Register(Refill);
+    }
+
+    static void Refill()
+    {
+        spare.Clear();
+        for (var i = 0; i < MadeUpFront; i++)
+        {
+            spare.Return(new ItemTransfer());
+        }
+    }
 
     public static readonly Action<object> OnLanded = static o => ((ItemTransfer)o).Land();
 
@@ -35,7 +52,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
     public static ItemTransfer Take(ItemPlace place, TransferRoute route, ItemType type, int subType, int count)
     {
-        var t = spare.Count > 0 ? spare.Pop() : new ItemTransfer();
+        var t = spare.Take();
         t.place = place;
         t.route = route;
         t.type = type;
@@ -53,7 +70,7 @@ public sealed class ItemTransfer : IPlaceFlight
     {
         if (route == TransferRoute.IntoPlace)
         {
-            PlaceFlights.Add(this);
+            InFlight.Add(this);
         }
 
         if (!copy.IsAlive())
@@ -83,7 +100,7 @@ public sealed class ItemTransfer : IPlaceFlight
             case TransferRoute.ToPlayer:
                 if (type == ItemType.coins)
                 {
-                    CoinsInFlight.Remove(count);
+                    InFlight.RemoveCoinsToPlayer(count);
                 }
 
                 var db = DataBase.instance;
@@ -109,7 +126,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
                 break;
             case TransferRoute.IntoPlace:
-                PlaceFlights.Remove(this);
+                InFlight.Remove(this);
                 ReleaseCopy();
                 if (place.IsAlive())
                 {
@@ -122,7 +139,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
         place = null;
         copy = null;
-        spare.Push(this);
+        spare.Return(this);
     }
 
     // A copy destroyed with its parent needs no pool.

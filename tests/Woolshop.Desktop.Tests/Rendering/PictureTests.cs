@@ -1,5 +1,6 @@
 using System.Numerics;
 using Woolshop.Desktop.Fonts;
+using Woolshop.Desktop.Rendering;
 using Woolshop.Desktop.UI;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
@@ -41,6 +42,30 @@ public sealed class PictureTests
         Assert.InRange(y, 0, Height - 1);
         Assert.True(seen.MostChangedAround(without, x, y, 2) > 40, $"nothing of the player shows at ({x}, {y}) in '{scene}'");
     });
+
+    // Once the level has stood still its pieces are drawn merged and the sun's picture of them
+    // is kept: the frame must look as it did before, and a piece that goes away must go at once.
+    [DisplayFact]
+    public void Merged_still_pieces_and_the_kept_sun_picture_draw_the_same_frame()
+    {
+        GlThread.Run(window =>
+        {
+            using var world = StagedGame.Open(SceneStages.Find("all-open")!, width: Width, height: Height);
+            var first = window.Draw(world);
+            Pixels settled = first;
+            for (var i = 0; i <= StaticMerge.StillFrames; i++)
+                settled = window.Draw(world);
+            // A few edge pixels may round the other way where pieces are baked into one mesh.
+            Assert.InRange(settled.CountChanged(first, 8), 0, Width * Height / 1000);
+
+            var player = PlayerController.instance!;
+            foreach (var renderer in player.GetComponentsInChildren<Renderer>())
+                renderer.enabled = false;
+            var without = window.Draw(world);
+            var chest = Camera.main!.WorldToScreenPoint(player.transform.position + Vector3.UnitY);
+            Assert.True(settled.MostChangedAround(without, (int)chest.X, Height - 1 - (int)chest.Y, 2) > 40, "the hidden player still shows");
+        });
+    }
 
     // A ring image filled round from the top: its middle stays empty however full it is.
     [DisplayTheory]

@@ -51,4 +51,22 @@ internal sealed class Pixels(int width, int height, byte[] rgba)
         }
         return most;
     }
+
+    /// <summary>How many pixels differ from <paramref name="other"/> by more than
+    /// <paramref name="tolerance"/> in some channel.</summary>
+    public int CountChanged(Pixels other, int tolerance)
+    {
+        var changed = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var a = this[x, y];
+                var b = other[x, y];
+                if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance)
+                    changed++;
+            }
+        }
+        return changed;
+    }
 }

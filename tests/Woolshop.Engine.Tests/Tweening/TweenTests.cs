@@ -170,6 +170,53 @@ public class TweenTests
     }
 
     [Fact]
+    public void Handles_keep_their_own_tweens_while_ended_ones_are_cleared_away()
+    {
+        using var world = new World();
+        var system = world.System<TweenSystem>();
+        var a = new GameObject("a").transform;
+        var early = new GameObject("early").transform;
+        var late = new GameObject("late").transform;
+        var first = a.LocalMoveTo(new Vector3(5, 0, 0), 1f);
+        var killedEarly = early.ScaleTo(2f, 1f);
+        // Enough short tweens ending at once that the ended ones are cleared out.
+        for (var i = 0; i < 40; i++)
+            new GameObject("short").transform.MoveTo(Vector3.One, 0.1f);
+        var killedLate = default(Tween);
+        // A completion that kills one tween before it in the order and one after it.
+        new GameObject("killer").transform.MoveTo(Vector3.One, 0.1f).OnComplete(() =>
+        {
+            killedEarly.Kill();
+            killedLate.Kill();
+        });
+        killedLate = late.ScaleTo(2f, 1f);
+        var second = a.LocalMoveTo(new Vector3(9, 0, 0), 1f);
+
+        world.Step(Dt);
+        Assert.False(killedEarly.IsActive);
+        Assert.False(killedLate.IsActive);
+        Assert.Equal(2, system.ActiveCount);
+        // The early one moved this frame before it was killed; the late one never moved.
+        Assert.NotEqual(Vector3.One, early.localScale);
+        Assert.Equal(Vector3.One, late.localScale);
+        var earlyScale = early.localScale;
+
+        // Fresh tweens take the ended ones' handle numbers; the old handles still find their own.
+        for (var i = 0; i < 40; i++)
+            new GameObject("fresh").transform.MoveTo(Vector3.One, 5f);
+        second.Kill();
+        Assert.False(second.IsActive);
+        Assert.True(first.IsActive);
+        Assert.Equal(41, system.ActiveCount);
+        for (var i = 0; i < 10; i++)
+            world.Step(Dt);
+        Assert.Equal(5f, a.localPosition.X);
+        Assert.False(first.IsActive);
+        Assert.Equal(earlyScale, early.localScale);
+        Assert.Equal(40, system.ActiveCount);
+    }
+
+    [Fact]
     public void Negative_duration_fails_fast_naming_the_object()
     {
         using var world = new World();
