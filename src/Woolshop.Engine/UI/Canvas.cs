@@ -42,6 +42,11 @@ public sealed class Canvas : Behaviour
 
     public RectTransform? rectTransform => transform as RectTransform;
 
+    /// <summary>The scale factor an overlay canvas takes in a window of <paramref name="screen"/>
+    /// pixels, for placing things before the canvas fits a new window size at the frame's end.</summary>
+    public float ScaleFor(Vector2 screen) =>
+        CanvasScaling.ScaleFactor(screen, CanvasScaling.Reference(screen, referenceResolution, landscapeReferenceResolution));
+
     /// <summary>What to draw, bottom first, as of the last refresh (every frame's end). Valid until the next refresh.</summary>
     public ReadOnlySpan<UiDrawItem> drawList => CollectionsMarshal.AsSpan(_items);
 
@@ -83,7 +88,7 @@ public sealed class Canvas : Behaviour
             return;
         }
         var screen = new Vector2(Screen.width, Screen.height);
-        scaleFactor = CanvasScaling.ScaleFactor(screen, CanvasScaling.Reference(screen, referenceResolution, landscapeReferenceResolution));
+        scaleFactor = ScaleFor(screen);
         var size = CanvasScaling.CanvasSize(screen, scaleFactor);
         root.anchorMin = Vector2.Zero;
         root.anchorMax = Vector2.Zero;
