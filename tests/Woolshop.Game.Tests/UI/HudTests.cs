@@ -74,6 +74,53 @@ public class HudTests
         Assert.Equal("10", hud.CoinText);
     }
 
+    // Every panel up at once, as after a level-up with every material short: each inside the
+    // window and none over another, in both shapes and at the sizes desktop players use.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1024, 576)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void Every_panel_shown_at_once_fits_the_window_and_none_covers_another(int width, int height)
+    {
+        using var hud = new Hud(coins: 12345, sold: 10);
+        hud.Game.World.ScreenWidth = width;
+        hud.Game.World.ScreenHeight = height;
+        hud.Game.StepSeconds(3);
+        var m = hud.Manager;
+        GameObject[] panels = [m.sold_object!, hud.Coins.bg!.gameObject, m.panelMessage!, m.noWool!.gameObject, m.noPaint!.gameObject, m.noTShirt!.gameObject, m.panelLevelReward!];
+        foreach (var panel in panels)
+            panel.SetActive(true);
+        hud.Game.StepFrames();
+
+        var bounds = new Rect?[panels.Length];
+        foreach (var item in hud.Content.GetComponentInParent<Canvas>()!.drawList)
+        {
+            for (var i = 0; i < panels.Length; i++)
+            {
+                if (item.graphic.transform.IsChildOf(panels[i].transform))
+                {
+                    var r = item.screenRect;
+                    bounds[i] = bounds[i] is { } b ? Rect.MinMax(System.Numerics.Vector2.Min(b.min, r.min), System.Numerics.Vector2.Max(b.max, r.max)) : r;
+                }
+            }
+        }
+
+        for (var i = 0; i < panels.Length; i++)
+        {
+            var b = bounds[i] ?? throw new Xunit.Sdk.XunitException($"{panels[i].name} is not drawn");
+            Assert.True(b.xMin >= -0.5f && b.yMin >= -0.5f && b.xMax <= width + 0.5f && b.yMax <= height + 0.5f, $"{panels[i].name} {b} leaves the {width}x{height} window");
+            for (var j = 0; j < i; j++)
+            {
+                var o = bounds[j]!.Value;
+                var apart = b.xMax <= o.xMin || o.xMax <= b.xMin || b.yMax <= o.yMin || o.yMax <= b.yMin;
+                Assert.True(apart, $"{panels[i].name} {b} covers {panels[j].name} {o}");
+            }
+        }
+    }
+
     // The icon punches as coins arrive: it must leave the digits readable and stay on screen.
     [Theory]
     [InlineData(540, 960)]

@@ -138,7 +138,8 @@ public static class HudBuilder
 
     static void BuildReward(UIManager manager, RectTransform content, SpriteLibrary sprites)
     {
-        var panel = Panel(content, sprites, "PanelLevelReward", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(460, 200), Color.FromBytes(255, 253, 246), Gold);
+        // Low enough that its ribbon clears the third toast in a landscape window's 720 units.
+        var panel = Panel(content, sprites, "PanelLevelReward", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(460, 200), Color.FromBytes(255, 253, 246), Gold);
         var ribbon = Panel(panel, sprites, "Ribbon", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(300, 66), Color.FromBytes(255, 170, 40), Color.FromBytes(255, 236, 170));
         var title = Label(ribbon, "Title", 36, Light, TextAlignment.Center, "升级啦！");
         Place((RectTransform)title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(280, 50));
