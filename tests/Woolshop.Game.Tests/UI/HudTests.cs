@@ -75,15 +75,18 @@ public class HudTests
     }
 
     // Every panel up at once, as after a level-up with every material short: each inside the
-    // window and none over another, in both shapes and at the sizes desktop players use.
+    // window and none over another, in both shapes and at the sizes desktop players use. In a
+    // wide window the tutorial's panel stands in the top row, between the corner panels.
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(960, 540)]
-    [InlineData(1024, 576)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    public void Every_panel_shown_at_once_fits_the_window_and_none_covers_another(int width, int height)
+    [InlineData(540, 960, false)]
+    [InlineData(960, 540, true)]
+    [InlineData(1024, 576, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1080, true)]
+    [InlineData(1152, 720, false)]
+    [InlineData(1024, 768, false)]
+    public void Every_panel_shown_at_once_fits_the_window_and_none_covers_another(int width, int height, bool topRow)
     {
         using var hud = new Hud(coins: 12345, sold: 10);
         hud.Game.World.ScreenWidth = width;
@@ -107,6 +110,13 @@ public class HudTests
                 }
             }
         }
+
+        var sales = bounds[0]!.Value;
+        var message = bounds[2]!.Value;
+        if (topRow)
+            Assert.Equal(sales.yMax, message.yMax, 1);
+        else
+            Assert.True(message.yMax <= sales.yMin, $"the tutorial's panel {message} is not under the sales panel {sales}");
 
         for (var i = 0; i < panels.Length; i++)
         {

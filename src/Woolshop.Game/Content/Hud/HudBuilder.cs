@@ -9,9 +9,10 @@ namespace Woolshop.Game.Content.Hud;
 
 /// <summary>Builds the HUD, laid out to fit 540 × 960 canvas units (a portrait window) and
 /// 960 × 720 (a landscape one), every element anchored to a corner or edge: the sales panel
-/// top left, the coin counter top right, the tutorial's message under them, the warnings as
-/// small toasts below it, the level reward in the middle, the stick markers; floating texts
-/// are drawn first, beneath every panel.</summary>
+/// top left, the coin counter top right, the tutorial's message under them (between them in a
+/// wide window, <see cref="HudTopRow"/>), the warnings as small toasts below it, the level
+/// reward in the middle, the stick markers; floating texts are drawn first, beneath every
+/// panel.</summary>
 public static class HudBuilder
 {
     public const string RootName = "HUD";
@@ -39,7 +40,7 @@ public static class HudBuilder
         HudSprites.Register(sprites);
 
         var hud = GameObject.CreateUI(RootName);
-        hud.AddComponent<Canvas>();
+        var canvas = hud.AddComponent<Canvas>();
         var manager = hud.AddComponent<UIManager>();
 
         var content = Node(hud.transform, "Content", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
@@ -52,6 +53,10 @@ public static class HudBuilder
         manager.noWool = Warning(content, sprites, "NoWool", 0, "<sprite index=0> 羊毛不够了！快去剪羊毛");
         manager.noPaint = Warning(content, sprites, "NoPaint", 1, "<sprite index=2> 颜料不够了！去割草换颜料");
         manager.noTShirt = Warning(content, sprites, "NoTShirt", 2, "<sprite index=3> 没有T恤了！先做一件");
+        var row = hud.AddComponent<HudTopRow>();
+        row.canvas = canvas;
+        row.message = (RectTransform)manager.panelMessage!.transform;
+        row.toasts = [(RectTransform)manager.noWool.transform, (RectTransform)manager.noPaint.transform, (RectTransform)manager.noTShirt.transform];
         BuildReward(manager, content, sprites);
         BuildGoalArrow(content);
 
