@@ -224,12 +224,12 @@ public static class LevelMap
 
     // ---- Locked zones' signs, floating over each zone's floor until it opens --------------
 
-    public static readonly Vector3 Sewing2Lock = new(8.25f, 0f, 6.5f);
+    public static readonly Vector3 Sewing2Lock = new(7.5f, 0f, 4.5f);
     public static readonly Vector3 Print1Lock = new(0.5f, 0f, 15.5f);
     public static readonly Vector3 MeadowLock = new(-7.75f, 0f, 15.5f);
     public static readonly Vector3 Print2Lock = new(8.25f, 0f, 15.5f);
-    public static readonly Vector3 Farm2Lock = new(-7.75f, 0f, -4f);
-    public static readonly Vector3 Shop2Lock = new(8.25f, 0f, -4f);
+    public static readonly Vector3 Farm2Lock = new(-5.75f, 0f, -4f);
+    public static readonly Vector3 Shop2Lock = new(5.75f, 0f, -4f);
 
     /// <summary>Inside the east shop, between its showcases and where the automatic desk comes.</summary>
     public static readonly Vector3 Shop3Lock = new(8.6f, 0f, -3.4f);
