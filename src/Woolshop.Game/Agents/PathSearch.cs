@@ -64,7 +64,6 @@ public sealed class PathSearch
     /// keeps it in one frame.</summary>
     ref struct Frontier
     {
-        public ref Cell Cells;
         public ref long Entries;
         public Ring Tails;
         public int Open;
@@ -224,7 +223,6 @@ public sealed class PathSearch
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
         var q = new Frontier
         {
-            Cells = ref cells,
             Entries = ref MemoryMarshal.GetArrayDataReference(_entries),
             Open = open,
             Fresh = open - (_span - 2),
@@ -275,16 +273,16 @@ public sealed class PathSearch
             ref var cell = ref Unsafe.Add(ref cells, at);
             var reached = cell.Stamp;
             cell.Stamp = open + 1;
+            closed++;
             if (at == targetIndex)
             {
-                closed++;
                 found = true;
                 break;
             }
             var dx = (cell.Xy >> 16) - tx;
             var dy = (cell.Xy & 0xFFFF) - ty;
             q.Tails[current] = top;
-            q.EntryBase = closed++ << 3;
+            q.EntryBase = closed << 3;
             Estimate(ref q, dx, dy, open - reached);
             var diagonal = reached - 14;
             var straight = reached - 10;
@@ -292,14 +290,14 @@ public sealed class PathSearch
             var down = at + stride;
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1).
-            Offer(ref q, up - 1, diagonal, 0);
-            Offer(ref q, up, straight, 1);
-            Offer(ref q, up + 1, diagonal, 2);
-            Offer(ref q, at - 1, straight, 3);
-            Offer(ref q, at + 1, straight, 4);
-            Offer(ref q, down - 1, diagonal, 5);
-            Offer(ref q, down, straight, 6);
-            Offer(ref q, down + 1, diagonal, 7);
+            Offer(ref cells, ref q, up - 1, diagonal, 0);
+            Offer(ref cells, ref q, up, straight, 1);
+            Offer(ref cells, ref q, up + 1, diagonal, 2);
+            Offer(ref cells, ref q, at - 1, straight, 3);
+            Offer(ref cells, ref q, at + 1, straight, 4);
+            Offer(ref cells, ref q, down - 1, diagonal, 5);
+            Offer(ref cells, ref q, down, straight, 6);
+            Offer(ref cells, ref q, down + 1, diagonal, 7);
             var newTop = q.Tails[current];
             if (newTop - top == 2)
             {
@@ -349,16 +347,16 @@ public sealed class PathSearch
     /// enters the open set, an open one reached more cheaply moves to its cheaper bucket (and
     /// keeps its place in the order of entry), closed and blocked cells are left alone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Offer(ref Frontier q, int n, int reached, int k)
+    static void Offer(ref Cell cells, ref Frontier q, int n, int reached, int k)
     {
-        ref var cell = ref Unsafe.Add(ref q.Cells, n);
+        ref var cell = ref Unsafe.Add(ref cells, n);
         var stamp = cell.Stamp;
         if (stamp >= reached)
             return;
         var entry = stamp < q.Fresh ? q.EntryBase | k : cell.Link >> 3;
         cell.Stamp = reached;
         cell.Link = (entry << 3) | k;
-        ref var tail = ref q.Tails[q.Bucket[k] & BucketMask];
+        ref var tail = ref q.Tails[q.Bucket[k]];
         Unsafe.Add(ref q.Entries, tail) = ((long)(q.H[k] >> 1) << HShift) | ((long)entry << EntryShift) | (uint)n;
         tail++;
     }
