@@ -63,11 +63,12 @@ internal sealed class DesktopHost
         // What needs no window runs on other threads while the folder is taken and the window
         // opens: the sounds, the font's raster, the game's settings (they need no save folder),
         // then, once the folder is ours, the level, measured with that raster, and its meshes.
-        // The world lives on the thread that made it, so settings and level share one.
+        // The world lives on the thread that made it, so settings and level share one, a thread
+        // of its own: the level is the longest of these.
         var folderTaken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clips = Task.Run(() => _times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
         var raster = Task.Run(() => _times.Beside("font", () => UiFont.Rasterise(Path.Combine(_assets, "fonts", "WoolshopSans-Regular.otf"))));
-        var level = Task.Run(() => _times.Beside("settings", () => _session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : _times.Beside("level", () =>
+        var level = StartThread.Run("level", () => _times.Beside("settings", () => _session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : _times.Beside("level", () =>
         {
             _session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
             _session.BuildLevel();
@@ -81,12 +82,14 @@ internal sealed class DesktopHost
             return taken;
         }
         folderTaken.SetResult(true);
+        // Read while the display is still being probed: the window's size comes from them.
+        // Kept only once a window is sure, so a run without one writes nothing.
+        var preferences = _session.Folder is { } folder ? Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn) : null;
         _times.Mark("folder");
         if (_display.Result is { } noWindow)
             return level.Result ?? noWindow;
+        _preferences = preferences ?? _preferences;
         _times.Mark("display");
-        if (_session.Folder is { } folder)
-            _preferences = Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

@@ -7,9 +7,11 @@ namespace Woolshop.Desktop.Host;
 internal sealed class HostWarnings : IWarnings
 {
     private readonly HashSet<string> _printed = new(StringComparer.Ordinal);
-    private readonly TextWriter _output;
+    private readonly TextWriter? _output;
 
-    public HostWarnings(TextWriter? output = null) => this._output = output ?? Console.Error;
+    // The console's stream is made on the first warning: most runs never have one, and
+    // making it costs start-up milliseconds.
+    public HostWarnings(TextWriter? output = null) => this._output = output;
 
     public void Warn(string message)
     {
@@ -17,7 +19,7 @@ internal sealed class HostWarnings : IWarnings
         lock (_printed)
         {
             if (_printed.Add(line))
-                _output.WriteLine("woolshop: " + line);
+                (_output ?? Console.Error).WriteLine("woolshop: " + line);
         }
     }
 
