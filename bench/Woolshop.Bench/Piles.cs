@@ -23,6 +23,32 @@ static class Piles
             canvas.Refresh();
     }
 
+    /// <summary>Has the runtime's cast cache meet every pair of a component's type and a type
+    /// of the game or the engine. The cache is shared by the whole process and grows on a pair
+    /// it has not seen, at a moment that varies from run to run with where the types sit in
+    /// memory; long play meets the pairs early, a short warm-up leaves some to the measured
+    /// window.</summary>
+    public static void WarmCasts()
+    {
+        var components = new HashSet<Type>();
+        foreach (var component in EngineObject.FindObjectsOfType<Component>(includeInactive: true))
+            components.Add(component.GetType());
+        var targets = new List<Type>();
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(ItemPlace).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (!type.IsGenericTypeDefinition && (type.IsClass || type.IsInterface))
+                    targets.Add(type);
+            }
+        }
+        foreach (var component in components)
+        {
+            foreach (var target in targets)
+                _ = target.IsAssignableFrom(component);
+        }
+    }
+
     /// <summary>Has the floating texts make <paramref name="count"/> copies at once; they
     /// hide themselves and wait for reuse a second later.</summary>
     public static void FlyTexts(int count)

@@ -75,7 +75,49 @@ public sealed class Customer : Behaviour
         if (_bot is not null)
             _bot.actionGo = _go;
         SizeRouteBuffers();
+        PrepareSumTexts();
         Begin();
+    }
+
+    // Texts for every sum up to this many T-shirts at the set prices, made once: a sum first
+    // paid late in play would otherwise make its text then.
+    const int SumTextsItems = 10;
+
+    static void PrepareSumTexts()
+    {
+        if (sumTexts.Count > 0)
+            return;
+        var costs = (ContentManager.instance?.GlobalInfo ?? Defaults).TShirtCost;
+        var top = 0;
+        foreach (var cost in costs)
+            top = Math.Max(top, cost);
+        if (top <= 0)
+            return;
+        // Sums reachable with exactly k items, then k + 1, up to the limit.
+        var max = top * SumTextsItems;
+        var reach = new bool[max + 1];
+        var next = new bool[max + 1];
+        reach[0] = true;
+        for (var k = 0; k < SumTextsItems; k++)
+        {
+            Array.Clear(next);
+            for (var sum = 0; sum <= max; sum++)
+            {
+                if (!reach[sum])
+                    continue;
+                foreach (var cost in costs)
+                {
+                    if (cost > 0 && sum + cost <= max)
+                        next[sum + cost] = true;
+                }
+            }
+            for (var sum = 1; sum <= max; sum++)
+            {
+                if (next[sum])
+                    SumText(sum);
+            }
+            (reach, next) = (next, reach);
+        }
     }
 
     // Routes are kept in buffers that grow with the longest walk; sizing them once for a walk
