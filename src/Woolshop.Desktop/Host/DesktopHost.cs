@@ -63,11 +63,11 @@ internal sealed class DesktopHost
         // What needs no window runs on other threads while the folder is taken and the window
         // opens: the sounds, the font's raster, the game's settings (they need no save folder),
         // then, once the folder is ours, the level, measured with that raster, and its meshes.
-        // The world lives on the thread that made it, so settings and level share one, a thread
-        // of its own: the level is the longest of these.
+        // The world lives on the thread that made it, so settings and level share one. Each has
+        // a thread of its own, started at once.
         var folderTaken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var clips = Task.Run(() => _times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
-        var raster = Task.Run(() => _times.Beside("font", () => UiFont.Rasterise(Path.Combine(_assets, "fonts", "WoolshopSans-Regular.otf"))));
+        var clips = StartThread.Run("sounds", () => _times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
+        var raster = StartThread.Run("font", () => _times.Beside("font", () => UiFont.Rasterise(Path.Combine(_assets, "fonts", "WoolshopSans-Regular.otf"))));
         var level = StartThread.Run("level", () => _times.Beside("settings", () => _session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : _times.Beside("level", () =>
         {
             _session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));

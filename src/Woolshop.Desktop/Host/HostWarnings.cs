@@ -9,9 +9,14 @@ internal sealed class HostWarnings : IWarnings
     private readonly HashSet<string> _printed = new(StringComparer.Ordinal);
     private readonly TextWriter? _output;
 
-    // The console's stream is made on the first warning: most runs never have one, and
-    // making it costs start-up milliseconds.
-    public HostWarnings(TextWriter? output = null) => this._output = output;
+    // The console's stream costs milliseconds to make: it is made on another thread while
+    // the game starts, so a warning during start-up does not wait for it.
+    public HostWarnings(TextWriter? output = null)
+    {
+        this._output = output;
+        if (output is null)
+            _ = StartThread.Run("console", () => Console.Error);
+    }
 
     public void Warn(string message)
     {
