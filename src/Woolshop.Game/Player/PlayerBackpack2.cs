@@ -6,8 +6,9 @@ using Woolshop.Game.State;
 
 namespace Woolshop.Game.Player;
 
-/// <summary>The pile on the player's back: every arrived item, bottom to top in the order of
-/// the inventory's stacks. Objects are pooled per kind and never destroyed.</summary>
+/// <summary>The pile on the player's back: every arrived item, in the order of the inventory's
+/// stacks, laid in columns by <see cref="BackpackPile"/>. Objects are pooled per kind and never
+/// destroyed.</summary>
 public sealed class PlayerBackpack2 : Behaviour
 {
     public const float ItemScale = 8;
@@ -22,7 +23,11 @@ public sealed class PlayerBackpack2 : Behaviour
     /// <summary>Hidden objects kept for re-use, per kind.</summary>
     public Dictionary<ItemType, List<GameObject>> pool = [];
 
-    readonly List<PlayerBackpack2Item> _spareEntries = [];
+    readonly Pool<PlayerBackpack2Item> _spareEntries = new(static () => new PlayerBackpack2Item());
+
+    // Each shown object's height and place in the pile, reused by every rebuild.
+    readonly List<float> _heights = [];
+    readonly List<Vector3> _positions = [];
 
     protected override void Awake()
     {
@@ -63,7 +68,23 @@ public sealed class PlayerBackpack2 : Behaviour
             RemoveItem(0);
         }
 
-        var pos = Vector3.Zero;
+        _heights.Clear();
+        for (var s = 0; s < stacks.Count; s++)
+        {
+            var info = itemsInfo.GetItemInfo(stacks[s].type);
+            if (info?.prefab == null)
+            {
+                continue;
+            }
+
+            for (var i = 0; i < stacks[s].count; i++)
+            {
+                _heights.Add(info.offset);
+            }
+        }
+
+        BackpackPile.Layout(_heights, _positions);
+        var n = 0;
         for (var s = 0; s < stacks.Count; s++)
         {
             var stack = stacks[s];
@@ -78,7 +99,7 @@ public sealed class PlayerBackpack2 : Behaviour
             {
                 var obj = GetItem(stack.type);
                 var t = obj.transform;
-                t.localPosition = pos;
+                t.localPosition = _positions[n++];
                 t.localRotation = rotation;
                 t.localScale = new Vector3(ItemScale);
                 if (stack.type == ItemType.tShirt)
@@ -88,7 +109,6 @@ public sealed class PlayerBackpack2 : Behaviour
 
                 obj.SetActive(true);
                 items.Add(Entry(stack.type, obj));
-                pos.Y += info.offset;
             }
         }
     }
@@ -161,7 +181,7 @@ public sealed class PlayerBackpack2 : Behaviour
         }
 
         entry.obj = null!;
-        _spareEntries.Add(entry);
+        _spareEntries.Return(entry);
     }
 
     public bool IsItem(ItemType itemType, int idx) =>
@@ -169,17 +189,7 @@ public sealed class PlayerBackpack2 : Behaviour
 
     PlayerBackpack2Item Entry(ItemType type, GameObject obj)
     {
-        PlayerBackpack2Item entry;
-        if (_spareEntries.Count > 0)
-        {
-            entry = _spareEntries[^1];
-            _spareEntries.RemoveAt(_spareEntries.Count - 1);
-        }
-        else
-        {
-            entry = new PlayerBackpack2Item();
-        }
-
+        var entry = _spareEntries.Take();
         entry.itemType = type;
         entry.obj = obj;
         return entry;
