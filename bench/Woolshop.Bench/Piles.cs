@@ -5,6 +5,7 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
+using Woolshop.Game.Player;
 using Woolshop.Game.State;
 
 namespace Woolshop.Bench;
@@ -72,6 +73,29 @@ static class Piles
             foreach (var copy in copies)
                 flying.Release(copy);
             copies.Clear();
+        }
+    }
+
+    /// <summary>Has the pile on the player's back make the objects it shows for the largest
+    /// load of each kind any level allows, then puts the load back as it was.</summary>
+    public static void FillBackpack()
+    {
+        var db = DataBase.instance;
+        var pack = PlayerBackpack2.instance;
+        if (!db.IsAlive() || !pack.IsAlive())
+            return;
+        var most = 0;
+        foreach (var level in ContentManager.Settings.levelInfo)
+            most = Math.Max(most, level.inventoryLimit);
+        var inventory = db.Data.playerInventory;
+        foreach (var kind in Enum.GetValues<ItemType>())
+        {
+            if (kind == ItemType.coins)
+                continue;
+            inventory.AddItem(kind, most, 0);
+            pack.Init();
+            inventory.RemoveItem(kind, most);
+            pack.Init();
         }
     }
 
