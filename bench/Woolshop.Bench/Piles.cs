@@ -5,6 +5,7 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
+using Woolshop.Game.Player;
 using Woolshop.Game.State;
 
 namespace Woolshop.Bench;
@@ -21,6 +22,32 @@ static class Piles
     {
         foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>(includeInactive: true))
             canvas.Refresh();
+    }
+
+    /// <summary>Has the runtime's cast cache meet every pair of a component's type and a type
+    /// of the game or the engine. The cache is shared by the whole process and grows on a pair
+    /// it has not seen, at a moment that varies from run to run with where the types sit in
+    /// memory; long play meets the pairs early, a short warm-up leaves some to the measured
+    /// window.</summary>
+    public static void WarmCasts()
+    {
+        var components = new HashSet<Type>();
+        foreach (var component in EngineObject.FindObjectsOfType<Component>(includeInactive: true))
+            components.Add(component.GetType());
+        var targets = new List<Type>();
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(ItemPlace).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (!type.IsGenericTypeDefinition && (type.IsClass || type.IsInterface))
+                    targets.Add(type);
+            }
+        }
+        foreach (var component in components)
+        {
+            foreach (var target in targets)
+                _ = target.IsAssignableFrom(component);
+        }
     }
 
     /// <summary>Has the floating texts make <paramref name="count"/> copies at once; they
@@ -46,6 +73,29 @@ static class Piles
             foreach (var copy in copies)
                 flying.Release(copy);
             copies.Clear();
+        }
+    }
+
+    /// <summary>Has the pile on the player's back make the objects it shows for the largest
+    /// load of each kind any level allows, then puts the load back as it was.</summary>
+    public static void FillBackpack()
+    {
+        var db = DataBase.instance;
+        var pack = PlayerBackpack2.instance;
+        if (!db.IsAlive() || !pack.IsAlive())
+            return;
+        var most = 0;
+        foreach (var level in ContentManager.Settings.levelInfo)
+            most = Math.Max(most, level.inventoryLimit);
+        var inventory = db.Data.playerInventory;
+        foreach (var kind in Enum.GetValues<ItemType>())
+        {
+            if (kind == ItemType.coins)
+                continue;
+            inventory.AddItem(kind, most, 0);
+            pack.Init();
+            inventory.RemoveItem(kind, most);
+            pack.Init();
         }
     }
 

@@ -24,7 +24,10 @@ if (options.ListScenes)
 
 // Asked as soon as a window is known to be wanted: the window waits for it.
 if (!options.Headless)
+{
+    ComposeTable.Skip();
     _ = DisplayProbe.Begin();
+}
 
 var warnings = new HostWarnings();
 // Never released: a signal during the close, or after it, must not cut the save short or

@@ -67,11 +67,12 @@ internal sealed class DesktopHost
         // What needs no window runs on other threads while the folder is taken and the window
         // opens: the sounds, the font's raster, the game's settings (they need no save folder),
         // then, once the folder is ours, the level, measured with that raster, and its meshes.
-        // The world lives on the thread that made it, so settings and level share one.
+        // The world lives on the thread that made it, so settings and level share one. Each has
+        // a thread of its own, started at once.
         var folderTaken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var clips = Task.Run(() => _times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
-        var raster = Task.Run(() => _times.Beside("font", () => UiFont.Rasterise(Path.Combine(_assets, "fonts", "WoolshopSans-Regular.otf"))));
-        var level = Task.Run(() => _times.Beside("settings", () => _session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : _times.Beside("level", () =>
+        var clips = StartThread.Run("sounds", () => _times.Beside("sounds", () => ClipSynth.MakeAll(SoundNames.All)));
+        var raster = StartThread.Run("font", () => _times.Beside("font", () => UiFont.Rasterise(Path.Combine(_assets, "fonts", "WoolshopSans-Regular.otf"))));
+        var level = StartThread.Run("level", () => _times.Beside("settings", () => _session.Prepare(null)) ?? (!folderTaken.Task.Result ? null : _times.Beside("level", () =>
         {
             _session.Begin(new SilentAudio(), UiFont.MeasureOf(raster.Result));
             _session.BuildLevel();
@@ -89,9 +90,13 @@ internal sealed class DesktopHost
             _preferences = Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn);
         MenuActions.StartLanguage(_preferences);
         folderTaken.SetResult(true);
+        // Read while the display is still being probed: the window's size comes from them.
+        // Kept only once a window is sure, so a run without one writes nothing.
+        var preferences = _session.Folder is { } folder ? Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn) : null;
         _times.Mark("folder");
         if (_display.Result is { } noWindow)
             return level.Result ?? noWindow;
+        _preferences = preferences ?? _preferences;
         _times.Mark("display");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

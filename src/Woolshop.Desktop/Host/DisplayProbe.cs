@@ -18,9 +18,9 @@ internal static unsafe partial class DisplayProbe
 
     private static Task<string?>? started;
 
-    /// <summary>Starts <see cref="Problem"/> on another thread, once: it is the slowest thing
-    /// the window waits for that needs no window.</summary>
-    public static Task<string?> Begin() => started ??= Task.Run(Problem);
+    /// <summary>Starts <see cref="Problem"/> on a thread of its own, once: it is the slowest
+    /// thing the window waits for that needs no window.</summary>
+    public static Task<string?> Begin() => started ??= StartThread.Run("display probe", Problem);
 
     /// <summary>Null when a window can be opened (or on systems this probe does not cover),
     /// else why not.</summary>

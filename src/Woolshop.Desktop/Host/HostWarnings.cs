@@ -7,9 +7,16 @@ namespace Woolshop.Desktop.Host;
 internal sealed class HostWarnings : IWarnings
 {
     private readonly HashSet<string> _printed = new(StringComparer.Ordinal);
-    private readonly TextWriter _output;
+    private readonly TextWriter? _output;
 
-    public HostWarnings(TextWriter? output = null) => this._output = output ?? Console.Error;
+    // The console's stream costs milliseconds to make: it is made on another thread while
+    // the game starts, so a warning during start-up does not wait for it.
+    public HostWarnings(TextWriter? output = null)
+    {
+        this._output = output;
+        if (output is null)
+            _ = StartThread.Run("console", () => Console.Error);
+    }
 
     public void Warn(string message)
     {
@@ -17,7 +24,7 @@ internal sealed class HostWarnings : IWarnings
         lock (_printed)
         {
             if (_printed.Add(line))
-                _output.WriteLine("woolshop: " + line);
+                (_output ?? Console.Error).WriteLine("woolshop: " + line);
         }
     }
 

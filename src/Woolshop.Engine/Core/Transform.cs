@@ -36,6 +36,10 @@ public class Transform : Component
 
     public Transform GetChild(int index) => Children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so a transform that
+    /// takes many for a while (a pile, the copies flying into it) does not grow then.</summary>
+    public void ReserveChildren(int count) => Children.EnsureCapacity(count);
+
     public Vector3 localPosition
     {
         get => _localPosition;

@@ -98,18 +98,57 @@ public static class SpritePainter
         var (lo, hi) = shape.Box;
         var pixels = s.PixelsForWriting;
         var (x0, y0, x1, y1) = PixelBox(s, lo, hi);
+        // An opaque colour over a fully covered pixel replaces it: one value for all of them.
+        var opaque = c.a >= 1f;
+        var solid = new Color(c.r, c.g, c.b, 1f).ToColor32();
         for (var y = y0; y <= y1; y++)
         {
+            var row = pixels.Slice(y * s.width, s.width);
+            // The run of pixels surely inside the shape needs no distance; those around it do.
+            var (ix0, ix1) = InnerRun(shape, y + 0.5f, x0, x1);
             for (var x = x0; x <= x1; x++)
             {
+                if (x == ix0)
+                {
+                    if (opaque)
+                    {
+                        row[ix0..(ix1 + 1)].Fill(solid);
+                    }
+                    else
+                    {
+                        for (var i = ix0; i <= ix1; i++)
+                            Blend(ref row[i], c, 1f);
+                    }
+                    x = ix1;
+                    continue;
+                }
                 var cover = Coverage(shape.Distance(new Vector2(x + 0.5f, y + 0.5f)));
-                if (cover > 0f)
-                    Blend(ref pixels[y * s.width + x], c, cover);
+                if (opaque && cover >= 1f)
+                    row[x] = solid;
+                else if (cover > 0f)
+                    Blend(ref row[x], c, cover);
             }
         }
         s.MarkChanged();
         return s;
     }
+
+    // Pixel columns [first, last] of the row whose centres lie deeper than half a pixel inside
+    // the shape, by a margin far above rounding, so each would get full coverage; an empty run
+    // (first > last) where the shape does not say.
+    static (int First, int Last) InnerRun<T>(T shape, float y, int x0, int x1) where T : struct, IShape
+    {
+        if (!shape.InnerHalfWidth(y, out var centre, out var spread))
+            return (int.MaxValue, int.MinValue);
+        spread -= InsideMargin;
+        if (spread < 0f)
+            return (int.MaxValue, int.MinValue);
+        var first = Math.Max(x0, (int)MathF.Ceiling(centre - spread - 0.5f));
+        var last = Math.Min(x1, (int)MathF.Floor(centre + spread - 0.5f));
+        return first <= last ? (first, last) : (int.MaxValue, int.MinValue);
+    }
+
+    const float InsideMargin = 0.01f;
 
     // Pixels whose centres may be touched by a shape inside [lo, hi], clipped to the picture.
     static (int x0, int y0, int x1, int y1) PixelBox(Sprite s, Vector2 lo, Vector2 hi) =>
@@ -175,6 +214,11 @@ public static class SpritePainter
         (Vector2 lo, Vector2 hi) Box { get; }
 
         float Distance(Vector2 p);
+
+        /// <summary>On the row at <paramref name="y"/>: the centre and half width (spread) of the
+        /// span whose points are half a pixel or more inside. False when there is none or the
+        /// shape cannot tell.</summary>
+        bool InnerHalfWidth(float y, out float centre, out float spread);
     }
 
     readonly record struct Circle(Vector2 c, float r) : IShape
@@ -182,6 +226,16 @@ public static class SpritePainter
         public (Vector2 lo, Vector2 hi) Box => (c - new Vector2(r), c + new Vector2(r));
 
         public float Distance(Vector2 p) => Vector2.Distance(p, c) - r;
+
+        public bool InnerHalfWidth(float y, out float centre, out float spread)
+        {
+            centre = c.X;
+            var inner = r - 0.5f;
+            var dy = y - c.Y;
+            var square = (inner * inner) - (dy * dy);
+            spread = inner > 0f && square > 0f ? MathF.Sqrt(square) : 0f;
+            return spread > 0f;
+        }
     }
 
     readonly record struct Ellipse(Vector2 c, Vector2 radii) : IShape
@@ -197,6 +251,12 @@ public static class SpritePainter
             var q = (p - c) / new Vector2(rx, ry);
             return (q.Length() - 1f) * MathF.Min(rx, ry);
         }
+
+        public bool InnerHalfWidth(float y, out float centre, out float spread)
+        {
+            centre = spread = 0f;
+            return false;
+        }
     }
 
     readonly record struct RoundedBox(Vector2 c, Vector2 half, float radius) : IShape
@@ -209,6 +269,22 @@ public static class SpritePainter
             var q = Vector2.Abs(p - c) - half + new Vector2(r);
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
         }
+
+        // Inside is a cross: the full width between the corners' rows, the width between the
+        // corners' columns on the rows of the corners.
+        public bool InnerHalfWidth(float y, out float centre, out float spread)
+        {
+            centre = c.X;
+            var r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+            var dy = MathF.Abs(y - c.Y);
+            if (dy <= MathF.Min(half.Y - r, half.Y - 0.5f) - InsideMargin)
+                spread = half.X - 0.5f;
+            else if (dy <= half.Y - 0.5f - InsideMargin)
+                spread = MathF.Min(half.X - r, half.X - 0.5f);
+            else
+                spread = 0f;
+            return spread > 0f;
+        }
     }
 
     readonly record struct Segment(Vector2 a, Vector2 b, float halfWidth) : IShape
@@ -216,6 +292,12 @@ public static class SpritePainter
         public (Vector2 lo, Vector2 hi) Box => (Vector2.Min(a, b) - new Vector2(halfWidth), Vector2.Max(a, b) + new Vector2(halfWidth));
 
         public float Distance(Vector2 p) => SegmentDistance(a, b, p) - halfWidth;
+
+        public bool InnerHalfWidth(float y, out float centre, out float spread)
+        {
+            centre = spread = 0f;
+            return false;
+        }
     }
 
     readonly record struct Polygon(Vector2[] points) : IShape
@@ -236,6 +318,12 @@ public static class SpritePainter
         }
 
         public float Distance(Vector2 p) => PolygonDistance(points, p);
+
+        public bool InnerHalfWidth(float y, out float centre, out float spread)
+        {
+            centre = spread = 0f;
+            return false;
+        }
     }
 
     readonly record struct Outline<T>(T inner, float halfWidth) : IShape where T : struct, IShape
@@ -250,5 +338,11 @@ public static class SpritePainter
         }
 
         public float Distance(Vector2 p) => MathF.Abs(inner.Distance(p)) - halfWidth;
+
+        public bool InnerHalfWidth(float y, out float centre, out float spread)
+        {
+            centre = spread = 0f;
+            return false;
+        }
     }
 }

@@ -91,6 +91,10 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
     protected override void Start()
     {
         itemGrid = GetComponent<ItemGridBase>();
+        // Its pile's objects and every copy flying in are its children: up to twice the limit
+        // of each, as a carrier may drop a whole stack past it.
+        var shown = itemGrid.IsAlive() ? Math.Min(itemGrid.maxShown, 2 * limit.count) : 0;
+        transform.ReserveChildren(transform.childCount + shown + (2 * limit.count));
         _entry.Restore(this, SavedPlaces.Record);
         IsUpdate = true;
         if (counter.IsAlive())

@@ -42,6 +42,67 @@ public static class Checkout
         FlyText.instance?.AddFlyText(mid, SumText(sum), Color.white);
     }
 
+    // Texts for every sum up to this many T-shirts at the set prices, made once: a sum first
+    // paid late in play would otherwise make its text then.
+    const int SumTextsItems = 10;
+
+    /// <summary>Makes the floating texts of every sum a customer of up to ten T-shirts can
+    /// pay; once per run of the game.</summary>
+    public static void PrepareSumTexts()
+    {
+        if (sumTexts.Count > 0)
+        {
+            return;
+        }
+
+        var costs = ContentManager.Settings.TShirtCost;
+        var top = 0;
+        foreach (var cost in costs)
+        {
+            top = Math.Max(top, cost);
+        }
+
+        if (top <= 0)
+        {
+            return;
+        }
+
+        // Sums reachable with exactly k items, then k + 1, up to the limit.
+        var max = top * SumTextsItems;
+        var reach = new bool[max + 1];
+        var next = new bool[max + 1];
+        reach[0] = true;
+        for (var k = 0; k < SumTextsItems; k++)
+        {
+            Array.Clear(next);
+            for (var sum = 0; sum <= max; sum++)
+            {
+                if (!reach[sum])
+                {
+                    continue;
+                }
+
+                foreach (var cost in costs)
+                {
+                    if (cost > 0 && sum + cost <= max)
+                    {
+                        next[sum + cost] = true;
+                    }
+                }
+            }
+
+            for (var sum = 1; sum <= max; sum++)
+            {
+                if (next[sum])
+                {
+                    SumText(sum);
+                }
+            }
+
+            (reach, next) = (next, reach);
+        }
+    }
+
     static string SumText(int sum)
     {
         if (!sumTexts.TryGetValue(sum, out var text))

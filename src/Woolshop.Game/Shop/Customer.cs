@@ -70,6 +70,7 @@ public sealed class Customer : Behaviour, ICarrier
             _bot.actionGo = _go;
         if (pathfinding is not null)
             RouteAnchors.ReserveAcrossGrid(pathfinding);
+        Checkout.PrepareSumTexts();
         Begin();
     }
 

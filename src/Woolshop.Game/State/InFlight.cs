@@ -8,9 +8,11 @@ namespace Woolshop.Game.State;
 /// both ask here, and only here.</summary>
 public static class InFlight
 {
-    static readonly List<IPlaceFlight> intoPlaces = [];
-    static readonly List<IUncreditedCoins> uncredited = [];
-    static readonly List<ICarrier> carriers = [];
+    // Room for more than a full level has on its way at once (a pad's stream of coins, a busy
+    // shop's carriers), given up front: the busiest moment so far would otherwise grow a list.
+    static readonly List<IPlaceFlight> intoPlaces = new(256);
+    static readonly List<IUncreditedCoins> uncredited = new(64);
+    static readonly List<ICarrier> carriers = new(64);
     static int toPlayer;
 
     static InFlight() => Statics.Register(() =>

@@ -36,8 +36,12 @@ public sealed class Upgrade : Behaviour
 
     Button? _press;
 
+    // The analytics name of a purchase, made once: every purchase says the same.
+    string? _eventName;
+
     protected override void Start()
     {
+        _eventName = EventName();
         button?.SetActive(false);
         informer?.SetActive(false);
         _press = button?.GetComponent<Button>();
@@ -118,8 +122,13 @@ public sealed class Upgrade : Behaviour
 
         PlatformServices.Current.Haptics.MediumTap();
         Sounds.Play(SoundNames.Fix);
-        var parent = transform.parent;
-        PlatformServices.Current.Analytics.DesignEvent(EventPrefix + (parent != null ? parent.gameObject.name : name), factory.State.level);
+        PlatformServices.Current.Analytics.DesignEvent(_eventName ??= EventName(), factory.State.level);
         AutoSave.Request();
+    }
+
+    string EventName()
+    {
+        var parent = transform.parent;
+        return EventPrefix + (parent != null ? parent.gameObject.name : name);
     }
 }

@@ -80,4 +80,49 @@ public class SpriteTests
         Assert.Contains("'tiny'", Assert.Throws<ArgumentOutOfRangeException>(() => s.GetPixel(2, 0)).Message);
         Assert.Throws<ArgumentException>(() => new Sprite("empty", 0, 4));
     }
+
+    // Every pixel of a shape painted over nothing is the colour at the pixel's coverage: the
+    // run of pixels known to be inside, filled without a distance each, must agree with the
+    // coverage the edge rule gives each centre, on corners, thin shapes and off-grid centres.
+    [Theory]
+    [InlineData("box", 3.3f, 2.7f, 17.6f, 9.2f, 0f, 1f)]
+    [InlineData("box", 2f, 2f, 30f, 20f, 6.5f, 1f)]
+    [InlineData("box", 0.4f, 5.5f, 31.2f, 6.4f, 3f, 0.6f)]
+    [InlineData("box", 10f, 1f, 10.8f, 30f, 0.3f, 1f)]
+    [InlineData("circle", 16.2f, 15.7f, 12.9f, 0f, 0f, 1f)]
+    [InlineData("circle", 8f, 8f, 0.7f, 0f, 0f, 1f)]
+    [InlineData("circle", 20.5f, 9.5f, 14f, 0f, 0f, 0.5f)]
+    public void Filled_shapes_cover_each_pixel_by_its_distance_to_the_edge(string shape, float a, float b, float c, float d, float radius, float alpha)
+    {
+        var colour = new Color(0.2f, 0.6f, 0.9f, alpha);
+        var s = new Sprite("shape", 32, 32).Clear(Color.clear);
+        if (shape == "box")
+            s.FillRoundedRect(new Vector2(a, b), new Vector2(c, d), radius, colour);
+        else
+            s.FillCircle(new Vector2(a, b), c, colour);
+
+        for (var y = 0; y < 32; y++)
+        {
+            for (var x = 0; x < 32; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var distance = shape == "box" ? BoxDistance(p, new Vector2(a, b), new Vector2(c, d), radius) : Vector2.Distance(p, new Vector2(a, b)) - c;
+                var cover = Math.Clamp(0.5f - distance, 0f, 1f) * alpha;
+                var expected = cover > 0f ? new Color(colour.r, colour.g, colour.b, cover).ToColor32() : Color32.clear;
+                var got = s.GetPixel(x, y);
+                // Coverage decides the alpha exactly; blending may round a channel by one.
+                var near = got.a == expected.a && Math.Abs(got.r - expected.r) <= 1 && Math.Abs(got.g - expected.g) <= 1 && Math.Abs(got.b - expected.b) <= 1;
+                Assert.True(near, $"pixel ({x}, {y}): {got}, not {expected}");
+            }
+        }
+    }
+
+    static float BoxDistance(Vector2 p, Vector2 min, Vector2 max, float radius)
+    {
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        var r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        var q = Vector2.Abs(p - centre) - half + new Vector2(r);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+    }
 }
