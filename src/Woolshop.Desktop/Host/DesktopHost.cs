@@ -85,14 +85,12 @@ internal sealed class DesktopHost
             Task.WaitAny(level);
             return taken;
         }
-        // The level is built in the player's language.
-        if (_session.Folder is { } folder)
-            _preferences = Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn);
-        MenuActions.StartLanguage(_preferences);
-        folderTaken.SetResult(true);
         // Read while the display is still being probed: the window's size comes from them.
         // Kept only once a window is sure, so a run without one writes nothing.
         var preferences = _session.Folder is { } folder ? Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn) : null;
+        // The level is built in the player's language.
+        MenuActions.StartLanguage(preferences ?? _preferences);
+        folderTaken.SetResult(true);
         _times.Mark("folder");
         if (_display.Result is { } noWindow)
             return level.Result ?? noWindow;
