@@ -34,7 +34,10 @@ if (options.Headless)
         return 2;
     }
     if (options.Report)
+    {
         Console.WriteLine(headless.ReportLine);
+        Console.WriteLine(headless.SoundsLine);
+    }
     return 0;
 }
 
@@ -58,5 +61,8 @@ finally
 }
 
 if (options.Report)
+{
     Console.WriteLine(host.ReportLine);
+    Console.WriteLine(host.SoundsLine);
+}
 return 0;

@@ -216,6 +216,8 @@ internal sealed class DesktopHost
 
     public string ReportLine => _stats.ReportLine(_presented);
 
+    public string SoundsLine => _session.SoundsLine;
+
     public void Unload()
     {
         _session.Dispose();

@@ -1,3 +1,4 @@
+using Woolshop.Desktop.Audio;
 using Woolshop.Desktop.Storage;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
@@ -15,6 +16,7 @@ internal sealed class GameSession : IDisposable
     private readonly HostOptions _options;
     private readonly HostWarnings _warnings;
     private readonly AutoSaver _autoSaver = new();
+    private readonly CountingAudio _sounds = new();
     private SaveFolderLock? _folderLock;
     private BackgroundSaveStore? _store;
     private JsonLinesAnalytics? _analytics;
@@ -27,6 +29,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public World? World { get; private set; }
+
+    /// <summary>Every sound the game played, by name, as the report prints it.</summary>
+    public string SoundsLine => _sounds.ReportLine();
 
     /// <summary>Takes the save folder: its lock, the store and the analytics file. Returns
     /// null when done (or when the folder cannot be written: the game then plays on without
@@ -80,7 +85,8 @@ internal sealed class GameSession : IDisposable
             world.Services.SaveStore = _store;
         if (_analytics != null)
             world.Services.Analytics = _analytics;
-        world.Services.Audio = audio;
+        _sounds.Inner = audio;
+        world.Services.Audio = _sounds;
         world.Services.TextMeasure = textMeasure;
         world.Scenes.Load(LoadingScene.Name);
     }
@@ -101,7 +107,8 @@ internal sealed class GameSession : IDisposable
     {
         var world = World!;
         world.InputSource = input;
-        world.Services.Audio = audio;
+        _sounds.Inner = audio;
+        world.Services.Audio = _sounds;
         world.Services.TextMeasure = textMeasure;
     }
 

@@ -40,7 +40,7 @@ internal sealed class HostOptions
           --screenshot FILE  write the last frame as a PNG image to FILE
           --data-dir DIR     keep saves and analytics in DIR instead of the user's data folder
           --seed N           seed the game's random numbers with the whole number N
-          --report           print start-up and frame timings; runs without vsync or a frame cap
+          --report           print start-up and frame timings and the sounds played by name; runs without vsync or a frame cap
           --headless         run the game without a window, drawing or sound
           --autoplay         a scripted player plays the game by dragging, as a person would
           -h, --help         print this help and exit
