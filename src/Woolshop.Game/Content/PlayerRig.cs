@@ -131,13 +131,17 @@ public static class PlayerRig
         return marker;
     }
 
-    /// <summary>The rig at the player's position with the main camera under it.</summary>
+    /// <summary>The rig at the player's position with the main camera under it, on the node
+    /// that glides the view towards what opens.</summary>
     public static CameraController BuildCameraRig(Vector3 position)
     {
         var rig = new GameObject(CameraRigName);
         rig.transform.position = position;
+        var glide = new GameObject("Glide");
+        glide.transform.SetParent(rig.transform, false);
+        glide.AddComponent<CameraGlide>();
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cam.transform.SetParent(rig.transform, false);
+        cam.transform.SetParent(glide.transform, false);
         cam.transform.localPosition = CameraOffset;
         cam.transform.localEulerAngles = new Vector3(CameraPitch, 0, 0);
         var camera = cam.AddComponent<Camera>();

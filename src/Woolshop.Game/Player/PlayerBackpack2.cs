@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
@@ -23,6 +24,12 @@ public sealed class PlayerBackpack2 : Behaviour
     public Dictionary<ItemType, List<GameObject>> pool = [];
 
     readonly List<PlayerBackpack2Item> _spareEntries = [];
+
+    // Per kind, objects shown before a rebuild: units past them are the ones that just landed.
+    readonly int[] _before = new int[4];
+
+    /// <summary>How the pile sways, lags and settles.</summary>
+    public readonly PileSway sway = new();
 
     protected override void Awake()
     {
@@ -58,6 +65,16 @@ public sealed class PlayerBackpack2 : Behaviour
             return;
         }
 
+        Array.Clear(_before);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var kind = (int)items[i].itemType;
+            if ((uint)kind < (uint)_before.Length)
+            {
+                _before[kind]++;
+            }
+        }
+
         while (items.Count > 0)
         {
             RemoveItem(0);
@@ -87,8 +104,44 @@ public sealed class PlayerBackpack2 : Behaviour
                 }
 
                 obj.SetActive(true);
-                items.Add(Entry(stack.type, obj));
+                var entry = Entry(stack.type, obj);
+                entry.rest = pos;
+                items.Add(entry);
                 pos.Y += info.offset;
+                Landed(stack.type, t);
+            }
+        }
+    }
+
+    // The first units of a kind take the places of those shown before; the rest just landed.
+    void Landed(ItemType type, Transform item)
+    {
+        var kind = (int)type;
+        if ((uint)kind >= (uint)_before.Length)
+        {
+            return;
+        }
+
+        if (_before[kind] > 0)
+        {
+            _before[kind]--;
+            return;
+        }
+
+        Punch.Land(item, new Vector3(ItemScale));
+    }
+
+    /// <summary>The pile sways with the body's walk after all movement of the frame.</summary>
+    protected override void LateUpdate()
+    {
+        var unit = transform.lossyScale.X;
+        sway.Step(transform.position, transform.rotation, Time.deltaTime);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var entry = items[i];
+            if (entry.obj.IsAlive())
+            {
+                entry.obj.transform.localPosition = entry.rest + (sway.Offset(entry.rest.Y * unit) / (unit > 0 ? unit : 1));
             }
         }
     }

@@ -79,6 +79,7 @@ public sealed class Coin : Behaviour
         Forget();
         enabled = false;
         Sounds.Play(SoundNames.MoneyGet);
+        CounterCoins.Fly(at);
         PlatformServices.Current.Haptics.MediumTap();
         GameManager.instance?.AddMoney(money);
         Destroy(gameObject);

@@ -26,6 +26,9 @@ public sealed class PurchasePlace : Behaviour
     public const float SoundDelay = 0.2f;
 
     public Image? progressImage;
+
+    /// <summary>What pulses as each coin lands: the ring with the price.</summary>
+    public Transform? ring;
     public Text? textCost;
     public PurchaseBase? purchase;
     public bool isOnePurchase = true;
@@ -44,6 +47,7 @@ public sealed class PurchasePlace : Behaviour
 
     PurchasePlaceState _state = new();
     bool _playerInside;
+    Vector3 _ringScale = Vector3.One;
 
     /// <summary>The saved entry (shared with the record once started).</summary>
     public PurchasePlaceState State => _state;
@@ -52,6 +56,8 @@ public sealed class PurchasePlace : Behaviour
     {
         if (progressImage.IsAlive())
             progressImage.fillAmount = 0f;
+        if (ring.IsAlive())
+            _ringScale = ring.localScale;
         _state = FindState(SavedPlaces.Record, gameObject.GetFullName());
         Init(false);
 
@@ -64,7 +70,7 @@ public sealed class PurchasePlace : Behaviour
 
         // A cycle already paid in full (its price fell since) completes now rather than never.
         if (cost > 0 && _state.money >= cost && !(isOnePurchase && _state.isUnlock))
-            Complete();
+            Complete(celebrate: false);
 
         transform.localScale = new Vector3(0.3f);
         transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
@@ -138,18 +144,21 @@ public sealed class PurchasePlace : Behaviour
     {
         _state.money++;
         UpdateProgress();
+        Punch.Ring(ring, _ringScale);
         PlatformServices.Current.Haptics.MediumTap();
         Sounds.Play(SoundNames.MoneyDrop);
         if (cost > 0 && _state.money >= cost)
-            Complete();
+            Complete(celebrate: true);
     }
 
     /// <summary>Plays the completion sound; run 0.2 s after a completion.</summary>
     public void DelaySound() => Sounds.Play(SoundNames.Construct);
 
-    void Complete()
+    void Complete(bool celebrate)
     {
         isPlayer = false;
+        if (celebrate)
+            Celebrate();
         Ledger.Out(LedgerOut.spent, ItemType.coins, _state.money);
         _state.isUnlock = true;
         _state.countActivate++;
@@ -162,6 +171,33 @@ public sealed class PurchasePlace : Behaviour
         Invoke(nameof(DelaySound), SoundDelay);
         PathGridRefresh.Request();
         AutoSave.Request();
+    }
+
+    // Confetti over the pad; a station or zone bought once also draws the view to itself.
+    void Celebrate()
+    {
+        Confetti.Fountain(transform.position);
+        if (isOnePurchase)
+            CameraGlide.Towards(Focus());
+    }
+
+    // The middle of what the pad shows, or the purchase itself when it shows nothing else.
+    Vector3 Focus()
+    {
+        var sum = Vector3.Zero;
+        var n = 0;
+        for (var i = 0; i < unlockObjects.Count; i++)
+        {
+            if (unlockObjects[i].IsAlive())
+            {
+                sum += unlockObjects[i].transform.position;
+                n++;
+            }
+        }
+
+        if (n > 0)
+            return sum / n;
+        return purchase.IsAlive() ? purchase.transform.position : transform.position;
     }
 
     // Stepping on is the moment the player comes within the pad's footprint; paying stops

@@ -55,6 +55,7 @@ public static class PadArt
         var pad = go.AddComponent<PurchasePlace>();
         pad.purchase = purchase;
         pad.progressImage = fill;
+        pad.ring = rect;
         pad.textCost = text;
         pad.radius = Radius;
         return pad;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Tweening;
+using Woolshop.Game.Effects;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items.Layouts;
@@ -37,6 +38,11 @@ public abstract class ItemGridBase : Behaviour
     readonly List<ItemType> _spareKinds = [];
     readonly List<TShirt?> _spareShirts = [];
     readonly List<Item> _copies = [];
+
+    // Per kind, the full scale its objects were made at; and how many units were shown after
+    // the last rebuild, so a unit shown again (a landing) squashes while a new one pops.
+    readonly Vector3[] _kindScales = new Vector3[4];
+    int _shown;
 
     /// <summary>Local position of the unit with position index <paramref name="idx"/>.</summary>
     public virtual Vector3 GetPos(int idx) => Vector3.Zero;
@@ -105,6 +111,8 @@ public abstract class ItemGridBase : Behaviour
         {
             itemsObjects[i].SetActive(false);
         }
+
+        _shown = g;
     }
 
     void CopyStorage(List<Item> storage)
@@ -135,26 +143,31 @@ public abstract class ItemGridBase : Behaviour
             return;
         }
 
+        var made = false;
         if (g < itemsObjects.Count && _kinds[g] != type)
         {
-            Swap(g, type);
+            made = Swap(g, type);
         }
 
         if (g == itemsObjects.Count)
         {
-            var made = Make(type, g);
-            if (made == null)
+            var fresh = Make(type, g);
+            if (fresh == null)
             {
                 return;
             }
 
-            itemsObjects.Add(made);
+            itemsObjects.Add(fresh);
             _kinds.Add(type);
-            _shirts.Add(made.GetComponent<TShirt>());
+            _shirts.Add(fresh.GetComponent<TShirt>());
         }
         else
         {
             itemsObjects[g].SetActive(true);
+            if (g >= _shown && !made && (uint)type < (uint)_kindScales.Length)
+            {
+                Punch.Land(itemsObjects[g].transform, _kindScales[(int)type]);
+            }
         }
 
         if (type == ItemType.tShirt)
@@ -165,10 +178,12 @@ public abstract class ItemGridBase : Behaviour
 
     // The object at g was made for another kind: it waits among the spares, and a spare of
     // the right kind (or a new object) takes its index.
-    void Swap(int g, ItemType type)
+    // True when the index got a new object, which pops in on its own.
+    bool Swap(int g, ItemType type)
     {
         GameObject? next;
         TShirt? shirt;
+        var made = false;
         var found = _spareKinds.IndexOf(type);
         if (found >= 0)
         {
@@ -184,10 +199,11 @@ public abstract class ItemGridBase : Behaviour
             next = Make(type, g);
             if (next == null)
             {
-                return;
+                return false;
             }
 
             shirt = next.GetComponent<TShirt>();
+            made = true;
         }
 
         var old = itemsObjects[g];
@@ -198,6 +214,7 @@ public abstract class ItemGridBase : Behaviour
         itemsObjects[g] = next;
         _kinds[g] = type;
         _shirts[g] = shirt;
+        return made;
     }
 
     /// <summary>A new item object at slot <paramref name="g"/>, popping in from a fifth of its size.</summary>
@@ -214,6 +231,11 @@ public abstract class ItemGridBase : Behaviour
         var t = made.transform;
         t.localPosition = GetPos(g);
         var size = t.localScale * info!.ItemsScale;
+        if ((uint)type < (uint)_kindScales.Length)
+        {
+            _kindScales[(int)type] = size;
+        }
+
         t.localScale = size * PopScale;
         t.ScaleTo(size, PopTime).SetEase(Ease.OutBack);
         return made;

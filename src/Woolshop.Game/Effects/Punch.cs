@@ -1,0 +1,41 @@
+using System.Numerics;
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Tweening;
+
+namespace Woolshop.Game.Effects;
+
+/// <summary>The scale answers: a landing item squashes flat and settles, a pad's ring pulses,
+/// a machine pops. Each sets the punched scale at once, so the answer shows in the frame it is
+/// asked for, and a pooled tween brings the object back to the base scale it is given (never
+/// the scale it has now, which may be mid-punch).</summary>
+public static class Punch
+{
+    /// <summary>A landing item: wider and lower, back in a tenth of a second.</summary>
+    public static readonly Vector3 Squash = new(1.3f, 0.65f, 1.3f);
+    public const float SquashTime = 0.1f;
+
+    /// <summary>A coin paid into a pad: the ring swells a fifth.</summary>
+    public const float Pulse = 1.2f;
+    public const float PulseTime = 0.15f;
+
+    /// <summary>A machine upgraded: it swells and springs back past its size.</summary>
+    public const float Pop = 1.25f;
+    public const float PopTime = 0.35f;
+
+    public static void Land(Transform? target, Vector3 baseScale) => Play(target, baseScale, Squash, SquashTime, Ease.OutQuad);
+
+    public static void Ring(Transform? target, Vector3 baseScale) => Play(target, baseScale, new Vector3(Pulse), PulseTime, Ease.OutQuad);
+
+    public static void Swell(Transform? target, Vector3 baseScale) => Play(target, baseScale, new Vector3(Pop), PopTime, Ease.OutBack);
+
+    static void Play(Transform? target, Vector3 baseScale, Vector3 factor, float time, Ease ease)
+    {
+        if (!target.IsAlive())
+        {
+            return;
+        }
+
+        target.localScale = baseScale * factor;
+        target.ScaleTo(baseScale, time).SetEase(ease);
+    }
+}
