@@ -4,6 +4,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Agents;
 using Woolshop.Game.Player;
 using Woolshop.Game.UI;
 
@@ -69,6 +70,10 @@ public static class PlayerRig
 
         var move = root.AddComponent<PlayerMove>();
         move.cameraRoot = cameraRoot;
+        var crowd = root.AddComponent<CrowdBody>();
+        crowd.isPlayer = true;
+        crowd.radius = 0.3f;
+        crowd.pushed = move.Shift;
         move.playAnimations = animations;
         move.particles = dust;
         move.targetPosition = position;

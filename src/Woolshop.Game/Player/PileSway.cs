@@ -15,8 +15,9 @@ public sealed class PileSway
     public const float Stiffness = 60;
     public const float Damping = 9;
 
-    /// <summary>Metres of lean per m/s² of the body's acceleration.</summary>
-    public const float Inertia = 0.012f;
+    /// <summary>How much of the body's change of speed the pile's top misses at first: the
+    /// pile is a weight on a spring, left behind when the body sets off, stops or turns.</summary>
+    public const float Inertia = 0.3f;
 
     /// <summary>Metres of lean per radian a second of turning.</summary>
     public const float TurnLag = 0.03f;
@@ -79,7 +80,7 @@ public sealed class PileSway
         var inverse = Quaternion.Inverse(rotation);
         var local = Vector3.Transform(acceleration, inverse);
         var speed = velocity.Length();
-        var target = new Vector2(-local.X * Inertia, -local.Z * Inertia);
+        var target = Vector2.Zero;
         // Turning, the pile behind the body stays a little behind the turn.
         target.X += turn * TurnLag;
         if (speed > 0.2f)
@@ -93,7 +94,8 @@ public sealed class PileSway
         }
 
         target = Clamp(target, MaxLean);
-        var v = LeanVelocity + (((target - Lean) * Stiffness) - (LeanVelocity * Damping)) * dt;
+        var push = new Vector2(-local.X, -local.Z) * Inertia;
+        var v = LeanVelocity + ((((target - Lean) * Stiffness) - (LeanVelocity * Damping) + push) * dt);
         var lean = Clamp(Lean + (v * dt), MaxLean);
         if (speed <= 0.2f && lean.Length() < Rest && v.Length() < Rest * 10)
         {
