@@ -18,7 +18,7 @@ public sealed class Crowd : WorldSystem
     public const string SolidLayer = "Solid";
 
     /// <summary>Rounds of pushing per frame: a push out of one body into another is settled next round.</summary>
-    public const int Rounds = 3;
+    public const int Rounds = 4;
 
     /// <summary>Bodies are tested as spheres this high over their feet.</summary>
     public const float Waist = 0.5f;
@@ -70,11 +70,14 @@ public sealed class Crowd : WorldSystem
 
         for (var round = 0; round < Rounds; round++)
         {
-            var moved = Separate(n);
+            var moved = Separate(n, playerYields: false);
             moved |= KeepOutOfShapes(n);
             if (!moved)
                 break;
         }
+
+        // An agent held between a shape and the player cannot give way: the player does.
+        Separate(n, playerYields: true);
 
         for (var i = 0; i < n; i++)
         {
@@ -87,7 +90,7 @@ public sealed class Crowd : WorldSystem
         }
     }
 
-    bool Separate(int n)
+    bool Separate(int n, bool playerYields)
     {
         var moved = false;
         for (var i = 0; i < n; i++)
@@ -111,8 +114,10 @@ public sealed class Crowd : WorldSystem
                 // Two bodies on one spot part along a fixed line, the same way every run.
                 var nx = d > 1e-5f ? dx / d : 1f;
                 var nz = d > 1e-5f ? dz / d : 0f;
-                var sa = a.Share;
-                var sb = b.Share;
+                if (playerYields && !a.isPlayer && !b.isPlayer)
+                    continue;
+                var sa = playerYields ? (a.isPlayer ? 1f : 0f) : a.Share;
+                var sb = playerYields ? (b.isPlayer ? 1f : 0f) : b.Share;
                 var overlap = reach - d;
                 var pa = overlap * sa / (sa + sb);
                 var pb = overlap - pa;
@@ -138,12 +143,12 @@ public sealed class Crowd : WorldSystem
         for (var i = 0; i < n; i++)
         {
             var body = _bodies[i];
-
-            // The player's own steering keeps it out of walls; stations it may lean into.
-            if (body.isPlayer)
-                continue;
             var r = body.radius;
             var centre = _at[i] + new Vector3(0, Waist, 0);
+
+            // The player's own steering goes round walls; stations it may lean into.
+            if (body.isPlayer)
+                continue;
             var count = PhysicsQueries.OverlapSphereNonAlloc(centre, r, _hits, _mask, QueryTriggerInteraction.Ignore);
             for (var h = 0; h < count; h++)
             {
