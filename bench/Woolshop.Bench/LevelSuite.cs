@@ -49,6 +49,14 @@ public sealed class LevelSuite : IBenchSuite
         // and every pool, list and path buffer grows to the size play needs (each grows on the
         // largest use it has seen).
         run.Step(options.Quick ? 60 * 60 * 3 : 60 * 60 * 30);
+        // What a longer play would have made by now: every pile's objects, the flights' pool
+        // at the most in the air at once, the floating texts of a busy shop and every panel's
+        // room to draw. A few seconds more play let the piles' pop-in and the texts end.
+        Piles.MakeFull();
+        Piles.PoolFlights(64);
+        Piles.FlyTexts(16);
+        Piles.SizeCanvases();
+        run.Step(60 * 5);
 
         var frames = options.Quick ? 3000 : 10_000;
         var times = new double[frames];

@@ -90,7 +90,8 @@ public sealed class ProductionSuite : IBenchSuite
             world.Step(1f / 60f);
         }
 
-        var warmup = options.Quick ? 600 : 2000;
+        // Long enough in both runs for every output pile to have made its objects.
+        var warmup = 2000;
         var samples = options.Quick ? 2000 : 10_000;
         for (var i = 0; i < warmup; i++)
         {

@@ -1,5 +1,6 @@
 using Woolshop.Desktop.Host;
 using Woolshop.Desktop.Storage;
+using Woolshop.Game.Staging;
 
 var times = new StartupTimes();
 LibcResolver.Register();
@@ -12,6 +13,12 @@ if (options is null)
 if (options.ShowHelp)
 {
     Console.WriteLine(HostOptions.Help);
+    return 0;
+}
+if (options.ListScenes)
+{
+    foreach (var stage in SceneStages.All)
+        Console.WriteLine($"{stage.Name,-16}{stage.About}");
     return 0;
 }
 

@@ -4,6 +4,7 @@ using Woolshop.Desktop.Audio;
 using Woolshop.Desktop.Fonts;
 using Woolshop.Desktop.Input;
 using Woolshop.Desktop.Rendering;
+using Woolshop.Desktop.Storage;
 using Woolshop.Desktop.UI;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Autoplay;
@@ -15,12 +16,9 @@ namespace Woolshop.Desktop.Host;
 /// sounds, the game), <see cref="Loop"/> (input, one world step, drawing) and
 /// <see cref="Unload"/>. Closing the window, a close signal, the pause screen's quit button
 /// and reaching <c>--frames</c> all leave the loop the same way, through the game's quit
-/// path, so everything that saves on quit saves.</summary>
+/// path, so everything that saves on quit saves, the preferences among them.</summary>
 internal sealed class DesktopHost
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
     private readonly HostOptions _options;
     private readonly HostWarnings _warnings;
     private readonly CloseSignals _signals;
@@ -41,6 +39,10 @@ internal sealed class DesktopHost
     private UiFont? _font;
     private DesktopAudio? _audio;
     private PauseOverlay? _overlay;
+    private readonly ControlsHint _hint = new();
+    private Preferences _preferences = Preferences.Unsaved();
+    private GameWindow? _window;
+    private bool _preferencesKept;
     private bool _windowOpen;
     private int _presented;
 
@@ -83,6 +85,8 @@ internal sealed class DesktopHost
         if (_display.Result is { } noWindow)
             return level.Result ?? noWindow;
         _times.Mark("display");
+        if (_session.Folder is { } folder)
+            _preferences = Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -91,15 +95,14 @@ internal sealed class DesktopHost
             flags |= ConfigFlags.Msaa4xHint;
         if (!_options.Report)
             flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Woolshop");
-        if (!Raylib.IsWindowReady())
+        _window = new GameWindow(_preferences, _options.Window);
+        _windowOpen = _window.Open(flags, "Woolshop");
+        if (!_windowOpen)
             return "cannot open a window with OpenGL 3.3 (is a display available?)";
-        _windowOpen = true;
         DisplayProbe.Release();
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43))
             return "this display offers no OpenGL 3.3 context";
-        Raylib.SetWindowMinSize(180, 240);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!_options.Report)
             Raylib.SetTargetFPS(60);
@@ -113,12 +116,14 @@ internal sealed class DesktopHost
         _times.Mark("font");
         _renderer = new FrameRenderer(_shaders, _font, _meshes);
         _times.Mark("renderer");
-        _audio = DesktopAudio.Open(clips.Result, _warnings.Warn);
+        // Sound switched off in the preferences leaves the sound device alone.
+        if (_preferences.Sound)
+            _audio = DesktopAudio.Open(clips.Result, _warnings.Warn);
         _times.Mark("audio");
         if (level.Result is { } badSettings)
             return badSettings;
         _times.Mark("level");
-        _session.Connect(_options.Autoplay ? new AutoPlayer(_options.Seed) : _input, _audio, new FontTextMeasure(_font.Glyphs));
+        _session.Connect(_options.Autoplay ? new AutoPlayer(_options.Seed) : _input, (IAudioOutput?)_audio ?? new SilentAudio(), new FontTextMeasure(_font.Glyphs));
         return null;
     }
 
@@ -148,13 +153,18 @@ internal sealed class DesktopHost
             var dt = (float)(frameStart - last);
             last = frameStart;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
+            _window!.Track();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             world.ScreenWidth = width;
             world.ScreenHeight = height;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            // Shown until the player first uses a control, whichever it is, and then never again.
+            if (_hint.Shown && (DesktopInput.Touched() || world.Input.PointerHeld))
+            {
+                _hint.Hide();
+                _preferences.ControlsHintSeen = true;
+            }
+            if (DesktopInput.PausePressed())
                 _overlay.Show(!_overlay.Shown);
             if (_overlay.Shown)
                 closing |= TrackOverlay(height);
@@ -162,6 +172,12 @@ internal sealed class DesktopHost
             // Game time stands still behind the pause screen.
             if (!_overlay.Shown)
                 _session.Step(dt);
+            // Built once the first step has made the world this thread's.
+            if (_presented == 0 && _options.Scene is { Paused: true })
+                _overlay.Show(true);
+            // A staged scene is a picture of the game, not a first start.
+            if (_presented == 0 && _options.Scene is null && !_preferences.ControlsHintSeen)
+                _hint.Show(world);
 
             var lastFrame = closing || world.HasQuit || (_options.Frames is { } n && _presented + 1 >= n);
             if (_presented == 0)
@@ -183,11 +199,12 @@ internal sealed class DesktopHost
             }
             else
             {
-                _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000);
+                _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000, _renderer.Draws, _renderer.Vertices);
             }
 
             if (lastFrame)
             {
+                SavePreferences();
                 _session.Close();
                 return screenshotError;
             }
@@ -216,10 +233,22 @@ internal sealed class DesktopHost
 
     public string ReportLine => _stats.ReportLine(_presented);
 
+    // Once, while the folder is still ours: another game may take it the moment it is let go.
+    private void SavePreferences()
+    {
+        if (_preferencesKept)
+            return;
+        _preferencesKept = true;
+        if (_windowOpen)
+            _window!.Remember();
+        _preferences.Save();
+    }
+
     public string SoundsLine => _session.SoundsLine;
 
     public void Unload()
     {
+        SavePreferences();
         _session.Dispose();
         _meshesReady?.Wait();
         _renderer?.Dispose();

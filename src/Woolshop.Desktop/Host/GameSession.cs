@@ -4,6 +4,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Scenes;
+using Woolshop.Game.Staging;
 using Woolshop.Game.State;
 
 namespace Woolshop.Desktop.Host;
@@ -20,6 +21,7 @@ internal sealed class GameSession : IDisposable
     private SaveFolderLock? _folderLock;
     private BackgroundSaveStore? _store;
     private JsonLinesAnalytics? _analytics;
+    private ISaveStore? _stagedStore;
     private bool _closed;
 
     public GameSession(HostOptions options, HostWarnings warnings)
@@ -30,6 +32,10 @@ internal sealed class GameSession : IDisposable
 
     public World? World { get; private set; }
 
+    /// <summary>The save folder once <see cref="TakeFolder"/> has taken it; null while the
+    /// game plays without saving.</summary>
+    public string? Folder { get; private set; }
+
     /// <summary>Every sound the game played, by name, as the report prints it.</summary>
     public string SoundsLine => _sounds.ReportLine();
 
@@ -37,7 +43,7 @@ internal sealed class GameSession : IDisposable
     /// null when done (or when the folder cannot be written: the game then plays on without
     /// saving), else the one line to print before exiting with status 2 because another
     /// game holds the folder; nothing in it was touched then.</summary>
-    public string? TakeFolder() => OpenFolder();
+    public string? TakeFolder() => _options.Scene is null ? OpenFolder() : null;
 
     /// <summary>Connects the services and loads the game: <see cref="Prepare"/>, then
     /// <see cref="Begin"/>. Returns null when ready, else the one line to print before
@@ -46,7 +52,11 @@ internal sealed class GameSession : IDisposable
     {
         var failure = Prepare(input, times);
         if (failure == null)
+        {
             Begin(audio, textMeasure);
+            if (_options.Scene is not null)
+                BuildLevel();
+        }
         return failure;
     }
 
@@ -55,6 +65,10 @@ internal sealed class GameSession : IDisposable
     /// exiting with status 2 (broken settings).</summary>
     public string? Prepare(IInputSource? input, StartupTimes? times = null)
     {
+        // A staged scene plays on a record of its own and never touches the save folder. It
+        // is written first: writing it runs a game of its own, which must not share the world.
+        if (_options.Scene is { } stage)
+            _stagedStore = StagedGame.Store(stage, _options.Seed);
         var world = new World(_options.Seed)
         {
             InputSource = input,
@@ -81,8 +95,8 @@ internal sealed class GameSession : IDisposable
     public void Begin(IAudioOutput audio, ITextMeasure textMeasure)
     {
         var world = World!;
-        if (_store != null)
-            world.Services.SaveStore = _store;
+        if (((ISaveStore?)_store ?? _stagedStore) is { } store)
+            world.Services.SaveStore = store;
         if (_analytics != null)
             world.Services.Analytics = _analytics;
         _sounds.Inner = audio;
@@ -99,6 +113,7 @@ internal sealed class GameSession : IDisposable
     {
         World!.Step(0f);
         World.Step(0f);
+        _options.Scene?.Arrange?.Invoke(World);
     }
 
     /// <summary>Hands the game the window's input, sound and text measure, which were not
@@ -137,6 +152,7 @@ internal sealed class GameSession : IDisposable
         files.RemoveStaleTemporaries();
         _store = new BackgroundSaveStore(files);
         _analytics = new JsonLinesAnalytics(Path.Combine(folder, "analytics.jsonl"), _warnings.Warn);
+        Folder = folder;
         return null;
     }
 

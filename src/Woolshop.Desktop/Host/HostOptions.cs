@@ -1,4 +1,5 @@
 using System.Globalization;
+using Woolshop.Game.Staging;
 
 namespace Woolshop.Desktop.Host;
 
@@ -25,11 +26,20 @@ internal sealed class HostOptions
     /// <summary>A scripted player plays instead of the mouse and keyboard, by drags only.</summary>
     public bool Autoplay { get; private set; }
 
+    /// <summary>Start in this named scene of the level, on a record held in memory and never saved.</summary>
+    public SceneStage? Scene { get; private set; }
+
+    /// <summary>Print the scene names and exit.</summary>
+    public bool ListScenes { get; private set; }
+
+    /// <summary>Open the window at this size in pixels.</summary>
+    public (int Width, int Height)? Window { get; private set; }
+
     /// <summary>Print <see cref="Help"/> and exit.</summary>
     public bool ShowHelp { get; private set; }
 
     public const string Usage =
-        "usage: Woolshop.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--report] [--headless] [--autoplay] [--help]";
+        "usage: Woolshop.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--report] [--headless] [--autoplay] [--scene NAME|list] [--window WxH] [--help]";
 
     /// <summary>The usage and one line of meaning per option.</summary>
     public const string Help = Usage + """
@@ -41,8 +51,11 @@ internal sealed class HostOptions
           --data-dir DIR     keep saves and analytics in DIR instead of the user's data folder
           --seed N           seed the game's random numbers with the whole number N
           --report           print start-up and frame timings and the sounds played by name; runs without vsync or a frame cap
-          --headless         run the game without a window, drawing or sound
+          --headless         run the game without a window, drawing or sound (so no --screenshot)
           --autoplay         a scripted player plays the game by dragging, as a person would
+          --scene NAME       start in a named scene of the level, held in memory and never saved
+                             ("list" prints the names)
+          --window WxH       open the window W pixels wide and H high
           -h, --help         print this help and exit
 
         Exit status: 0 after a normal close, 2 for a bad option, no display or OpenGL 3.3,
@@ -51,7 +64,7 @@ internal sealed class HostOptions
 
     /// <summary>Parses the command line. Returns null and sets <paramref name="error"/> to one
     /// line fit for stderr when an option is unknown or given twice, lacks its value or has a
-    /// bad number.</summary>
+    /// bad number, or when options that cannot go together are given.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
@@ -63,7 +76,7 @@ internal sealed class HostOptions
             var name = arg == "-h" ? "--help" : arg;
             switch (name)
             {
-                case "--report" or "--headless" or "--autoplay" or "--help" or "--frames" or "--screenshot" or "--data-dir" or "--seed":
+                case "--report" or "--headless" or "--autoplay" or "--help" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--window":
                     break;
                 default:
                     error = $"unknown option '{arg}'. {Usage}";
@@ -116,6 +129,27 @@ internal sealed class HostOptions
                     }
                     options.Seed = seed;
                     break;
+                case "--scene":
+                    if (value == "list")
+                    {
+                        options.ListScenes = true;
+                        break;
+                    }
+                    options.Scene = SceneStages.Find(value);
+                    if (options.Scene is null)
+                    {
+                        error = $"--scene knows no scene '{value}'; the scenes are: {SceneStages.NameList()}";
+                        return null;
+                    }
+                    break;
+                case "--window":
+                    if (ParseSize(value) is not { } size)
+                    {
+                        error = $"--window needs a size WxH of at least {MinWidth}x{MinHeight} pixels, not '{value}'";
+                        return null;
+                    }
+                    options.Window = size;
+                    break;
                 case "--screenshot":
                     options.ScreenshotPath = Path.GetFullPath(value);
                     break;
@@ -124,6 +158,30 @@ internal sealed class HostOptions
                     break;
             }
         }
+        // Without a window there is no frame to take a picture of.
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window and cannot be used with --headless";
+            return null;
+        }
         return options;
+    }
+
+    // The smallest window the host allows.
+    public const int MinWidth = 180;
+    public const int MinHeight = 240;
+    const int MaxSide = 16384;
+
+    static (int, int)? ParseSize(string value)
+    {
+        var x = value.IndexOf('x');
+        if (x <= 0
+            || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width < MinWidth || height < MinHeight || width > MaxSide || height > MaxSide)
+        {
+            return null;
+        }
+        return (width, height);
     }
 }

@@ -6,11 +6,15 @@ using Woolshop.Engine.Platform;
 namespace Woolshop.Desktop.Input;
 
 /// <summary>Fills the world's input from the window. The left mouse button or the first touch
-/// is the finger; while neither is down, the steering keys drive a virtual finger (see
-/// <see cref="KeyDrag"/>). Every key the engine names passes through, so the game's developer
-/// shortcuts work.</summary>
+/// is the finger; while neither is down, the steering keys, a pad's d-pad or its left stick
+/// drive a virtual finger (see <see cref="KeyDrag"/>). Every key the engine names passes
+/// through, so the game's developer shortcuts work; the pad's A passes as
+/// <see cref="KeyCode.GamepadA"/>.</summary>
 internal sealed class DesktopInput : IInputSource
 {
+    // The first pad plugged in plays; a second one is not a second player.
+    private const int Pad = 0;
+
     private static readonly (KeyCode Engine, KeyboardKey Window)[] Keys = BuildKeyTable();
 
     private readonly KeyDrag _keyDrag = new();
@@ -21,23 +25,55 @@ internal sealed class DesktopInput : IInputSource
         snapshot.SetPointer(pointer.Down, pointer.Position);
         foreach (var (engine, window) in Keys)
             snapshot.SetKey(engine, Raylib.IsKeyDown(window));
+        if (Raylib.IsKeyDown(KeyboardKey.KpEnter))
+            snapshot.SetKey(KeyCode.Return, true);
+        snapshot.SetKey(KeyCode.GamepadA, Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+    }
+
+    /// <summary>Esc on the keyboard or Start on the pad, pressed this frame.</summary>
+    public static bool PausePressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight));
+
+    /// <summary>True in a frame in which the player used any control: a key, a mouse button,
+    /// a touch, a pad's button or its stick.</summary>
+    public static bool Touched()
+    {
+        if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.GetTouchPointCount() > 0)
+            return true;
+        if (!Raylib.IsGamepadAvailable(Pad))
+            return false;
+        return Raylib.GetGamepadButtonPressed() != (int)GamepadButton.Unknown || Stick().Length() >= KeyDrag.DeadZone;
     }
 
     /// <summary>The finger this frame, in the game's screen space.</summary>
     public PointerState Pointer(int width, int height)
     {
-        var steer = _keyDrag.Step(
-            Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W),
-            Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S),
-            Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
-            Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
-            width, height);
+        var steer = _keyDrag.Step(Steering(), width, height);
         if (Raylib.GetTouchPointCount() > 0)
             return new PointerState(true, FromWindow(Raylib.GetTouchPosition(0), height));
         if (Raylib.IsMouseButtonDown(MouseButton.Left))
             return new PointerState(true, FromWindow(Raylib.GetMousePosition(), height));
         return steer is { } p ? new PointerState(true, p) : new PointerState(false, FromWindow(Raylib.GetMousePosition(), height));
     }
+
+    /// <summary>The steering keys and the d-pad give eight directions; without them the left
+    /// stick's lean steers. Screen space, y up.</summary>
+    private static Vector2 Steering()
+    {
+        var pad = Raylib.IsGamepadAvailable(Pad);
+        var up = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W) || (pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
+        var down = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S) || (pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
+        var left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) || (pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft));
+        var right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || (pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight));
+        var keys = new Vector2((right ? 1 : 0) - (left ? 1 : 0), (up ? 1 : 0) - (down ? 1 : 0));
+        if (keys != Vector2.Zero)
+            return Vector2.Normalize(keys);
+        return pad ? Stick() : Vector2.Zero;
+    }
+
+    // Raylib's stick axes have y down, like its window pixels.
+    private static Vector2 Stick() =>
+        new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
 
     /// <summary>Raylib's window pixels have y down from the top; the game's have y up.</summary>
     public static Vector2 FromWindow(Vector2 window, int height) => new(window.X, height - window.Y);

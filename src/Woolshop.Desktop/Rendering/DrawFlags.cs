@@ -11,4 +11,7 @@ internal enum DrawFlags
 
     /// <summary>Outside the camera's view, queued only for the shadow it casts into it.</summary>
     ShadowOnly = 8,
+
+    /// <summary>Has stood still for a while: its shadow may come from the sun's cached picture.</summary>
+    Still = 16,
 }

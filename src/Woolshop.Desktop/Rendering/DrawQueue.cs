@@ -6,7 +6,8 @@ namespace Woolshop.Desktop.Rendering;
 
 /// <summary>The frame's draws, queued in engine space and kept in GL space: opaque meshes,
 /// see-through meshes and instanced batches. <see cref="Group"/> turns opaque draws that
-/// share a <see cref="DrawKey"/> into instanced groups. Everything is reused each frame.</summary>
+/// share a <see cref="DrawKey"/> into instanced groups and puts the rest in order near to far.
+/// Everything is reused each frame.</summary>
 internal sealed class DrawQueue
 {
     private readonly InstanceBuffer _instances;
@@ -15,6 +16,9 @@ internal sealed class DrawQueue
 
     private QueuedDraw[] _opaque = new QueuedDraw[256];
     private DrawKey[] _opaqueKeys = new DrawKey[256];
+    private float[] _nearFirstKeys = new float[256];
+    private int[] _nearFirst = new int[256];
+    private int _nearFirstCount;
     private QueuedDraw[] _seeThrough = new QueuedDraw[64];
     private DrawBatch[] _batches = new DrawBatch[16];
     private DrawBatch[] _groups = new DrawBatch[16];
@@ -31,6 +35,11 @@ internal sealed class DrawQueue
     /// <summary>Opaque draws; those marked <see cref="QueuedDraw.Grouped"/> are drawn in <see cref="Groups"/>.</summary>
     public ReadOnlySpan<QueuedDraw> Opaque => _opaque.AsSpan(0, _opaqueCount);
 
+    /// <summary>Indices into <see cref="Opaque"/> of the draws not in a group, nearest first:
+    /// what is drawn first hides what lies behind it from the costly shading, which a software
+    /// rasteriser would otherwise pay for twice where floors lie under what stands on them.</summary>
+    public ReadOnlySpan<int> NearFirst => _nearFirst.AsSpan(0, _nearFirstCount);
+
     /// <summary>Blended draws, drawn last without writing depth.</summary>
     public ReadOnlySpan<QueuedDraw> SeeThrough => _seeThrough.AsSpan(0, _seeThroughCount);
 
@@ -40,12 +49,14 @@ internal sealed class DrawQueue
 
     public void Clear()
     {
-        _opaqueCount = _seeThroughCount = _batchCount = _groupCount = 0;
+        _opaqueCount = _seeThroughCount = _batchCount = _groupCount = _nearFirstCount = 0;
         _instances.Clear();
     }
 
-    /// <summary>Queues one mesh with an engine-space model matrix. A texture id of 0 means none.</summary>
-    public void Add(GpuMesh mesh, in Matrix4x4 engineModel, Color colour, DrawFlags flags = DrawFlags.None, Texture2D texture = default, bool blended = false)
+    /// <summary>Queues one mesh with an engine-space model matrix. A texture id of 0 means none;
+    /// <paramref name="distance"/> orders it among the opaque draws, nearest first.</summary>
+    public void Add(GpuMesh mesh, in Matrix4x4 engineModel, Color colour, DrawFlags flags = DrawFlags.None, Texture2D texture = default,
+        bool blended = false, float distance = 0f)
     {
         if (!mesh.Oriented)
             flags |= DrawFlags.DoubleSided;
@@ -56,6 +67,7 @@ internal sealed class DrawQueue
             Colour = colour,
             Texture = texture.Id == 0 ? _white : texture,
             Flags = flags,
+            Distance = distance,
         };
         if (blended || colour.A < 255)
         {
@@ -102,13 +114,63 @@ internal sealed class DrawQueue
         _batches[_batchCount++] = new DrawBatch { Mesh = mesh, Colour = colour, Flags = flags, Texture = _white, First = first, Count = _instances.Count - first };
     }
 
+    /// <summary>A fingerprint of the still shadow casters as the sun sees them from
+    /// <paramref name="lightView"/>: while it stays the same, so does their depth picture.</summary>
+    public ulong StillCasters(in Matrix4x4 lightView, in Matrix4x4 lightProjection)
+    {
+        var hash = Mix(Mix(14695981039346656037UL, lightView), lightProjection);
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref readonly var d = ref _opaque[i];
+            if ((d.Flags & DrawFlags.Still) == 0 || (d.Flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0)
+                continue;
+            hash = Mix(Mix(hash, (ulong)(uint)d.Mesh.Id << 32 | (uint)d.Flags), d.Model);
+        }
+        return hash;
+    }
+
+    private static ulong Mix(ulong hash, ulong value) => (hash ^ value) * 1099511628211UL + (hash >> 29);
+
+    private static ulong Mix(ulong hash, in Matrix4x4 m)
+    {
+        for (var r = 0; r < 4; r++)
+        {
+            for (var c = 0; c < 4; c++)
+                hash = Mix(hash, BitConverter.SingleToUInt32Bits(m[r, c]));
+        }
+        return hash;
+    }
+
     /// <summary>Finds the opaque draws that group, moves their matrices into the instance
     /// buffer and queues one group for each set. Call once, after the last draw is queued.</summary>
     public void Group()
     {
         _groupCount = 0;
-        if (_opaqueCount < 2)
-            return;
+        if (_opaqueCount >= 2)
+            FindGroups();
+        OrderNearFirst();
+    }
+
+    private void OrderNearFirst()
+    {
+        if (_nearFirst.Length < _opaqueCount)
+        {
+            _nearFirst = new int[Math.Max(_opaqueCount, _nearFirst.Length * 2)];
+            _nearFirstKeys = new float[_nearFirst.Length];
+        }
+        _nearFirstCount = 0;
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            if (_opaque[i].Grouped)
+                continue;
+            _nearFirstKeys[_nearFirstCount] = _opaque[i].Distance;
+            _nearFirst[_nearFirstCount++] = i;
+        }
+        Array.Sort(_nearFirstKeys, _nearFirst, 0, _nearFirstCount);
+    }
+
+    private void FindGroups()
+    {
         _grouping.Find(_opaqueKeys.AsSpan(0, _opaqueCount));
         var order = _grouping.Order;
         foreach (var run in _grouping.Runs)

@@ -39,6 +39,12 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>Draw calls of the last frame's shadow and camera passes.</summary>
+    public int Draws => _passes.Draws;
+
+    /// <summary>Vertices the last frame's shadow and camera passes sent.</summary>
+    public long Vertices => _passes.Vertices;
+
     /// <summary>Draws <paramref name="w"/> as its camera sees it into the window, which is
     /// between BeginDrawing and EndDrawing, at <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(World w, int width, int height)
@@ -47,8 +53,9 @@ internal sealed class FrameRenderer : IDisposable
         var frame = FrameView.Of(camera, background, width, height);
         var lighting = Lighting.Day with { Fog = new Vector3(background.R / 255f, background.G / 255f, background.B / 255f) };
 
+        _passes.ResetCounts();
         _queue.Clear();
-        _world.Queue(w, _queue, frame.Volume, GlSpace.ToGl(lighting.SunDirectionGl));
+        _world.Queue(w, _queue, frame.Volume, GlSpace.ToGl(lighting.SunDirectionGl), camera.Position);
         Raylib.ClearBackground(background);
 
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -60,12 +67,27 @@ internal sealed class FrameRenderer : IDisposable
         var lightView = ShadowMap.LightView(camera, lighting, out var lightProjection);
         if (_shadow.Available)
         {
-            _shadow.Begin();
-            Rlgl.SetMatrixProjection(GlSpace.ToRaylib(lightProjection));
-            Rlgl.SetMatrixModelView(GlSpace.ToRaylib(lightView));
-            Rlgl.EnableDepthTest();
-            Rlgl.DisableBackfaceCulling();
-            _passes.Run(Pass(isShadow: true, lightView, lightProjection), _queue, _instances, _shadow.Depth);
+            // What stands still casts the same picture while the sun's view stays: it is drawn
+            // once and copied each frame, and only what moves is drawn over the copy.
+            var sun = Pass(isShadow: true, lightView, lightProjection);
+            var moving = Casters.All;
+            if (_shadow.Caches)
+            {
+                var still = _queue.StillCasters(lightView, lightProjection);
+                if (!_shadow.Holds(still))
+                {
+                    _shadow.BeginStill(still);
+                    SunPass(sun with { Casters = Casters.Still }, lightView, lightProjection);
+                    ShadowMap.End();
+                }
+                _shadow.BeginFromStill();
+                moving = Casters.Moving;
+            }
+            else
+            {
+                _shadow.Begin();
+            }
+            SunPass(sun with { Casters = moving }, lightView, lightProjection);
             ShadowMap.End();
         }
 
@@ -91,6 +113,15 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
 
         _ui.DrawOverlayCanvases(w, height);
+    }
+
+    private void SunPass(in RenderPass pass, in Matrix4x4 lightView, in Matrix4x4 lightProjection)
+    {
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(lightProjection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(lightView));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _passes.Run(pass, _queue, _instances, _shadow.Depth);
     }
 
     private RenderPass Pass(bool isShadow, in Matrix4x4 view, in Matrix4x4 projection) => isShadow

@@ -3,20 +3,26 @@ using Raylib_cs;
 
 namespace Woolshop.Desktop.Rendering;
 
-/// <summary>The frame's instance matrices (raylib layout), sent to the GPU as one float
-/// texture in one upload; instanced shaders read their matrices from it by index. The
-/// storage grows and is reused, never shrunk.</summary>
+/// <summary>The frame's instance matrices (raylib layout), sent to the GPU once a frame both
+/// as a float texture, which replicated meshes read by index, and as a vertex buffer, which
+/// grouped draws read as a per-instance attribute. A software rasteriser fetches a texel
+/// slowly and an attribute almost for free, so the attribute is the way wherever it fits.
+/// The storage grows and is reused, never shrunk.</summary>
 internal sealed class InstanceBuffer : IDisposable
 {
     private const int MatricesPerRow = 1024;
 
     private Matrix4x4[] _matrices = new Matrix4x4[4 * MatricesPerRow];
     private int _rows;
+    private int _bufferMatrices;
 
     public int Count { get; private set; }
 
     /// <summary>The texture of the last upload; 0 before any.</summary>
     public uint Texture { get; private set; }
+
+    /// <summary>The vertex buffer of the last upload, 64 bytes a matrix; 0 before any.</summary>
+    public uint Buffer { get; private set; }
 
     public void Clear() => Count = 0;
 
@@ -46,7 +52,18 @@ internal sealed class InstanceBuffer : IDisposable
         }
         // Whole rows go up, so the storage holds whole rows too.
         fixed (Matrix4x4* all = _matrices)
+        {
             Rlgl.UpdateTexture(Texture, 0, 0, MatricesPerRow * 4, needed, PixelFormat.UncompressedR32G32B32A32, all);
+            if (Count > _bufferMatrices)
+            {
+                if (Buffer != 0)
+                    Rlgl.UnloadVertexBuffer(Buffer);
+                _bufferMatrices = _matrices.Length;
+                Buffer = Rlgl.LoadVertexBuffer(null, _bufferMatrices * sizeof(Matrix4x4), true);
+            }
+            Rlgl.UpdateVertexBuffer(Buffer, all, Count * sizeof(Matrix4x4), 0);
+            Rlgl.DisableVertexBuffer();
+        }
     }
 
     private static int RoundUpToRow(int count) => (count + MatricesPerRow - 1) / MatricesPerRow * MatricesPerRow;
@@ -57,5 +74,9 @@ internal sealed class InstanceBuffer : IDisposable
             Rlgl.UnloadTexture(Texture);
         Texture = 0;
         _rows = 0;
+        if (Buffer != 0)
+            Rlgl.UnloadVertexBuffer(Buffer);
+        Buffer = 0;
+        _bufferMatrices = 0;
     }
 }

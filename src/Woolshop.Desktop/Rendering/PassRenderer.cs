@@ -9,7 +9,7 @@ namespace Woolshop.Desktop.Rendering;
 /// set the same way for every pass.</summary>
 internal sealed class PassRenderer
 {
-    private readonly int _unlitLocation;
+    private readonly int _unlitLocation, _untexturedLocation;
     private readonly Texture2D _white;
 
     /// <param name="litShader">The plain lit build, whose "unlit" switch single draws set.</param>
@@ -17,31 +17,51 @@ internal sealed class PassRenderer
     public PassRenderer(Shader litShader, Texture2D white)
     {
         _unlitLocation = Raylib.GetShaderLocation(litShader, "unlit");
+        _untexturedLocation = Raylib.GetShaderLocation(litShader, "untextured");
         this._white = white;
+    }
+
+    /// <summary>Draw calls issued since <see cref="ResetCounts"/>.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>Vertices sent since <see cref="ResetCounts"/>: each draw's mesh vertices times its instances.</summary>
+    public long Vertices { get; private set; }
+
+    public void ResetCounts()
+    {
+        Draws = 0;
+        Vertices = 0;
     }
 
     /// <summary>Draws the queue into the current target with the pass's shaders and matrices.
     /// The caller has set the target, depth test and, for single draws, raylib's matrices.</summary>
     public void Run(in RenderPass pass, DrawQueue queue, InstanceBuffer instances, Texture2D shadowMap)
     {
-        DrawSingles(pass, queue.Opaque);
-        DrawInstanced(pass, pass.Groups, queue.Groups, instances, shadowMap, replicated: false);
+        // Small things first and the floors they stand on last, so the floors' hidden parts
+        // fail the depth test before they are shaded.
         DrawInstanced(pass, pass.Batches, queue.Batches, instances, shadowMap, replicated: true);
+        DrawInstanced(pass, pass.Groups, queue.Groups, instances, shadowMap, replicated: false);
+        DrawSingles(pass, queue.Opaque, queue.NearFirst);
         if (pass.IsShadow)
             return;
         Rlgl.DisableDepthMask();
-        DrawSingles(pass, queue.SeeThrough);
+        DrawSingles(pass, queue.SeeThrough, default);
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
     }
 
-    private void DrawSingles(in RenderPass pass, ReadOnlySpan<QueuedDraw> draws)
+    /// <summary>Draws <paramref name="draws"/> one by one, in the given <paramref name="order"/>
+    /// of indices, or as they lie when it is empty.</summary>
+    private void DrawSingles(in RenderPass pass, ReadOnlySpan<QueuedDraw> draws, ReadOnlySpan<int> order)
     {
         var material = pass.Singles;
         var culling = false;
         var unlit = false;
-        foreach (ref readonly var d in draws)
+        var untextured = false;
+        var count = order.IsEmpty ? draws.Length : order.Length;
+        for (var i = 0; i < count; i++)
         {
+            ref readonly var d = ref draws[order.IsEmpty ? i : order[i]];
             if (d.Grouped || !pass.Draws(d.Flags))
                 continue;
             var cull = pass.Culls(d.Mesh, d.Flags);
@@ -60,15 +80,25 @@ internal sealed class PassRenderer
                 Raylib.SetShaderValue(material.Shader, _unlitLocation, wantUnlit ? 1 : 0, ShaderUniformDataType.Int);
                 unlit = wantUnlit;
             }
+            var wantUntextured = d.Texture.Id == _white.Id;
+            if (!pass.IsShadow && wantUntextured != untextured)
+            {
+                Raylib.SetShaderValue(material.Shader, _untexturedLocation, wantUntextured ? 1 : 0, ShaderUniformDataType.Int);
+                untextured = wantUntextured;
+            }
             unsafe
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Colour;
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
             }
             Raylib.DrawMesh(d.Mesh.Mesh, material, d.Model);
+            Draws++;
+            Vertices += d.Mesh.Mesh.VertexCount;
         }
         if (unlit)
             Raylib.SetShaderValue(material.Shader, _unlitLocation, 0, ShaderUniformDataType.Int);
+        if (untextured)
+            Raylib.SetShaderValue(material.Shader, _untexturedLocation, 0, ShaderUniformDataType.Int);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -110,14 +140,37 @@ internal sealed class PassRenderer
             }
             var unlit = (b.Flags & DrawFlags.Unlit) != 0 ? 1 : 0;
             Rlgl.SetUniform(u.Unlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+            var untextured = b.Texture.Id == _white.Id ? 1 : 0;
+            Rlgl.SetUniform(u.Untextured, &untextured, (int)ShaderUniformDataType.Int, 1);
             var mesh = b.Mesh.Mesh;
             Rlgl.EnableVertexArray(mesh.VaoId);
             if (mesh.VboId[3] == 0)
                 Rlgl.SetVertexAttributeDefault(3, &whiteColour, (int)ShaderAttributeDataType.Vec4, 4);
-            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, (count + copies - 1) / copies);
+            if (!replicated && u.Transform >= 0)
+                PointAtMatrices(u.Transform, instances.Buffer, first);
+            var gpuInstances = (count + copies - 1) / copies;
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, gpuInstances);
+            Draws++;
+            Vertices += (long)mesh.VertexCount * gpuInstances;
         }
 
         End();
+    }
+
+    /// <summary>Points the bound vertex array's per-instance matrix attribute (four columns
+    /// from <paramref name="location"/> on) at the matrices from <paramref name="first"/> on.</summary>
+    private static void PointAtMatrices(int location, uint buffer, int first)
+    {
+        const int glFloat = 0x1406;
+        var stride = 16 * sizeof(float);
+        Rlgl.EnableVertexBuffer(buffer);
+        for (var column = 0; column < 4; column++)
+        {
+            var at = (uint)(location + column);
+            Rlgl.EnableVertexAttribute(at);
+            Rlgl.SetVertexAttribute(at, 4, glFloat, false, stride, first * stride + column * 4 * sizeof(float));
+            Rlgl.SetVertexAttributeDivisor(at, 1);
+        }
     }
 
     /// <summary>Binds an instanced program: camera, the shadow map on slot 1 and the instance

@@ -12,6 +12,9 @@ internal struct QueuedDraw
     public Texture2D Texture;
     public DrawFlags Flags;
 
+    /// <summary>Distance from the eye to the far side of its bounds, for drawing near to far.</summary>
+    public float Distance;
+
     /// <summary>Drawn as part of an instanced group, not on its own.</summary>
     public bool Grouped;
 }

@@ -7,11 +7,17 @@ namespace Woolshop.Desktop.Rendering;
 /// casters only) or from the camera into the window (lit, see-through draws last). The
 /// shaders are the pass's builds of one source; the matrices are in raylib's layout.</summary>
 internal readonly record struct RenderPass(
-    bool IsShadow, Material Singles, InstancedProgram Groups, InstancedProgram Batches, Matrix4x4 View, Matrix4x4 Projection)
+    bool IsShadow, Material Singles, InstancedProgram Groups, InstancedProgram Batches, Matrix4x4 View, Matrix4x4 Projection,
+    Casters Casters = Casters.All)
 {
     /// <summary>Whether a draw with these flags appears in this pass.</summary>
     public bool Draws(DrawFlags flags) => IsShadow
-        ? (flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) == 0
+        ? (flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) == 0 && Casters switch
+        {
+            Casters.Still => (flags & DrawFlags.Still) != 0,
+            Casters.Moving => (flags & DrawFlags.Still) == 0,
+            _ => true,
+        }
         : (flags & DrawFlags.ShadowOnly) == 0;
 
     /// <summary>Whether back faces may be culled. The camera culls what is single-sided or

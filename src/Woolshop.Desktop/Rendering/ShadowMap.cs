@@ -12,14 +12,47 @@ internal sealed class ShadowMap : IDisposable
     private const float HalfExtent = 16f;
 
     private readonly RenderTexture2D _target;
+    private readonly RenderTexture2D _still;
+    private ulong _stillKey;
 
     public ShadowMap(Texture2D white)
     {
         Available = MakeTarget(out _target);
         Depth = Available ? _target.Depth : white;
+        Caches = Available && MakeTarget(out _still);
     }
 
     public bool Available { get; }
+
+    /// <summary>True when the still casters' picture can be kept from frame to frame.</summary>
+    public bool Caches { get; }
+
+    /// <summary>Whether the kept picture of the still casters was drawn for <paramref name="key"/>.</summary>
+    public bool Holds(ulong key) => Caches && _stillKey == key && key != 0;
+
+    /// <summary>Draws the still casters' picture from here to <see cref="End"/>, for <paramref name="key"/>.</summary>
+    public void BeginStill(ulong key)
+    {
+        _stillKey = key;
+        Raylib.BeginTextureMode(_still);
+        Raylib.ClearBackground(Color.White);
+    }
+
+    /// <summary>Draws into the map from here to <see cref="End"/>, starting from a copy of the
+    /// still casters' picture: only what moves is drawn over it.</summary>
+    public void BeginFromStill()
+    {
+        Raylib.BeginTextureMode(_target);
+        const int readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, depthBit = 0x100;
+        Rlgl.BindFramebuffer(readFramebuffer, _still.Id);
+        Rlgl.BindFramebuffer(drawFramebuffer, _target.Id);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, depthBit);
+        Rlgl.EnableFramebuffer(_target.Id);
+    }
+
+    // The binding shipped with Raylib-cs leaves out the arguments.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>The depth texture lit shaders sample.</summary>
     public Texture2D Depth { get; }
@@ -78,6 +111,11 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
+        if (Caches)
+        {
+            Rlgl.UnloadTexture(_still.Depth.Id);
+            Rlgl.UnloadFramebuffer(_still.Id);
+        }
         if (!Available)
             return;
         Rlgl.UnloadTexture(_target.Depth.Id);

@@ -21,6 +21,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures = new();
     private readonly Texture2D _softDot = SoftDot();
+    private readonly StaticMerge _static = new();
+    private Matrix4x4[] _models = new Matrix4x4[256];
 
     /// <param name="meshes">The GPU meshes, which this renderer owns from now on.</param>
     public WorldRenderer(MeshCache? meshes = null)
@@ -55,42 +57,36 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Queues every mesh renderer and instanced batch of the frame that
     /// <paramref name="view"/> can see, and the shadow casters within a margin of it whose
     /// shadow (cast away from <paramref name="sunDirection"/>, engine space, towards the sun)
-    /// can fall into it, for the shadow pass only.</summary>
-    public void Queue(World world, DrawQueue scene, in ViewVolume view, Vector3 sunDirection)
+    /// can fall into it, for the shadow pass only. <paramref name="eye"/> is where the camera stands;
+    /// opaque draws are ordered by the far side of their bounds, so the ground and floors,
+    /// wide and under everything, come after what stands on them.</summary>
+    public void Queue(World world, DrawQueue scene, in ViewVolume view, Vector3 sunDirection, Vector3 eye)
     {
         var registry = world.System<RenderRegistry>();
         var renderers = registry.meshRenderers;
+        if (_models.Length < renderers.Count)
+            _models = new Matrix4x4[Math.Max(renderers.Count, _models.Length * 2)];
+        for (var i = 0; i < renderers.Count; i++)
+            _models[i] = renderers[i].transform.localToWorldMatrix;
+        _static.Update(renderers, _models.AsSpan(0, renderers.Count), _meshes);
+
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.mesh;
-            if (mesh is null || mesh.vertexCount == 0)
+            if (mesh is null || mesh.vertexCount == 0 || _static.Absorbs(r))
                 continue;
-            var model = r.transform.localToWorldMatrix;
+            ref readonly var model = ref _models[i];
             var box = mesh.bounds.Transform(model);
-            var radius = box.extents.Length();
-            if (!view.Sees(box.center, radius + ShadowMargin))
-                continue;
-            // Just outside the view only its shadow can show: the camera's pass skips it, and the
-            // sun's pass too when the shadow falls outside the view as well.
-            var inView = view.Sees(box.center, radius);
-            if (!inView && !ShadowReaches(view, box.center, radius, sunDirection))
-                continue;
             for (var s = 0; s < mesh.subMeshCount; s++)
-            {
-                var material = r.MaterialFor(s);
-                var flags = Flags(material, r.castShadows);
-                if (!inView)
-                {
-                    if ((flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0 || material?.isTransparent == true)
-                        continue;
-                    flags |= DrawFlags.ShadowOnly;
-                }
+                QueueMesh(scene, view, sunDirection, eye, _meshes.Get(mesh, s), model, box, r.MaterialFor(s), r.castShadows, _static.IsStill(r));
+        }
 
-                var colour = material is null ? RlColor.White : ToRaylib(material.color);
-                var texture = material?.texture is { } sprite ? _textures.Get(sprite) : default;
-                scene.Add(_meshes.Get(mesh, s), model, colour, flags, texture, material?.isTransparent == true);
-            }
+        var patches = _static.Ready;
+        for (var i = 0; i < patches.Count; i++)
+        {
+            var patch = patches[i];
+            QueueMesh(scene, view, sunDirection, eye, patch.Mesh!, Matrix4x4.Identity, patch.Bounds, patch.Material, patch.CastShadows, still: true);
         }
 
         var queue = world.System<InstancedDrawQueue>();
@@ -102,6 +98,34 @@ internal sealed class WorldRenderer : IDisposable
                 flags |= DrawFlags.DoubleSided;
             scene.AddInstanced(gpu, ToRaylib(batch.material.color), queue.MatricesOf(batch), flags, view, batch.mesh.bounds);
         }
+    }
+
+    /// <summary>Queues one upload placed at <paramref name="model"/>, whose world box is
+    /// <paramref name="box"/>, if the view or the shadow it casts into the view needs it.</summary>
+    private void QueueMesh(DrawQueue scene, in ViewVolume view, Vector3 sunDirection, Vector3 eye, GpuMesh gpu, in Matrix4x4 model,
+        Bounds box, EngineMaterial? material, bool castShadows, bool still)
+    {
+        var radius = box.extents.Length();
+        if (!view.Sees(box.center, radius + ShadowMargin))
+            return;
+        // Just outside the view only its shadow can show: the camera's pass skips it, and the
+        // sun's pass too when the shadow falls outside the view as well.
+        var inView = view.Sees(box.center, radius);
+        if (!inView && !ShadowReaches(view, box.center, radius, sunDirection))
+            return;
+        var flags = Flags(material, castShadows);
+        if (still)
+            flags |= DrawFlags.Still;
+        if (!inView)
+        {
+            if ((flags & (DrawFlags.NoShadow | DrawFlags.Unlit)) != 0 || material?.isTransparent == true)
+                return;
+            flags |= DrawFlags.ShadowOnly;
+        }
+
+        var colour = material is null ? RlColor.White : ToRaylib(material.color);
+        var texture = material?.texture is { } sprite ? _textures.Get(sprite) : default;
+        scene.Add(gpu, model, colour, flags, texture, material?.isTransparent == true, Vector3.Distance(eye, box.center) + radius);
     }
 
     // A shadow runs from its caster away from the sun down to the ground, and whatever it
@@ -266,6 +290,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_softDot);
+        _static.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
     }

@@ -117,8 +117,7 @@ internal sealed class UiRenderer
             return;
         var centre = rect.center;
         var half = rect.size * 0.5f;
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTextured(DrawMode.Triangles, texture);
         var previous = EdgePoint(centre, half, start);
         for (var s = 1; s <= steps; s++)
         {
@@ -171,15 +170,17 @@ internal sealed class UiRenderer
                 pen = rect.xMin + (rect.width - width) * HorizontalShare(text.alignment);
                 top = origin.Y - lead;
             }
-            var colour = WorldRenderer.ToRaylib(tint with { a = tint.a * run.alpha / 255f });
+            var alpha = tint.a * run.alpha / 255f;
             if (run.kind == TextRunKind.Sprite)
             {
-                DrawIcon(world, run.spriteIndex, new Vector2(pen, top - size), size, colour);
+                // An icon keeps its own colours; only the text's fading reaches it (a coin in
+                // a dark label is still gold).
+                DrawIcon(world, run.spriteIndex, new Vector2(pen, top - size), size, WorldRenderer.ToRaylib(EngineColor.white with { a = alpha }));
                 pen += size;
                 continue;
             }
-            Rlgl.SetTexture(atlas.Id);
-            Rlgl.Begin(DrawMode.Quads);
+            var colour = WorldRenderer.ToRaylib(tint with { a = alpha });
+            BeginTextured(DrawMode.Quads, atlas.Id);
             for (var k = 0; k < run.length; k++)
             {
                 var index = shaped[run.start + k];
@@ -231,11 +232,20 @@ internal sealed class UiRenderer
 
     private void Quad(uint texture, RlColor colour, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
     {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginTextured(DrawMode.Quads, texture);
         QuadVertices(colour, min, max, uvMin, uvMax);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // raylib's batch puts its blank texture back when the mode changes, and a texture change
+    // opens a new draw in its default mode: the texture goes on both sides of the mode, or a
+    // fan after quads (a pad's ring) fills as a solid pie.
+    private static void BeginTextured(DrawMode mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
     }
 
     private void QuadVertices(RlColor colour, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)

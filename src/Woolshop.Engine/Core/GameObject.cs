@@ -35,6 +35,7 @@ public sealed class GameObject : EngineObject
         Serial = _world.NextSerial();
         transform = rect ? new RectTransform() : new Transform();
         transform.Attach(this);
+        transform.OwnerWorldOfPose = _world;
         Components.Add(transform);
         _world.Lifecycle.Register(this);
     }

@@ -36,7 +36,8 @@ internal static class ObjectCloner
             t.SetParent(parent, worldPositionStays: false);
         t.localPosition = original.transform.localPosition;
         t.localRotation = original.transform.localRotation;
-        t.localScale = original.transform.localScale;
+        t.localScale = original.transform.baseScale;
+        t.SetScaleAboveBase(original.transform.localScale);
         pairs.Add((original.transform, copy.transform));
         if (!original.activeSelf)
             copy.SetActive(false);

@@ -11,6 +11,7 @@ public class Transform : Component
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
+    Vector3 _baseScale = Vector3.One;
     Transform? _parent;
     internal readonly List<Transform> Children = [];
 
@@ -55,14 +56,34 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Setting it also sets <see cref="baseScale"/>: the object now rests at this scale.</summary>
     public Vector3 localScale
     {
         get => _localScale;
         set
         {
             _localScale = Finite(value, _localScale);
+            _baseScale = _localScale;
             MarkMoved();
         }
+    }
+
+    /// <summary>The local scale the object rests at, as last set through <see cref="localScale"/>.
+    /// Scale tweens and <see cref="SetScaleFactor(float)"/> work relative to it, so a panel built at a
+    /// hundredth of a metre per unit pops from 0.7 of that size, not from 0.7 m per unit.</summary>
+    public Vector3 baseScale => _baseScale;
+
+    /// <summary>Shows the object at <paramref name="factor"/> times its base scale, which stays.</summary>
+    public void SetScaleFactor(float factor) => SetScaleAboveBase(_baseScale * factor);
+
+    /// <summary>Shows the object at its base scale times <paramref name="factors"/>, axis by axis.</summary>
+    public void SetScaleFactor(Vector3 factors) => SetScaleAboveBase(_baseScale * factors);
+
+    // A scale on the way to or from the base: the base itself stays.
+    internal void SetScaleAboveBase(Vector3 value)
+    {
+        _localScale = Finite(value, _localScale);
+        MarkMoved();
     }
 
     public Vector3 localEulerAngles
@@ -254,12 +275,17 @@ public class Transform : Component
     /// about a change it has not yet read.</summary>
     internal bool PoseChanged;
 
+    // The object's world, held here so that reporting a move (every tweened frame) reads one
+    // field instead of asking the object.
+    internal World? OwnerWorldOfPose;
+
     /// <summary>Reports a change of this transform (and so of its whole subtree's world pose).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void MarkMoved()
     {
         if (PoseChanged)
             return;
-        var listener = OwnerWorld?.TransformMoved;
+        var listener = OwnerWorldOfPose?.TransformMoved;
         if (listener is null)
             return;
         PoseChanged = true;

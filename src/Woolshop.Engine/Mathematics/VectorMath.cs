@@ -43,7 +43,9 @@ public static class VectorMath
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    /// <summary>No component infinite or NaN: v − v is zero exactly then (∞ − ∞ and NaN give
+    /// NaN), tested on all three at once without a branch each.</summary>
+    public static bool IsFinite(Vector3 v) => v - v == Vector3.Zero;
 
     public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 

@@ -73,6 +73,25 @@ public sealed class BezierPath
         Sample();
     }
 
+    /// <summary>Grows the buffers, the path left as it is, for routes of up to
+    /// <paramref name="anchors"/> anchors and <paramref name="length"/> of arc, so that
+    /// rebuilding for such a route later allocates nothing.</summary>
+    public void Reserve(int anchors, float length)
+    {
+        anchors = Math.Max(anchors, 1);
+        // Resized, not remade: the path keeps what it holds.
+        if (_anchors.Length < anchors)
+            Array.Resize(ref _anchors, anchors);
+        if (_controls.Length < 2 * (anchors - 1))
+            Array.Resize(ref _controls, 2 * (anchors - 1));
+        var vertices = float.IsFinite(length) && length > 0f ? (int)Math.Min(length / Spacing, 1 << 20) + 2 : 2;
+        if (_vertices.Length < vertices)
+        {
+            Array.Resize(ref _vertices, vertices);
+            Array.Resize(ref _distances, vertices);
+        }
+    }
+
     /// <summary>The point at arc length <paramref name="distance"/>, mapped onto the path by
     /// <paramref name="instruction"/> when it lies beyond an end. Never NaN: a non-finite
     /// distance maps to the start (NaN, −∞) or the end (+∞).</summary>

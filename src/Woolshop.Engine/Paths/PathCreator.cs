@@ -9,10 +9,12 @@ namespace Woolshop.Engine.Paths;
 public sealed class PathCreator : Component
 {
     BezierPath? _path;
+    int _reservedAnchors;
+    float _reservedLength;
 
     public BezierPath path
     {
-        get => _path ??= new BezierPath(transform.position);
+        get => _path ??= Reserved(new BezierPath(transform.position));
         set => _path = value ?? throw new ArgumentNullException(nameof(value), "A route holder needs a path.");
     }
 
@@ -21,8 +23,25 @@ public sealed class PathCreator : Component
     public void SetAnchors(ReadOnlySpan<Vector3> anchors)
     {
         if (_path is null)
-            _path = new BezierPath(anchors);
+            _path = Reserved(new BezierPath(anchors));
         else
             _path.SetAnchors(anchors);
+    }
+
+    /// <summary>Sizes the route's buffers for routes of up to <paramref name="anchors"/>
+    /// anchors and <paramref name="length"/> of arc, now or when the route is first made; the
+    /// route is left as it is.</summary>
+    public void Reserve(int anchors, float length)
+    {
+        _reservedAnchors = Math.Max(_reservedAnchors, anchors);
+        _reservedLength = Math.Max(_reservedLength, length);
+        _path?.Reserve(_reservedAnchors, _reservedLength);
+    }
+
+    BezierPath Reserved(BezierPath made)
+    {
+        if (_reservedAnchors > 0)
+            made.Reserve(_reservedAnchors, _reservedLength);
+        return made;
     }
 }

@@ -22,4 +22,9 @@ public static class Input
     public static bool GetKey(KeyCode key) => Snapshot?.KeyHeld(key) == true;
 
     public static bool GetKeyUp(KeyCode key) => Snapshot?.KeyUp(key) == true;
+
+    /// <summary>True in the frame a confirming control goes down: Enter, Space or a pad's A.
+    /// Gives players without a mouse the click of the button in front of them.</summary>
+    public static bool GetSubmitDown() =>
+        GetKeyDown(KeyCode.Return) || GetKeyDown(KeyCode.Space) || GetKeyDown(KeyCode.GamepadA);
 }

@@ -9,4 +9,7 @@ public enum KeyCode
     UpArrow, DownArrow, LeftArrow, RightArrow,
     Space, Return, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>The pad's lower face button (A on most pads): confirms, like Enter.</summary>
+    GamepadA,
 }

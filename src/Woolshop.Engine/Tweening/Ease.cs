@@ -1,7 +1,7 @@
 namespace Woolshop.Engine.Tweening;
 
 /// <summary>Easing curves. <see cref="OutQuad"/> is the default when none is set.</summary>
-public enum Ease
+public enum Ease : byte
 {
     OutQuad,
     Linear,

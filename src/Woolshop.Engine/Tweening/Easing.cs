@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Woolshop.Engine.Tweening;
 
 public static class Easing
@@ -6,6 +8,7 @@ public static class Easing
 
     /// <summary>The eased progress for linear progress <paramref name="t"/> in [0, 1]. Every
     /// curve maps 0 to 0 and 1 to 1; OutBack overshoots in between.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         t = t <= 0f ? 0f : t >= 1f ? 1f : t;

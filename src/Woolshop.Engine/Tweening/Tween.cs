@@ -39,10 +39,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (IsActive)
         {
-            ref var s = ref _system!.SlotRef(_slot);
-            s.OnComplete = action;
-            s.OnCompleteWithState = null;
-            s.State = null;
+            _system!.CompletionRef(_slot) = new TweenCompletion { Plain = action };
         }
         return this;
     }
@@ -53,10 +50,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (IsActive)
         {
-            ref var s = ref _system!.SlotRef(_slot);
-            s.OnComplete = null;
-            s.OnCompleteWithState = action;
-            s.State = state;
+            _system!.CompletionRef(_slot) = new TweenCompletion { WithState = action, State = state };
         }
         return this;
     }

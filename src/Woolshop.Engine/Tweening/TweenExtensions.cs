@@ -38,11 +38,14 @@ public static class TweenExtensions
     public static Tween LocalRotateTo(this Transform t, Vector3 eulerDegrees, float duration) =>
         System(t).Start(TweenKind.LocalRotate, t, eulerDegrees, duration);
 
-    public static Tween ScaleTo(this Transform t, Vector3 scale, float duration) =>
-        System(t).Start(TweenKind.Scale, t, scale, duration);
+    /// <summary>Scales to <paramref name="factors"/> times the base scale, axis by axis; the
+    /// base scale stays what it was.</summary>
+    public static Tween ScaleTo(this Transform t, Vector3 factors, float duration) =>
+        System(t).Start(TweenKind.Scale, t, t.baseScale * factors, duration);
 
-    public static Tween ScaleTo(this Transform t, float scale, float duration) =>
-        System(t).Start(TweenKind.Scale, t, new Vector3(scale), duration);
+    /// <summary>Scales to <paramref name="factor"/> times the base scale (1 is the scale it rests at).</summary>
+    public static Tween ScaleTo(this Transform t, float factor, float duration) =>
+        System(t).Start(TweenKind.Scale, t, t.baseScale * factor, duration);
 
     public static Tween AnchorPosTo(this RectTransform t, Vector2 anchoredPosition, float duration) =>
         System(t).Start(TweenKind.AnchorPos, t, new Vector3(anchoredPosition, 0f), duration);

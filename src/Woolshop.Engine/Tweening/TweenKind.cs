@@ -1,6 +1,8 @@
 namespace Woolshop.Engine.Tweening;
 
-internal enum TweenKind
+/// <summary>What a tween drives. The plain moves come first: the system tells them apart with
+/// one comparison.</summary>
+internal enum TweenKind : byte
 {
     Move,
     LocalMove,

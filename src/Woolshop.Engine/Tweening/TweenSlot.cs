@@ -3,15 +3,11 @@ using Woolshop.Engine.Core;
 
 namespace Woolshop.Engine.Tweening;
 
-/// <summary>One pooled tween's state. Slots are reused; <see cref="Generation"/> tells a handle
-/// whether the slot still holds its tween.</summary>
+/// <summary>One running tween's state (64 bytes), kept in the system's run order so a frame
+/// walks them in one pass over memory. <see cref="Id"/> is the handle number that finds it
+/// again after it moves up the array.</summary>
 internal struct TweenSlot
 {
-    public int Generation;
-    public bool Active;
-    public bool Started;
-    public int CreatedFrame;
-    public TweenKind Kind;
     public Transform Target;
     public Vector3 From;
     public Vector3 To;
@@ -20,8 +16,10 @@ internal struct TweenSlot
     public float Elapsed;
     public float JumpHeight;
     public int Jumps;
+    public int CreatedFrame;
+    public int Id;
+    public TweenKind Kind;
     public Ease Ease;
-    public Action? OnComplete;
-    public Action<object>? OnCompleteWithState;
-    public object? State;
+    public bool Active;
+    public bool Started;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.UI;
@@ -12,21 +13,31 @@ namespace Woolshop.Engine.Tweening;
 /// silently when it is destroyed. Steady-state running allocates nothing.</summary>
 public sealed class TweenSystem : WorldSystem
 {
-    TweenSlot[] _slots = new TweenSlot[64];
-    readonly Stack<int> _free = new();
-    readonly List<int> _order = [];
-    int _used;
+    // Tweens in the order they started, ended ones left in place (inactive) until compacted.
+    TweenSlot[] _running = new TweenSlot[64];
+    int _count;
+    // By handle number: the generation the handle must show, and where its tween sits in
+    // _running (−1 once it ended). Numbers of ended tweens are handed out again.
+    int[] _generations = new int[64];
+    int[] _where = new int[64];
+    int[] _free = new int[64];
+    TweenCompletion[] _completions = new TweenCompletion[64];
+    int _freeCount;
+    int _ids;
+    int _live;
+    int _ended;
+    bool _walking;
 
     public override FramePhase Phase => FramePhase.Tweens;
 
     /// <summary>Tweens currently running.</summary>
-    public int ActiveCount => _order.Count - _pendingRemovals;
+    public int ActiveCount => _live;
 
-    int _pendingRemovals;
+    internal ref TweenSlot SlotRef(int id) => ref _running[_where[id]];
 
-    internal ref TweenSlot SlotRef(int slot) => ref _slots[slot];
+    internal ref TweenCompletion CompletionRef(int id) => ref _completions[id];
 
-    internal bool IsCurrent(int slot, int generation) => (uint)slot < (uint)_used && _slots[slot].Generation == generation && _slots[slot].Active;
+    internal bool IsCurrent(int id, int generation) => (uint)id < (uint)_ids && _generations[id] == generation && _where[id] >= 0;
 
     internal Tween Start(TweenKind kind, Transform target, Vector3 to, float duration, float jumpHeight = 0f, int jumps = 0)
     {
@@ -34,12 +45,21 @@ public sealed class TweenSystem : WorldSystem
             return default;
         if (!float.IsFinite(duration) || duration < 0f)
             throw new ArgumentOutOfRangeException(nameof(duration), duration, $"Tween of '{target.name}' needs a duration of 0 or more.");
-        var slot = _free.Count > 0 ? _free.Pop() : NewSlot();
-        ref var s = ref _slots[slot];
-        var generation = s.Generation + 1;
-        s = new TweenSlot
+        var id = _freeCount > 0 ? _free[--_freeCount] : NewId();
+        var generation = ++_generations[id];
+        if (_count == _running.Length)
         {
-            Generation = generation,
+            // Room taken by ended tweens is won back before the array grows; not while a
+            // frame walks it (a completion starting the next tween).
+            if (_ended > 0 && !_walking)
+                Compact();
+            else
+                Array.Resize(ref _running, _running.Length * 2);
+        }
+        _where[id] = _count;
+        _running[_count++] = new TweenSlot
+        {
+            Id = id,
             Active = true,
             CreatedFrame = World.FrameCount,
             Kind = kind,
@@ -50,31 +70,47 @@ public sealed class TweenSystem : WorldSystem
             Jumps = Math.Max(jumps, 0),
             Ease = Ease.OutQuad,
         };
-        _order.Add(slot);
-        return new Tween(this, slot, generation);
+        _live++;
+        return new Tween(this, id, generation);
     }
 
-    int NewSlot()
+    int NewId()
     {
-        if (_used == _slots.Length)
-            Array.Resize(ref _slots, _slots.Length * 2);
-        return _used++;
+        if (_ids == _generations.Length)
+        {
+            Array.Resize(ref _generations, _ids * 2);
+            Array.Resize(ref _where, _ids * 2);
+            Array.Resize(ref _free, _ids * 2);
+            Array.Resize(ref _completions, _ids * 2);
+        }
+        return _ids++;
     }
 
     /// <summary>Kills every running tween of <paramref name="target"/>.</summary>
     public void KillAll(Transform target, bool complete = false)
     {
-        for (var i = 0; i < _order.Count; i++)
+        var walking = _walking;
+        _walking = true;
+        try
         {
-            var slot = _order[i];
-            if (_slots[slot].Active && _slots[slot].Target == target)
-                Kill(slot, complete);
+            for (var i = 0; i < _count; i++)
+            {
+                ref var s = ref _running[i];
+                if (s.Active && s.Target == target)
+                    KillAt(i, complete);
+            }
+        }
+        finally
+        {
+            _walking = walking;
         }
     }
 
-    internal void Kill(int slot, bool complete)
+    internal void Kill(int id, bool complete) => KillAt(_where[id], complete);
+
+    void KillAt(int index, bool complete)
     {
-        ref var s = ref _slots[slot];
+        ref var s = ref _running[index];
         if (!s.Active)
             return;
         if (complete && s.Target.IsAlive())
@@ -82,7 +118,7 @@ public sealed class TweenSystem : WorldSystem
             if (!s.Started)
                 Begin(ref s);
             Apply(ref s, 1f);
-            Finish(slot);
+            Finish(index);
         }
         else
         {
@@ -92,15 +128,35 @@ public sealed class TweenSystem : WorldSystem
 
     protected internal override void Run(float dt)
     {
+        // Room for the tweens this frame's completions start, so they seldom grow the array.
+        if (_ended > 0 && _count * 4 > _running.Length * 3)
+            Compact();
         var frame = World.FrameCount;
-        var count = _order.Count;
+        var count = _count;
+        var walking = _walking;
+        _walking = true;
+        try
+        {
+            Advance(frame, count, dt);
+        }
+        finally
+        {
+            _walking = walking;
+        }
+        // Ended tweens are squeezed out once they are a quarter of the array, so a frame
+        // seldom moves the running ones.
+        if (_ended * 4 > _count)
+            Compact();
+    }
+
+    void Advance(int frame, int count, float dt)
+    {
         for (var i = 0; i < count; i++)
         {
-            var slot = _order[i];
-            ref var s = ref _slots[slot];
+            ref var s = ref _running[i];
             if (!s.Active || s.CreatedFrame >= frame)
                 continue;
-            if (!s.Target.IsAlive())
+            if (s.Target.IsDestroyed)
             {
                 Release(ref s);
                 continue;
@@ -117,12 +173,36 @@ public sealed class TweenSystem : WorldSystem
             if (!s.Started)
                 Begin(ref s);
             s.Elapsed += step;
-            var done = s.Elapsed >= s.Duration - 1e-6f;
-            Apply(ref s, done ? 1f : s.Elapsed / s.Duration);
-            if (done)
-                Finish(slot);
+            if (s.Elapsed < s.Duration - 1e-6f)
+            {
+                Apply(ref s, s.Elapsed / s.Duration);
+                continue;
+            }
+            Apply(ref s, 1f);
+            // The completion may start tweens (added past count, perhaps into a larger array)
+            // and kill others.
+            Finish(i);
         }
-        Compact();
+    }
+
+    void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _count; read++)
+        {
+            ref var from = ref _running[read];
+            if (!from.Active)
+                continue;
+            if (write != read)
+            {
+                _running[write] = from;
+                _where[from.Id] = write;
+            }
+            write++;
+        }
+        Array.Clear(_running, write, _count - write);
+        _count = write;
+        _ended = 0;
     }
 
     static void Begin(ref TweenSlot s)
@@ -149,19 +229,30 @@ public sealed class TweenSystem : WorldSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Apply(ref TweenSlot s, float linear)
+    {
+        // Moves are most of the tweens the game runs: they skip the switch below.
+        if (s.Kind <= TweenKind.LocalMove)
+        {
+            var to = linear >= 1f ? s.To : s.From + (s.To - s.From) * Easing.Evaluate(s.Ease, linear);
+            if (s.Kind == TweenKind.Move)
+                s.Target.position = to;
+            else
+                s.Target.localPosition = to;
+            return;
+        }
+        ApplyOther(ref s, linear);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ApplyOther(ref TweenSlot s, float linear)
     {
         var p = linear >= 1f ? 1f : Easing.Evaluate(s.Ease, linear);
         var t = s.Target;
         var value = s.From + (s.To - s.From) * p;
         switch (s.Kind)
         {
-            case TweenKind.Move:
-                t.position = linear >= 1f ? s.To : value;
-                break;
-            case TweenKind.LocalMove:
-                t.localPosition = linear >= 1f ? s.To : value;
-                break;
             case TweenKind.MoveY:
             {
                 var current = t.position;
@@ -187,7 +278,7 @@ public sealed class TweenSystem : WorldSystem
                 t.localRotation = Rotations.Euler(linear >= 1f ? s.To : value);
                 break;
             case TweenKind.Scale:
-                t.localScale = linear >= 1f ? s.To : value;
+                t.SetScaleAboveBase(linear >= 1f ? s.To : value);
                 break;
             case TweenKind.AnchorPos:
                 if (t is RectTransform rect)
@@ -209,19 +300,17 @@ public sealed class TweenSystem : WorldSystem
         return s.JumpHeight * 4f * f * (1f - f);
     }
 
-    void Finish(int slot)
+    void Finish(int index)
     {
-        ref var s = ref _slots[slot];
-        var action = s.OnComplete;
-        var withState = s.OnCompleteWithState;
-        var state = s.State;
+        ref var s = ref _running[index];
+        var completion = _completions[s.Id];
         Release(ref s);
         try
         {
-            if (action is not null)
-                action();
-            else if (withState is not null)
-                withState(state!);
+            if (completion.Plain is not null)
+                completion.Plain();
+            else if (completion.WithState is not null)
+                completion.WithState(completion.State!);
         }
         catch (Exception e)
         {
@@ -233,26 +322,10 @@ public sealed class TweenSystem : WorldSystem
     {
         s.Active = false;
         s.Target = null!;
-        s.OnComplete = null;
-        s.OnCompleteWithState = null;
-        s.State = null;
-        _pendingRemovals++;
-    }
-
-    void Compact()
-    {
-        if (_pendingRemovals == 0)
-            return;
-        var write = 0;
-        for (var read = 0; read < _order.Count; read++)
-        {
-            var slot = _order[read];
-            if (_slots[slot].Active)
-                _order[write++] = slot;
-            else
-                _free.Push(slot);
-        }
-        _order.RemoveRange(write, _order.Count - write);
-        _pendingRemovals = 0;
+        _completions[s.Id] = default;
+        _where[s.Id] = -1;
+        _free[_freeCount++] = s.Id;
+        _live--;
+        _ended++;
     }
 }

@@ -28,7 +28,8 @@ public sealed class Canvas : Behaviour
     public Camera? worldCamera;
 
     private readonly List<UiDrawItem> _items = [];
-    private readonly List<Graphic> _scratch = [];
+    private readonly List<Graphic> _scratch = new(4);
+    private bool _sized;
 
     /// <summary>Canvas units to pixels of an overlay canvas; 1 for world space.</summary>
     public float scaleFactor { get; private set; } = 1f;
@@ -55,6 +56,13 @@ public sealed class Canvas : Behaviour
     {
         Fit();
         _items.Clear();
+        if (!_sized)
+        {
+            // Room for every graphic of the tree, hidden ones too, once: panels that show
+            // more of their elements later in play then grow nothing.
+            _sized = true;
+            _items.Capacity = Math.Max(_items.Capacity, gameObject.GetComponentsInChildren<Graphic>(includeHidden: true).Count);
+        }
         if (transform is RectTransform root)
             Collect(root, isRoot: true);
     }

@@ -46,6 +46,7 @@ public sealed class PathSearch
     ulong[] _words = [];
     ulong[] _summaries = [];
     int _search;
+    int _longRoute;
 
     public PathSearch(NodeGrid grid) => _grid = grid;
 
@@ -56,13 +57,17 @@ public sealed class PathSearch
     /// target is reached, fills <paramref name="chain"/> with the cells after the start up to
     /// the target and answers true; otherwise leaves it empty and answers false. The start cell
     /// is left even when it is blocked; a blocked target is never reached.</summary>
-    // Fully optimised from the first call: the first searches of a level run in its first
-    // frames, before tiered compilation would have caught up.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Compiled ahead with the rest of the game (optimised code from the first call, and no
+    // compiling in the first frame); marking it for full optimisation would keep it out of
+    // the ahead-of-time image and have the first search wait for the compiler.
     public bool FindChain(Node start, Node target, List<Node> chain)
     {
         chain.Clear();
         Prepare();
+        // Room for a route across the whole grid and back again, given once: a longer route
+        // than any before would otherwise grow the caller's list in the middle of play.
+        if (chain.Capacity < _longRoute)
+            chain.Capacity = _longRoute;
         var open = NextSearch();
         var closedStamp = open + 1;
         // Indices come from the padded layout and the entry count and stay in range, so the
@@ -199,6 +204,7 @@ public sealed class PathSearch
             _words = new ulong[OpenQueue.BucketCount * wordsPerBucket];
             _summaries = new ulong[OpenQueue.BucketCount * _summariesPerBucket];
         }
+        _longRoute = 2 * (sx + sy);
         _version = _grid.Version;
     }
 

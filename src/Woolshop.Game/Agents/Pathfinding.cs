@@ -10,7 +10,10 @@ namespace Woolshop.Game.Agents;
 /// Searches and routes allocate nothing once the buffers have grown.</summary>
 public sealed class Pathfinding : Behaviour
 {
-    static readonly List<Vector3> Anchors = [];
+    // Shared by every agent's routes; room for a walk across the whole grid.
+    static readonly List<Vector3> Anchors = new(MostAnchors);
+
+    const int MostAnchors = 512;
 
     public float speed;
     public PathFollower? pFollover;
@@ -47,6 +50,18 @@ public sealed class Pathfinding : Behaviour
         pFollover.GoPath(speed);
         grid.KeepLastChainAsPath();
         return true;
+    }
+
+    // Routes are kept in buffers that grow with the longest walk: sized once for a walk
+    // across the whole grid and a quarter more for its bends, agents that walk all day
+    // allocate nothing later.
+    protected override void Start()
+    {
+        var grid = Grid.instance;
+        if (!grid.IsAlive() || !pPath.IsAlive())
+            return;
+        var reach = grid.gridWorldSize.X + grid.gridWorldSize.Y;
+        pPath.Reserve(Math.Min((int)(reach / (2f * grid.nodeRadius)) + 2, MostAnchors), 1.25f * reach);
     }
 
     public void StopMove()

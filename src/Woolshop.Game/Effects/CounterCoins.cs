@@ -44,6 +44,7 @@ public sealed class CounterCoins : Behaviour
         owner._spare.Add(copy);
         if (owner.target.IsAlive())
         {
+            // As the counter swells its icon itself: it eases the icon back.
             owner.target.localScale = new Vector3(ArrivalSwell);
         }
     };

@@ -5,9 +5,9 @@ using Woolshop.Engine.Tweening;
 namespace Woolshop.Game.Effects;
 
 /// <summary>The scale answers: a landing item squashes flat and settles, a pad's ring pulses,
-/// a machine pops. Each sets the punched scale at once, so the answer shows in the frame it is
-/// asked for, and a pooled tween brings the object back to the base scale it is given (never
-/// the scale it has now, which may be mid-punch).</summary>
+/// a machine pops. Each shows the punched scale at once, so the answer is there in the frame it
+/// is asked for, and a pooled tween brings the object back to the scale it rests at (its base
+/// scale, never the scale it has now, which may be mid-punch).</summary>
 public static class Punch
 {
     /// <summary>A landing item: wider and lower, back in a tenth of a second.</summary>
@@ -22,20 +22,20 @@ public static class Punch
     public const float Pop = 1.25f;
     public const float PopTime = 0.35f;
 
-    public static void Land(Transform? target, Vector3 baseScale) => Play(target, baseScale, Squash, SquashTime, Ease.OutQuad);
+    public static void Land(Transform? target) => Play(target, Squash, SquashTime, Ease.OutQuad);
 
-    public static void Ring(Transform? target, Vector3 baseScale) => Play(target, baseScale, new Vector3(Pulse), PulseTime, Ease.OutQuad);
+    public static void Ring(Transform? target) => Play(target, new Vector3(Pulse), PulseTime, Ease.OutQuad);
 
-    public static void Swell(Transform? target, Vector3 baseScale) => Play(target, baseScale, new Vector3(Pop), PopTime, Ease.OutBack);
+    public static void Swell(Transform? target) => Play(target, new Vector3(Pop), PopTime, Ease.OutBack);
 
-    static void Play(Transform? target, Vector3 baseScale, Vector3 factor, float time, Ease ease)
+    static void Play(Transform? target, Vector3 factors, float time, Ease ease)
     {
         if (!target.IsAlive())
         {
             return;
         }
 
-        target.localScale = baseScale * factor;
-        target.ScaleTo(baseScale, time).SetEase(ease);
+        target.SetScaleFactor(factors);
+        target.ScaleTo(1f, time).SetEase(ease);
     }
 }

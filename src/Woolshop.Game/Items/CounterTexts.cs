@@ -15,9 +15,13 @@ public static class CounterTexts
     static CounterTexts() => Statics.Register(byLimit.Clear);
 
     /// <summary>Builds every text from 0 to <paramref name="limit"/> of that limit now.</summary>
-    public static void Prepare(int limit)
+    public static void Prepare(int limit) => Prepare(limit, limit);
+
+    /// <summary>Builds every text from 0 to <paramref name="most"/> of that limit now: a place
+    /// may be handed more than its limit.</summary>
+    public static void Prepare(int limit, int most)
     {
-        for (var i = Math.Min(Math.Max(limit, 0), MaxCached); i >= 0; i--)
+        for (var i = Math.Min(Math.Max(Math.Max(limit, most), 0), MaxCached); i >= 0; i--)
         {
             Get(i, limit);
         }

@@ -95,7 +95,8 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         IsUpdate = true;
         if (counter.IsAlive())
         {
-            CounterTexts.Prepare(limit.count);
+            // Up to twice the limit: a carrier may drop a whole stack past it.
+            CounterTexts.Prepare(limit.count, 2 * limit.count);
             ShowCounter();
         }
     }

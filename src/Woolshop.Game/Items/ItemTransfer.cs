@@ -16,9 +16,26 @@ public sealed class ItemTransfer : IPlaceFlight
     public const int JumpCount = 1;
     public const float JumpTime = 0.3f;
 
-    static readonly Stack<ItemTransfer> spare = new();
+    // Enough for the flights a full level has in the air at once (a pad's stream of coins is
+    // the most), made up front so the first busy moment makes none.
+    const int MadeUpFront = 96;
 
-    static ItemTransfer() => Statics.Register(spare.Clear);
+    static readonly Stack<ItemTransfer> spare = new(MadeUpFront * 2);
+
+    static ItemTransfer()
+    {
+        Refill();
+        Statics.Register(Refill);
+    }
+
+    static void Refill()
+    {
+        spare.Clear();
+        for (var i = 0; i < MadeUpFront; i++)
+        {
+            spare.Push(new ItemTransfer());
+        }
+    }
 
     public static readonly Action<object> OnLanded = static o => ((ItemTransfer)o).Land();
 

@@ -15,8 +15,10 @@ public sealed class CameraGlide : Behaviour
     public const float Back = 0.5f;
     public const float Duration = Out + Hold + Back;
 
-    /// <summary>Farther than this the view goes only this far towards it.</summary>
-    public const float MaxReach = 9f;
+    /// <summary>The view goes this part of the way, at most <see cref="MaxReach"/>: what opened
+    /// comes into view and the player stays in it.</summary>
+    public const float Part = 0.65f;
+    public const float MaxReach = 5.5f;
 
     public static CameraGlide? instance;
 
@@ -92,7 +94,7 @@ public sealed class CameraGlide : Behaviour
 
         var rig = transform.parent;
         var from = rig != null ? rig.position : Vector3.Zero;
-        var way = new Vector3(_focus.X - from.X, 0, _focus.Z - from.Z);
+        var way = new Vector3(_focus.X - from.X, 0, _focus.Z - from.Z) * Part;
         var length = way.Length();
         if (length > MaxReach)
         {

@@ -128,7 +128,7 @@ public sealed class PlayerBackpack2 : Behaviour
             return;
         }
 
-        Punch.Land(item, new Vector3(ItemScale));
+        Punch.Land(item);
     }
 
     /// <summary>The pile sways with the body's walk after all movement of the frame.</summary>

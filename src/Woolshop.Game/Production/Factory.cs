@@ -219,6 +219,12 @@ public sealed class Factory : Behaviour
             return;
         }
 
+        if (limit != _shownLimit)
+        {
+            // Every count of the new limit at once: the output filling up then makes no text.
+            CounterTexts.Prepare(limit);
+        }
+
         _shownCount = n;
         _shownLimit = limit;
         textProductCount.text = n < limit ? CounterTexts.Get(n, limit) : FullText;

@@ -81,7 +81,7 @@ public sealed class Worker : Behaviour
     readonly Item _carried = new();
     readonly List<Item> _needs = [];
     readonly List<Item> _needPool = [];
-    readonly List<Item> _shown = [];
+    readonly List<Item> _shown = new(1);
     bool _markerShown;
 
     public List<ItemType> NoItems => noItems;

@@ -10,8 +10,9 @@ public class ItemStock
     public List<Item> items = [];
 
     // Stacks that went once empty, kept for the next stack this stock makes, so a place that
-    // empties and fills all day makes none. Not part of the saved record.
-    List<Item>? _spare;
+    // empties and fills all day makes none. Not part of the saved record. Made with the stock,
+    // so the first stack to empty in play makes no list.
+    readonly List<Item> _spare = new(4);
 
     /// <summary>The first stack of the kind, whatever it holds.</summary>
     public Item? FirstOfKind(ItemType type)
@@ -94,7 +95,6 @@ public class ItemStock
     /// stock's own stack objects hold the copies.</summary>
     public void CopyFrom(List<Item> from)
     {
-        _spare ??= [];
         for (var i = items.Count - 1; i >= 0; i--)
         {
             _spare.Add(items[i]);
@@ -164,13 +164,13 @@ public class ItemStock
     {
         if (items.Remove(stack))
         {
-            (_spare ??= []).Add(stack);
+            _spare.Add(stack);
         }
     }
 
     Item? Spare()
     {
-        if (_spare == null || _spare.Count == 0)
+        if (_spare.Count == 0)
         {
             return null;
         }

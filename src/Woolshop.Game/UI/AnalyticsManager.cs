@@ -25,7 +25,12 @@ public sealed class AnalyticsManager : Behaviour
 
     static IAnalytics Analytics => PlatformServices.Current.Analytics;
 
-    protected override void Start() => Analytics.GameplayStarted();
+    protected override void Start()
+    {
+        // The first hours' names are ready before play, not made in the frame of minute one.
+        PlaytimeName(0);
+        Analytics.GameplayStarted();
+    }
 
     protected override void Update()
     {

@@ -6,7 +6,9 @@ using Woolshop.Engine.Rendering;
 namespace Woolshop.Game.UI;
 
 /// <summary>Tilts a world label about its horizontal axis towards the camera a few times a
-/// second; yaw and roll stay 0.</summary>
+/// second; yaw and roll stay 0, at every frame: a label riding on a turning character (the
+/// full marker over the player) would otherwise turn with it between tilts, and one shown
+/// again after the character turned round would read backwards until the next tilt.</summary>
 public sealed class BillboardScript : Behaviour
 {
     /// <summary>Tilt by half the camera's pitch.</summary>
@@ -20,7 +22,25 @@ public sealed class BillboardScript : Behaviour
     /// <summary>Progress to the next tilt, 0 to 1.</summary>
     public float timerRotation;
 
-    protected override void Start() => cam = Camera.main?.gameObject;
+    float _pitch = float.NaN;
+
+    protected override void Start()
+    {
+        cam = Camera.main?.gameObject;
+        RotationLabels();
+    }
+
+    protected override void OnEnable()
+    {
+        if (cam.IsAlive())
+            RotationLabels();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!float.IsNaN(_pitch))
+            transform.eulerAngles = new Vector3(_pitch, 0, 0);
+    }
 
     protected override void Update()
     {
@@ -49,6 +69,7 @@ public sealed class BillboardScript : Behaviour
         }
 
         var pitch = Rotations.ToEuler(Rotations.LookRotation(direction)).X;
-        transform.eulerAngles = new Vector3(half ? pitch / 2 : pitch, 0, 0);
+        _pitch = half ? pitch / 2 : pitch;
+        transform.eulerAngles = new Vector3(_pitch, 0, 0);
     }
 }

@@ -52,7 +52,7 @@ public sealed class StartAnimationShow : Behaviour
         {
             if (obj_scale[i].IsAlive())
             {
-                obj_scale[i].transform.localScale = new Vector3(Small);
+                obj_scale[i].transform.SetScaleFactor(Small);
                 obj_scale[i].SetActive(false);
             }
         }
@@ -113,6 +113,8 @@ public sealed class StartAnimationShow : Behaviour
         }
 
         obj_scale[n].SetActive(true);
-        obj_scale[n].transform.ScaleTo(vec_scale[n], GrowTime).SetEase(Ease.OutBack);
+        // The grow ends at the scale recorded at the first showing, which the shrink above
+        // left as the object's base scale.
+        obj_scale[n].transform.ScaleTo(1f, GrowTime).SetEase(Ease.OutBack);
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class UIManager : Behaviour
         {
             controlStart.gameObject.SetActive(true);
             controlEnd?.gameObject.SetActive(true);
-            controlStart.localScale = new Vector3(GrowFrom);
+            controlStart.SetScaleFactor(GrowFrom);
             scaleControll.Kill();
             scaleControll = controlStart.ScaleTo(1, ScaleTime).SetEase(Ease.OutCubic);
         }

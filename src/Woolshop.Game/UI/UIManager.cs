@@ -188,8 +188,8 @@ public sealed partial class UIManager
 
         panelLevelReward.SetActive(true);
         var panel = panelLevelReward.transform;
-        panel.localScale = new Vector3(RewardFrom);
-        panel.ScaleTo(Vector3.One, RewardIn).SetEase(Ease.OutBack);
+        panel.SetScaleFactor(RewardFrom);
+        panel.ScaleTo(1f, RewardIn).SetEase(Ease.OutBack);
         var cam = Camera.main;
         if (cam.IsAlive())
             Confetti.Spray(cam.transform, ConfettiInView);

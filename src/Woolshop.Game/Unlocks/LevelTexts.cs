@@ -3,11 +3,16 @@ using Woolshop.Engine.Core;
 
 namespace Woolshop.Game.Unlocks;
 
-/// <summary>The level label of the upgrade panels ("等级 3"), built once per level and kept.</summary>
+/// <summary>The level label of the upgrade panels ("等级 3"). The labels of the levels an
+/// upgrade reaches in play are made up front, so raising one makes no text mid-game; any
+/// higher is built once and kept.</summary>
 public static class LevelTexts
 {
     public const string Prefix = "等级 ";
 
+    const int MadeUpFront = 64;
+
+    static readonly string[] first = MakeFirst();
     static readonly Dictionary<int, string> texts = [];
 
     static LevelTexts() => Statics.Register(texts.Clear);
@@ -15,6 +20,11 @@ public static class LevelTexts
     /// <summary>The label of a level counted from 1.</summary>
     public static string Get(int shownLevel)
     {
+        if ((uint)shownLevel < MadeUpFront)
+        {
+            return first[shownLevel];
+        }
+
         if (!texts.TryGetValue(shownLevel, out var text))
         {
             text = Prefix + shownLevel.ToString(CultureInfo.InvariantCulture);
@@ -22,5 +32,16 @@ public static class LevelTexts
         }
 
         return text;
+    }
+
+    static string[] MakeFirst()
+    {
+        var made = new string[MadeUpFront];
+        for (var i = 0; i < made.Length; i++)
+        {
+            made[i] = Prefix + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return made;
     }
 }

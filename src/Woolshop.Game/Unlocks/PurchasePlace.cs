@@ -47,7 +47,6 @@ public sealed class PurchasePlace : Behaviour
 
     PurchasePlaceState _state = new();
     bool _playerInside;
-    Vector3 _ringScale = Vector3.One;
 
     /// <summary>The saved entry (shared with the record once started).</summary>
     public PurchasePlaceState State => _state;
@@ -56,8 +55,6 @@ public sealed class PurchasePlace : Behaviour
     {
         if (progressImage.IsAlive())
             progressImage.fillAmount = 0f;
-        if (ring.IsAlive())
-            _ringScale = ring.localScale;
         _state = FindState(SavedPlaces.Record, gameObject.GetFullName());
         Init(false);
 
@@ -72,7 +69,7 @@ public sealed class PurchasePlace : Behaviour
         if (cost > 0 && _state.money >= cost && !(isOnePurchase && _state.isUnlock))
             Complete(celebrate: false);
 
-        transform.localScale = new Vector3(0.3f);
+        transform.SetScaleFactor(0.3f);
         transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
     }
 
@@ -144,7 +141,7 @@ public sealed class PurchasePlace : Behaviour
     {
         _state.money++;
         UpdateProgress();
-        Punch.Ring(ring, _ringScale);
+        Punch.Ring(ring);
         PlatformServices.Current.Haptics.MediumTap();
         Sounds.Play(SoundNames.MoneyDrop);
         if (cost > 0 && _state.money >= cost)

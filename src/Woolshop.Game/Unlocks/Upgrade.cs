@@ -15,7 +15,8 @@ namespace Woolshop.Game.Unlocks;
 /// The upgrade control on the floor beside a machine. When the player comes within 1.5 m in
 /// the ground plane a panel pops up with the machine's level, the price of the next level,
 /// the output it brings and a button that buys it; walking away shrinks the panel away. At the
-/// last level the panel shows the level without the button.
+/// last level the panel shows the level without the button. Players without a mouse press
+/// the open panel's button with Enter, Space or a pad's A.
 /// </summary>
 public sealed class Upgrade : Behaviour
 {
@@ -39,15 +40,17 @@ public sealed class Upgrade : Behaviour
     static readonly Action<object> hide = static o => ((GameObject)o).SetActive(false);
     static readonly Color LabelColor = new(1f, 0.86f, 0.25f);
 
-    // The machine's own look (its parts with a renderer) and their scales, to pop them.
+    // The machine's own look (its parts with a renderer), to pop them.
     readonly List<Transform> _parts = [];
-    readonly List<Vector3> _partScales = [];
+
+    Button? _press;
 
     protected override void Start()
     {
         button?.SetActive(false);
         informer?.SetActive(false);
-        button?.GetComponent<Button>()?.onClick.AddListener(OnClick);
+        _press = button?.GetComponent<Button>();
+        _press?.onClick.AddListener(OnClick);
         FindParts();
     }
 
@@ -60,10 +63,7 @@ public sealed class Upgrade : Behaviour
         {
             var part = root.GetChild(i);
             if (part != transform && part.GetComponent<MeshRenderer>() != null)
-            {
                 _parts.Add(part);
-                _partScales.Add(part.localScale);
-            }
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class Upgrade : Behaviour
     void Celebrate()
     {
         for (var i = 0; i < _parts.Count; i++)
-            Punch.Swell(_parts[i], _partScales[i]);
+            Punch.Swell(_parts[i]);
         var fly = FlyText.instance;
         if (fly.IsAlive() && factory.IsAlive())
             fly.AddFlyText(factory.transform.position + new Vector3(0f, LabelHeight, 0f), LevelTexts.Get(factory.State.level + 1), LabelColor);
@@ -91,7 +91,9 @@ public sealed class Upgrade : Behaviour
 
             // A shrink still running would hide the panel under the player's feet.
             scaleTween.Kill();
-            informer.transform.localScale = new Vector3(0.7f);
+            // Relative to the panel's own scale: it is built at a hundredth of a metre per
+            // unit, and 0.7 in absolute terms would make it 70 m per unit.
+            informer.transform.SetScaleFactor(0.7f);
             scaleTween = informer.transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
             button?.SetActive(factory.IsNextLevel());
         }
@@ -101,6 +103,10 @@ public sealed class Upgrade : Behaviour
             scaleTween.Kill();
             scaleTween = informer.transform.ScaleTo(0.7f, 0.2f).SetEase(Ease.InCubic).OnComplete(hide, informer);
         }
+
+        // The button's own click, for keys and pads: only while its panel is open and it shows.
+        if (showInformer && Input.GetSubmitDown() && button.IsAlive() && button.activeInHierarchy && (_press is null || _press.interactable))
+            OnClick();
     }
 
     /// <summary>Fills the panel from the machine's level rows.</summary>

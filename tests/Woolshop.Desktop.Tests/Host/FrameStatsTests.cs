@@ -20,10 +20,10 @@ public class FrameStatsTests
     public void A_full_buffer_keeps_the_latest_frames_and_the_line_has_every_figure()
     {
         var stats = new FrameStats(4) { FirstFrameMs = 412.4 };
-        foreach (var ms in new double[] { 100, 100, 100, 100, 5, 5, 5, 5 })
-            stats.Add(ms);
+        foreach (var (ms, draws) in new (double, int)[] { (100, 500), (100, 500), (100, 500), (100, 500), (5, 118), (5, 120), (5, 120), (5, 125) })
+            stats.Add(ms, draws, draws * 250L);
         Assert.Equal(200, stats.FpsMedian, 3);
-        Assert.Equal("frames: count=9 fps_median=200.0 frame_ms_p99=5.00 first_frame_ms=412", stats.ReportLine(9));
+        Assert.Equal("frames: count=9 fps_median=200.0 frame_ms_p99=5.00 first_frame_ms=412 draws=120 vertices=30000", stats.ReportLine(9));
     }
 
     [Fact]

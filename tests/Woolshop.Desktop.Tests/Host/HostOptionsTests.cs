@@ -1,4 +1,5 @@
 using Woolshop.Desktop.Host;
+using Woolshop.Game.Staging;
 
 namespace Woolshop.Desktop.Tests.Host;
 
@@ -41,6 +42,18 @@ public class HostOptionsTests
     [InlineData("--report", "--report")]
     [InlineData("-h", "--help")]
     [InlineData("--headless", "--headless")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot.png", "--frames", "3", "--headless")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "everything")]
+    [InlineData("--scene", "fresh", "--scene", "pad")]
+    [InlineData("--window", "960")]
+    [InlineData("--window", "960x")]
+    [InlineData("--window", "x540")]
+    [InlineData("--window", "960X540")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "-960x540")]
+    [InlineData("--window", "99999x540")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -60,10 +73,24 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void A_scene_is_found_by_name_the_list_is_asked_for_and_a_window_size_is_read()
+    {
+        var o = HostOptions.Parse(["--scene", "all-open", "--window", "960x540"], out var error);
+        Assert.Null(error);
+        Assert.Equal("all-open", o!.Scene!.Name);
+        Assert.Equal((960, 540), o.Window);
+        Assert.True(HostOptions.Parse(["--scene", "list"], out _)!.ListScenes);
+
+        HostOptions.Parse(["--scene", "nowhere"], out error);
+        foreach (var stage in SceneStages.All)
+            Assert.Contains(stage.Name, error);
+    }
+
+    [Fact]
     public void The_help_gives_every_option_a_line_of_its_own()
     {
         var lines = HostOptions.Help.Split('\n');
-        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--report", "--headless", "--help" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--report", "--headless", "--scene", "--window", "--help" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(option, StringComparison.Ordinal) || l.TrimStart().StartsWith("-h, " + option, StringComparison.Ordinal));
     }
 }

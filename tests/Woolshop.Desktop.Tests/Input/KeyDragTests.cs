@@ -41,4 +41,27 @@ public class KeyDragTests
     {
         Assert.Null(new KeyDrag().Step(true, true, false, false, W, H));
     }
+
+    [Theory]
+    [InlineData(0.2f, 0f, false, 0f, 0f)]     // resting a little off centre: no touch
+    [InlineData(0.3f, 0f, true, 1f, 0f)]      // a slight lean already steers at full reach
+    [InlineData(0f, -1f, true, 0f, -1f)]
+    [InlineData(0.5f, 0.5f, true, 0.7071f, 0.7071f)]
+    [InlineData(float.NaN, 0f, false, 0f, 0f)]
+    public void A_stick_drags_from_the_centre_in_its_direction_once_it_leans_past_the_dead_zone(float x, float y, bool steers, float dx, float dy)
+    {
+        var drag = new KeyDrag();
+        var lean = new Vector2(x, y);
+        var first = drag.Step(lean, W, H);
+        if (!steers)
+        {
+            Assert.Null(first);
+            return;
+        }
+        var centre = new Vector2(W / 2f, H / 2f);
+        Assert.Equal(centre, first);
+        var offset = (drag.Step(lean, W, H)!.Value - centre) / (KeyDrag.Reach * W);
+        Assert.Equal(dx, offset.X, 3);
+        Assert.Equal(dy, offset.Y, 3);
+    }
 }

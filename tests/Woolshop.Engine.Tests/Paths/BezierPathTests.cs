@@ -160,6 +160,35 @@ public class BezierPathTests
     }
 
     [Fact]
+    public void Reserving_room_leaves_the_path_as_it_is_and_later_routes_as_fresh_ones()
+    {
+        var first = new[] { new Vector3(1, 0, 1), new Vector3(2, 0, 4), new Vector3(5, 0, 4) };
+        var later = new[] { new Vector3(0, 0, 0), new Vector3(30, 0, 5), new Vector3(40, 0, -10) };
+        var reserved = new BezierPath(first);
+        var before = (reserved.Length, reserved.VertexCount, reserved.GetPointAtDistance(2.5f), reserved.GetAnchor(2));
+        reserved.Reserve(anchors: 200, length: 500f);
+        Assert.Equal(before, (reserved.Length, reserved.VertexCount, reserved.GetPointAtDistance(2.5f), reserved.GetAnchor(2)));
+        Assert.Equal(3, reserved.AnchorCount);
+
+        reserved.SetAnchors(later);
+        var fresh = new BezierPath(later);
+        Assert.Equal(fresh.Length, reserved.Length);
+        Assert.Equal(fresh.VertexCount, reserved.VertexCount);
+        Assert.Equal(fresh.GetPointAtDistance(17.5f), reserved.GetPointAtDistance(17.5f));
+    }
+
+    [Fact]
+    public void A_holder_reserved_before_its_route_is_made_still_starts_where_it_stands()
+    {
+        using var world = new Woolshop.Engine.Core.World();
+        var holder = new Woolshop.Engine.Core.GameObject("route").AddComponent<PathCreator>();
+        holder.transform.position = new Vector3(3, 0, 4);
+        holder.Reserve(anchors: 100, length: 300f);
+        Assert.Equal(1, holder.path.AnchorCount);
+        Assert.Equal(new Vector3(3, 0, 4), holder.path.GetAnchor(0));
+    }
+
+    [Fact]
     public void Anchors_that_cannot_make_a_path_are_refused()
     {
         Assert.Throws<ArgumentException>(() => new BezierPath(ReadOnlySpan<Vector3>.Empty));

@@ -96,6 +96,33 @@ public class TweenTests
         Assert.Equal(10f, t.localEulerAngles.Y, 2);
     }
 
+    // A world panel rests at a hundredth of a metre per unit, a backpack item at 8: a pop from
+    // 0.7 back to 1 and a shrink to 0.7 stay around that rest, and the rest itself stays.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.01f)]
+    [InlineData(8f)]
+    public void Scale_tweens_and_factors_are_relative_to_the_scale_an_object_rests_at(float rest)
+    {
+        using var world = new World();
+        var t = new GameObject("panel").transform;
+        t.localScale = new Vector3(rest);
+        t.SetScaleFactor(0.7f);
+        Assert.Equal(new Vector3(0.7f * rest), t.localScale);
+        t.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
+        for (var i = 0; i < 3; i++)
+        {
+            world.Step(Dt);
+            Assert.InRange(t.localScale.X, 0.69f * rest, 1.11f * rest);
+        }
+        Assert.Equal(new Vector3(rest), t.localScale);
+        t.ScaleTo(new Vector3(0.7f, 1f, 0.5f), 0.2f);
+        for (var i = 0; i < 3; i++)
+            world.Step(Dt);
+        Assert.Equal(new Vector3(0.7f, 1f, 0.5f) * rest, t.localScale);
+        Assert.Equal(new Vector3(rest), t.baseScale);
+    }
+
     [Fact]
     public void Killing_an_ended_or_reused_handle_does_nothing()
     {
@@ -140,6 +167,53 @@ public class TweenTests
         Assert.Equal(new Vector3(1, 0, 0), t.position);
         world.Step(Dt);
         Assert.Equal(new Vector3(1, 1, 0), t.position);
+    }
+
+    [Fact]
+    public void Handles_keep_their_own_tweens_while_ended_ones_are_cleared_away()
+    {
+        using var world = new World();
+        var system = world.System<TweenSystem>();
+        var a = new GameObject("a").transform;
+        var early = new GameObject("early").transform;
+        var late = new GameObject("late").transform;
+        var first = a.LocalMoveTo(new Vector3(5, 0, 0), 1f);
+        var killedEarly = early.ScaleTo(2f, 1f);
+        // Enough short tweens ending at once that the ended ones are cleared out.
+        for (var i = 0; i < 40; i++)
+            new GameObject("short").transform.MoveTo(Vector3.One, 0.1f);
+        var killedLate = default(Tween);
+        // A completion that kills one tween before it in the order and one after it.
+        new GameObject("killer").transform.MoveTo(Vector3.One, 0.1f).OnComplete(() =>
+        {
+            killedEarly.Kill();
+            killedLate.Kill();
+        });
+        killedLate = late.ScaleTo(2f, 1f);
+        var second = a.LocalMoveTo(new Vector3(9, 0, 0), 1f);
+
+        world.Step(Dt);
+        Assert.False(killedEarly.IsActive);
+        Assert.False(killedLate.IsActive);
+        Assert.Equal(2, system.ActiveCount);
+        // The early one moved this frame before it was killed; the late one never moved.
+        Assert.NotEqual(Vector3.One, early.localScale);
+        Assert.Equal(Vector3.One, late.localScale);
+        var earlyScale = early.localScale;
+
+        // Fresh tweens take the ended ones' handle numbers; the old handles still find their own.
+        for (var i = 0; i < 40; i++)
+            new GameObject("fresh").transform.MoveTo(Vector3.One, 5f);
+        second.Kill();
+        Assert.False(second.IsActive);
+        Assert.True(first.IsActive);
+        Assert.Equal(41, system.ActiveCount);
+        for (var i = 0; i < 10; i++)
+            world.Step(Dt);
+        Assert.Equal(5f, a.localPosition.X);
+        Assert.False(first.IsActive);
+        Assert.Equal(earlyScale, early.localScale);
+        Assert.Equal(40, system.ActiveCount);
     }
 
     [Fact]

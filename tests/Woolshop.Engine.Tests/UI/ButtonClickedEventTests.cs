@@ -25,4 +25,26 @@ public class ButtonClickedEventTests
         e.Invoke();
         Assert.Equal(["late"], calls);
     }
+
+    [Fact]
+    public void A_click_inside_a_click_sees_the_change_while_the_outer_click_keeps_its_listeners()
+    {
+        var e = new ButtonClickedEvent();
+        var calls = new List<string>();
+        var depth = 0;
+        void Second() => calls.Add("second");
+        void First()
+        {
+            calls.Add("first");
+            if (depth++ > 0)
+                return;
+            e.RemoveListener(Second);
+            e.AddListener(() => calls.Add("late"));
+            e.Invoke();
+        }
+        e.AddListener(First);
+        e.AddListener(Second);
+        e.Invoke();
+        Assert.Equal(["first", "first", "late", "second"], calls);
+    }
 }

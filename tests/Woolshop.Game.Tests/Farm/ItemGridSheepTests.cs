@@ -3,8 +3,8 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Content;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Items;
-using static Woolshop.Game.Tests.Worlds.Stacks;
 using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Farm;
 

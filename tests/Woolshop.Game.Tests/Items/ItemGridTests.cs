@@ -4,8 +4,8 @@ using Woolshop.Game.Content;
 using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
-using static Woolshop.Game.Tests.Worlds.Stacks;
 using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Items;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Items;
-using static Woolshop.Game.Tests.Worlds.Stacks;
 using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Items;
 

@@ -1,5 +1,5 @@
-using static Woolshop.Game.Tests.Worlds.Stacks;
 using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Items;
 

@@ -23,21 +23,24 @@ public class FeelTests
     {
         using var w = new TestPlayer();
         var item = new GameObject("Item").transform;
-        var base_ = new Vector3(2f);
-        item.localScale = base_ * 3f;
-        Action<Transform, Vector3> play = kind switch
+        var rest = new Vector3(2f);
+        item.localScale = rest;
+        Action<Transform> play = kind switch
         {
             "land" => Punch.Land,
             "ring" => Punch.Ring,
             _ => Punch.Swell,
         };
 
-        play(item, base_);
-        Assert.Equal(base_.Y * shownY, item.localScale.Y, 4);
+        // Asked again mid-punch, it punches from the scale it rests at, not from the punched one.
+        play(item);
         w.StepFrames();
-        Assert.NotEqual(base_, item.localScale);
+        play(item);
+        Assert.Equal(rest.Y * shownY, item.localScale.Y, 4);
+        w.StepFrames();
+        Assert.NotEqual(rest, item.localScale);
         w.StepSeconds(time);
-        Assert.Equal(base_, item.localScale);
+        Assert.Equal(rest, item.localScale);
     }
 
     static (CameraGlide glide, Transform rig) Glide(TestPlayer w)
@@ -56,8 +59,8 @@ public class FeelTests
         CameraGlide.Towards(focus);
         w.StepSeconds(CameraGlide.Out + (CameraGlide.Hold / 2));
         Assert.True(glide.IsGliding);
-        Assert.Equal(focus.X - rig.position.X, glide.transform.position.X - rig.position.X, 2);
-        Assert.Equal(focus.Z - rig.position.Z, glide.transform.position.Z - rig.position.Z, 2);
+        Assert.Equal(CameraGlide.Part * (focus.X - rig.position.X), glide.transform.position.X - rig.position.X, 2);
+        Assert.Equal(CameraGlide.Part * (focus.Z - rig.position.Z), glide.transform.position.Z - rig.position.Z, 2);
         w.StepSeconds(CameraGlide.Duration - CameraGlide.Out);
         Assert.False(glide.IsGliding);
         Assert.Equal(Vector3.Zero, glide.Offset);

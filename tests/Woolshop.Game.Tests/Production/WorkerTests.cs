@@ -3,8 +3,8 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
-using static Woolshop.Game.Tests.Worlds.Stacks;
 using Woolshop.Game.State;
+using static Woolshop.Game.Tests.Worlds.Stacks;
 
 namespace Woolshop.Game.Tests.Production;
 

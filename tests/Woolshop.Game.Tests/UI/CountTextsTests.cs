@@ -1,3 +1,4 @@
+using Woolshop.Game.Items;
 using Woolshop.Game.UI;
 using Woolshop.Game.Unlocks;
 
@@ -36,5 +37,35 @@ public sealed class CountTextsTests
 
         Assert.Equal($"{UIManager.SoldLabel}{sold}<alpha=#AA>/{goal}", text);
         Assert.Same(text, SoldTexts.Get(sold, goal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(63)]
+    [InlineData(64)]
+    [InlineData(1000)]
+    public void A_level_label_reads_its_level_and_is_made_once(int level)
+    {
+        using var game = new TestWorld(managers: false);
+        var text = LevelTexts.Get(level);
+
+        Assert.Equal(LevelTexts.Prefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+        Assert.Same(text, LevelTexts.Get(level));
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(10, 10)]
+    [InlineData(17, 10)]
+    [InlineData(20, 10)]
+    public void A_counter_prepared_past_its_limit_reads_count_of_limit(int count, int limit)
+    {
+        using var game = new TestWorld(managers: false);
+        CounterTexts.Prepare(limit, 2 * limit);
+
+        var text = CounterTexts.Get(count, limit);
+
+        Assert.Equal($"{count}/{limit}", text);
+        Assert.Same(text, CounterTexts.Get(count, limit));
     }
 }

@@ -1,7 +1,7 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
-using Woolshop.Game.Unlocks;
 using Woolshop.Game.Effects;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Unlocks;
 

@@ -167,4 +167,23 @@ public class UpgradeTests
         b.At(2f, seconds: 0.6f);
         Assert.False(b.PanelUp);
     }
+
+    [Theory]
+    [InlineData(KeyCode.Return, 1f, 0, 1, 1)]
+    [InlineData(KeyCode.Space, 1f, 0, 1, 1)]
+    [InlineData(KeyCode.GamepadA, 1f, 0, 1, 1)]
+    [InlineData(KeyCode.Return, 1f, 0, 30, 1)]   // held: one press, one level
+    [InlineData(KeyCode.E, 1f, 0, 1, 0)]
+    [InlineData(KeyCode.Return, 2f, 0, 1, 0)]    // no panel open
+    [InlineData(KeyCode.Return, 1f, 2, 1, 2)]    // last level: no button to press
+    public void Enter_space_or_a_pads_A_press_the_open_panels_button(KeyCode key, float x, int level, int frames, int levelAfter)
+    {
+        using var b = new Bench(coins: 10_000, level);
+        b.At(x, seconds: 0.4f);
+        b.Game.World.InputSource = new ScriptedInput().Keys(frames, key);
+        b.Game.StepFrames(frames + 1);
+
+        Assert.Equal(levelAfter, b.Factory.State.level);
+        Assert.Equal(levelAfter == level ? 10_000 : 10_000 - 150, b.Game.Data.coins);
+    }
 }

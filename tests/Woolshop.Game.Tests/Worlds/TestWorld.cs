@@ -2,8 +2,8 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
-using Woolshop.Game.State;
 using Woolshop.Game.Effects;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Tests.Worlds;
 

@@ -11,7 +11,6 @@ void main()
 }
 #else
 in vec3 fragPosition;
-in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec4 fragLightSpace;
@@ -26,8 +25,9 @@ uniform vec3 groundColor;
 uniform vec3 fogColor;
 uniform vec3 viewPosition;
 uniform float shadowTexel;
-uniform int smoothShading;
 uniform int unlit;
+// Set for draws without a texture of their own, which would only sample white.
+uniform int untextured;
 
 out vec4 finalColor;
 
@@ -46,16 +46,15 @@ float sunVisibility(vec3 n)
 
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    vec4 base = (untextured == 1 ? vec4(1.0) : texture(texture0, fragTexCoord)) * colDiffuse * fragColor;
     if (unlit == 1)
     {
         finalColor = base;
         return;
     }
 
-    vec3 n = smoothShading == 1 ? normalize(fragNormal) : normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-    if (!gl_FrontFacing && smoothShading == 1)
-        n = -n;
+    // Faceted: the face's own normal, from how the position changes across the pixel.
+    vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
 
     float diffuse = max(dot(n, sunDirection), 0.0);
     float visible = diffuse > 0.0 ? sunVisibility(n) : 1.0;

@@ -6,7 +6,9 @@
 // (grass, repeated small props) are lit per vertex: they are small and many, and a software
 // rasteriser pays for every fragment.
 // GROUPED draws many copies of one mesh and material in one call, shaded per fragment
-// exactly as single meshes are; its matrices come from the same instance texture.
+// exactly as single meshes are; each copy's matrix arrives as a per-instance attribute,
+// the same matrices as in the instance texture, which costs a software rasteriser far
+// less per vertex than four texel fetches.
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec2 vertexTexCoord;
@@ -18,7 +20,12 @@ uniform mat4 matProjection;
 uniform mat4 lightViewProj;
 uniform vec4 colDiffuse;
 
-#if defined(INSTANCED) || defined(GROUPED)
+#ifdef GROUPED
+// Raylib's layout, whose memory runs along rows: each column here is a row of the matrix.
+in mat4 instanceTransform;
+#endif
+
+#ifdef INSTANCED
 uniform sampler2D instanceMatrices;
 uniform int instanceFirst;
 
@@ -46,7 +53,6 @@ uniform int unlit;
 out vec4 vertexLit;
 #else
 out vec3 fragPosition;
-out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec4 fragLightSpace;
@@ -89,17 +95,17 @@ void main()
     vertexLit = vec4(mix(colour, fogColor, fog), base.a);
 #else
 #ifdef GROUPED
-    mat4 model = instanceModel(instanceFirst + gl_InstanceID);
+    mat4 model = transpose(instanceTransform);
 #else
     mat4 model = matModel;
 #endif
     vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
-    fragNormal = mat3(model) * vertexNormal;
+    vec3 normal = mat3(model) * vertexNormal;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
     // Offsetting along the normal keeps faces from shadowing themselves.
-    fragLightSpace = lightViewProj * (world + vec4(normalize(fragNormal) * 0.04, 0.0));
+    fragLightSpace = lightViewProj * (world + vec4(normalize(normal) * 0.04, 0.0));
     gl_Position = matProjection * matView * world;
 #endif
 }

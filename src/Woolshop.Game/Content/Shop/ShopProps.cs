@@ -176,10 +176,17 @@ public static class ShopProps
         var b = new MeshBuilder();
         b.WithColor(Color.white).At(Vector3.Zero, Vector3.Zero, new Vector3(1f, 0.8f, 0.3f)).AddSphere(0.4f, 14, 8);
         b.WithColor(Color.white).At(new Vector3(0.1f, -0.34f, 0), new Vector3(0, 0, 200)).AddCone(0.1f, 0.22f, 6);
-        b.WithColor(Color.FromBytes(90, 150, 230)).At(new Vector3(0, 0, -0.13f), new Vector3(-90, 0, 0)).AddTShirt(0.38f, 0.34f, 0.04f);
         var bubble = Solid(parent, "Booble", b.ToMesh("shop_bubble"), material);
         bubble.transform.localPosition = at;
         bubble.GetComponent<MeshRenderer>()!.castShadows = false;
+
+        // Upright on the bubble's face, turned to the camera with it: a shirt laid flat is
+        // seen edge on, as a bar.
+        var shirt = new MeshBuilder().WithColor(Color.FromBytes(90, 150, 230)).AddTShirt(0.44f, 0.4f, 0.04f);
+        var icon = Solid(bubble.transform, "Icon", shirt.ToMesh("shop_bubble_shirt"), material);
+        icon.transform.localPosition = new Vector3(0f, 0f, -0.13f);
+        icon.GetComponent<MeshRenderer>()!.castShadows = false;
+
         bubble.AddComponent<BillboardScript>();
         bubble.SetActive(false);
         return bubble;

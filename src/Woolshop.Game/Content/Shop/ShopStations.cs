@@ -23,8 +23,11 @@ public static class ShopStations
     public const int ReturnCapacity = 10;
     public const int CoinCapacity = 100;
 
-    // A showcase's need bubble floats clear above its counter (at 1.9 m), not over it.
-    const float BubbleHeight = 2.95f;
+    // A showcase's counter rides on its rack's rail, and its need bubble at the counter's
+    // east end, a little above it: straight over the counter, the camera's slant would set
+    // the bubble over the showcase behind.
+    const float CounterHeight = 1.7f;
+    static readonly Vector3 BubbleAt = new(1.3f, 1.9f, 0f);
 
     /// <summary>The shop manager under <paramref name="parent"/>, with its templates and points.</summary>
     public static GameManager Manager(LevelContext level, Transform parent)
@@ -54,7 +57,7 @@ public static class ShopStations
         var shirts = place.gameObject.AddComponent<ItemGrid>();
         shirts.offset = new Vector3(0.3f, 0.05f, 0.3f);
         shirts.pos = StationPlaces.Anchor(place, new Vector3(-0.45f, 0.5f, -0.15f));
-        StationPlaces.Finish(place, 1.9f, start);
+        StationPlaces.Finish(place, CounterHeight, start);
 
         var showcase = place.gameObject.AddComponent<Showcase>();
         showcase.place = place;
@@ -65,7 +68,7 @@ public static class ShopStations
         var need = place.gameObject.AddComponent<BoobleNeedItems>();
         need.itemType = ItemType.tShirt;
         need.place = place;
-        need.booble = ShopProps.Bubble(place.transform, level.Props, new Vector3(0f, BubbleHeight, 0f));
+        need.booble = ShopProps.Bubble(place.transform, level.Props, BubbleAt);
         return showcase;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Content.Hud;
 using Woolshop.Game.Production;
 using Woolshop.Game.Unlocks;
 
@@ -43,7 +44,8 @@ public static class UpgradeArt
         renderer.material = props;
         renderer.castShadows = false;
 
-        var rect = WorldPanel.Create(go.transform, "Panel", new Vector2(240f, 190f), new Vector3(0f, 1.7f, 0f), WorldPanel.Facing);
+        // Above and behind the control, so the player standing on it stays in front of the panel.
+        var rect = WorldPanel.Create(go.transform, "Panel", new Vector2(240f, 190f), new Vector3(0f, 2.6f, 1f), WorldPanel.Facing);
         var informer = rect.gameObject;
         var background = informer.AddComponent<Image>();
         background.sprite = PanelSprite();
@@ -53,9 +55,9 @@ public static class UpgradeArt
         control.informer = informer;
         control.bg_image = background;
         control.textLevel = Label(rect, "Level", new Vector2(0f, 60f), 34f, Dark, LevelTexts.Get(1));
-        Label(rect, "CostIcon", new Vector2(-70f, 14f), 30f, Dark, "<sprite index=3>");
+        Label(rect, "CostIcon", new Vector2(-70f, 14f), 30f, Dark, InlineIcon(HudSprites.InlineCoin));
         control.textCost = Label(rect, "Cost", new Vector2(10f, 14f), 34f, Dark, "");
-        Label(rect, "CountIcon", new Vector2(-70f, -28f), 30f, Dark, "<sprite index=1>");
+        Label(rect, "CountIcon", new Vector2(-70f, -28f), 30f, Dark, InlineIcon(HudSprites.InlineTShirt));
         control.upd_count_txt = Label(rect, "Count", new Vector2(10f, -28f), 30f, Dark, "");
 
         var button = GameObject.CreateUI("Button");
@@ -96,6 +98,8 @@ public static class UpgradeArt
         label.text = text;
         return label;
     }
+
+    static string InlineIcon(int index) => $"<sprite index={index}>";
 
     static Sprite PanelSprite() => panel ??= new Sprite("upgrade_panel", 64, 64)
         .Clear(Color.clear)

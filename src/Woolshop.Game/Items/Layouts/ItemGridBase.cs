@@ -39,9 +39,8 @@ public abstract class ItemGridBase : Behaviour
     readonly List<TShirt?> _spareShirts = [];
     readonly List<Item> _copies = [];
 
-    // Per kind, the full scale its objects were made at; and how many units were shown after
-    // the last rebuild, so a unit shown again (a landing) squashes while a new one pops.
-    readonly Vector3[] _kindScales = new Vector3[4];
+    // How many units were shown after the last rebuild: a unit shown again (a landing)
+    // squashes, while a new one pops.
     int _shown;
 
     /// <summary>Local position of the unit with position index <paramref name="idx"/>.</summary>
@@ -164,9 +163,9 @@ public abstract class ItemGridBase : Behaviour
         else
         {
             itemsObjects[g].SetActive(true);
-            if (g >= _shown && !made && (uint)type < (uint)_kindScales.Length)
+            if (g >= _shown && !made)
             {
-                Punch.Land(itemsObjects[g].transform, _kindScales[(int)type]);
+                Punch.Land(itemsObjects[g].transform);
             }
         }
 
@@ -230,14 +229,9 @@ public abstract class ItemGridBase : Behaviour
         var made = Instantiate(prefab, transform.position, transform.rotation, transform);
         var t = made.transform;
         t.localPosition = GetPos(g);
-        var size = t.localScale * info!.ItemsScale;
-        if ((uint)type < (uint)_kindScales.Length)
-        {
-            _kindScales[(int)type] = size;
-        }
-
-        t.localScale = size * PopScale;
-        t.ScaleTo(size, PopTime).SetEase(Ease.OutBack);
+        t.localScale *= info!.ItemsScale;
+        t.SetScaleFactor(PopScale);
+        t.ScaleTo(1f, PopTime).SetEase(Ease.OutBack);
         return made;
     }
 }
