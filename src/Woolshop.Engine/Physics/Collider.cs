@@ -1,4 +1,3 @@
-using System.Numerics;
 using Woolshop.Engine.Core;
 
 namespace Woolshop.Engine.Physics;
@@ -50,34 +49,6 @@ public abstract class Collider : Component
 
     /// <summary>The body this collider moves with: on its own object or the nearest parent.</summary>
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
-
-    /// <summary>The point of the collider's solid nearest to <paramref name="point"/> (the
-    /// point itself when inside), from the current transform.</summary>
-    public Vector3 ClosestPoint(Vector3 point)
-    {
-        var shape = WorldShape();
-        switch (shape.Kind)
-        {
-            case ShapeKind.Sphere:
-                return Towards(point, shape.Centre, shape.Radius);
-            case ShapeKind.Capsule:
-                return Towards(point, Overlap.ClosestOnSegment(point, shape.SegmentA, shape.SegmentB), shape.Radius);
-            case ShapeKind.Box:
-                var local = Vector3.Transform(point - shape.Centre, Quaternion.Conjugate(shape.Rotation));
-                var clamped = Vector3.Clamp(local, -shape.HalfExtents, shape.HalfExtents);
-                return shape.Centre + Vector3.Transform(clamped, shape.Rotation);
-            default:
-                return point;
-        }
-    }
-
-    // The nearest point of a ball round centre.
-    private static Vector3 Towards(Vector3 point, Vector3 centre, float radius)
-    {
-        var way = point - centre;
-        var length = way.Length();
-        return length <= radius ? point : centre + (way * (radius / length));
-    }
 
     /// <summary>The collider's solid in world space, from the current transform.</summary>
     internal abstract ColliderShape WorldShape();

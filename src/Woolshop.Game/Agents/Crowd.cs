@@ -1,7 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
-using PhysicsQueries = Woolshop.Engine.Physics.Physics;
 
 namespace Woolshop.Game.Agents;
 
@@ -17,18 +16,24 @@ public sealed class Crowd : WorldSystem
     /// <summary>The layer of stations' solid shapes: bodies keep out, the path grid does not see it.</summary>
     public const string SolidLayer = "Solid";
 
-    /// <summary>Rounds of pushing per frame: a push out of one body into another is settled next round.</summary>
-    public const int Rounds = 4;
+    /// <summary>Rounds of pushing between bodies per frame: a push out of one body into another
+    /// is settled in the next round.</summary>
+    public const int Rounds = 3;
 
     /// <summary>Bodies are tested as spheres this high over their feet.</summary>
     public const float Waist = 0.5f;
 
+    /// <summary>Ground cells of solid shapes, in metres; and the widest body the cells allow for.</summary>
+    const float CellSize = 2f;
+    const float MaxRadius = 0.5f;
+
     readonly List<CrowdBody> _bodies = [];
-    readonly Collider[] _hits = new Collider[8];
+    readonly List<SolidBox> _boxes = [];
+    readonly Dictionary<int, List<int>> _cells = [];
+    readonly List<BoxCollider> _colliders = [];
+    bool _shapesDirty = true;
     Vector3[] _at = new Vector3[32];
     Vector3[] _start = new Vector3[32];
-    int _mask;
-    bool _masked;
 
     public static Crowd Current => World.Current!.System<Crowd>();
 
@@ -48,7 +53,7 @@ public sealed class Crowd : WorldSystem
     protected override void SceneTornDown()
     {
         _bodies.Clear();
-        _masked = false;
+        _shapesDirty = true;
     }
 
     protected override void Run(float dt)
@@ -68,12 +73,14 @@ public sealed class Crowd : WorldSystem
             _start[i] = _at[i];
         }
 
-        for (var round = 0; round < Rounds; round++)
+        for (var round = 0; round < Rounds && Separate(n, playerYields: false); round++)
         {
-            var moved = Separate(n, playerYields: false);
-            moved |= KeepOutOfShapes(n);
-            if (!moved)
-                break;
+        }
+
+        // Shapes are asked about only for bodies that moved since the last frame's end: one
+        // standing still outside every shape stays outside.
+        for (var round = 0; round < Rounds && KeepOutOfShapes(n) && Separate(n, playerYields: false); round++)
+        {
         }
 
         // An agent held between a shape and the player cannot give way: the player does.
@@ -88,6 +95,9 @@ public sealed class Crowd : WorldSystem
             body.transform.position = _at[i];
             body.pushed?.Invoke(delta);
         }
+
+        for (var i = 0; i < n; i++)
+            _bodies[i].settled = _at[i];
     }
 
     bool Separate(int n, bool playerYields)
@@ -132,46 +142,28 @@ public sealed class Crowd : WorldSystem
 
     bool KeepOutOfShapes(int n)
     {
-        if (!_masked)
-        {
-            LayerMask.AddLayer(SolidLayer);
-            _mask = LayerMask.GetMask("Wall", SolidLayer);
-            _masked = true;
-        }
+        if (_shapesDirty)
+            CollectShapes();
+        if (_boxes.Count == 0)
+            return false;
 
         var moved = false;
         for (var i = 0; i < n; i++)
         {
             var body = _bodies[i];
-            var r = body.radius;
-            var centre = _at[i] + new Vector3(0, Waist, 0);
 
             // The player's own steering goes round walls; stations it may lean into.
-            if (body.isPlayer)
+            if (body.isPlayer || Vector3.DistanceSquared(_at[i], body.settled) < 1e-10f)
                 continue;
-            var count = PhysicsQueries.OverlapSphereNonAlloc(centre, r, _hits, _mask, QueryTriggerInteraction.Ignore);
-            for (var h = 0; h < count; h++)
+            if (!_cells.TryGetValue(Cell(_at[i].X, _at[i].Z), out var near))
+                continue;
+            var r = body.radius;
+            for (var k = 0; k < near.Count; k++)
             {
-                var hit = _hits[h];
-                _hits[h] = null!;
-                var near = hit.ClosestPoint(centre);
-                var away = new Vector3(centre.X - near.X, 0, centre.Z - near.Z);
-                var d = away.Length();
-                if (d >= r)
+                var push = _boxes[near[k]].PushOut(_at[i], r);
+                if (push == Vector3.Zero)
                     continue;
-                Vector3 push;
-                if (d > 1e-5f)
-                {
-                    push = away * ((r - d) / d);
-                }
-                else
-                {
-                    // Inside the shape: out the nearest way.
-                    push = OutOf(hit, centre, r);
-                }
-
                 _at[i] += push;
-                centre += push;
                 moved = true;
             }
         }
@@ -179,24 +171,57 @@ public sealed class Crowd : WorldSystem
         return moved;
     }
 
-    // A centre inside a solid: out through the nearest face, probing the four ground-plane ways.
-    static Vector3 OutOf(Collider shape, Vector3 centre, float r)
+    /// <summary>The solid shapes changed (a zone opened, a wall went, a station was bought):
+    /// they are read again before the next push.</summary>
+    public void ShapesChanged() => _shapesDirty = true;
+
+    // Walls and stations stand still between changes: their boxes are read once and bucketed
+    // by ground cell, so a body asks only about the few near it.
+    void CollectShapes()
     {
-        var best = Vector3.Zero;
-        var bestLength = float.MaxValue;
-        Span<Vector3> ways = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
-        for (var w = 0; w < ways.Length; w++)
+        _shapesDirty = false;
+        _boxes.Clear();
+        foreach (var list in _cells.Values)
+            list.Clear();
+        LayerMask.AddLayer(SolidLayer);
+        var mask = LayerMask.GetMask("Wall", SolidLayer);
+        EngineObject.FindObjectsOfType(false, _colliders);
+        for (var c = 0; c < _colliders.Count; c++)
         {
-            // The face along this way: the nearest point to a probe far outside.
-            var face = shape.ClosestPoint(centre + (ways[w] * 50f));
-            var length = Vector3.Dot(face - centre, ways[w]) + r;
-            if (length < bestLength)
+            var box = _colliders[c];
+            if (!box.enabled || box.isTrigger || (mask & (1 << box.gameObject.layer)) == 0)
+                continue;
+            var t = box.transform;
+            var solid = new SolidBox(t.TransformPoint(box.center), t.rotation, Vector3.Abs(box.size * t.lossyScale * 0.5f));
+            var index = _boxes.Count;
+            _boxes.Add(solid);
+            var (min, max) = solid.GroundBounds(MaxRadius);
+            for (var x = Floor(min.X); x <= Floor(max.X); x++)
             {
-                bestLength = length;
-                best = ways[w] * length;
+                for (var z = Floor(min.Y); z <= Floor(max.Y); z++)
+                {
+                    var key = Key(x, z);
+                    if (!_cells.TryGetValue(key, out var list))
+                    {
+                        list = [];
+                        _cells.Add(key, list);
+                    }
+
+                    list.Add(index);
+                }
             }
         }
 
-        return best;
+        _colliders.Clear();
+
+        // A shape may now stand where a body stood still: every body is asked about again.
+        for (var i = 0; i < _bodies.Count; i++)
+            _bodies[i].settled = new Vector3(float.NaN);
     }
+
+    static int Floor(float v) => (int)MathF.Floor(v / CellSize);
+
+    static int Key(int x, int z) => (x * 4099) + z;
+
+    static int Cell(float x, float z) => Key(Floor(x), Floor(z));
 }

@@ -25,6 +25,9 @@ public sealed class CrowdBody : Behaviour
     /// <summary>The agent's follower, when it walks a route: standing at its end, it holds ground.</summary>
     public PathFollower? follower;
 
+    /// <summary>Where the crowd left the body at the end of the last frame.</summary>
+    internal Vector3 settled = new(float.NaN);
+
     protected override void OnEnable() => Crowd.Current.Add(this);
 
     protected override void OnDisable() => Crowd.Current.Remove(this);
