@@ -7,7 +7,7 @@ namespace Woolshop.Game.Agents;
 /// <summary>
 /// Bodies make room, after all of a frame's movement: two bodies closer than their radii are
 /// pushed apart along the line between them, each by its share, and a body inside a wall or
-/// a station's solid shape is pushed out of it. Only the bodies move, never their routes, so a
+/// a station's solid shape is pushed out of it and slides along its side, round it. Only the bodies move, never their routes, so a
 /// pushed agent walks back onto its route; the rules of the game see nothing but where the
 /// bodies stand. Nothing here allocates once the lists have grown.
 /// </summary>
@@ -163,12 +163,31 @@ public sealed class Crowd : WorldSystem
                 var push = _boxes[near[k]].PushOut(_at[i], r);
                 if (push == Vector3.Zero)
                     continue;
-                _at[i] += push;
+                _at[i] += push + Slide(body, _at[i], push);
                 moved = true;
             }
         }
 
         return moved;
+    }
+
+    // A body walking into a shape goes round it, as a person would: the step the shape takes
+    // back turns along its side, towards the side where the route goes on.
+    static Vector3 Slide(CrowdBody body, Vector3 at, Vector3 push)
+    {
+        var follower = body.follower;
+        if (!follower.IsAlive() || !follower.isMove)
+            return Vector3.Zero;
+        var length = push.Length();
+        var normal = push / length;
+        var to = follower.transform.position - at;
+        to.Y = 0;
+        if (Vector3.Dot(to, normal) >= 0)
+            return Vector3.Zero;
+        var along = to - (normal * Vector3.Dot(to, normal));
+        var side = along.Length();
+        var tangent = side > 0.05f ? along / side : new Vector3(-normal.Z, 0, normal.X);
+        return tangent * length;
     }
 
     /// <summary>The solid shapes changed (a zone opened, a wall went, a station was bought):
