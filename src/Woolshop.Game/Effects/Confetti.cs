@@ -10,8 +10,8 @@ namespace Woolshop.Game.Effects;
 /// particles draw their own random numbers, never the game's.</summary>
 public sealed class Confetti : Behaviour
 {
-    public const int PerColour = 16;
-    public const int PerColourWide = 30;
+    public const int PerColour = 24;
+    public const int PerColourWide = 40;
 
     public static Confetti? instance;
 
@@ -110,8 +110,8 @@ public sealed class Confetti : Behaviour
         system.coneAngle = wide ? 180 : 38;
         system.startSpeed = wide ? new ValueRange(1.6f, 3.4f) : new ValueRange(3.8f, 6.6f);
         system.gravityModifier = wide ? 0.22f : 0.6f;
-        system.startLifetime = wide ? new ValueRange(1.3f, 2.1f) : new ValueRange(1.1f, 1.7f);
-        system.startSize = wide ? new ValueRange(0.06f, 0.11f) : new ValueRange(0.1f, 0.17f);
+        system.startLifetime = wide ? new ValueRange(1.3f, 2.1f) : new ValueRange(1.4f, 2.0f);
+        system.startSize = wide ? new ValueRange(0.09f, 0.16f) : new ValueRange(0.14f, 0.24f);
         system.shapeRadius = wide ? 0.2f : 0.35f;
     }
 
