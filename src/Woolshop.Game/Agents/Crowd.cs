@@ -27,13 +27,16 @@ public sealed class Crowd : WorldSystem
     const float CellSize = 2f;
     const float MaxRadius = 0.5f;
 
-    readonly List<CrowdBody> _bodies = [];
+    // Room for a full level's bodies from the start, so a growing crowd allocates nothing.
+    const int Room = 128;
+
+    readonly List<CrowdBody> _bodies = new(Room);
     readonly List<SolidBox> _boxes = [];
     readonly Dictionary<int, List<int>> _cells = [];
     readonly List<BoxCollider> _colliders = [];
     bool _shapesDirty = true;
-    Vector3[] _at = new Vector3[32];
-    Vector3[] _start = new Vector3[32];
+    Vector3[] _at = new Vector3[Room];
+    Vector3[] _start = new Vector3[Room];
 
     public static Crowd Current => World.Current!.System<Crowd>();
 
