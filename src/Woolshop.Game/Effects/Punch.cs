@@ -22,6 +22,12 @@ public static class Punch
     public const float Pop = 1.25f;
     public const float PopTime = 0.35f;
 
+    // The punch now running on each object: a new one ends it, or the old tween would write
+    // over the new punch in the frame it is asked for (coins land a few frames apart).
+    static readonly Dictionary<Transform, Tween> running = [];
+
+    static Punch() => Statics.Register(running.Clear);
+
     public static void Land(Transform? target) => Play(target, Squash, SquashTime, Ease.OutQuad);
 
     public static void Ring(Transform? target) => Play(target, new Vector3(Pulse), PulseTime, Ease.OutQuad);
@@ -35,7 +41,12 @@ public static class Punch
             return;
         }
 
+        if (running.TryGetValue(target, out var old))
+        {
+            old.Kill();
+        }
+
         target.SetScaleFactor(factors);
-        target.ScaleTo(1f, time).SetEase(ease);
+        running[target] = target.ScaleTo(1f, time).SetEase(ease);
     }
 }
