@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
+using Woolshop.Engine.Paths;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Agents;
@@ -14,9 +15,6 @@ namespace Woolshop.Game.Agents;
 /// </summary>
 public sealed class Bot : Behaviour
 {
-    // A level built without settings (tests, tools) walks at the settings' default speed.
-    static readonly GlobalInfo Defaults = new();
-
     public BotArea? botArea;
     public GameObject? path_object;
     public GameObject? path_follower;
@@ -28,16 +26,17 @@ public sealed class Bot : Behaviour
 
     public GameObject? PathFollower => path_follower;
 
-    /// <summary>A body behind its follower by more than <see cref="HeldDistance"/> that has
-    /// moved less than <see cref="HeldMove"/> in <see cref="HeldTime"/> seconds is held (pushed
-    /// behind a wall or a station): its follower comes back to it and walks the route again
-    /// from the route's point nearest the body.</summary>
+    /// <summary>A body pressed against a wall or a station, behind its follower by more than
+    /// <see cref="HeldDistance"/>, that has moved less than <see cref="HeldMove"/> in
+    /// <see cref="HeldTime"/> seconds is held (pushed behind it): it asks for a new route from where it stands to where the
+    /// old one ended.</summary>
     public const float HeldDistance = 0.8f;
     public const float HeldMove = 0.3f;
     public const float HeldTime = 1f;
 
     Pathfinding? _pathfinding;
     PathFollower? _follower;
+    CrowdBody? _crowd;
     float _heldFor;
     Vector3 _heldFrom;
 
@@ -93,7 +92,9 @@ public sealed class Bot : Behaviour
     {
         var dx = target.X - body.X;
         var dz = target.Z - body.Z;
-        if (!_follower!.isMove || (dx * dx) + (dz * dz) < HeldDistance * HeldDistance)
+        _crowd ??= GetComponent<CrowdBody>();
+        var pressed = _crowd.IsAlive() && _crowd.againstShape;
+        if (!_follower!.isMove || !pressed || (dx * dx) + (dz * dz) < HeldDistance * HeldDistance)
         {
             _heldFor = 0f;
             _heldFrom = body;
@@ -108,7 +109,18 @@ public sealed class Bot : Behaviour
         _heldFrom = body;
         if (moved >= HeldMove)
             return;
+        // A new route from where the body stands to where the old one ended; failing that,
+        // the old route again from its point nearest the body.
         _follower.transform.position = body;
+        var route = _follower.pathCreator;
+        _pathfinding ??= GetComponent<Pathfinding>();
+        if (route.IsAlive() && _pathfinding.IsAlive())
+        {
+            var end = route.path.GetPointAtDistance(route.path.Length, EndOfPathInstruction.Stop);
+            if (_pathfinding.FindPath(end, false, _follower.speed))
+                return;
+        }
+
         _follower.GoPath(_follower.speed);
     }
 
@@ -141,9 +153,7 @@ public sealed class Bot : Behaviour
             z = GameRandom.Range(-10f, 10f);
         }
         _pathfinding ??= GetComponent<Pathfinding>();
-        var content = ContentManager.instance;
-        var speed = content.IsAlive() ? content.GlobalInfo.BotSpeed : Defaults.BotSpeed;
-        _pathfinding?.FindPath(new Vector3(x, 0f, z), false, speed);
+        _pathfinding?.FindPath(new Vector3(x, 0f, z), false, ContentManager.Settings.BotSpeed);
     }
 
     public void SetBotArea(BotArea area) => botArea = area;

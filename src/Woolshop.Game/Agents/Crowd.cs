@@ -74,6 +74,7 @@ public sealed class Crowd : WorldSystem
         {
             _at[i] = _bodies[i].transform.position;
             _start[i] = _at[i];
+            _bodies[i].againstShape = false;
         }
 
         for (var round = 0; round < Rounds && Separate(n, playerYields: false); round++)
@@ -167,6 +168,7 @@ public sealed class Crowd : WorldSystem
                 if (push == Vector3.Zero)
                     continue;
                 _at[i] += push + Slide(body, _at[i], push);
+                body.againstShape = true;
                 moved = true;
             }
         }

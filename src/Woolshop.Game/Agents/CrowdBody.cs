@@ -25,6 +25,9 @@ public sealed class CrowdBody : Behaviour
     /// <summary>The agent's follower, when it walks a route: standing at its end, it holds ground.</summary>
     public PathFollower? follower;
 
+    /// <summary>True when a wall or a station pushed the body back this frame.</summary>
+    public bool againstShape;
+
     /// <summary>Where the crowd left the body at the end of the last frame.</summary>
     internal Vector3 settled = new(float.NaN);
 

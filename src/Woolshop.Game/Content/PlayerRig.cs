@@ -136,8 +136,8 @@ public static class PlayerRig
         return marker;
     }
 
-    /// <summary>The rig at the player's position with the main camera under it, on the node
-    /// that glides the view towards what opens.</summary>
+    /// <summary>The rig at the player's position with the main camera under it, on the arm
+    /// that frames the window, on the node that glides the view towards what opens.</summary>
     public static CameraController BuildCameraRig(Vector3 position)
     {
         var rig = new GameObject(CameraRigName);
@@ -145,14 +145,17 @@ public static class PlayerRig
         var glide = new GameObject("Glide");
         glide.transform.SetParent(rig.transform, false);
         glide.AddComponent<CameraGlide>();
+        var boom = new GameObject("CameraBoom").transform;
+        boom.SetParent(glide.transform, false);
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cam.transform.SetParent(glide.transform, false);
+        cam.transform.SetParent(boom, false);
         cam.transform.localPosition = CameraOffset;
         cam.transform.localEulerAngles = new Vector3(CameraPitch, 0, 0);
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 40;
         var controller = rig.AddComponent<CameraController>();
         controller.cam = cam;
+        controller.boom = boom;
         return controller;
     }
 }

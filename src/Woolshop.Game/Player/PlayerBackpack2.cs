@@ -23,7 +23,7 @@ public sealed class PlayerBackpack2 : Behaviour
     /// <summary>Hidden objects kept for re-use, per kind.</summary>
     public Dictionary<ItemType, List<GameObject>> pool = [];
 
-    readonly List<PlayerBackpack2Item> _spareEntries = [];
+    readonly Pool<PlayerBackpack2Item> _spareEntries = new(static () => new PlayerBackpack2Item());
 
     // Per kind, objects shown before a rebuild: units past them are the ones that just landed.
     readonly int[] _before = new int[4];
@@ -214,7 +214,7 @@ public sealed class PlayerBackpack2 : Behaviour
         }
 
         entry.obj = null!;
-        _spareEntries.Add(entry);
+        _spareEntries.Return(entry);
     }
 
     public bool IsItem(ItemType itemType, int idx) =>
@@ -222,17 +222,7 @@ public sealed class PlayerBackpack2 : Behaviour
 
     PlayerBackpack2Item Entry(ItemType type, GameObject obj)
     {
-        PlayerBackpack2Item entry;
-        if (_spareEntries.Count > 0)
-        {
-            entry = _spareEntries[^1];
-            _spareEntries.RemoveAt(_spareEntries.Count - 1);
-        }
-        else
-        {
-            entry = new PlayerBackpack2Item();
-        }
-
+        var entry = _spareEntries.Take();
         entry.itemType = type;
         entry.obj = obj;
         return entry;
