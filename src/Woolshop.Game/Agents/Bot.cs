@@ -26,10 +26,10 @@ public sealed class Bot : Behaviour
 
     public GameObject? PathFollower => path_follower;
 
-    /// <summary>A body pressed against a wall or a station, behind its follower by more than
-    /// <see cref="HeldDistance"/>, that has moved less than <see cref="HeldMove"/> in
-    /// <see cref="HeldTime"/> seconds is held (pushed behind it): it asks for a new route from where it stands to where the
-    /// old one ended.</summary>
+    /// <summary>A body pressed by others, a wall or a station, behind its follower by more
+    /// than <see cref="HeldDistance"/>, that has moved less than <see cref="HeldMove"/> in
+    /// <see cref="HeldTime"/> seconds is held: it asks for a new route from where it stands to
+    /// where the old one ended.</summary>
     public const float HeldDistance = 0.8f;
     public const float HeldMove = 0.3f;
     public const float HeldTime = 1f;
@@ -93,7 +93,7 @@ public sealed class Bot : Behaviour
         var dx = target.X - body.X;
         var dz = target.Z - body.Z;
         _crowd ??= GetComponent<CrowdBody>();
-        var pressed = _crowd.IsAlive() && _crowd.againstShape;
+        var pressed = _crowd.IsAlive() && _crowd.pressed;
         if (!_follower!.isMove || !pressed || (dx * dx) + (dz * dz) < HeldDistance * HeldDistance)
         {
             _heldFor = 0f;

@@ -37,6 +37,10 @@ public sealed class Crowd : WorldSystem
     bool _shapesDirty = true;
     Vector3[] _at = new Vector3[Room];
     Vector3[] _start = new Vector3[Room];
+    float[] _share = new float[Room];
+    float[] _radius = new float[Room];
+    int[] _order = new int[Room];
+    int _ordered;
 
     public static Crowd Current => World.Current!.System<Crowd>();
 
@@ -68,13 +72,19 @@ public sealed class Crowd : WorldSystem
         {
             _at = new Vector3[n * 2];
             _start = new Vector3[n * 2];
+            _share = new float[n * 2];
+            _radius = new float[n * 2];
+            _order = new int[n * 2];
+            _ordered = 0;
         }
 
         for (var i = 0; i < n; i++)
         {
             _at[i] = _bodies[i].transform.position;
             _start[i] = _at[i];
-            _bodies[i].againstShape = false;
+            _bodies[i].pressed = false;
+            _share[i] = _bodies[i].Share;
+            _radius[i] = MathF.Min(_bodies[i].radius, MaxRadius);
         }
 
         for (var round = 0; round < Rounds && Separate(n, playerYields: false); round++)
@@ -96,6 +106,7 @@ public sealed class Crowd : WorldSystem
             if (delta == Vector3.Zero)
                 continue;
             var body = _bodies[i];
+            body.pressed = true;
             body.transform.position = _at[i];
             body.pushed?.Invoke(delta);
         }
@@ -106,15 +117,22 @@ public sealed class Crowd : WorldSystem
 
     bool Separate(int n, bool playerYields)
     {
+        SortByX(n);
         var moved = false;
-        for (var i = 0; i < n; i++)
+        for (var oi = 0; oi < n; oi++)
         {
+            var i = _order[oi];
             var a = _bodies[i];
-            for (var j = i + 1; j < n; j++)
+            var ra = _radius[i];
+            for (var oj = oi + 1; oj < n; oj++)
             {
-                var b = _bodies[j];
-                var reach = a.radius + b.radius;
+                var j = _order[oj];
                 var dx = _at[j].X - _at[i].X;
+
+                // Sorted along x: past the widest reach, nobody further on can touch this one.
+                if (dx > ra + MaxRadius)
+                    break;
+                var reach = ra + _radius[j];
                 if (dx > reach || dx < -reach)
                     continue;
                 var dz = _at[j].Z - _at[i].Z;
@@ -123,15 +141,16 @@ public sealed class Crowd : WorldSystem
                 var d2 = (dx * dx) + (dz * dz);
                 if (d2 >= reach * reach)
                     continue;
+                var b = _bodies[j];
+                if (playerYields && !a.isPlayer && !b.isPlayer)
+                    continue;
                 var d = MathF.Sqrt(d2);
 
                 // Two bodies on one spot part along a fixed line, the same way every run.
                 var nx = d > 1e-5f ? dx / d : 1f;
                 var nz = d > 1e-5f ? dz / d : 0f;
-                if (playerYields && !a.isPlayer && !b.isPlayer)
-                    continue;
-                var sa = playerYields ? (a.isPlayer ? 1f : 0f) : a.Share;
-                var sb = playerYields ? (b.isPlayer ? 1f : 0f) : b.Share;
+                var sa = playerYields ? (a.isPlayer ? 1f : 0f) : _share[i];
+                var sb = playerYields ? (b.isPlayer ? 1f : 0f) : _share[j];
                 var overlap = reach - d;
                 var pa = overlap * sa / (sa + sb);
                 var pb = overlap - pa;
@@ -142,6 +161,32 @@ public sealed class Crowd : WorldSystem
         }
 
         return moved;
+    }
+
+    // The order of the bodies along x, kept from frame to frame: bodies move little between
+    // two sorts, so the insertion sort has little to do.
+    void SortByX(int n)
+    {
+        if (_ordered != n)
+        {
+            for (var i = 0; i < n; i++)
+                _order[i] = i;
+            _ordered = n;
+        }
+
+        for (var k = 1; k < n; k++)
+        {
+            var index = _order[k];
+            var x = _at[index].X;
+            var m = k - 1;
+            while (m >= 0 && (_at[_order[m]].X > x || (_at[_order[m]].X == x && _order[m] > index)))
+            {
+                _order[m + 1] = _order[m];
+                m--;
+            }
+
+            _order[m + 1] = index;
+        }
     }
 
     bool KeepOutOfShapes(int n)
@@ -168,7 +213,7 @@ public sealed class Crowd : WorldSystem
                 if (push == Vector3.Zero)
                     continue;
                 _at[i] += push + Slide(body, _at[i], push);
-                body.againstShape = true;
+                body.pressed = true;
                 moved = true;
             }
         }

@@ -10,7 +10,7 @@ public sealed class CrowdBody : Behaviour
     /// <summary>How much of a shared push a body takes: a walking agent gives way, one
     /// standing at the end of its route holds its ground, the player pushes through.</summary>
     public const float WalkingShare = 1f;
-    public const float StandingShare = 0.15f;
+    public const float StandingShare = 0.35f;
     public const float PlayerShare = 0.3f;
 
     public float radius = 0.28f;
@@ -25,8 +25,8 @@ public sealed class CrowdBody : Behaviour
     /// <summary>The agent's follower, when it walks a route: standing at its end, it holds ground.</summary>
     public PathFollower? follower;
 
-    /// <summary>True when a wall or a station pushed the body back this frame.</summary>
-    public bool againstShape;
+    /// <summary>True when the crowd pushed the body this frame (another body, a wall, a station).</summary>
+    public bool pressed;
 
     /// <summary>Where the crowd left the body at the end of the last frame.</summary>
     internal Vector3 settled = new(float.NaN);

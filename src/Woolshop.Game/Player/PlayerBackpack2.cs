@@ -28,6 +28,11 @@ public sealed class PlayerBackpack2 : Behaviour
     // Per kind, objects shown before a rebuild: units past them are the ones that just landed.
     readonly int[] _before = new int[4];
 
+    // Half a millimetre: a smaller change of an item's place is not worth moving it for.
+    const float Settled = 0.0005f;
+
+    bool _swaying;
+
     /// <summary>How the pile sways, lags and settles.</summary>
     public readonly PileSway sway = new();
 
@@ -136,12 +141,28 @@ public sealed class PlayerBackpack2 : Behaviour
     {
         var unit = transform.lossyScale.X;
         sway.Step(transform.position, transform.rotation, Time.deltaTime);
+
+        // A still pile stands at rest, where Init put it: nothing to move.
+        if (sway.IsStill && !_swaying)
+        {
+            return;
+        }
+
+        _swaying = !sway.IsStill;
         for (var i = 0; i < items.Count; i++)
         {
             var entry = items[i];
-            if (entry.obj.IsAlive())
+            if (!entry.obj.IsAlive())
             {
-                entry.obj.transform.localPosition = entry.rest + (sway.Offset(entry.rest.Y * unit) / (unit > 0 ? unit : 1));
+                continue;
+            }
+
+            // Low in the pile the sway is a fraction of a millimetre: those items stay put.
+            var t = entry.obj.transform;
+            var at = entry.rest + (sway.Offset(entry.rest.Y * unit) / (unit > 0 ? unit : 1));
+            if (Vector3.DistanceSquared(at, t.localPosition) * unit * unit > Settled * Settled || !_swaying)
+            {
+                t.localPosition = at;
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Rendering;
 using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
@@ -149,5 +150,39 @@ public class FeelTests
         Assert.True(sway.Lean.Y > PileSway.ForwardRoom, $"lean {sway.Lean}");
         Assert.True(sway.Offset(PileSway.BodyHeight - 0.1f).Z <= PileSway.ForwardRoom);
         Assert.True(sway.Offset(PileSway.BodyHeight + 0.5f).Z > PileSway.ForwardRoom);
+    }
+
+    // A coin collected in the world flies across the HUD to the counter, which swells when it
+    // arrives; the flying copy is kept for the next coin.
+    [Fact]
+    public void A_collected_coin_flies_to_the_counter_and_swells_it_on_arrival()
+    {
+        using var w = new TestPlayer();
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        cam.transform.position = new Vector3(0f, 10f, -10f);
+        cam.transform.localEulerAngles = new Vector3(45f, 0f, 0f);
+        var hud = GameObject.CreateUI("CounterCoins");
+        var coins = hud.AddComponent<CounterCoins>();
+        coins.prefab = GameObject.CreateUI("Coin");
+        coins.prefab.transform.SetParent(hud.transform, false);
+        var icon = GameObject.CreateUI("Icon").transform;
+        icon.position = new Vector3(500f, 900f, 0f);
+        coins.target = icon;
+        w.StepFrames();
+
+        CounterCoins.Fly(Vector3.Zero);
+        var copy = hud.transform.GetChild(hud.transform.childCount - 1);
+        Assert.True(copy.gameObject.activeSelf);
+        var start = Vector3.Distance(copy.position, icon.position);
+        w.StepSeconds(CounterCoins.FlightTime / 2);
+        Assert.True(Vector3.Distance(copy.position, icon.position) < start);
+        w.StepSeconds(CounterCoins.FlightTime / 2 + 0.02f);
+        Assert.False(copy.gameObject.activeSelf);
+        Assert.Equal(CounterCoins.ArrivalSwell, icon.localScale.X, 4);
+
+        CounterCoins.Fly(Vector3.Zero);
+        Assert.Same(copy, hud.transform.GetChild(hud.transform.childCount - 1));
+        Assert.True(copy.gameObject.activeSelf);
     }
 }
