@@ -44,7 +44,10 @@ if (options.Headless)
         return 2;
     }
     if (options.Report)
+    {
         Console.WriteLine(headless.ReportLine);
+        Console.WriteLine(headless.SoundsLine);
+    }
     return 0;
 }
 
@@ -68,5 +71,8 @@ finally
 }
 
 if (options.Report)
+{
     Console.WriteLine(host.ReportLine);
+    Console.WriteLine(host.SoundsLine);
+}
 return 0;

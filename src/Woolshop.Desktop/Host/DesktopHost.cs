@@ -280,6 +280,8 @@ internal sealed class DesktopHost
         _preferences.Save();
     }
 
+    public string SoundsLine => _session.SoundsLine;
+
     public void Unload()
     {
         SavePreferences();

@@ -1,3 +1,4 @@
+using Woolshop.Desktop.Audio;
 using Woolshop.Desktop.Storage;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
@@ -16,6 +17,7 @@ internal sealed class GameSession : IDisposable
     private readonly HostOptions _options;
     private readonly HostWarnings _warnings;
     private readonly AutoSaver _autoSaver = new();
+    private readonly CountingAudio _sounds = new();
     private SaveFolderLock? _folderLock;
     private BackgroundSaveStore? _store;
     private JsonLinesAnalytics? _analytics;
@@ -33,6 +35,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The save folder once <see cref="TakeFolder"/> has taken it; null while the
     /// game plays without saving.</summary>
     public string? Folder { get; private set; }
+
+    /// <summary>Every sound the game played, by name, as the report prints it.</summary>
+    public string SoundsLine => _sounds.ReportLine();
 
     /// <summary>Takes the save folder: its lock, the store and the analytics file. Returns
     /// null when done (or when the folder cannot be written: the game then plays on without
@@ -94,7 +99,8 @@ internal sealed class GameSession : IDisposable
             world.Services.SaveStore = store;
         if (_analytics != null)
             world.Services.Analytics = _analytics;
-        world.Services.Audio = audio;
+        _sounds.Inner = audio;
+        world.Services.Audio = _sounds;
         world.Services.TextMeasure = textMeasure;
         world.Scenes.Load(LoadingScene.Name);
     }
@@ -116,7 +122,8 @@ internal sealed class GameSession : IDisposable
     {
         var world = World!;
         world.InputSource = input;
-        world.Services.Audio = audio;
+        _sounds.Inner = audio;
+        world.Services.Audio = _sounds;
         world.Services.TextMeasure = textMeasure;
     }
 

@@ -29,6 +29,8 @@ internal sealed class HeadlessHost
 
     public string ReportLine => _stats.ReportLine(_frames);
 
+    public string SoundsLine => _session.SoundsLine;
+
     /// <summary>Runs until closed. Returns null after a normal close, else the one line to
     /// print before exiting with status 2.</summary>
     public string? Run()

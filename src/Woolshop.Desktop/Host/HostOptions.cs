@@ -50,7 +50,7 @@ internal sealed class HostOptions
           --screenshot FILE  write the last frame as a PNG image to FILE
           --data-dir DIR     keep saves and analytics in DIR instead of the user's data folder
           --seed N           seed the game's random numbers with the whole number N
-          --report           print start-up and frame timings; runs without vsync or a frame cap
+          --report           print start-up and frame timings and the sounds played by name; runs without vsync or a frame cap
           --headless         run the game without a window, drawing or sound (so no --screenshot)
           --autoplay         a scripted player plays the game by dragging, as a person would
           --scene NAME       start in a named scene of the level, held in memory and never saved

@@ -73,12 +73,15 @@ public class Transform : Component
     }
 
     /// <summary>The local scale the object rests at, as last set through <see cref="localScale"/>.
-    /// Scale tweens and <see cref="SetScaleFactor"/> work relative to it, so a panel built at a
+    /// Scale tweens and <see cref="SetScaleFactor(float)"/> work relative to it, so a panel built at a
     /// hundredth of a metre per unit pops from 0.7 of that size, not from 0.7 m per unit.</summary>
     public Vector3 baseScale => _baseScale;
 
     /// <summary>Shows the object at <paramref name="factor"/> times its base scale, which stays.</summary>
     public void SetScaleFactor(float factor) => SetScaleAboveBase(_baseScale * factor);
+
+    /// <summary>Shows the object at its base scale times <paramref name="factors"/>, axis by axis.</summary>
+    public void SetScaleFactor(Vector3 factors) => SetScaleAboveBase(_baseScale * factors);
 
     // A scale on the way to or from the base: the base itself stays.
     internal void SetScaleAboveBase(Vector3 value)

@@ -40,5 +40,6 @@ public static class AgentTemplate
 
         pathfinding.pFollover = follower;
         pathfinding.pPath = route;
+        body.AddComponent<CrowdBody>().follower = follower;
     }
 }

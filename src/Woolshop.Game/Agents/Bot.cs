@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
+using Woolshop.Engine.Paths;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Agents;
@@ -25,8 +26,19 @@ public sealed class Bot : Behaviour
 
     public GameObject? PathFollower => path_follower;
 
+    /// <summary>A body pressed by others, a wall or a station, behind its follower by more
+    /// than <see cref="HeldDistance"/>, that has moved less than <see cref="HeldMove"/> in
+    /// <see cref="HeldTime"/> seconds is held: it asks for a new route from where it stands to
+    /// where the old one ended.</summary>
+    public const float HeldDistance = 0.8f;
+    public const float HeldMove = 0.3f;
+    public const float HeldTime = 1f;
+
     Pathfinding? _pathfinding;
     PathFollower? _follower;
+    CrowdBody? _crowd;
+    float _heldFor;
+    Vector3 _heldFrom;
 
     /// <summary>Detaches the route holder and the follower so they stay in world space, and
     /// stops the follower — unless the agent's own start-up has already sent it on a route,
@@ -63,6 +75,7 @@ public sealed class Bot : Behaviour
         var t = VectorMath.Clamp01(3f * dt);
         body = VectorMath.Lerp(body, new Vector3(target.X, body.Y, target.Z), t);
         transform.position = body;
+        Rejoin(body, target, dt);
 
         if (!IsMove || Vector3.Distance(body, target) <= 0.1f)
             return;
@@ -71,6 +84,44 @@ public sealed class Bot : Behaviour
             return;
         var heading = Rotations.LookRotation(flat);
         transform.rotation = Rotations.Slerp(transform.rotation, heading, MathF.Min(5f * dt, 1f));
+    }
+
+    // The body eases straight at its follower: pushed behind something, it would press against
+    // it for ever while the follower waits beyond. Walking the route again takes it round.
+    void Rejoin(Vector3 body, Vector3 target, float dt)
+    {
+        var dx = target.X - body.X;
+        var dz = target.Z - body.Z;
+        _crowd ??= GetComponent<CrowdBody>();
+        var pressed = _crowd.IsAlive() && _crowd.pressed;
+        if (!_follower!.isMove || !pressed || (dx * dx) + (dz * dz) < HeldDistance * HeldDistance)
+        {
+            _heldFor = 0f;
+            _heldFrom = body;
+            return;
+        }
+
+        _heldFor += dt;
+        if (_heldFor < HeldTime)
+            return;
+        var moved = new Vector2(body.X - _heldFrom.X, body.Z - _heldFrom.Z).Length();
+        _heldFor = 0f;
+        _heldFrom = body;
+        if (moved >= HeldMove)
+            return;
+        // A new route from where the body stands to where the old one ended; failing that,
+        // the old route again from its point nearest the body.
+        _follower.transform.position = body;
+        var route = _follower.pathCreator;
+        _pathfinding ??= GetComponent<Pathfinding>();
+        if (route.IsAlive() && _pathfinding.IsAlive())
+        {
+            var end = route.path.GetPointAtDistance(route.path.Length, EndOfPathInstruction.Stop);
+            if (_pathfinding.FindPath(end, false, _follower.speed))
+                return;
+        }
+
+        _follower.GoPath(_follower.speed);
     }
 
     protected override void OnDestroy()

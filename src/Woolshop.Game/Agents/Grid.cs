@@ -63,6 +63,7 @@ public sealed class Grid : Behaviour
         }
         _blocked ??= IsBlocked;
         _cells.Rebuild(transform.position, _blocked);
+        Crowd.Current.ShapesChanged();
         grid = _cells.grid;
         nodeDiameter = _cells.nodeDiameter;
         gridSizeX = _cells.gridSizeX;

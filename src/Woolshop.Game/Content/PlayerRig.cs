@@ -4,6 +4,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Agents;
 using Woolshop.Game.Player;
 using Woolshop.Game.UI;
 using Woolshop.Game.Words;
@@ -70,6 +71,10 @@ public static class PlayerRig
 
         var move = root.AddComponent<PlayerMove>();
         move.cameraRoot = cameraRoot;
+        var crowd = root.AddComponent<CrowdBody>();
+        crowd.isPlayer = true;
+        crowd.radius = 0.3f;
+        crowd.pushed = move.Shift;
         move.playAnimations = animations;
         move.particles = dust;
         move.targetPosition = position;
@@ -133,13 +138,16 @@ public static class PlayerRig
     }
 
     /// <summary>The rig at the player's position with the main camera under it, on the arm
-    /// that frames the window.</summary>
+    /// that frames the window, on the node that glides the view towards what opens.</summary>
     public static CameraController BuildCameraRig(Vector3 position)
     {
         var rig = new GameObject(CameraRigName);
         rig.transform.position = position;
+        var glide = new GameObject("Glide");
+        glide.transform.SetParent(rig.transform, false);
+        glide.AddComponent<CameraGlide>();
         var boom = new GameObject("CameraBoom").transform;
-        boom.SetParent(rig.transform, false);
+        boom.SetParent(glide.transform, false);
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.transform.SetParent(boom, false);
         cam.transform.localPosition = CameraOffset;

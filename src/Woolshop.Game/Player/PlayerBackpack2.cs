@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Mathematics;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
 
@@ -28,6 +29,17 @@ public sealed class PlayerBackpack2 : Behaviour
     // Each shown object's height and place in the pile, reused by every rebuild.
     readonly List<float> _heights = [];
     readonly List<Vector3> _positions = [];
+
+    // Per kind, objects shown before a rebuild: units past them are the ones that just landed.
+    readonly int[] _before = new int[4];
+
+    // Half a millimetre: a smaller change of an item's place is not worth moving it for.
+    const float Settled = 0.0005f;
+
+    bool _swaying;
+
+    /// <summary>How the pile sways, lags and settles.</summary>
+    public readonly PileSway sway = new();
 
     protected override void Awake()
     {
@@ -61,6 +73,16 @@ public sealed class PlayerBackpack2 : Behaviour
         if (IsShowing(stacks, itemsInfo))
         {
             return;
+        }
+
+        Array.Clear(_before);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var kind = (int)items[i].itemType;
+            if ((uint)kind < (uint)_before.Length)
+            {
+                _before[kind]++;
+            }
         }
 
         while (items.Count > 0)
@@ -108,7 +130,59 @@ public sealed class PlayerBackpack2 : Behaviour
                 }
 
                 obj.SetActive(true);
-                items.Add(Entry(stack.type, obj));
+                var entry = Entry(stack.type, obj);
+                entry.rest = t.localPosition;
+                items.Add(entry);
+                Landed(stack.type, t);
+            }
+        }
+    }
+
+    // The first units of a kind take the places of those shown before; the rest just landed.
+    void Landed(ItemType type, Transform item)
+    {
+        var kind = (int)type;
+        if ((uint)kind >= (uint)_before.Length)
+        {
+            return;
+        }
+
+        if (_before[kind] > 0)
+        {
+            _before[kind]--;
+            return;
+        }
+
+        Punch.Land(item);
+    }
+
+    /// <summary>The pile sways with the body's walk after all movement of the frame.</summary>
+    protected override void LateUpdate()
+    {
+        var unit = transform.lossyScale.X;
+        sway.Step(transform.position, transform.rotation, Time.deltaTime);
+
+        // A still pile stands at rest, where Init put it: nothing to move.
+        if (sway.IsStill && !_swaying)
+        {
+            return;
+        }
+
+        _swaying = !sway.IsStill;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var entry = items[i];
+            if (!entry.obj.IsAlive())
+            {
+                continue;
+            }
+
+            // Low in the pile the sway is a fraction of a millimetre: those items stay put.
+            var t = entry.obj.transform;
+            var at = entry.rest + (sway.Offset(entry.rest.Y * unit) / (unit > 0 ? unit : 1));
+            if (Vector3.DistanceSquared(at, t.localPosition) * unit * unit > Settled * Settled || !_swaying)
+            {
+                t.localPosition = at;
             }
         }
     }

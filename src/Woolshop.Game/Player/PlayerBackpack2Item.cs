@@ -1,3 +1,4 @@
+using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.State;
 
@@ -8,4 +9,7 @@ public sealed class PlayerBackpack2Item
 {
     public ItemType itemType;
     public GameObject obj = null!;
+
+    /// <summary>Its place in the pile at rest, in the backpack's space.</summary>
+    public Vector3 rest;
 }

@@ -198,6 +198,17 @@ public sealed class PlayerMove : Behaviour
         return true;
     }
 
+    /// <summary>Another body, or a station's solid shape, pushed the character by
+    /// <paramref name="delta"/>: where it eases to moves with it, or the ease would walk it
+    /// straight back in. Pushed along a station's side, the character slides round it.</summary>
+    public void Shift(Vector3 delta)
+    {
+        if (VectorMath.IsFinite(delta))
+        {
+            targetPosition += delta;
+        }
+    }
+
     /// <summary>The base speed times the current level's factor.</summary>
     public float GetSpeed()
     {

@@ -66,6 +66,7 @@ public sealed class Coin : Behaviour, IUncreditedCoins
         Forget();
         enabled = false;
         Sounds.Play(SoundNames.MoneyGet);
+        CounterCoins.Fly(at);
         PlatformServices.Current.Haptics.MediumTap();
         GameManager.instance?.AddMoney(money);
         Destroy(gameObject);

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Woolshop.Engine.Core;
+using System.Numerics;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
+using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
@@ -18,6 +22,12 @@ public sealed partial class UIManager
     public const string LevelLabel = "等级 ";
     const int GoalPastLastLevel = 10000;
     const float RewardTime = 5;
+
+    // The reward panel bounces in from small; the confetti bursts in front of the camera,
+    // behind the panel, and moves with the view.
+    const float RewardFrom = 0.35f;
+    const float RewardIn = 0.45f;
+    static readonly Vector3 ConfettiInView = new(0f, -0.4f, 6f);
 
     /// <summary>Group holding the sales display; hidden until its first update.</summary>
     public GameObject? sold_object;
@@ -185,6 +195,12 @@ public sealed partial class UIManager
         }
 
         panelLevelReward.SetActive(true);
+        var panel = panelLevelReward.transform;
+        panel.SetScaleFactor(RewardFrom);
+        panel.ScaleTo(1f, RewardIn).SetEase(Ease.OutBack);
+        var cam = Camera.main;
+        if (cam.IsAlive())
+            Confetti.Spray(cam.transform, ConfettiInView);
         _hideReward ??= HideReward;
         Util.DelayCall(this, RewardTime, _hideReward);
     }

@@ -1,5 +1,7 @@
 using Woolshop.Engine.Core;
+using System.Numerics;
 using Woolshop.Game.Agents;
+using Woolshop.Game.Player;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 
@@ -55,6 +57,7 @@ public sealed class PlaceActivated : Behaviour
             Show(item);
             SavedPlaces.Record?.unlockedPlace.Add(id);
             PathGridRefresh.Request();
+            CameraGlide.Towards(Focus(item));
         }
 
         var shop = GameManager.instance;
@@ -74,6 +77,19 @@ public sealed class PlaceActivated : Behaviour
         }
 
         return null;
+    }
+
+    // Where a zone asks to be looked at: its first pad, the thing to buy there; else its root.
+    static Vector3 Focus(PlaceActivatedItem item)
+    {
+        for (var i = 0; i < item.obj.Count; i++)
+        {
+            var pad = item.obj[i].IsAlive() ? item.obj[i].GetComponentInChildren<PurchasePlace>() : null;
+            if (pad.IsAlive())
+                return pad.transform.position;
+        }
+
+        return item.obj.Count > 0 && item.obj[0].IsAlive() ? item.obj[0].transform.position : Vector3.Zero;
     }
 
     static void Show(PlaceActivatedItem item)

@@ -30,6 +30,9 @@ public sealed class PurchasePlace : Behaviour
 
     public Image? progressImage;
 
+    /// <summary>What pulses as each coin lands: the ring with the price.</summary>
+    public Transform? ring;
+
     /// <summary>The ring's unfilled back, greyed with the fill while the pad is short.</summary>
     public Image? progressBack;
 
@@ -105,7 +108,7 @@ public sealed class PurchasePlace : Behaviour
 
         // A cycle already paid in full (its price fell since) completes now rather than never.
         if (cost > 0 && _state.money >= cost && !(isOnePurchase && _state.isUnlock))
-            Complete();
+            Complete(celebrate: false);
 
         transform.SetScaleFactor(0.3f);
         transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
@@ -180,18 +183,21 @@ public sealed class PurchasePlace : Behaviour
     {
         _state.money++;
         UpdateProgress();
+        Punch.Ring(ring);
         PlatformServices.Current.Haptics.MediumTap();
         Sounds.Play(SoundNames.MoneyDrop);
         if (cost > 0 && _state.money >= cost)
-            Complete();
+            Complete(celebrate: true);
     }
 
     /// <summary>Plays the completion sound; run 0.2 s after a completion.</summary>
     public void DelaySound() => Sounds.Play(SoundNames.Construct);
 
-    void Complete()
+    void Complete(bool celebrate)
     {
         isPlayer = false;
+        if (celebrate)
+            Celebrate();
         Ledger.Out(LedgerOut.spent, ItemType.coins, _state.money);
         _state.isUnlock = true;
         _state.countActivate++;
@@ -204,6 +210,33 @@ public sealed class PurchasePlace : Behaviour
         Invoke(nameof(DelaySound), SoundDelay);
         PathGridRefresh.Request();
         AutoSave.Request();
+    }
+
+    // Confetti over the pad; a station or zone bought once also draws the view to itself.
+    void Celebrate()
+    {
+        Confetti.Fountain(transform.position);
+        if (isOnePurchase)
+            CameraGlide.Towards(Focus());
+    }
+
+    // The middle of what the pad shows, or the purchase itself when it shows nothing else.
+    Vector3 Focus()
+    {
+        var sum = Vector3.Zero;
+        var n = 0;
+        for (var i = 0; i < unlockObjects.Count; i++)
+        {
+            if (unlockObjects[i].IsAlive())
+            {
+                sum += unlockObjects[i].transform.position;
+                n++;
+            }
+        }
+
+        if (n > 0)
+            return sum / n;
+        return purchase.IsAlive() ? purchase.transform.position : transform.position;
     }
 
     // Short once the balance is spent while the pad is stood on or holds coins and is not

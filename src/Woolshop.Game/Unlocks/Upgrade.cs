@@ -1,5 +1,7 @@
+using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Effects;
@@ -32,7 +34,14 @@ public sealed class Upgrade : Behaviour
     public Tween scaleTween;
     public bool showInformer;
 
+    /// <summary>Over the machine, where the new level's label starts to rise.</summary>
+    public const float LabelHeight = 2.6f;
+
     static readonly Action<object> hide = static o => ((GameObject)o).SetActive(false);
+    static readonly Color LabelColor = new(1f, 0.86f, 0.25f);
+
+    // The machine's own look (its parts with a renderer), to pop them.
+    readonly List<Transform> _parts = [];
 
     Button? _press;
 
@@ -46,6 +55,30 @@ public sealed class Upgrade : Behaviour
         informer?.SetActive(false);
         _press = button?.GetComponent<Button>();
         _press?.onClick.AddListener(OnClick);
+        FindParts();
+    }
+
+    void FindParts()
+    {
+        if (!factory.IsAlive())
+            return;
+        var root = factory.transform;
+        for (var i = 0; i < root.childCount; i++)
+        {
+            var part = root.GetChild(i);
+            if (part != transform && part.GetComponent<MeshRenderer>() != null)
+                _parts.Add(part);
+        }
+    }
+
+    // The machine pops and its new level rises from it, in the frame it is bought.
+    void Celebrate()
+    {
+        for (var i = 0; i < _parts.Count; i++)
+            Punch.Swell(_parts[i]);
+        var fly = FlyText.instance;
+        if (fly.IsAlive() && factory.IsAlive())
+            fly.AddFlyText(factory.transform.position + new Vector3(0f, LabelHeight, 0f), LevelTexts.Get(factory.State.level + 1), LabelColor);
     }
 
     protected override void Update()
@@ -114,6 +147,7 @@ public sealed class Upgrade : Behaviour
         Ledger.Out(LedgerOut.upgrade, ItemType.coins, price);
         informer?.SetActive(false);
         factory.NextLevel();
+        Celebrate();
         if (fx.IsAlive())
         {
             fx.SetActive(false);

@@ -92,7 +92,8 @@ public class PurchaseSheepTests
             farm.StepFrames(1);
 
             Assert.Equal(names, purchase.sheep.Select(s => s.name));
-            Assert.All(purchase.sheep, s => Assert.True(Vector3.Distance(s.transform.position, Spawn) < 0.05f, s.transform.position.ToString()));
+            // Both come back on the purchase point; standing on one spot, they make room for each other.
+            Assert.All(purchase.sheep, s => Assert.True(Vector3.Distance(s.transform.position, Spawn) < 0.6f, s.transform.position.ToString()));
             Assert.Equal([5, 8], purchase.sheep.Select(s => s.GetComponent<ItemPlace>()!.GetItemCount()));
             Assert.Equal(2, farm.Data.itemPlace.Count(e => names.Contains(e.name)));
             Assert.All(purchase.sheep, s => Assert.Same(s.GetComponent<Bot>()!.BotArea, purchase.botArea));

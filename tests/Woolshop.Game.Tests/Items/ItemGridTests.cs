@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Game.Content;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.State;
@@ -115,9 +116,14 @@ public class ItemGridTests
         game.StepFrames();
         Assert.Equal([true, true, true, false, false], grid.itemsObjects.ConvertAll(o => o.activeSelf));
 
+        // Shown again they do not pop: they land, squashing flat and settling in a tenth of a second.
         Change(place, p => p.AddItem(ItemType.tShirt, 2, 0));
         game.StepFrames();
         Assert.Equal(5, Shown(grid));
+        Assert.Equal(Scale * Punch.Squash.X, grid.itemsObjects[4].transform.localScale.X, 4);
+        Assert.Equal(Scale * Punch.Squash.Y, grid.itemsObjects[4].transform.localScale.Y, 4);
+        Assert.Equal(Scale, grid.itemsObjects[2].transform.localScale.X, 4);
+        game.StepSeconds(Punch.SquashTime + 0.02f);
         Assert.Equal(Scale, grid.itemsObjects[4].transform.localScale.X, 4);
 
         Change(place, p => p.AddItem(ItemType.tShirt, 1, 0));

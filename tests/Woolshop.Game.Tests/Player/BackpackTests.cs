@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
 
@@ -26,7 +27,10 @@ public class BackpackTests
         Carry(w, ItemType.tShirt, 1, 2);
         var pile = Pile(w);
         Assert.Equal([0f, 0.5f, 1f], pile.items.Select(i => i.obj.transform.localPosition.Y));
-        Assert.Equal(8, pile.items[2].obj.transform.localScale.X);
+        // The item that just landed squashes at once and settles to its size in a tenth of a second.
+        Assert.Equal(8 * Punch.Squash.X, pile.items[2].obj.transform.localScale.X, 4);
+        w.StepSeconds(Punch.SquashTime + 0.02f);
+        Assert.Equal(8, pile.items[2].obj.transform.localScale.X, 4);
         Assert.True(pile.items[2].obj.GetComponentInChildren<SpriteRenderer>(true)!.enabled);
 
         Carry(w, ItemType.wool, 1);

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Effects;
+using Woolshop.Game.Player;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
@@ -25,6 +27,41 @@ public class PurchasePlaceTests
         }
 
         return times;
+    }
+
+    // Each landing answers in its own frame: the ring swells and settles. The last one bursts
+    // confetti over the pad and draws the view towards what it opened.
+    [Fact]
+    public void Every_coin_landing_pulses_the_ring_and_the_last_one_celebrates()
+    {
+        using var w = new TestPad(coins: 25);
+        var ring = GameObject.CreateUI("RingCanvas").transform;
+        ring.localScale = new Vector3(0.01f);
+        w.Pad.ring = ring;
+        var confetti = new GameObject("Confetti").AddComponent<Confetti>();
+        var rig = new GameObject("Rig");
+        var glide = new GameObject("Glide");
+        glide.transform.SetParent(rig.transform, false);
+        glide.AddComponent<CameraGlide>();
+        w.StepFrames();
+        w.StandOnPad();
+
+        var pulses = 0;
+        var money = 0;
+        w.StepUntil(() => w.Pad.State.isUnlock, 3f, () =>
+        {
+            if (w.Pad.State.money == money)
+                return;
+            money = w.Pad.State.money;
+            pulses++;
+            Assert.True(Math.Abs((0.01f * Punch.Pulse) - ring.localScale.X) < 1e-5f, $"coin {money}: ring at {ring.localScale.X} base {ring.baseScale.X}");
+        });
+
+        Assert.Equal(10, pulses);
+        Assert.True(confetti.LiveParticles() > 0);
+        Assert.True(CameraGlide.instance!.IsGliding);
+        w.StepSeconds(Punch.PulseTime);
+        Assert.Equal(0.01f, ring.localScale.X, 5);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
 using Woolshop.Game.State;
@@ -38,6 +39,15 @@ public class UpgradeTests
 
             Factory.State.level = level;
 
+            // The machine's look, which pops when a level is bought, and the HUD's floating texts.
+            Frame = new GameObject("Frame").transform;
+            Frame.gameObject.AddComponent<MeshRenderer>();
+            Frame.SetParent(machine.transform, false);
+            Frame.localScale = new Vector3(2f);
+            var texts = GameObject.CreateUI("FlyTexts").AddComponent<FlyText>();
+            texts.prefab = GameObject.CreateUI("FlyText");
+            texts.prefab.AddComponent<Text>();
+
             var control = new GameObject("Upgrade");
             control.transform.SetParent(machine.transform, false);
             Control = control.AddComponent<Upgrade>();
@@ -64,6 +74,8 @@ public class UpgradeTests
 
         public Upgrade Control { get; }
 
+        public Transform Frame { get; }
+
         public bool PanelUp => Control.informer!.activeSelf;
 
         /// <summary>Puts the player at (x, y, 0) for one frame, or for <paramref name="seconds"/>.</summary>
@@ -81,6 +93,21 @@ public class UpgradeTests
             go.transform.SetParent(Control.informer!.transform, false);
             return go;
         }
+    }
+
+    // The tap answers in its own frame: the machine pops and its new level rises over it.
+    [Fact]
+    public void Buying_a_level_pops_the_machine_and_raises_its_new_level_at_once()
+    {
+        using var b = new Bench(coins: 200);
+        b.At(1f);
+        b.Control.OnClick();
+        Assert.Equal(2f * Punch.Pop, b.Frame.localScale.X, 4);
+        var label = EngineObject.FindObjectsOfType<Text>().Single(t => t.text == "等级 2");
+        var start = label.transform.position.Y;
+        b.Game.StepSeconds(Punch.PopTime + 0.02f);
+        Assert.Equal(2f, b.Frame.localScale.X, 4);
+        Assert.True(label.transform.position.Y > start + 100f, "the label did not rise");
     }
 
     [Fact]

@@ -117,6 +117,13 @@ public static class HudBuilder
         informer.count_txt = text;
         informer.bg = bg;
         informer.icon = icon;
+
+        // Coins collected in the world fly up here; the node sits in screen pixels.
+        var flights = Node(content, "CounterCoins", Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var coin = Icon(flights, "Coin", HudSprites.Coin, 54, Color.white);
+        var counter = flights.gameObject.AddComponent<CounterCoins>();
+        counter.prefab = coin.gameObject;
+        counter.target = icon;
     }
 
     static void BuildMessage(UIManager manager, RectTransform content, SpriteLibrary sprites)

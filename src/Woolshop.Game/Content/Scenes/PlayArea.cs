@@ -1,4 +1,7 @@
+using Woolshop.Engine.Core;
+using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content.Level;
+using Woolshop.Game.Effects;
 
 namespace Woolshop.Game.Content.Scenes;
 
@@ -14,5 +17,18 @@ public static class PlayArea
         rig.target = player.transform;
         rig.ui = Hud.HudBuilder.Build(level.Library).content;
         Hud.TutorialBuilder.Build();
+        BuildConfetti(level.Library);
+    }
+
+    const string ConfettiMaterial = "confetti";
+
+    static void BuildConfetti(ContentLibrary library)
+    {
+        if (!library.Materials.Contains(ConfettiMaterial))
+        {
+            library.Materials.Register(new Material(ConfettiMaterial, Color.white, null, MaterialFlags.Transparent));
+        }
+
+        new GameObject("Confetti").AddComponent<Confetti>().material = library.Materials.Get(ConfettiMaterial);
     }
 }

@@ -3,6 +3,7 @@ using Woolshop.Engine.Animation;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Rendering;
+using Woolshop.Game.Agents;
 using Woolshop.Game.Shop;
 using Woolshop.Game.UI;
 
@@ -87,6 +88,7 @@ public static class ShopProps
         Color[] shirts = [Color.FromBytes(240, 110, 100), Color.FromBytes(110, 180, 240), Color.FromBytes(250, 210, 90)];
         for (var i = 0; i < shirts.Length; i++)
             b.WithColor(shirts[i]).At(new Vector3(-0.36f + (i * 0.36f), 1.12f, 0.32f)).AddTShirt(0.34f, 0.6f, 0.05f);
+        Block(parent, new Vector3(0, 0.75f, 0), new Vector3(1.3f, 1.5f, 0.8f));
         Solid(parent, "Rack", b.ToMesh("shop_rack_" + tint.GetHashCode()), material);
     }
 
@@ -104,6 +106,11 @@ public static class ShopProps
         b.WithColor(Color.FromBytes(170, 120, 80)).AddBox(new Vector3(1.5f, 0.08f, 1.5f), new Vector3(0, 2.04f, 0));
         b.WithColor(Color.FromBytes(190, 220, 240)).AddBox(new Vector3(0.5f, 1.1f, 0.02f), new Vector3(0.3f, 1.2f, 0.65f));
         Solid(booth.transform, "Walls", b.ToMesh("shop_booth"), material);
+
+        // The walls are solid; the door side stays open for the customer trying on.
+        Block(booth.transform, new Vector3(0, 1f, 0.7f), new Vector3(1.5f, 2f, 0.08f));
+        Block(booth.transform, new Vector3(-0.72f, 1f, 0f), new Vector3(0.08f, 2f, 1.4f));
+        Block(booth.transform, new Vector3(0.72f, 1f, 0f), new Vector3(0.08f, 2f, 1.4f));
 
         // The door: a curtain leaf hinged at the west post.
         var hinge = new GameObject(Door);
@@ -147,6 +154,7 @@ public static class ShopProps
         b.WithColor(Color.FromBytes(230, 220, 200)).AddBox(new Vector3(1.7f, 0.06f, 0.9f), new Vector3(0, 0.93f, 0));
         b.WithColor(Color.FromBytes(60, 64, 72)).AddBox(new Vector3(0.4f, 0.25f, 0.3f), new Vector3(0.4f, 1.08f, 0));
         b.WithColor(Color.FromBytes(120, 220, 140)).AddBox(new Vector3(0.3f, 0.12f, 0.02f), new Vector3(0.4f, 1.14f, -0.16f));
+        Block(parent, new Vector3(0, 0.45f, 0), new Vector3(1.7f, 0.9f, 0.9f));
         Solid(parent, "Counter", b.ToMesh("shop_counter"), material);
     }
 
@@ -158,6 +166,7 @@ public static class ShopProps
         b.WithColor(Color.FromBytes(40, 44, 52)).AddBox(new Vector3(0.8f, 0.5f, 0.06f), new Vector3(0, 1.3f, -0.1f));
         b.WithColor(Color.FromBytes(90, 200, 255)).AddBox(new Vector3(0.7f, 0.4f, 0.02f), new Vector3(0, 1.3f, -0.14f));
         b.WithColor(Color.FromBytes(250, 196, 40)).AddBox(new Vector3(0.3f, 0.05f, 0.05f), new Vector3(0, 0.9f, -0.31f));
+        Block(parent, new Vector3(0, 0.55f, 0), new Vector3(1f, 1.1f, 0.6f));
         Solid(parent, "Kiosk", b.ToMesh("shop_kiosk"), material);
     }
 
@@ -181,6 +190,17 @@ public static class ShopProps
         bubble.AddComponent<BillboardScript>();
         bubble.SetActive(false);
         return bubble;
+    }
+
+    /// <summary>A station's solid shape: agents' bodies keep out of it, while the path grid,
+    /// which plans customers' ways to the station, does not see it.</summary>
+    static void Block(Transform parent, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject("Block") { layer = LayerMask.AddLayer(Crowd.SolidLayer) };
+        go.transform.SetParent(parent, false);
+        var box = go.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
     }
 
     static GameObject Solid(Transform parent, string name, Mesh mesh, Material material)

@@ -74,6 +74,7 @@ public static class PadArt
         pad.progressImage = fill;
         pad.progressBack = back;
         pad.icon = picture;
+        pad.ring = rect;
         pad.textCost = text;
         pad.radius = Radius;
         return pad;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Tweening;
+using Woolshop.Game.Effects;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items.Layouts;
@@ -37,6 +38,10 @@ public abstract class ItemGridBase : Behaviour
     readonly List<ItemType> _spareKinds = [];
     readonly List<TShirt?> _spareShirts = [];
     readonly List<Item> _copies = [];
+
+    // How many units were shown after the last rebuild: a unit shown again (a landing)
+    // squashes, while a new one pops.
+    int _shown;
 
     /// <summary>Local position of the unit with position index <paramref name="idx"/>.</summary>
     public virtual Vector3 GetPos(int idx) => Vector3.Zero;
@@ -105,6 +110,8 @@ public abstract class ItemGridBase : Behaviour
         {
             itemsObjects[i].SetActive(false);
         }
+
+        _shown = g;
     }
 
     void CopyStorage(List<Item> storage)
@@ -135,26 +142,31 @@ public abstract class ItemGridBase : Behaviour
             return;
         }
 
+        var made = false;
         if (g < itemsObjects.Count && _kinds[g] != type)
         {
-            Swap(g, type);
+            made = Swap(g, type);
         }
 
         if (g == itemsObjects.Count)
         {
-            var made = Make(type, g);
-            if (made == null)
+            var fresh = Make(type, g);
+            if (fresh == null)
             {
                 return;
             }
 
-            itemsObjects.Add(made);
+            itemsObjects.Add(fresh);
             _kinds.Add(type);
-            _shirts.Add(made.GetComponent<TShirt>());
+            _shirts.Add(fresh.GetComponent<TShirt>());
         }
         else
         {
             itemsObjects[g].SetActive(true);
+            if (g >= _shown && !made)
+            {
+                Punch.Land(itemsObjects[g].transform);
+            }
         }
 
         if (type == ItemType.tShirt)
@@ -165,10 +177,12 @@ public abstract class ItemGridBase : Behaviour
 
     // The object at g was made for another kind: it waits among the spares, and a spare of
     // the right kind (or a new object) takes its index.
-    void Swap(int g, ItemType type)
+    // True when the index got a new object, which pops in on its own.
+    bool Swap(int g, ItemType type)
     {
         GameObject? next;
         TShirt? shirt;
+        var made = false;
         var found = _spareKinds.IndexOf(type);
         if (found >= 0)
         {
@@ -184,10 +198,11 @@ public abstract class ItemGridBase : Behaviour
             next = Make(type, g);
             if (next == null)
             {
-                return;
+                return false;
             }
 
             shirt = next.GetComponent<TShirt>();
+            made = true;
         }
 
         var old = itemsObjects[g];
@@ -198,6 +213,7 @@ public abstract class ItemGridBase : Behaviour
         itemsObjects[g] = next;
         _kinds[g] = type;
         _shirts[g] = shirt;
+        return made;
     }
 
     /// <summary>A new item object at slot <paramref name="g"/>, popping in from a fifth of its size.</summary>
