@@ -92,14 +92,15 @@ public static class ItemTemplates
         return b.ToMesh(Paint);
     }
 
-    // A gold disc lying flat, with a raised rim and a stamped face.
+    // A gold disc lying flat, with a bright rim and a stamped face. Coins lie by the hundred
+    // and show a few pixels across: flat rings on the face read as well as raised ones.
     static Mesh CoinMesh()
     {
         var gold = Color.FromBytes(250, 196, 40);
         var b = new MeshBuilder();
-        b.WithColor(gold).At(new Vector3(0, 0.06f, 0)).AddCylinder(0.5f, 0.12f, 20);
-        b.WithColor(Color.FromBytes(255, 220, 90)).At(new Vector3(0, 0.12f, 0)).AddTorus(0.45f, 0.04f, 24, 6);
-        b.WithColor(Color.FromBytes(225, 160, 20)).At(new Vector3(0, 0.125f, 0)).AddCylinder(0.28f, 0.02f, 16);
+        b.WithColor(gold).At(new Vector3(0, 0.06f, 0)).AddCylinder(0.5f, 0.12f, 14);
+        b.WithColor(Color.FromBytes(255, 220, 90)).At(new Vector3(0, 0.124f, 0)).AddRing(0.4f, 0.49f, 14);
+        b.WithColor(Color.FromBytes(225, 160, 20)).At(new Vector3(0, 0.125f, 0)).AddCylinder(0.28f, 0.02f, 10);
         b.WithColor(Color.FromBytes(255, 232, 120)).At(new Vector3(0, 0.14f, 0)).AddCylinder(0.12f, 0.015f, 5);
         return b.ToMesh(Coin);
     }
