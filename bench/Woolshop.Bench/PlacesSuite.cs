@@ -107,11 +107,11 @@ public sealed class PlacesSuite : IBenchSuite
         }
 
         var (median, alloc) = Measure.Run(Step, warmup: options.Quick ? 200 : 1000, samples: options.Quick ? 400 : 4000);
-        if (PlaceFlights.Count == 0 || places[0].GetItemCount() < Capacity - 1)
+        if (InFlight.IntoPlaces.Count == 0 || places[0].GetItemCount() < Capacity - 1)
         {
-            throw new InvalidOperationException($"flying bench has {PlaceFlights.Count} flights in the air");
+            throw new InvalidOperationException($"flying bench has {InFlight.IntoPlaces.Count} flights in the air");
         }
 
-        Console.WriteLine($"places_flying: places={Places} in_air={PlaceFlights.Count} update_us={Measure.F(median)} alloc_bytes_per_frame={alloc}");
+        Console.WriteLine($"places_flying: places={Places} in_air={InFlight.IntoPlaces.Count} update_us={Measure.F(median)} alloc_bytes_per_frame={alloc}");
     }
 }

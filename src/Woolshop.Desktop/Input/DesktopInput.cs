@@ -23,6 +23,7 @@ internal sealed class DesktopInput : IInputSource
     {
         var pointer = Pointer(world.ScreenWidth, world.ScreenHeight);
         snapshot.SetPointer(pointer.Down, pointer.Position);
+        snapshot.SetScroll(Raylib.GetMouseWheelMove());
         foreach (var (engine, window) in Keys)
             snapshot.SetKey(engine, Raylib.IsKeyDown(window));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter))

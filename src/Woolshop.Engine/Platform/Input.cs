@@ -17,6 +17,9 @@ public static class Input
     /// <summary>Pointer position in pixels, origin bottom-left, y up.</summary>
     public static Vector2 mousePosition => Snapshot?.PointerPosition ?? Vector2.Zero;
 
+    /// <summary>Wheel notches turned this frame, positive away from the player.</summary>
+    public static float mouseScrollDelta => Snapshot?.ScrollDelta ?? 0f;
+
     public static bool GetKeyDown(KeyCode key) => Snapshot?.KeyDown(key) == true;
 
     public static bool GetKey(KeyCode key) => Snapshot?.KeyHeld(key) == true;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Woolshop.Engine.Platform;
 
-/// <summary>The input of one frame: the pointer (the finger, or the left mouse button) and the
-/// keyboard. Positions are pixels with the origin at the bottom-left and y up. An input source
+/// <summary>The input of one frame: the pointer (the finger, or the left mouse button), the
+/// mouse wheel and the keyboard. Positions are pixels with the origin at the bottom-left and y up. An input source
 /// writes it at the start of each frame; the game reads it through <see cref="Input"/>.</summary>
 public sealed class InputSnapshot
 {
@@ -22,10 +22,15 @@ public sealed class InputSnapshot
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Wheel notches turned this frame: positive away from the player (up), negative
+    /// towards; 0 when the wheel stood still.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Carries this frame's state over as "last frame"; called by the world before the source fills it.</summary>
     public void BeginFrame()
     {
         _pointerWasHeld = PointerHeld;
+        ScrollDelta = 0f;
         Array.Copy(_held, _wasHeld, _held.Length);
     }
 
@@ -36,6 +41,9 @@ public sealed class InputSnapshot
         if (float.IsFinite(position.X) && float.IsFinite(position.Y))
             PointerPosition = position;
     }
+
+    /// <summary>Sets this frame's wheel turn; a non-finite turn counts as none.</summary>
+    public void SetScroll(float notches) => ScrollDelta = float.IsFinite(notches) ? notches : 0f;
 
     public void SetKey(KeyCode key, bool held)
     {

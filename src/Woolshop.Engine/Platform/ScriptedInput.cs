@@ -10,7 +10,7 @@ public sealed class ScriptedInput : IInputSource
 {
     readonly Queue<Frame> _frames = new();
 
-    readonly record struct Frame(bool Held, Vector2 Position, KeyCode[]? Keys);
+    readonly record struct Frame(bool Held, Vector2 Position, KeyCode[]? Keys, float Scroll = 0f);
 
     public int Pending => _frames.Count;
 
@@ -50,6 +50,14 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> in each of some frames (pointer lifted).</summary>
+    public ScriptedInput Scroll(float notches, int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            _frames.Enqueue(new Frame(false, default, null, notches));
+        return this;
+    }
+
     public void Fill(InputSnapshot snapshot, World world)
     {
         snapshot.ReleaseAllKeys();
@@ -59,6 +67,7 @@ public sealed class ScriptedInput : IInputSource
             return;
         }
         snapshot.SetPointer(frame.Held, frame.Held ? frame.Position : snapshot.PointerPosition);
+        snapshot.SetScroll(frame.Scroll);
         if (frame.Keys is not null)
         {
             foreach (var key in frame.Keys)

@@ -14,9 +14,6 @@ namespace Woolshop.Game.Agents;
 /// </summary>
 public sealed class Bot : Behaviour
 {
-    // A level built without settings (tests, tools) walks at the settings' default speed.
-    static readonly GlobalInfo Defaults = new();
-
     public BotArea? botArea;
     public GameObject? path_object;
     public GameObject? path_follower;
@@ -105,9 +102,7 @@ public sealed class Bot : Behaviour
             z = GameRandom.Range(-10f, 10f);
         }
         _pathfinding ??= GetComponent<Pathfinding>();
-        var content = ContentManager.instance;
-        var speed = content.IsAlive() ? content.GlobalInfo.BotSpeed : Defaults.BotSpeed;
-        _pathfinding?.FindPath(new Vector3(x, 0f, z), false, speed);
+        _pathfinding?.FindPath(new Vector3(x, 0f, z), false, ContentManager.Settings.BotSpeed);
     }
 
     public void SetBotArea(BotArea area) => botArea = area;

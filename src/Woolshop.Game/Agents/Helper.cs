@@ -16,16 +16,11 @@ namespace Woolshop.Game.Agents;
 /// </summary>
 public sealed class Helper : Behaviour
 {
-    /// <summary>Without a grid, within this ground distance of a point the helper is there.</summary>
-    public const float NearStand = 1f;
-
     /// <summary>A walk lasting longer than this is given up and the job looked for again.</summary>
     public const float MaxWalk = 30f;
 
     /// <summary>The short wait at a source or target before taking or dropping.</summary>
     public const float HandDelay = 0.1f;
-
-    static readonly GlobalInfo Defaults = new();
 
     public GameObject? itemView;
     public float time;
@@ -125,7 +120,7 @@ public sealed class Helper : Behaviour
     {
         var x = GameRandom.Range(-10f, 10f);
         var z = GameRandom.Range(-10f, 10f);
-        pathfinding?.FindPath(new Vector3(x, 0f, z), false, Info.CustomerSpeed);
+        pathfinding?.FindPath(new Vector3(x, 0f, z), false, ContentManager.Settings.CustomerSpeed);
     }
 
     /// <summary>Re-routes after a source that has moved more than 1 m from where the route leads.</summary>
@@ -137,7 +132,7 @@ public sealed class Helper : Behaviour
         if (Vector3.Distance(targetMove, at) <= 1f)
             return false;
         targetMove = at;
-        pathfinding?.FindPath(at, false, Info.HelperSpeed);
+        pathfinding?.FindPath(at, false, ContentManager.Settings.HelperSpeed);
         return true;
     }
 
@@ -165,18 +160,18 @@ public sealed class Helper : Behaviour
         targetItem = wanting;
         sourceItem = source;
         targetMove = source.GetSourcePos();
-        if (Walk(targetMove))
+        switch (WalkTo(targetMove))
         {
-            mode = HelperMode.moveGetItem;
-        }
-        else if (Near(targetMove))
-        {
-            mode = HelperMode.getItem;
-            time = HandDelay;
-        }
-        else
-        {
-            Wait();
+            case Walk.Started:
+                mode = HelperMode.moveGetItem;
+                break;
+            case Walk.There:
+                mode = HelperMode.getItem;
+                time = HandDelay;
+                break;
+            default:
+                Wait();
+                break;
         }
     }
 
@@ -286,7 +281,7 @@ public sealed class Helper : Behaviour
         }
 
         // An emptied stack hands out a count of 0: nothing to carry, so no trip is made.
-        var got = sourceItem is ItemPlace place ? place.GetItemStorage(targetItemId, 1, _carried) : sourceItem!.GetItemStorage(targetItemId, transform, 1);
+        var got = sourceItem!.GetItemStorage(targetItemId, 1, _carried);
         if (got == null || got.count < 1)
         {
             Wait();
@@ -315,37 +310,25 @@ public sealed class Helper : Behaviour
 
     void WalkToTarget(ITargetItems target)
     {
-        var at = StandPoint(target);
-        if (Walk(at))
+        switch (WalkTo(StandPoint(target)))
         {
-            mode = HelperMode.moveDropItem;
-        }
-        else if (Near(at))
-        {
-            mode = HelperMode.dropItem;
-            time = HandDelay;
-        }
-        else
-        {
-            Wait();
+            case Walk.Started:
+                mode = HelperMode.moveDropItem;
+                break;
+            case Walk.There:
+                mode = HelperMode.dropItem;
+                time = HandDelay;
+                break;
+            default:
+                Wait();
+                break;
         }
     }
 
-    bool Walk(Vector3 to)
+    Walk WalkTo(Vector3 to)
     {
         walkTime = 0f;
-        return pathfinding.IsAlive() && pathfinding.FindPath(to, false, Info.HelperSpeed);
-    }
-
-    // The goal's cell or the next one: the search gives no route there, and none is needed.
-    bool Near(Vector3 point)
-    {
-        var grid = Grid.instance;
-        if (!grid.IsAlive())
-            return Util.Distance2D(transform.position, point) <= NearStand;
-        var a = grid.NodeFromWorldPoint(transform.position);
-        var b = grid.NodeFromWorldPoint(point);
-        return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
+        return pathfinding.IsAlive() ? pathfinding.WalkTo(to, ContentManager.Settings.HelperSpeed) : Walk.NoRoute;
     }
 
     void ShowItem()
@@ -365,13 +348,4 @@ public sealed class Helper : Behaviour
     static Vector3 StandPoint(ITargetItems target) => target is ISourceItems source ? source.GetSourcePos() : target.GetTargetPos();
 
     static bool InPlay(object? place) => place is Component c ? c.IsAlive() && c.gameObject.activeInHierarchy : place != null;
-
-    static GlobalInfo Info
-    {
-        get
-        {
-            var content = ContentManager.instance;
-            return content.IsAlive() ? content.GlobalInfo : Defaults;
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Paths;
 
 namespace Woolshop.Game.Agents;
@@ -15,9 +16,39 @@ public sealed class Pathfinding : Behaviour
 
     const int MostAnchors = 512;
 
+    /// <summary>Without a grid, within this ground distance of its goal an agent is there.</summary>
+    public const float NearStand = 1f;
+
     public float speed;
     public PathFollower? pFollover;
     public PathCreator? pPath;
+
+    /// <summary>The one way an agent sets off for <paramref name="target"/> at
+    /// <paramref name="spd"/>. A goal within a cell needs no route: the follower stops and the
+    /// answer is <see cref="Walk.There"/>, the caller's to treat as an arrival. Otherwise a route
+    /// is searched; <see cref="Walk.NoRoute"/> changes nothing.</summary>
+    public Walk WalkTo(Vector3 target, float spd)
+    {
+        if (IsWithinCell(target))
+        {
+            StopMove();
+            return Walk.There;
+        }
+
+        return FindPath(target, false, spd) ? Walk.Started : Walk.NoRoute;
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies in the agent's grid cell or the next one
+    /// (within <see cref="NearStand"/> on the ground when there is no grid).</summary>
+    public bool IsWithinCell(Vector3 point)
+    {
+        var grid = Grid.instance;
+        if (!grid.IsAlive())
+            return VectorMath.Distance2D(transform.position, point) <= NearStand;
+        var a = grid.NodeFromWorldPoint(transform.position);
+        var b = grid.NodeFromWorldPoint(point);
+        return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
+    }
 
     /// <summary>Searches from the agent to <paramref name="targetPos"/>, first rebuilding the
     /// grid when <paramref name="updGreed"/>. On success starts the route at

@@ -2,7 +2,6 @@ using Woolshop.Engine.Core;
 using Woolshop.Game.Agents;
 using Woolshop.Game.Items;
 using Woolshop.Game.Production;
-using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
@@ -26,8 +25,8 @@ public static class LedgerAudit
         }
 
         CountFlights(result);
-        result.Add(LedgerHeld.coinsInFlight, ItemType.coins, CoinsInFlight.count);
-        result.Add(LedgerHeld.worldCoins, ItemType.coins, Coin.UncreditedTotal());
+        result.Add(LedgerHeld.coinsInFlight, ItemType.coins, InFlight.CoinsToPlayer);
+        result.Add(LedgerHeld.worldCoins, ItemType.coins, InFlight.UncreditedCoins());
         CountPads(result, data);
         CountCarried(result);
         return result;
@@ -41,12 +40,12 @@ public static class LedgerAudit
     {
         var result = new LedgerResult(Ledger.Books());
         CountCarried(result);
-        var manager = GameManager.instance;
-        foreach (var customer in EngineObject.FindObjectsOfType<Customer>(includeInactive: true))
+        var carriers = InFlight.Carriers;
+        for (var i = 0; i < carriers.Count; i++)
         {
-            if (manager.IsAlive() && manager.customers.Contains(customer) && customer.ReturnPlace(manager) != null)
+            if (InFlight.IsCarrier(carriers[i]) && carriers[i].ReturnStorage != null)
             {
-                CountStacks(result, LedgerHeld.customers, customer.items, -1);
+                CountStacks(result, LedgerHeld.customers, carriers[i].Carried, -1);
             }
         }
 
@@ -103,7 +102,7 @@ public static class LedgerAudit
 
     static void CountFlights(LedgerResult result)
     {
-        var flying = PlaceFlights.Flying;
+        var flying = InFlight.IntoPlaces;
         for (var i = 0; i < flying.Count; i++)
         {
             result.Add(LedgerHeld.flights, flying[i].Landing.Type, flying[i].Landing.Count);
@@ -168,9 +167,13 @@ public static class LedgerAudit
             }
         }
 
-        foreach (var customer in EngineObject.FindObjectsOfType<Customer>(includeInactive: true))
+        var carriers = InFlight.Carriers;
+        for (var i = 0; i < carriers.Count; i++)
         {
-            CountStacks(result, LedgerHeld.customers, customer.items);
+            if (InFlight.IsCarrier(carriers[i]))
+            {
+                CountStacks(result, LedgerHeld.customers, carriers[i].Carried);
+            }
         }
 
         foreach (var loose in EngineObject.FindObjectsOfType<ItemGround>(includeInactive: true))

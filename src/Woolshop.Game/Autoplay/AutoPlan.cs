@@ -19,17 +19,9 @@ public sealed class AutoPlan
     const float GiveUpSeconds = 6f;
     const float GuidePatience = 4f;
     const float GuideRest = 25f;
-    const int RepeatPurchases = 3;
-    const float ServeBehind = 1.7f;
-
-    // Coins kept back after an upgrade, so a pad nearby is not starved.
-    const int UpgradeReserve = 20;
 
     readonly List<ItemPlace> _places = [];
-    readonly List<PurchasePlace> _pads = [];
-    readonly List<GrassPlace> _fields = [];
-    readonly List<Upgrade> _upgrades = [];
-    readonly List<Coin> _coinsLying = [];
+    readonly AutoSight _sight = new();
     uint _random = 0x9E3779B9u;
     float _guideRestUntil;
 
@@ -43,7 +35,7 @@ public sealed class AutoPlan
             return true;
         }
 
-        var inventory = Inventory();
+        var inventory = AutoSight.Inventory();
         if (inventory is null)
         {
             return true;
@@ -58,12 +50,12 @@ public sealed class AutoPlan
                 return true;
             }
 
-            return Guide() is not { } spot || Vector3.DistanceSquared(spot, goal.Spot) > 0.25f;
+            return AutoSight.Guide() is not { } spot || Vector3.DistanceSquared(spot, goal.Spot) > 0.25f;
         }
 
         if (goal.Subject is PurchasePlace pad)
         {
-            return !pad.gameObject.activeInHierarchy || pad.State.moneyReal >= pad.cost || Balance() < 1 || secondsThere > GiveUpSeconds + pad.cost * 0.2f;
+            return !pad.gameObject.activeInHierarchy || pad.State.moneyReal >= pad.cost || AutoSight.Balance() < 1 || secondsThere > GiveUpSeconds + pad.cost * 0.2f;
         }
 
         if (goal.Task is AutoTask.Mow or AutoTask.Wander)
@@ -73,12 +65,12 @@ public sealed class AutoPlan
 
         if (goal.Task == AutoTask.Serve)
         {
-            return secondsThere > 1f && WaitingDesk() is null || secondsThere > 10f;
+            return secondsThere > 1f && AutoSight.WaitingDesk() is null || secondsThere > 10f;
         }
 
         if (goal.Subject is Upgrade upgrade)
         {
-            return secondsThere > 2f || upgrade.factory is not { } f || !f.IsNextLevel() || f.InfoNext.cost > Balance();
+            return secondsThere > 2f || upgrade.factory is not { } f || !f.IsNextLevel() || f.InfoNext.cost > AutoSight.Balance();
         }
 
         if (goal.Subject is Coin)
@@ -88,7 +80,7 @@ public sealed class AutoPlan
 
         return goal.Subject switch
         {
-            ItemPlace place when goal.Task == AutoTask.Take => place.GetItemCount() == 0 || IsFull(inventory),
+            ItemPlace place when goal.Task == AutoTask.Take => place.GetItemCount() == 0 || AutoSight.IsFull(inventory),
             ItemPlace place when goal.Task == AutoTask.Give => inventory.GetCount(place.limit.type) == 0 || place.IsLimit(),
             _ => secondsThere > 1f,
         };
@@ -101,16 +93,13 @@ public sealed class AutoPlan
 
         // The scratch lists hold scene objects: emptied, they keep no old scene alive.
         _places.Clear();
-        _pads.Clear();
-        _fields.Clear();
-        _upgrades.Clear();
-        _coinsLying.Clear();
+        _sight.Clear();
         return goal;
     }
 
     AutoGoal Decide(Vector3 from)
     {
-        var inventory = Inventory();
+        var inventory = AutoSight.Inventory();
         if (inventory is null)
         {
             return AutoGoal.None;
@@ -120,13 +109,13 @@ public sealed class AutoPlan
         EngineObject.FindObjectsOfType(false, _places);
 
         // A customer waiting at a staffed desk pays only while the player stands by.
-        if (WaitingDesk() is { } desk)
+        if (AutoSight.WaitingDesk() is { } desk)
         {
             return new AutoGoal(AutoTask.Serve, desk, 0.3f, GameManager.instance);
         }
 
         // What is carried goes where it is wanted.
-        var carried = Carried(inventory);
+        var carried = AutoSight.Carried(inventory);
         if (carried is { } kind)
         {
             var target = Nearest(from, kind, wantsIt: true, inventory);
@@ -138,12 +127,12 @@ public sealed class AutoPlan
             }
         }
 
-        if (Now() >= _guideRestUntil && Guide() is { } guide)
+        if (Now() >= _guideRestUntil && AutoSight.Guide() is { } guide)
         {
             return new AutoGoal(AutoTask.Guide, guide, 0.5f, Tutorial.instance);
         }
 
-        if (LyingCoin(from) is { } coin)
+        if (_sight.LyingCoin(from) is { } coin)
         {
             return new AutoGoal(AutoTask.Take, coin.transform.position, 0.8f, coin);
         }
@@ -154,18 +143,18 @@ public sealed class AutoPlan
             return At(AutoTask.Take, coins);
         }
 
-        if (AffordablePad(from) is { } pad)
+        if (_sight.AffordablePad(from) is { } pad)
         {
             return new AutoGoal(AutoTask.Pay, pad.transform.position, MathF.Min(0.5f, pad.radius * 0.5f), pad);
         }
 
-        if (AffordableUpgrade(from) is { } upgrade)
+        if (_sight.AffordableUpgrade(from) is { } upgrade)
         {
             return new AutoGoal(AutoTask.Upgrade, upgrade.transform.position, Upgrade.Reach * 0.5f, upgrade);
         }
 
         // Paint comes only from mowing; the printer starves unless someone mows for it.
-        if (PaintRunsLow() && !IsFull(inventory) && inventory.GetCount(ItemType.paint) == 0 && Field() is { } meadow)
+        if (PaintRunsLow() && !AutoSight.IsFull(inventory) && inventory.GetCount(ItemType.paint) == 0 && _sight.Field() is { } meadow)
         {
             return MowAt(meadow);
         }
@@ -196,7 +185,7 @@ public sealed class AutoPlan
             return At(AutoTask.Take, best);
         }
 
-        if (WantsPaint() && Field() is { } field)
+        if (WantsPaint() && _sight.Field() is { } field)
         {
             return MowAt(field);
         }
@@ -227,110 +216,6 @@ public sealed class AutoPlan
         return false;
     }
 
-    /// <summary>The guide line's goal while the tutorial shows one.</summary>
-    static Vector3? Guide()
-    {
-        var tutorial = Tutorial.instance;
-        if (tutorial is null || !tutorial.IsAlive() || tutorial.lr is not { } line || !line.IsAlive() || !line.enabled || line.positionCount < 2)
-        {
-            return null;
-        }
-
-        var goal = line.positions[0];
-        return new Vector3(goal.X, 0, goal.Z);
-    }
-
-    // The cheapest pad in play whose rest the balance pays off at once.
-    PurchasePlace? AffordablePad(Vector3 from)
-    {
-        _pads.Clear();
-        EngineObject.FindObjectsOfType(false, _pads);
-        var balance = Balance();
-        PurchasePlace? best = null;
-        var bestRest = int.MaxValue;
-        foreach (var pad in _pads)
-        {
-            var rest = pad.cost - pad.State.moneyReal;
-
-            // A few of what a repeatable pad sells (sheep) is plenty; the rest of the money
-            // goes further elsewhere.
-            if (!pad.isOnePurchase && pad.State.countActivate >= RepeatPurchases)
-            {
-                continue;
-            }
-
-            if (pad.cost > 0 && rest > 0 && rest <= balance && (rest < bestRest || rest == bestRest && Closer(from, pad, best)))
-            {
-                (best, bestRest) = (pad, rest);
-            }
-        }
-
-        return best;
-    }
-
-    // The first staffed desk, in play, with a customer in its queue: where to stand.
-    static Vector3? WaitingDesk()
-    {
-        var manager = GameManager.instance;
-        if (manager is null || !manager.IsAlive())
-        {
-            return null;
-        }
-
-        foreach (var desk in manager.pointCashbox)
-        {
-            if (desk.isAutomatic || desk.point is not { } queue || !queue.IsAlive() || !queue.gameObject.activeInHierarchy
-                || queue.CountHeld() == 0 || queue.points.Count == 0)
-            {
-                continue;
-            }
-
-            // The desk stands just north of its first slot and the player serves from behind
-            // it, within reach of the customer at the front.
-            var front = queue.points[0].position;
-            return new Vector3(front.X, 0, front.Z + ServeBehind);
-        }
-
-        return null;
-    }
-
-    Coin? LyingCoin(Vector3 from)
-    {
-        _coinsLying.Clear();
-        EngineObject.FindObjectsOfType(false, _coinsLying);
-        Coin? best = null;
-        foreach (var coin in _coinsLying)
-        {
-            if (coin.money > 0 && Closer(from, coin, best))
-            {
-                best = coin;
-            }
-        }
-
-        return best;
-    }
-
-    Upgrade? AffordableUpgrade(Vector3 from)
-    {
-        _upgrades.Clear();
-        EngineObject.FindObjectsOfType(false, _upgrades);
-        var balance = Balance();
-        Upgrade? best = null;
-        foreach (var upgrade in _upgrades)
-        {
-            if (upgrade.factory is { } f && f.IsAlive() && f.gameObject.activeInHierarchy && f.IsNextLevel()
-                && f.InfoNext.cost + UpgradeReserve <= balance && Closer(from, upgrade, best))
-            {
-                best = upgrade;
-            }
-        }
-
-        return best;
-    }
-
-    static bool Closer(Vector3 from, Component a, Component? b) =>
-        b is null || Vector3.DistanceSquared(from, a.transform.position) < Vector3.DistanceSquared(from, b.transform.position);
-
     bool WantsPaint()
     {
         var wanted = false;
@@ -349,23 +234,6 @@ public sealed class AutoPlan
 
         return wanted;
     }
-
-    GrassPlace? Field()
-    {
-        _fields.Clear();
-        EngineObject.FindObjectsOfType(false, _fields);
-        foreach (var field in _fields)
-        {
-            if (field.itemType == ItemType.paint)
-            {
-                return field;
-            }
-        }
-
-        return null;
-    }
-
-    static int Balance() => DataBase.instance is { } db && db.IsAlive() ? db.Data.coins : 0;
 
     static float Now() => Time.time;
 
@@ -396,7 +264,7 @@ public sealed class AutoPlan
 
             var useful = wantsIt
                 ? !place.IsLimit() && (place.subType < 0 || inventory.IsItem(kind, 1, place.subType, true))
-                : place.GetItemCount() > 0 && (kind == ItemType.coins || !IsFull(inventory));
+                : place.GetItemCount() > 0 && (kind == ItemType.coins || !AutoSight.IsFull(inventory));
             if (!useful)
             {
                 continue;
@@ -411,28 +279,4 @@ public sealed class AutoPlan
 
         return best;
     }
-
-    static ItemType? Carried(Inventory inventory)
-    {
-        ItemType? most = null;
-        var count = 0;
-        foreach (var item in inventory.items)
-        {
-            if (item.type != ItemType.coins && item.count > count)
-            {
-                (most, count) = (item.type, item.count);
-            }
-        }
-
-        return most;
-    }
-
-    static bool IsFull(Inventory inventory)
-    {
-        var content = ContentManager.instance;
-        return content is not null && content.GlobalInfo.levelInfo.Count > 0
-            && inventory.GetAllCount() >= content.GlobalInfo.GetLevelInfo().inventoryLimit;
-    }
-
-    static Inventory? Inventory() => DataBase.instance is { } db && db.IsAlive() ? db.Data.playerInventory : null;
 }

@@ -40,28 +40,36 @@ public static class ItemTemplates
         }));
     }
 
-    // Soft lumps of wool clustered into a ball, a little uneven so piles look fluffy.
+    // Cream puffs of wool heaped into a cloud: warm and round where a T-shirt is white and
+    // flat, so a pile of either reads at a glance.
     static Mesh WoolMesh()
     {
         var b = new MeshBuilder();
-        Lump(b, new Vector3(0, 0.38f, 0), 0.36f, Color.FromBytes(250, 246, 232));
-        Lump(b, new Vector3(0.26f, 0.3f, 0.1f), 0.26f, Color.FromBytes(244, 238, 220));
-        Lump(b, new Vector3(-0.24f, 0.3f, 0.14f), 0.27f, Color.FromBytes(255, 252, 240));
-        Lump(b, new Vector3(0.05f, 0.26f, -0.26f), 0.26f, Color.FromBytes(240, 234, 214));
-        Lump(b, new Vector3(-0.1f, 0.6f, -0.05f), 0.22f, Color.FromBytes(255, 253, 246));
-        Lump(b, new Vector3(0.14f, 0.56f, 0.16f), 0.2f, Color.FromBytes(248, 243, 228));
+        Lump(b, new Vector3(0, 0.36f, 0), 0.34f, Color.FromBytes(255, 240, 204));
+        Lump(b, new Vector3(0.3f, 0.27f, 0.08f), 0.24f, Color.FromBytes(250, 230, 186));
+        Lump(b, new Vector3(-0.28f, 0.27f, 0.12f), 0.25f, Color.FromBytes(255, 236, 196));
+        Lump(b, new Vector3(0.06f, 0.25f, -0.3f), 0.24f, Color.FromBytes(246, 224, 178));
+        Lump(b, new Vector3(-0.16f, 0.24f, -0.24f), 0.2f, Color.FromBytes(252, 232, 190));
+        Lump(b, new Vector3(-0.1f, 0.6f, -0.04f), 0.22f, Color.FromBytes(255, 246, 218));
+        Lump(b, new Vector3(0.16f, 0.56f, 0.14f), 0.2f, Color.FromBytes(255, 242, 208));
+        Lump(b, new Vector3(0.02f, 0.74f, 0.04f), 0.14f, Color.FromBytes(255, 248, 226));
         return b.ToMesh(Wool);
     }
 
     static void Lump(MeshBuilder b, Vector3 at, float radius, Color c) =>
         b.WithColor(c).At(at).AddSphere(radius, 10, 6);
 
-    // A folded T-shirt lying front up (+y), sleeves out, with a collar at the neck.
+    // A folded T-shirt lying front up (+y), sleeves out, neck north: white, with a bright
+    // collar, cuffs and hem that no wool has; a print, when it has one, lies on its front.
     static Mesh TShirtMesh()
     {
+        var trim = Color.FromBytes(40, 130, 235);
         var b = new MeshBuilder();
-        b.WithColor(Color.FromBytes(236, 240, 248)).At(new Vector3(0, 0.06f, 0), new Vector3(90, 0, 0)).AddTShirt(1f, 0.9f, 0.12f);
-        b.WithColor(Color.FromBytes(150, 170, 200)).At(new Vector3(0, 0.125f, 0.42f), Vector3.Zero, new Vector3(1, 1, 0.6f)).AddTorus(0.12f, 0.025f, 16, 6);
+        b.WithColor(Color.FromBytes(244, 246, 252)).At(new Vector3(0, 0.06f, 0), new Vector3(90, 0, 0)).AddTShirt(1f, 0.9f, 0.12f);
+        b.WithColor(trim).At(new Vector3(0, 0.125f, 0.42f), Vector3.Zero, new Vector3(1, 1, 0.6f)).AddTorus(0.13f, 0.04f, 16, 6);
+        b.WithColor(trim).At(new Vector3(0, 0.125f, -0.41f)).AddBox(new Vector3(0.54f, 0.016f, 0.07f));
+        b.WithColor(trim).At(new Vector3(0.455f, 0.112f, 0.08f), new Vector3(0, 22, 0)).AddBox(new Vector3(0.06f, 0.016f, 0.22f));
+        b.WithColor(trim).At(new Vector3(-0.455f, 0.112f, 0.08f), new Vector3(0, -22, 0)).AddBox(new Vector3(0.06f, 0.016f, 0.22f));
         return b.ToMesh(TShirt);
     }
 

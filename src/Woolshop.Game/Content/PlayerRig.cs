@@ -131,19 +131,23 @@ public static class PlayerRig
         return marker;
     }
 
-    /// <summary>The rig at the player's position with the main camera under it.</summary>
+    /// <summary>The rig at the player's position with the main camera under it, on the arm
+    /// that frames the window.</summary>
     public static CameraController BuildCameraRig(Vector3 position)
     {
         var rig = new GameObject(CameraRigName);
         rig.transform.position = position;
+        var boom = new GameObject("CameraBoom").transform;
+        boom.SetParent(rig.transform, false);
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cam.transform.SetParent(rig.transform, false);
+        cam.transform.SetParent(boom, false);
         cam.transform.localPosition = CameraOffset;
         cam.transform.localEulerAngles = new Vector3(CameraPitch, 0, 0);
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 40;
         var controller = rig.AddComponent<CameraController>();
         controller.cam = cam;
+        controller.boom = boom;
         return controller;
     }
 }

@@ -21,7 +21,7 @@ public sealed class FlyText : Behaviour
     /// <summary>One floating text: an object with a <see cref="Text"/> on it or below it.</summary>
     public GameObject? prefab;
 
-    readonly List<GameObject> _spare = [];
+    readonly Pool<GameObject> _spare = new();
 
     static readonly Action<object> park = static o =>
     {
@@ -31,7 +31,7 @@ public sealed class FlyText : Behaviour
         copy.SetActive(false);
         var fly = copy.transform.parent?.GetComponent<FlyText>();
         if (fly.IsAlive())
-            fly._spare.Add(copy);
+            fly._spare.Return(copy);
         else
             Destroy(copy);
     };
@@ -78,17 +78,12 @@ public sealed class FlyText : Behaviour
 
     GameObject? Take(Vector3 at)
     {
-        while (_spare.Count > 0)
+        if (!_spare.TryTake(out var copy))
         {
-            var copy = _spare[^1];
-            _spare.RemoveAt(_spare.Count - 1);
-            if (copy.IsAlive())
-            {
-                copy.transform.SetPositionAndRotation(at, Quaternion.Identity);
-                return copy;
-            }
+            return null;
         }
 
-        return null;
+        copy.transform.SetPositionAndRotation(at, Quaternion.Identity);
+        return copy;
     }
 }

@@ -26,7 +26,6 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     public const int MaxCutsPerFrame = 10;
 
     // A field built without settings (tests, tools) regrows at the settings' default pace.
-    static readonly GlobalInfo Defaults = new();
 
     public ItemType itemType;
     public Material? material;
@@ -48,9 +47,9 @@ public sealed class GrassPlace : Behaviour, ISourceItems
 
     // Batch lists no longer in use, kept for the next rebuild; cut tufts by index; clippings
     // put away after their flight.
-    readonly List<List<Matrix4x4>> _spareBatches = [];
+    readonly Pool<List<Matrix4x4>> _spareBatches = new(static () => new List<Matrix4x4>(BatchLimit + GrassPoint.Copies));
     readonly List<int> _cut = [];
-    readonly Stack<CutGrass> _spareClippings = new();
+    readonly Pool<CutGrass> _spareClippings = new();
     int _grown;
 
     // Per batch, the index of its first tuft: a batch ends where the next one starts, so a
@@ -160,8 +159,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
             return;
         }
 
-        var content = ContentManager.instance;
-        var regrowth = content.IsAlive() ? content.GlobalInfo.timeUpdateGrass : Defaults.timeUpdateGrass;
+        var regrowth = ContentManager.Settings.timeUpdateGrass;
         var cuts = 0;
         if (!IsGrid())
         {
@@ -190,14 +188,14 @@ public sealed class GrassPlace : Behaviour, ISourceItems
     }
 
     /// <summary>Takes a clipping back after its flight.</summary>
-    public void PutAway(CutGrass clipping) => _spareClippings.Push(clipping);
+    public void PutAway(CutGrass clipping) => _spareClippings.Return(clipping);
 
     // ---- ISourceItems ----
 
     public Vector3 GetSourcePos() => transform.position;
 
     /// <summary>Nothing is ever taken from the field this way: carriers mow it instead.</summary>
-    public Item? GetItemStorage(ItemType itemType, Transform? target, int count) => null;
+    public Item? GetItemStorage(ItemType itemType, int count, Item into) => null;
 
     public bool IsStorageItem(ItemType itemType) => itemType == this.itemType && _grown > 0;
 
@@ -267,7 +265,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
         for (var b = batches.Count - 1; b >= keep; b--)
         {
             batches[b].Clear();
-            _spareBatches.Add(batches[b]);
+            _spareBatches.Return(batches[b]);
             batches.RemoveAt(b);
         }
 
@@ -303,17 +301,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
 
     List<Matrix4x4> NewBatch(int start)
     {
-        List<Matrix4x4> batch;
-        if (_spareBatches.Count > 0)
-        {
-            batch = _spareBatches[^1];
-            _spareBatches.RemoveAt(_spareBatches.Count - 1);
-        }
-        else
-        {
-            batch = new List<Matrix4x4>(BatchLimit + GrassPoint.Copies);
-        }
-
+        var batch = _spareBatches.Take();
         batches.Add(batch);
         _batchStart.Add(start);
         return batch;
@@ -326,14 +314,7 @@ public sealed class GrassPlace : Behaviour, ISourceItems
             return;
         }
 
-        CutGrass? clipping = null;
-        while (_spareClippings.Count > 0 && clipping == null)
-        {
-            var spare = _spareClippings.Pop();
-            clipping = spare.IsAlive() ? spare : null;
-        }
-
-        if (clipping == null)
+        if (!_spareClippings.TryTake(out var clipping))
         {
             var go = Instantiate(prefabItem, at, Quaternion.Identity);
             clipping = go.GetComponent<CutGrass>() ?? go.AddComponent<CutGrass>();

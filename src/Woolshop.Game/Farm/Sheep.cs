@@ -18,7 +18,6 @@ public sealed class Sheep : Behaviour
     public static readonly List<Sheep> allSheep = [];
 
     // A sheep built without settings (tests, tools) walks at the settings' default speed.
-    static readonly GlobalInfo Defaults = new();
 
     static Sheep() => Statics.Register(allSheep.Clear);
 
@@ -156,9 +155,7 @@ public sealed class Sheep : Behaviour
             return false;
         }
 
-        var content = ContentManager.instance;
-        var speed = content.IsAlive() ? content.GlobalInfo.BotSpeed : Defaults.BotSpeed;
-        return pathfinding.FindPath(spot, false, speed);
+        return pathfinding.FindPath(spot, false, ContentManager.Settings.BotSpeed);
     }
 
     // Taken from: stand still for a moment, so the player does not chase the sheep round the pen.

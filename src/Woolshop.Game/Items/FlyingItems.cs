@@ -9,7 +9,7 @@ namespace Woolshop.Game.Items;
 /// exchange creates nothing. A scene's teardown empties the pools: its copies go with it.</summary>
 public sealed class FlyingItems : WorldSystem
 {
-    readonly List<GameObject>[] _pools = new List<GameObject>[4];
+    readonly Pool<GameObject>[] _pools = new Pool<GameObject>[4];
 
     public static FlyingItems Current => World.Current!.System<FlyingItems>();
 
@@ -90,26 +90,15 @@ public sealed class FlyingItems : WorldSystem
 
         copy.SetActive(false);
         copy.transform.SetParent(null, true);
-        Pool(mark.type).Add(copy);
+        Pool(mark.type).Return(copy);
     }
 
     GameObject? FromPool(ItemType type)
     {
-        var pool = Pool(type);
-        while (pool.Count > 0)
-        {
-            var copy = pool[^1];
-            pool.RemoveAt(pool.Count - 1);
-            if (copy.IsAlive())
-            {
-                return copy;
-            }
-        }
-
-        return null;
+        return Pool(type).TryTake(out var copy) ? copy : null;
     }
 
-    List<GameObject> Pool(ItemType type)
+    Pool<GameObject> Pool(ItemType type)
     {
         var i = (int)type;
         if ((uint)i >= (uint)_pools.Length)
@@ -117,6 +106,6 @@ public sealed class FlyingItems : WorldSystem
             i = 0;
         }
 
-        return _pools[i] ??= [];
+        return _pools[i] ??= new Pool<GameObject>();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Woolshop.Engine.Core;
 using Woolshop.Game.State;
 
 namespace Woolshop.Game.Items;
@@ -10,10 +9,11 @@ public interface ISourceItems
     /// <summary>Where a carrier stands to take items.</summary>
     Vector3 GetSourcePos();
 
-    /// <summary>Takes up to <paramref name="count"/> items of the kind. Null when the source
-    /// has no stack of the kind; an item with count 0 when it has one but nothing in it. The
-    /// result is the carrier's own record: its kind and subtype say what was taken.</summary>
-    Item? GetItemStorage(ItemType itemType, Transform? target, int count);
+    /// <summary>Takes up to <paramref name="count"/> items of the kind into the carrier's own
+    /// stack <paramref name="into"/>, which it answers: its kind, subtype and count say what was
+    /// taken (count 0 when the source has a stack of the kind with nothing in it). Null, with
+    /// <paramref name="into"/> untouched, when the source has no stack of the kind.</summary>
+    Item? GetItemStorage(ItemType itemType, int count, Item into);
 
     /// <summary>Whether some stack of the kind holds items.</summary>
     bool IsStorageItem(ItemType itemType);

@@ -261,11 +261,7 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
 
     /// <summary>Takes from the first stack of the kind that holds items (an emptied stack
     /// left in the list is passed over); the emptied stack stays in the list.</summary>
-    public Item? GetItemStorage(ItemType itemType, Transform? target, int count) => GetItemStorage(itemType, count, null);
-
-    /// <summary>As <see cref="GetItemStorage(ItemType, Transform?, int)"/>, written into
-    /// <paramref name="into"/> (a new stack when null), so a carrier can reuse its own.</summary>
-    public Item? GetItemStorage(ItemType itemType, int count, Item? into)
+    public Item? GetItemStorage(ItemType itemType, int count, Item into)
     {
         var item = _stock.FirstWithItems(itemType) ?? _stock.FirstOfKind(itemType);
         if (item == null)
@@ -276,12 +272,35 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         var n = Math.Max(0, Math.Min(count, item.count));
         item.count -= n;
         IsUpdate = true;
-        into ??= new Item();
-        into.type = itemType;
-        into.count = n;
-        into.realCount = 0;
-        into.subType = item.subType;
+        Fill(into, itemType, n, item.subType);
         return into;
+    }
+
+    /// <summary>Takes up to <paramref name="count"/> items from the kind's plain (subtype 0)
+    /// stack, the one a machine's worker fetches from, into the carrier's own
+    /// <paramref name="into"/>; the stack leaves the list once empty. False, with nothing taken
+    /// and <paramref name="into"/> untouched, when that stack is empty or missing.</summary>
+    public bool TakePlain(ItemType itemType, int count, Item into)
+    {
+        var stack = _stock.First(itemType, 0, true);
+        var n = stack == null ? 0 : Math.Min(count, stack.count);
+        if (n < 1)
+        {
+            return false;
+        }
+
+        _stock.TakeStored(stack!, n);
+        IsUpdate = true;
+        Fill(into, itemType, n, 0);
+        return true;
+    }
+
+    static void Fill(Item into, ItemType type, int count, int subType)
+    {
+        into.type = type;
+        into.count = count;
+        into.realCount = 0;
+        into.subType = subType;
     }
 
     public bool IsStorageItem(ItemType itemType) => _stock.FirstWithItems(itemType) != null;

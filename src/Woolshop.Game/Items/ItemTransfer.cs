@@ -20,7 +20,7 @@ public sealed class ItemTransfer : IPlaceFlight
     // the most), made up front so the first busy moment makes none.
     const int MadeUpFront = 96;
 
-    static readonly Stack<ItemTransfer> spare = new(MadeUpFront * 2);
+    static readonly Pool<ItemTransfer> spare = new(static () => new ItemTransfer(), MadeUpFront * 2);
 
     static ItemTransfer()
     {
@@ -33,7 +33,7 @@ public sealed class ItemTransfer : IPlaceFlight
         spare.Clear();
         for (var i = 0; i < MadeUpFront; i++)
         {
-            spare.Push(new ItemTransfer());
+            spare.Return(new ItemTransfer());
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
     public static ItemTransfer Take(ItemPlace place, TransferRoute route, ItemType type, int subType, int count)
     {
-        var t = spare.Count > 0 ? spare.Pop() : new ItemTransfer();
+        var t = spare.Take();
         t.place = place;
         t.route = route;
         t.type = type;
@@ -70,7 +70,7 @@ public sealed class ItemTransfer : IPlaceFlight
     {
         if (route == TransferRoute.IntoPlace)
         {
-            PlaceFlights.Add(this);
+            InFlight.Add(this);
         }
 
         if (!copy.IsAlive())
@@ -100,7 +100,7 @@ public sealed class ItemTransfer : IPlaceFlight
             case TransferRoute.ToPlayer:
                 if (type == ItemType.coins)
                 {
-                    CoinsInFlight.Remove(count);
+                    InFlight.RemoveCoinsToPlayer(count);
                 }
 
                 var db = DataBase.instance;
@@ -126,7 +126,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
                 break;
             case TransferRoute.IntoPlace:
-                PlaceFlights.Remove(this);
+                InFlight.Remove(this);
                 ReleaseCopy();
                 if (place.IsAlive())
                 {
@@ -139,7 +139,7 @@ public sealed class ItemTransfer : IPlaceFlight
 
         place = null;
         copy = null;
-        spare.Push(this);
+        spare.Return(this);
     }
 
     // A copy destroyed with its parent needs no pool.

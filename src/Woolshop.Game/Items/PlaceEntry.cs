@@ -33,7 +33,7 @@ internal sealed class PlaceEntry
         var found = Find(data, name);
         if (!_taken)
         {
-            if (found != null && !place.IsItemsStorage() && !PlaceFlights.IsFlyingTo(place))
+            if (found != null && !place.IsItemsStorage() && !InFlight.IsFlyingTo(place))
             {
                 return;
             }

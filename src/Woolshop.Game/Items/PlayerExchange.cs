@@ -83,7 +83,7 @@ public static class PlayerExchange
         inventory.AddItemRealCount(next.type, 1, next.subType);
         if (next.type == ItemType.coins)
         {
-            CoinsInFlight.Add(n);
+            InFlight.AddCoinsToPlayer(n);
         }
 
         var transfer = ItemTransfer.Take(place, TransferRoute.ToPlayer, next.type, next.subType, n);

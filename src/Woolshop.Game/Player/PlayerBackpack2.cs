@@ -22,7 +22,7 @@ public sealed class PlayerBackpack2 : Behaviour
     /// <summary>Hidden objects kept for re-use, per kind.</summary>
     public Dictionary<ItemType, List<GameObject>> pool = [];
 
-    readonly List<PlayerBackpack2Item> _spareEntries = [];
+    readonly Pool<PlayerBackpack2Item> _spareEntries = new(static () => new PlayerBackpack2Item());
 
     protected override void Awake()
     {
@@ -161,7 +161,7 @@ public sealed class PlayerBackpack2 : Behaviour
         }
 
         entry.obj = null!;
-        _spareEntries.Add(entry);
+        _spareEntries.Return(entry);
     }
 
     public bool IsItem(ItemType itemType, int idx) =>
@@ -169,17 +169,7 @@ public sealed class PlayerBackpack2 : Behaviour
 
     PlayerBackpack2Item Entry(ItemType type, GameObject obj)
     {
-        PlayerBackpack2Item entry;
-        if (_spareEntries.Count > 0)
-        {
-            entry = _spareEntries[^1];
-            _spareEntries.RemoveAt(_spareEntries.Count - 1);
-        }
-        else
-        {
-            entry = new PlayerBackpack2Item();
-        }
-
+        var entry = _spareEntries.Take();
         entry.itemType = type;
         entry.obj = obj;
         return entry;

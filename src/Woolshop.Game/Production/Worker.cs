@@ -31,8 +31,6 @@ public sealed class Worker : Behaviour
     /// its warning panel for that kind.</summary>
     public static Action<ItemType>? ShowNoItem;
 
-    static readonly GlobalInfo Defaults = new();
-
     static Worker() => Statics.Register(() =>
     {
         allWorkers.Clear();
@@ -65,7 +63,7 @@ public sealed class Worker : Behaviour
     public Vector3 startPos;
     public Vector3 startRotation;
     public ItemType targetItemId;
-    public ISourceItems? sourceItem;
+    public ItemPlace? sourceItem;
     public ITargetItems? targetItem;
 
     /// <summary>The stack carried, owned by the worker alone until a place takes it.</summary>
@@ -79,14 +77,17 @@ public sealed class Worker : Behaviour
 
     // The carried stack's record, reused from trip to trip; places copy counts from it.
     readonly Item _carried = new();
-    readonly List<Item> _needs = [];
-    readonly List<Item> _needPool = [];
+    readonly WorkerNeeds _plan;
+    readonly WorkerShow _show;
     readonly List<Item> _shown = new(1);
-    bool _markerShown;
 
     public List<ItemType> NoItems => noItems;
 
-    float Speed => ContentManager.instance.IsAlive() ? ContentManager.instance.GlobalInfo.HelperSpeed : Defaults.HelperSpeed;
+    public Worker()
+    {
+        _plan = new WorkerNeeds(this);
+        _show = new WorkerShow(this);
+    }
 
     protected override void Start()
     {
@@ -108,7 +109,7 @@ public sealed class Worker : Behaviour
         time = GameRandom.Range(1f, 2f);
         Util.DelayCall(this, ActivateDelay, () => isActive = true);
         UpdateLevel();
-        ShowMarker(false);
+        _show.Marker(false);
         allWorkers.Add(this);
     }
 
@@ -131,7 +132,7 @@ public sealed class Worker : Behaviour
                 break;
         }
 
-        ShowMarker(noItems.Count > 0);
+        _show.Marker(noItems.Count > 0);
     }
 
     void Work()
@@ -151,10 +152,7 @@ public sealed class Worker : Behaviour
         if (machine.IsReadyWork())
         {
             machine.StartWork();
-            if (EngineObjectExtensions.IsAlive(particlesFx))
-            {
-                particlesFx.Play();
-            }
+            _show.StartParticles();
 
             PlayAnimation(WorkerAnimations.Work(worker_type));
             noItems.Clear();
@@ -162,7 +160,7 @@ public sealed class Worker : Behaviour
         }
 
         PlayAnimation(WorkerAnimations.Idle(worker_type));
-        StopParticles();
+        _show.StopParticles();
         if (!machine.IsAddFactoryItem())
         {
             return;
@@ -181,7 +179,7 @@ public sealed class Worker : Behaviour
     void GetMaterials()
     {
         time -= Time.deltaTime;
-        StopParticles();
+        _show.StopParticles();
         if (time > 0)
         {
             return;
@@ -190,7 +188,7 @@ public sealed class Worker : Behaviour
         if (isItem)
         {
             // A trip to give back a stack no input place would take.
-            if (sourceItem is ITargetItems back && back.DropItem(item!))
+            if (sourceItem != null && sourceItem.DropItem(item!))
             {
                 Unload();
             }
@@ -207,23 +205,9 @@ public sealed class Worker : Behaviour
             return;
         }
 
-        if (target != null && Take())
-        {
-            targetItem = target;
-            PlayAnimation(WorkerAnimations.WalkingStuff);
-        }
-        else
-        {
-            targetItem = null;
-            PlayAnimation(WorkerAnimations.Walking);
-        }
-
-        mode = WorkerMode.moveToWork;
-        SetMoving(true);
-        if (there)
-        {
-            Go();
-        }
+        var loaded = target != null && Take();
+        targetItem = loaded ? target : null;
+        OnTheWay(WorkerMode.moveToWork, loaded ? WorkerAnimations.WalkingStuff : WorkerAnimations.Walking, there);
     }
 
     /// <summary>Arrival: called by the bot at the end of a route (and on every later frame
@@ -251,7 +235,7 @@ public sealed class Worker : Behaviour
     /// <summary>Starts a fetch trip when some input place is low and a storage place can serve it.</summary>
     public void FindItems()
     {
-        if (worker_type == WorkerType.Printer && !HasPaintStorage())
+        if (worker_type == WorkerType.Printer && !_plan.HasPaintStorage())
         {
             return;
         }
@@ -271,118 +255,17 @@ public sealed class Worker : Behaviour
         WalkToStorage(source);
     }
 
-    /// <summary>What the input places below <see cref="FetchBelow"/> want, in input order:
-    /// each entry is the place's kind and what it holds now. The list is the worker's own
-    /// and is refilled on every call.</summary>
-    public List<Item> FindTargets()
-    {
-        _needs.Clear();
-        for (var i = 0; i < targets.Count; i++)
-        {
-            var place = targets[i];
-            if (!place.IsAlive())
-            {
-                continue;
-            }
+    /// <summary>See <see cref="WorkerNeeds.Targets"/>.</summary>
+    public List<Item> FindTargets() => _plan.Targets();
 
-            var count = place.GetStorageItem();
-            if (count >= FetchBelow)
-            {
-                continue;
-            }
+    /// <summary>See <see cref="WorkerNeeds.Source"/>; sets the kind to fetch.</summary>
+    public ItemPlace? FindSources(List<Item> list) => _plan.Source(list, out targetItemId);
 
-            if (_needPool.Count <= _needs.Count)
-            {
-                _needPool.Add(new Item());
-            }
+    /// <summary>See <see cref="WorkerNeeds.Target"/>.</summary>
+    public ITargetItems? FindTarget(ItemType kind) => _plan.Target(kind);
 
-            var need = _needPool[_needs.Count];
-            need.type = place.GetTypeItems();
-            need.count = count;
-            _needs.Add(need);
-        }
-
-        return _needs;
-    }
-
-    /// <summary>The storage place for the need of the emptiest input place that some storage
-    /// can serve with a plain stack (earlier places win ties), and sets the kind to fetch.
-    /// Kinds held nowhere, neither in storage nor in the input places, are listed in
-    /// <see cref="noItems"/> and their warning is asked for.</summary>
-    public ItemPlace? FindSources(List<Item> list)
-    {
-        ItemPlace? best = null;
-        var bestCount = int.MaxValue;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var need = list[i];
-            for (var s = 0; s < storages.Count; s++)
-            {
-                var storage = storages[s];
-                if (storage.IsAlive() && Factory.PlainCount(storage, need.type) > 0 && need.count < bestCount)
-                {
-                    bestCount = need.count;
-                    targetItemId = need.type;
-                    best = storage;
-                }
-            }
-
-            if (best != null || !IsTargetsEmpty(need.type))
-            {
-                noItems.Clear();
-            }
-            else
-            {
-                if (!noItems.Contains(need.type))
-                {
-                    noItems.Add(need.type);
-                }
-
-                ShowNoItem?.Invoke(need.type);
-            }
-        }
-
-        return best;
-    }
-
-    /// <summary>Among the input places that take the kind and have room, the one with the
-    /// most room; earlier places win ties.</summary>
-    public ITargetItems? FindTarget(ItemType kind)
-    {
-        ItemPlace? best = null;
-        var bestNeed = int.MinValue;
-        for (var i = 0; i < targets.Count; i++)
-        {
-            var place = targets[i];
-            if (!place.IsAlive() || !place.IsNeedItem(kind))
-            {
-                continue;
-            }
-
-            var need = place.GetNeedItem(kind);
-            if (need > bestNeed)
-            {
-                bestNeed = need;
-                best = place;
-            }
-        }
-
-        return best;
-    }
-
-    /// <summary>No input place holds a plain stack of the kind with items in it.</summary>
-    public bool IsTargetsEmpty(ItemType kind)
-    {
-        for (var i = 0; i < targets.Count; i++)
-        {
-            if (targets[i].IsAlive() && Factory.PlainCount(targets[i], kind) > 0)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    /// <summary>See <see cref="WorkerNeeds.IsTargetsEmpty"/>.</summary>
+    public bool IsTargetsEmpty(ItemType kind) => _plan.IsTargetsEmpty(kind);
 
     /// <summary>Heads back to the machine without a load. When no route starts and the work
     /// spot is not within a cell, nothing changes and the worker tries again next frame.</summary>
@@ -394,13 +277,7 @@ public sealed class Worker : Behaviour
         }
 
         targetItem = null;
-        mode = WorkerMode.moveToWork;
-        PlayAnimation(isItem ? WorkerAnimations.WalkingStuff : WorkerAnimations.Walking);
-        SetMoving(true);
-        if (there)
-        {
-            Go();
-        }
+        OnTheWay(WorkerMode.moveToWork, isItem ? WorkerAnimations.WalkingStuff : WorkerAnimations.Walking, there);
     }
 
     /// <summary>Hands the carried stack to its input place (or, when that refuses, to any
@@ -425,28 +302,10 @@ public sealed class Worker : Behaviour
         }
     }
 
-    public void PlayAnimation(string? state)
-    {
-        if (state == null || state == currentAnimation)
-        {
-            return;
-        }
-
-        currentAnimation = state;
-        if (animator.IsAlive())
-        {
-            animator.CrossFade(state, CrossFade, 0);
-        }
-    }
+    public void PlayAnimation(string? state) => _show.Play(state);
 
     /// <summary>Takes the look of the machine's current level.</summary>
-    public void UpdateLevel()
-    {
-        if (meshRenderer.IsAlive() && factory.IsAlive())
-        {
-            meshRenderer.material = factory.Info.workerMaterial;
-        }
-    }
+    public void UpdateLevel() => _show.Level();
 
     // Carrying a stack no input place takes while the machine waits for something else: it
     // goes back to a storage place of its kind, so it never blocks the fetching of the rest.
@@ -470,44 +329,19 @@ public sealed class Worker : Behaviour
             return;
         }
 
-        mode = WorkerMode.moveToMaterials;
         sourceItem = source;
-        PlayAnimation(WorkerAnimations.Walking);
-        SetMoving(true);
-        if (there)
-        {
-            Go();
-        }
+        OnTheWay(WorkerMode.moveToMaterials, WorkerAnimations.Walking, there);
     }
 
-    // A plain batch of at most the level's size from the chosen storage place. A source that
-    // is not an item place gives what its own rule gives.
+    // A plain batch of at most the level's size from the chosen storage place.
     bool Take()
     {
-        var size = factory!.Info.workerInventorySize;
-        if (sourceItem is ItemPlace place)
-        {
-            var n = Math.Min(size, Factory.PlainCount(place, targetItemId));
-            if (n < 1 || !place.RemoveItem(targetItemId, n, 0))
-            {
-                return false;
-            }
-
-            _carried.type = targetItemId;
-            _carried.count = n;
-            _carried.subType = 0;
-            _carried.realCount = 0;
-            Load(_carried);
-            return true;
-        }
-
-        var batch = sourceItem?.GetItemStorage(targetItemId, transform, size);
-        if (batch == null || batch.count < 1)
+        if (sourceItem == null || !sourceItem.TakePlain(targetItemId, factory!.Info.workerInventorySize, _carried))
         {
             return false;
         }
 
-        Load(batch);
+        Load(_carried);
         return true;
     }
 
@@ -533,31 +367,26 @@ public sealed class Worker : Behaviour
         }
     }
 
-    // Asks for a route; answers whether the worker may count itself on its way. A goal in
-    // the same or the next cell yields no route but counts as reached (there).
+    // Answers whether the worker may count itself on its way; a goal within a cell needs no
+    // route and counts as reached (there).
     bool TryWalk(Vector3 goal, out bool there)
     {
-        there = false;
-        if (pathfinding.IsAlive() && pathfinding.FindPath(goal, false, Speed))
-        {
-            return true;
-        }
-
-        there = IsWithinCell(goal);
-        return there;
+        var walk = pathfinding.IsAlive() ? pathfinding.WalkTo(goal, ContentManager.Settings.HelperSpeed) : Walk.NoRoute;
+        there = walk == Walk.There;
+        return walk != Walk.NoRoute;
     }
 
-    bool IsWithinCell(Vector3 goal)
+    // A walk began (or its goal is within a cell, and then it ends at once): the walking mode,
+    // its animation and the body turning along the route.
+    void OnTheWay(WorkerMode walking, string animation, bool there)
     {
-        var grid = Grid.instance;
-        if (!grid.IsAlive())
+        mode = walking;
+        PlayAnimation(animation);
+        SetMoving(true);
+        if (there)
         {
-            return VectorMath.Distance2D(transform.position, goal) <= 1f;
+            Go();
         }
-
-        var a = grid.NodeFromWorldPoint(transform.position);
-        var b = grid.NodeFromWorldPoint(goal);
-        return Math.Abs(a.gridX - b.gridX) <= 1 && Math.Abs(a.gridY - b.gridY) <= 1;
     }
 
     void SetMoving(bool moving)
@@ -580,38 +409,5 @@ public sealed class Worker : Behaviour
         }
 
         transform.rotation = Rotations.Euler(startRotation);
-    }
-
-    void StopParticles()
-    {
-        if (EngineObjectExtensions.IsAlive(particlesFx) && particlesFx.isPlaying)
-        {
-            particlesFx.Stop();
-        }
-    }
-
-    bool HasPaintStorage()
-    {
-        for (var i = 0; i < storages.Count; i++)
-        {
-            var s = storages[i];
-            if (s.IsAlive() && s.GetTypeItems() == ItemType.paint && s.IsItemsStorage())
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    void ShowMarker(bool show)
-    {
-        if (!noItemMarker.IsAlive() || (show == _markerShown && noItemMarker.activeSelf == show))
-        {
-            return;
-        }
-
-        _markerShown = show;
-        noItemMarker.SetActive(show);
     }
 }

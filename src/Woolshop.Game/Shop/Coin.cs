@@ -4,21 +4,18 @@ using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Effects;
 using Woolshop.Game.Player;
+using Woolshop.Game.State;
 
 namespace Woolshop.Game.Shop;
 
 /// <summary>A coin lying in the world (a level reward, the start pack): once the player is
-/// within 2 m it flies to them and credits its value, once. Every coin that has not been
-/// credited yet is known, so a saved record can count it.</summary>
-public sealed class Coin : Behaviour
+/// within 2 m it flies to them and credits its value, once. Until then it is among the coins
+/// <see cref="InFlight"/> knows, so a saved record can count it.</summary>
+public sealed class Coin : Behaviour, IUncreditedCoins
 {
     const float Reach = 2f;
     const float Speed = 10f;
     const float Arrive = 0.1f;
-
-    static readonly List<Coin> uncredited = [];
-
-    static Coin() => Statics.Register(uncredited.Clear);
 
     /// <summary>What the coin is worth.</summary>
     public int money;
@@ -28,22 +25,12 @@ public sealed class Coin : Behaviour
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
-        uncredited.Add(this);
+        InFlight.Add(this);
     }
 
-    protected override void OnDestroy() => uncredited.Remove(this);
+    protected override void OnDestroy() => InFlight.Remove(this);
 
-    /// <summary>The value of every live coin not yet credited, flying or lying.</summary>
-    public static int UncreditedTotal()
-    {
-        var sum = 0L;
-        for (var i = 0; i < uncredited.Count; i++)
-        {
-            if (uncredited[i].IsAlive())
-                sum += uncredited[i].money;
-        }
-        return (int)Math.Min(int.MaxValue, sum);
-    }
+    int IUncreditedCoins.Coins => money;
 
     /// <summary>The value of the coins under <paramref name="root"/> (the start money pack).</summary>
     public static long ValueUnder(GameObject root)
@@ -55,7 +42,7 @@ public sealed class Coin : Behaviour
     }
 
     /// <summary>Takes the coin off the books without crediting it (a purely visual flight).</summary>
-    public void Forget() => uncredited.Remove(this);
+    public void Forget() => InFlight.Remove(this);
 
     protected override void Update()
     {

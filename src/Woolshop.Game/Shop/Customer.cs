@@ -5,8 +5,6 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
-using Woolshop.Game.Effects;
-using Woolshop.Game.Items;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
 
@@ -17,8 +15,9 @@ namespace Woolshop.Game.Shop;
 /// like, queues at a desk, pays once the player stands by (or by itself at an automatic
 /// desk) and leaves. It walks only by asking its path finder; a walking mode is entered only
 /// when a walk began or the target is within a grid cell (then it counts as reached at once),
-/// and a request that fails is retried later without taking any slot.</summary>
-public sealed class Customer : Behaviour
+/// and a request that fails is retried later without taking any slot. Its modes, the rules
+/// they run and the arrivals read in the order of a visit.</summary>
+public sealed class Customer : Behaviour, ICarrier
 {
     const float Near = 2f;
     const float PayDone = 0.999f;
@@ -28,11 +27,6 @@ public sealed class Customer : Behaviour
     /// <summary>A customer whose every walk has failed for this long gives up and leaves the
     /// shop at once, so nobody holds a slot or a place in the limit for ever.</summary>
     public const float GiveUpTime = 10f;
-
-    static readonly GlobalInfo Defaults = new();
-    static readonly Dictionary<int, string> sumTexts = [];
-
-    static Customer() => Statics.Register(sumTexts.Clear);
 
     public BotBackpack? backpack;
     public GameObject? informer;
@@ -47,7 +41,9 @@ public sealed class Customer : Behaviour
     public CustomerMode mode = CustomerMode.start;
     public Pathfinding? pathfinding;
     public Showcase? showcaseTarget;
-    public List<Item> items = [];
+
+    /// <summary>The stacks carried (see <see cref="CustomerHands"/>).</summary>
+    public List<Item> items => _hands.Items;
     public DressingRoom? dressingRoom;
     public CashboxPoint? cashboxPoint;
     public float waiting_time = 3f;
@@ -57,45 +53,24 @@ public sealed class Customer : Behaviour
     /// <summary>The look: colours, height, the worn and the carried T-shirt.</summary>
     public CustomerLook? look;
 
-    // Entries for carried T-shirts, made with the customer and reused on every visit.
-    readonly List<Item> _spare = [new(), new(), new(), new()];
+    readonly CustomerHands _hands = new();
     Bot? _bot;
     Action? _go;
-    bool _reached;
+    readonly CustomerWalk _walk = new();
     bool _fitted;
-    bool _walkFailed;
-    float _failedFor;
 
     protected override void Start()
     {
         pathfinding = GetComponent<Pathfinding>();
+        _walk.Pathfinding = pathfinding;
         _bot = GetComponent<Bot>();
         look ??= GetComponent<CustomerLook>();
         _go ??= Go;
         if (_bot is not null)
             _bot.actionGo = _go;
-        SizeRouteBuffers();
+        if (pathfinding is not null)
+            RouteAnchors.ReserveAcrossGrid(pathfinding);
         Begin();
-    }
-
-    // Routes are kept in buffers that grow with the longest walk; sizing them once for a walk
-    // across the whole grid, with an anchor every second cell as routes have, keeps a shop
-    // that runs all day from allocating later.
-    void SizeRouteBuffers()
-    {
-        var grid = Grid.instance;
-        var route = pathfinding?.pPath;
-        if (!grid.IsAlive() || !route.IsAlive())
-            return;
-        var at = transform.position;
-        var reach = grid.gridWorldSize.X + grid.gridWorldSize.Y;
-        var gap = 4f * grid.nodeRadius;
-        var count = Math.Clamp((int)(reach / gap) + 2, 2, 512);
-        Span<Vector3> anchors = stackalloc Vector3[count];
-        for (var i = 0; i < count; i++)
-            anchors[i] = at + new Vector3(i * gap, 0f, (i & 1) * 0.01f);
-        route.SetAnchors(anchors);
-        route.SetAnchors(anchors[..2]);
     }
 
     /// <summary>Sends a customer who left back in at <paramref name="at"/>, as new.</summary>
@@ -121,11 +96,9 @@ public sealed class Customer : Behaviour
         showcaseTarget = null;
         dressingRoom = null;
         cashboxPoint = null;
-        _reached = false;
+        _walk.Reset();
         _fitted = false;
-        _failedFor = 0f;
-        while (items.Count > 0)
-            Recycle(0);
+        _hands.Clear();
         informer?.SetActive(false);
         like?.SetActive(false);
         waitCounter?.SetActive(false);
@@ -140,29 +113,25 @@ public sealed class Customer : Behaviour
             return;
         manager.RemoveCustomer(this);
         ReleaseHolds(manager);
-
-        // What it carried goes back on a shelf rather than out of the game.
-        for (var i = 0; i < items.Count; i++)
-        {
-            var place = ReturnPlace(manager);
-            place?.AddItem(items[i].type, items[i].count, items[i].subType);
-            if (place is not null)
-                place.IsUpdate = true;
-        }
-        items.Clear();
+        PutShirtsBack(manager);
     }
 
     protected override void Update()
     {
         UpdateAnimation();
-        _walkFailed = false;
-        if (_reached)
+        _walk.BeginFrame();
+        if (_walk.Reached)
             Go();
         var dt = Time.deltaTime;
         switch (mode)
         {
             case CustomerMode.start:
                 StartRule();
+                break;
+            case CustomerMode.waitProduct:
+                time -= dt;
+                if (time <= 0f)
+                    LookForProduct(orElse: true);
                 break;
             case CustomerMode.randomMove:
                 time -= dt;
@@ -182,15 +151,9 @@ public sealed class Customer : Behaviour
             case CustomerMode.waitCashbox:
                 PaymentRule(dt);
                 break;
-            case CustomerMode.waitProduct:
-                time -= dt;
-                if (time <= 0f)
-                    LookForProduct(orElse: true);
-                break;
         }
 
-        _failedFor = _walkFailed ? _failedFor + dt : 0f;
-        if (_failedFor >= GiveUpTime)
+        if (_walk.EndFrame(dt, GiveUpTime))
             GiveUp();
     }
 
@@ -237,7 +200,7 @@ public sealed class Customer : Behaviour
         var entrance = manager?.pointEnterShop;
         if (manager is null || !manager.IsOpenShop || !entrance.IsAlive())
             return;
-        var slot = WalkToFreeSlot(entrance, entrance.points.Count);
+        var slot = _walk.ToFreeSlot(entrance, entrance.points.Count);
         if (slot is null)
             return;
         entrance.TakeSlot(slot, gameObject);
@@ -251,7 +214,7 @@ public sealed class Customer : Behaviour
         var (found, point, showcase) = GameManager.instance!.FindProduct(transform.position);
         if (found)
         {
-            if (!TryWalkTo(point))
+            if (!_walk.To(point))
                 return;
             showcaseTarget = showcase;
             mode = CustomerMode.moveShowcase;
@@ -318,28 +281,7 @@ public sealed class Customer : Behaviour
             var room = dressingRoom;
             if (room is not null)
                 manager.FreeDressingRoom(room);
-            var percent = (ContentManager.instance?.GlobalInfo ?? Defaults).PercentDoNotLikeProduct;
-            var e = 0;
-            while (e < items.Count)
-            {
-                var entry = items[e];
-                var kept = 0;
-                var units = entry.count;
-                for (var u = 0; u < units; u++)
-                {
-                    if (GameRandom.Range(0, 100) < percent && room?.place.IsAlive() == true)
-                        room.place.AddItem(transform.position + Vector3.UnitY, entry.type, 1, entry.subType, true, true);
-                    else
-                        kept++;
-                }
-                if (kept == 0)
-                {
-                    Recycle(e);
-                    continue;
-                }
-                entry.count = kept;
-                e++;
-            }
+            _hands.TryOn(ContentManager.Settings.PercentDoNotLikeProduct, room?.place, transform.position + Vector3.UnitY);
             ShowCarried();
             if (items.Count > 0)
                 Wear(items[0].subType);
@@ -384,7 +326,7 @@ public sealed class Customer : Behaviour
             cashboxProgress = 0f;
             waitCounter?.SetActive(false);
             var held = desk.point.IndexOf(gameObject);
-            var ahead = WalkToFreeSlot(desk.point, held < 0 ? desk.point.points.Count : held);
+            var ahead = _walk.ToFreeSlot(desk.point, held < 0 ? desk.point.points.Count : held);
             if (ahead is not null && desk.point.TakeSlot(ahead, gameObject))
                 mode = CustomerMode.moveCashbox;
             return;
@@ -402,35 +344,20 @@ public sealed class Customer : Behaviour
     {
         waitCounter?.SetActive(false);
         desk.point!.ClearPoint(gameObject);
-        var costs = (ContentManager.instance?.GlobalInfo ?? Defaults).TShirtCost;
         var sum = 0;
-        var first = true;
         var from = transform.position + Vector3.UnitY;
+        if (IsItem())
+            Wear(_hands.FirstSubType);
         while (IsItem())
         {
-            var subType = items[0].subType;
-            if (first)
-            {
-                first = false;
-                Wear(subType);
-            }
-            var price = subType >= 0 && subType < costs.Count ? costs[subType] : 0;
-
             // The unit leaves the customer before it is credited, so nothing the sale sets
             // off (a new level, a zone opening) can see it paid and still carried.
+            var subType = _hands.FirstSubType;
             RemoveItem();
-            Ledger.Out(LedgerOut.sold, ItemType.tShirt, 1);
-            desk.place!.AddItem(from, ItemType.coins, price, subType, true, true);
-            Ledger.In(LedgerIn.payment, ItemType.coins, price);
-            GlobalEvents.IncreaseSold(1);
-            sum += price;
+            sum += Checkout.Sell(desk, subType, from);
         }
 
-        if (sum >= 1)
-        {
-            var mid = ((transform.position + desk.place!.transform.position) * 0.5f) + Vector3.UnitY;
-            FlyText.instance?.AddFlyText(mid, SumText(sum), Color.white);
-        }
+        Checkout.ShowSum(sum, transform.position, desk);
 
         if (like is not null)
         {
@@ -445,44 +372,18 @@ public sealed class Customer : Behaviour
 
     public void AddItem(ItemType itemType, int subtype)
     {
-        Item? entry = null;
-        for (var i = 0; i < items.Count; i++)
-        {
-            if (items[i].type == itemType && items[i].subType == subtype)
-            {
-                entry = items[i];
-                break;
-            }
-        }
-        if (entry is null)
-        {
-            entry = _spare.Count > 0 ? _spare[^1] : new Item();
-            if (_spare.Count > 0)
-                _spare.RemoveAt(_spare.Count - 1);
-            entry.type = itemType;
-            entry.subType = subtype;
-            entry.count = 0;
-            entry.realCount = 0;
-            items.Add(entry);
-        }
-        entry.count++;
+        _hands.Add(itemType, subtype);
         ShowCarried();
     }
 
     public bool RemoveItem()
     {
-        if (items.Count == 0)
-            return false;
-        var entry = items[0];
-        entry.count--;
-        var usedUp = entry.count <= 0;
-        if (usedUp)
-            Recycle(0);
+        var usedUp = _hands.RemoveOne();
         ShowCarried();
         return usedUp;
     }
 
-    public bool IsItem() => items.Count > 0;
+    public bool IsItem() => _hands.Any;
 
     /// <summary>Leaves, or first goes to pay or try on when carrying anything.</summary>
     public void GoExit(bool isInformer)
@@ -497,7 +398,7 @@ public sealed class Customer : Behaviour
         }
         var manager = GameManager.instance!;
         var exit = IsBusy() ? manager.CustomerExitPos ?? manager.CustomerPos : manager.CustomerPosNear;
-        if (!TryWalkTo(exit?.position ?? transform.position))
+        if (!_walk.To(exit?.position ?? transform.position))
             return;
         if (isInformer)
             informer?.SetActive(true);
@@ -507,7 +408,7 @@ public sealed class Customer : Behaviour
     public void MoveCashbox()
     {
         var desk = GameManager.instance!.GetFreeCashbox();
-        var slot = desk?.point is { } queue ? WalkToFreeSlot(queue, queue.points.Count) : null;
+        var slot = desk?.point is { } queue ? _walk.ToFreeSlot(queue, queue.points.Count) : null;
         if (slot is null)
             return;
         if (cashboxPoint is not null && cashboxPoint != desk)
@@ -522,7 +423,7 @@ public sealed class Customer : Behaviour
     {
         var manager = GameManager.instance!;
         var room = manager.GetFreeDressingRoom();
-        if (room is not null && TryWalkTo(room.pos!.position))
+        if (room is not null && _walk.To(room.pos!.position))
         {
             dressingRoom = room;
             _fitted = false;
@@ -543,32 +444,16 @@ public sealed class Customer : Behaviour
     public void SetRandomPos()
     {
         var (found, point) = GameManager.instance!.FindHunger();
-        pathfinding?.FindPath(found ? point : transform.position, false, Speed());
+        _walk.Stroll(found ? point : transform.position);
     }
 
     public void SetNormalTime() => time = waiting_time;
 
     public void UpdateAnimation()
     {
-        switch (mode)
-        {
-            case CustomerMode.moveShopEnter:
-            case CustomerMode.moveShowcase:
-            case CustomerMode.moveExit:
-            case CustomerMode.moveCashbox:
-                PlayAnimation("walking");
-                break;
-            case CustomerMode.getProduct:
-                PlayAnimation("look");
-                break;
-            case CustomerMode.waitCashbox:
-            case CustomerMode.waitProduct:
-                PlayAnimation("idle");
-                break;
-            case CustomerMode.waitDressingRoom:
-                PlayAnimation("fit");
-                break;
-        }
+        var state = CustomerAnimations.For(mode);
+        if (state is not null)
+            PlayAnimation(state);
     }
 
     public void PlayAnimation(string name)
@@ -581,59 +466,13 @@ public sealed class Customer : Behaviour
 
     // ---- Helpers ----
 
-    /// <summary>Asks for a route to <paramref name="target"/>. True when the walk began, or when
-    /// the target lies in the customer's cell or the next one (reached: the arrival rule runs
-    /// on the next frame); false when no route was found, to be tried again later.</summary>
-    bool TryWalkTo(Vector3 target)
-    {
-        var grid = Grid.instance;
-        if (grid.IsAlive() && pathfinding is not null)
-        {
-            var from = grid.NodeFromWorldPoint(transform.position);
-            var to = grid.NodeFromWorldPoint(target);
-            if (Math.Abs(from.gridX - to.gridX) <= 1 && Math.Abs(from.gridY - to.gridY) <= 1)
-            {
-                pathfinding.StopMove();
-                _reached = true;
-                return true;
-            }
-            if (pathfinding.FindPath(target, false, Speed()))
-            {
-                _reached = false;
-                return true;
-            }
-        }
-        _walkFailed = true;
-        return false;
-    }
-
-    /// <summary>Walks to the first free slot of <paramref name="set"/> before index
-    /// <paramref name="before"/> that has a route, passing over those that have none, so one
-    /// slot nobody can reach never keeps the others from being used. Null when no free slot
-    /// can be walked to (to be tried again later).</summary>
-    Transform? WalkToFreeSlot(GamePoint set, int before)
-    {
-        for (var slot = set.GetFreeItem(0, before, out var i); slot is not null; slot = set.GetFreeItem(i + 1, before, out i))
-        {
-            if (TryWalkTo(slot.position))
-            {
-                _walkFailed = false;
-                return slot;
-            }
-        }
-        return null;
-    }
-
     bool IsBusy() => GameManager.instance?.IsStartBoost() == false;
-
-    static float Speed() => (ContentManager.instance?.GlobalInfo ?? Defaults).CustomerSpeed;
 
     void Leave(GameManager manager)
     {
         manager.RemoveCustomer(this);
         ReleaseHolds(manager);
-        pathfinding?.StopMove();
-        _reached = false;
+        _walk.Stop();
         mode = CustomerMode.start;
         gameObject.SetActive(false);
         manager.Park(this);
@@ -645,18 +484,12 @@ public sealed class Customer : Behaviour
         var manager = GameManager.instance;
         if (!manager.IsAlive())
             return;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var place = ReturnPlace(manager);
-            if (place is null)
-                continue;
-            place.AddItem(items[i].type, items[i].count, items[i].subType);
-            place.IsUpdate = true;
-        }
-        while (items.Count > 0)
-            Recycle(0);
+        PutShirtsBack(manager);
         Leave(manager);
     }
+
+    // What it carries goes back on a shelf rather than out of the game.
+    void PutShirtsBack(GameManager manager) => _hands.PutBack(manager.Fixtures.ReturnShelf(showcaseTarget));
 
     void ReleaseHolds(GameManager manager)
     {
@@ -669,17 +502,15 @@ public sealed class Customer : Behaviour
         dressingRoom = null;
     }
 
-    /// <summary>Where its T-shirts go back: the shelf it last went to, else the first one.</summary>
-    internal ItemPlace? ReturnPlace(GameManager manager)
+    List<Item> ICarrier.Carried => items;
+
+    List<Item>? ICarrier.ReturnStorage
     {
-        if (showcaseTarget.IsAlive() && showcaseTarget.place.IsAlive())
-            return showcaseTarget.place;
-        for (var i = 0; i < manager.showcases.Count; i++)
+        get
         {
-            if (manager.showcases[i].IsAlive() && manager.showcases[i].place.IsAlive())
-                return manager.showcases[i].place;
+            var manager = GameManager.instance;
+            return manager.IsAlive() ? manager.Fixtures.ReturnShelf(showcaseTarget)?.itemsStorage : null;
         }
-        return null;
     }
 
     // The T-shirt of subtype <subType> goes on: slot 1 of the body, and its print.
@@ -692,21 +523,5 @@ public sealed class Customer : Behaviour
         look?.Wear(material, subType);
     }
 
-    void ShowCarried() => look?.Hold(items.Count > 0, items.Count > 0 ? items[0].subType : 0);
-
-    void Recycle(int index)
-    {
-        _spare.Add(items[index]);
-        items.RemoveAt(index);
-    }
-
-    static string SumText(int sum)
-    {
-        if (!sumTexts.TryGetValue(sum, out var text))
-        {
-            text = "+" + sum.ToString(System.Globalization.CultureInfo.InvariantCulture) + "  <sprite index=1>";
-            sumTexts.Add(sum, text);
-        }
-        return text;
-    }
+    void ShowCarried() => look?.Hold(_hands.Any, _hands.FirstSubType);
 }

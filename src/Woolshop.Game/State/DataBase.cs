@@ -89,7 +89,7 @@ public sealed class DataBase : Behaviour
     {
         SavedPlaces.SaveAll(_data);
 
-        var written = new RecordWriting(PlaceFlights.Landing()) { coins = CoinsInFlight.count };
+        var written = new RecordWriting(InFlight.Landing()) { coins = InFlight.CoinsOutsideBalance() };
         writing.Raise(written);
         var coins = (int)Math.Min(int.MaxValue, written.coins);
         if (!SavedRecord.Save(Store, version, _data, coins, written.Landing, written.startPackCounted))

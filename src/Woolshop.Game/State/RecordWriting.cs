@@ -1,7 +1,7 @@
 namespace Woolshop.Game.State;
 
 /// <summary>A record being written, as its writers see it: what is in the air is written as if
-/// it had landed. The record's own holder fills in the flights it knows; listeners of
+/// it had landed, as <see cref="InFlight"/> tells it; listeners of
 /// <see cref="DataBase.OnWriting"/> add what only they know.</summary>
 public sealed class RecordWriting(List<LandingItems> landing)
 {

@@ -14,13 +14,13 @@ public sealed partial class Tutorial
     public void OnPurchasePlace1()
     {
         var data = Record;
-        if (data == null || !IsPaidOff(Current(items, data.tutorialStep)?.target, data))
+        if (data == null || !IsPaidOff(Main.Current(data)?.target, data))
         {
             return;
         }
 
-        isCheck = false;
-        SetNextTutorial();
+        Main.Pending = null;
+        Advance(Main);
     }
 
     /// <summary>Advances the printer list once its goal's purchase place is paid off, and
@@ -47,7 +47,7 @@ public sealed partial class Tutorial
     public void CheckTShirt()
     {
         var data = Record;
-        var target = data != null ? Current(itemsPrinter, data.tutorialStepPrinter)?.target : null;
+        var target = Printer.Current(data)?.target;
         var place = target.IsAlive() ? target.GetComponent<ItemPlace>() : null;
         if (place.IsAlive() && !place.IsItem(ItemType.tShirt, 1))
         {
@@ -68,13 +68,13 @@ public sealed partial class Tutorial
     bool AdvancePrinterOnPaidOff()
     {
         var data = Record;
-        if (data == null || !IsPaidOff(Current(itemsPrinter, data.tutorialStepPrinter)?.target, data))
+        if (data == null || !IsPaidOff(Printer.Current(data)?.target, data))
         {
             return false;
         }
 
-        isCheckPrinter = false;
-        SetNextTutorialPrinter();
+        Printer.Pending = null;
+        Advance(Printer);
         return true;
     }
 

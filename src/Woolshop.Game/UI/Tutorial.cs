@@ -14,8 +14,9 @@ namespace Woolshop.Game.UI;
 /// main list runs from the first start; the printer list runs when the print room opens and
 /// pauses the main list while one of its steps is active. When no main step is active, the
 /// same line leads to the wool once the seamstresses have gone without it for a while.</summary>
-/// <remarks>Each list keeps its own pending completion event, so one list's step ending never
-/// drops the other list's wait.</remarks>
+/// <remarks>Both lists are a <see cref="TutorialTrack"/> run by the same operations; each
+/// keeps its own pending completion event, so one list's step ending never drops the other
+/// list's wait.</remarks>
 public sealed partial class Tutorial : Behaviour
 {
     const float LineLift = 0.5f;
@@ -25,30 +26,11 @@ public sealed partial class Tutorial : Behaviour
 
     static Tutorial() => Statics.Register(() => instance = null);
 
-    /// <summary>The main list.</summary>
-    public List<TutorialItem> items = [];
-
-    /// <summary>The printer list.</summary>
-    public List<TutorialItem> itemsPrinter = [];
-
     /// <summary>Where the no-wool hint leads.</summary>
     public Transform? noWoolTarget;
 
     /// <summary>The guide line: point 0 at the goal, point 1 at the character.</summary>
     public LineRenderer? lr;
-
-    /// <summary>A main step is active.</summary>
-    public bool isTutorial = true;
-
-    /// <summary>The main list's completion event is pending and polled every frame.</summary>
-    public bool isCheck;
-
-    public Action? onCompleteEvent;
-
-    /// <summary>The printer list's completion event is pending and polled every frame.</summary>
-    public bool isCheckPrinter;
-
-    public Action? onCompleteEventPrinter;
 
     /// <summary>Seconds the no-wool condition has lasted.</summary>
     public float timeNoWool;
@@ -56,7 +38,44 @@ public sealed partial class Tutorial : Behaviour
     /// <summary>The guide line shows the no-wool hint.</summary>
     public bool isShowNoWool;
 
+    public TutorialTrack Main { get; } = new(printer: false, active: true);
+
+    public TutorialTrack Printer { get; } = new(printer: true);
+
+    /// <summary>The main list's steps.</summary>
+    public List<TutorialItem> items => Main.Steps;
+
+    /// <summary>The printer list's steps.</summary>
+    public List<TutorialItem> itemsPrinter => Printer.Steps;
+
+    /// <summary>A main step is active.</summary>
+    public bool isTutorial
+    {
+        get => Main.IsActive(null);
+        set => Main.SetActive(null, value);
+    }
+
     static Data? Record => DataBase.instance.IsAlive() ? DataBase.instance.Data : null;
+
+    /// <summary>The step the guide line leads to now; none while no step is active (between
+    /// steps, after the lists, or while the line shows the no-wool hint).</summary>
+    public TutorialItem? ActiveStep
+    {
+        get
+        {
+            var data = Record;
+            if (data == null || !lr.IsAlive() || !lr.enabled)
+            {
+                return null;
+            }
+
+            return Printer.IsActive(data) ? Printer.Current(data) : Main.IsActive(data) ? Main.Current(data) : null;
+        }
+    }
+
+    /// <summary>Where the guide line leads now: the active step's goal or the no-wool hint's;
+    /// none while the line is hidden.</summary>
+    public Transform? Goal => ActiveStep?.target ?? (isShowNoWool && lr.IsAlive() && lr.enabled ? noWoolTarget : null);
 
     protected override void Awake()
     {
@@ -76,7 +95,7 @@ public sealed partial class Tutorial : Behaviour
             return;
         }
 
-        isTutorial = data.tutorialStep >= 0 && data.tutorialStep < items.Count;
+        isTutorial = Main.IsLeft(data);
         if (isTutorial)
         {
             if (data.tutorialStep == 0)
@@ -92,8 +111,7 @@ public sealed partial class Tutorial : Behaviour
         // A printer list that was waiting for its event when the game stopped was saved as
         // not running; it would never come back. It resumes at its saved step while the print
         // room is open and the list is not done.
-        var printerLeft = data.tutorialStepPrinter >= 0 && data.tutorialStepPrinter < itemsPrinter.Count;
-        data.isPrinterTutorial = printerLeft && (data.isPrinterTutorial || data.unlockedPlace.Contains(PlaceActivated.PrinterZone));
+        data.isPrinterTutorial = Printer.IsLeft(data) && (data.isPrinterTutorial || data.unlockedPlace.Contains(PlaceActivated.PrinterZone));
         if (data.isPrinterTutorial)
         {
             SetMessage(true);
@@ -110,47 +128,23 @@ public sealed partial class Tutorial : Behaviour
             return;
         }
 
-        if (data.isPrinterTutorial)
+        if (Printer.IsActive(data))
         {
-            var step = Current(itemsPrinter, data.tutorialStepPrinter);
-            if (step == null)
-            {
-                data.isPrinterTutorial = false;
-            }
-            else if (IsStepDone(step, data))
-            {
-                NextTutorialPrinter();
-            }
-
+            Follow(Printer, data);
             return;
         }
 
-        if (isTutorial)
+        if (Main.IsActive(data))
         {
-            var step = Current(items, data.tutorialStep);
-            if (step == null)
-            {
-                isTutorial = false;
-            }
-            else if (IsStepDone(step, data))
-            {
-                NextTutorial();
-            }
+            Follow(Main, data);
         }
         else
         {
             NoWoolHint(data);
         }
 
-        if (isCheck)
-        {
-            onCompleteEvent?.Invoke();
-        }
-
-        if (isCheckPrinter)
-        {
-            onCompleteEventPrinter?.Invoke();
-        }
+        Main.Pending?.Invoke();
+        Printer.Pending?.Invoke();
     }
 
     /// <summary>Starts the printer list at its saved step, with its message and the guide
@@ -158,7 +152,7 @@ public sealed partial class Tutorial : Behaviour
     public void StartPrinterTutorial()
     {
         var data = Record;
-        var step = data != null ? Current(itemsPrinter, data.tutorialStepPrinter) : null;
+        var step = Printer.Current(data);
         if (step == null || data!.isPrinterTutorial)
         {
             return;
@@ -179,8 +173,7 @@ public sealed partial class Tutorial : Behaviour
     /// without one hides the panel.</summary>
     public void SetMessage(bool isPrinter)
     {
-        var data = Record;
-        var step = data == null ? null : isPrinter ? Current(itemsPrinter, data.tutorialStepPrinter) : Current(items, data.tutorialStep);
+        var step = (isPrinter ? Printer : Main).Current(Record);
         var ui = UIManager.instance;
         if (!ui.IsAlive())
         {
@@ -197,13 +190,27 @@ public sealed partial class Tutorial : Behaviour
         }
     }
 
-    /// <summary>Ends the current main step: the next one starts, or the list waits for the
-    /// step's completion event.</summary>
-    public void NextTutorial()
+    // The active step of the list: a list run past its end stops; a step done ends.
+    void Follow(TutorialTrack track, Data data)
+    {
+        var step = track.Current(data);
+        if (step == null)
+        {
+            track.SetActive(data, false);
+        }
+        else if (IsStepDone(step, data))
+        {
+            End(track);
+        }
+    }
+
+    // Ends the list's current step: the next one starts, or the list hands the line back and
+    // waits for the step's completion event.
+    void End(TutorialTrack track)
     {
         var data = Record;
-        isTutorial = false;
-        var step = data != null ? Current(items, data.tutorialStep) : null;
+        track.SetActive(data, false);
+        var step = track.Current(data);
         if (step == null)
         {
             return;
@@ -211,22 +218,19 @@ public sealed partial class Tutorial : Behaviour
 
         if (step.isNextActivate)
         {
-            SetNextTutorial();
+            Advance(track);
             return;
         }
 
-        SetLine(false);
-        HideMessage();
+        HandBack(track);
         if (step.onCompleteEvent != null)
         {
-            isCheck = true;
-            onCompleteEvent = step.onCompleteEvent;
+            track.Pending = step.onCompleteEvent;
         }
     }
 
-    /// <summary>Ends the current printer step, as <see cref="NextTutorial"/> does for the main list.
-    /// While the printer list waits, a main step that was paused shows itself again.</summary>
-    public void NextTutorialPrinter()
+    // Starts the list's next step, or finishes the list.
+    void Advance(TutorialTrack track)
     {
         var data = Record;
         if (data == null)
@@ -234,89 +238,33 @@ public sealed partial class Tutorial : Behaviour
             return;
         }
 
-        data.isPrinterTutorial = false;
-        var step = Current(itemsPrinter, data.tutorialStepPrinter);
+        track.SetIndex(data, track.Index(data) + 1);
+        var step = track.Current(data);
         if (step == null)
         {
+            track.SetIndex(data, track.Steps.Count);
+            track.SetActive(data, false);
+            HandBack(track);
             return;
         }
 
-        if (step.isNextActivate)
-        {
-            SetNextTutorialPrinter();
-            return;
-        }
-
-        BackToMainList();
-        if (step.onCompleteEvent != null)
-        {
-            isCheckPrinter = true;
-            onCompleteEventPrinter = step.onCompleteEvent;
-        }
-    }
-
-    /// <summary>Starts the next main step, or finishes the list.</summary>
-    public void SetNextTutorial()
-    {
-        var data = Record;
-        if (data == null)
-        {
-            return;
-        }
-
-        data.tutorialStep++;
-        var step = Current(items, data.tutorialStep);
-        if (step == null)
-        {
-            data.tutorialStep = items.Count;
-            isTutorial = false;
-            SetLine(false);
-            HideMessage();
-            return;
-        }
-
-        isTutorial = true;
+        track.SetActive(data, true);
         EndHint();
         SetLine(true);
         ReportStart(step);
         step.onStartEvent?.Invoke();
-        SetMessage(false);
+        SetMessage(track == Printer);
     }
 
-    /// <summary>Starts the next printer step, or finishes the printer list.</summary>
-    public void SetNextTutorialPrinter()
+    // The list stopped leading: a step of the other list that is active takes the line and
+    // the panel back (a main step paused under the printer's), else both go.
+    void HandBack(TutorialTrack track)
     {
-        var data = Record;
-        if (data == null)
-        {
-            return;
-        }
-
-        data.tutorialStepPrinter++;
-        var step = Current(itemsPrinter, data.tutorialStepPrinter);
-        if (step == null)
-        {
-            data.tutorialStepPrinter = itemsPrinter.Count;
-            data.isPrinterTutorial = false;
-            BackToMainList();
-            return;
-        }
-
-        data.isPrinterTutorial = true;
-        EndHint();
-        SetLine(true);
-        ReportStart(step);
-        step.onStartEvent?.Invoke();
-        SetMessage(true);
-    }
-
-    // The printer list stopped: a main step paused under it takes the line and the panel back.
-    void BackToMainList()
-    {
-        if (isTutorial)
+        var other = track == Printer ? Main : Printer;
+        if (other.IsActive(Record))
         {
             SetLine(true);
-            SetMessage(false);
+            SetMessage(other == Printer);
             return;
         }
 
@@ -422,7 +370,4 @@ public sealed partial class Tutorial : Behaviour
     }
 
     static void ReportStart(TutorialItem step) => PlatformServices.Current.Analytics.TutorialStepStarted(step.name);
-
-    static TutorialItem? Current(List<TutorialItem> list, int index) =>
-        index >= 0 && index < list.Count ? list[index] : null;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Farm;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 
@@ -127,14 +128,15 @@ public sealed partial class UIManager
     }
 
     /// <summary>Shows the warning for a missing material: paint and T-shirts always, wool only
-    /// while no seamstress is supplied, coins never. A panel already up keeps its countdown.</summary>
+    /// once there is a sheep to shear and no seamstress is supplied, coins never. A panel
+    /// already up keeps its countdown; one shown lately waits its interval.</summary>
     public void ShowNoItem(ItemType type)
     {
         var panel = type switch
         {
             ItemType.paint => noPaint,
             ItemType.tShirt => noTShirt,
-            ItemType.wool when GameManager.instance.IsAlive() && GameManager.instance.IsNotWool() && !TutorialLeads() => noWool,
+            ItemType.wool when CanShearWool() => noWool,
             _ => null,
         };
         if (panel.IsAlive() && !panel.gameObject.activeSelf)
@@ -142,6 +144,11 @@ public sealed partial class UIManager
             panel.Show();
         }
     }
+
+    // Wool is worth a warning only when the player can do something about it: a sheep stands
+    // in a pen and every seamstress has run dry.
+    static bool CanShearWool() =>
+        Sheep.allSheep.Count > 0 && GameManager.instance.IsAlive() && GameManager.instance.IsNotWool() && !TutorialLeads();
 
     // While the main tutorial runs, its own panel leads the player to the first sheep and the
     // first wool: a second panel saying the same over it would only crowd the view.

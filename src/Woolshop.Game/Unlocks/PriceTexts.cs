@@ -12,28 +12,41 @@ public static class PriceTexts
     const int BlockSize = 16_384;
     const int MaxBlocks = 64;
 
+    /// <summary>What a pad shows before the coins it still lacks once the balance is spent.</summary>
+    public const string ShortPrefix = "还差 ";
+
     static readonly string[]?[] blocks = new string[MaxBlocks][];
+    static readonly string[]?[] shortBlocks = new string[MaxBlocks][];
 
-    static PriceTexts() => Statics.Register(static () => Array.Clear(blocks));
+    static PriceTexts() => Statics.Register(static () =>
+    {
+        Array.Clear(blocks);
+        Array.Clear(shortBlocks);
+    });
 
-    public static string Get(int value)
+    public static string Get(int value) => Get(blocks, "", value);
+
+    /// <summary>"还差 N": the coins a pad still lacks when the player has none left.</summary>
+    public static string Short(int value) => Get(shortBlocks, ShortPrefix, value);
+
+    static string Get(string[]?[] from, string prefix, int value)
     {
         var index = value / BlockSize;
         if (value < 0 || index >= MaxBlocks)
         {
-            return value.ToString(CultureInfo.InvariantCulture);
+            return prefix + value.ToString(CultureInfo.InvariantCulture);
         }
 
-        var block = blocks[index] ??= Fill(index * BlockSize);
+        var block = from[index] ??= Fill(prefix, index * BlockSize);
         return block[value - (index * BlockSize)];
     }
 
-    static string[] Fill(int first)
+    static string[] Fill(string prefix, int first)
     {
         var block = new string[BlockSize];
         for (var i = 0; i < BlockSize; i++)
         {
-            block[i] = (first + i).ToString(CultureInfo.InvariantCulture);
+            block[i] = prefix + (first + i).ToString(CultureInfo.InvariantCulture);
         }
 
         return block;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
 using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Agents;
@@ -15,7 +16,9 @@ namespace Woolshop.Game.Unlocks;
 /// one at a time, faster and faster, and fly into the pad; the ring fills and the remaining
 /// price counts down as they land. On the last coin the purchase is carried out: a one-time
 /// pad then hides itself and shows what it unlocks, a repeatable pad starts again at its next
-/// price. Progress lives in the saved record under the pad's full name.
+/// price. Progress lives in the saved record under the pad's full name. Once the balance is
+/// spent on a pad that is not paid, the pad is short: its ring greys and it says how many
+/// coins it still lacks.
 /// </summary>
 public sealed class PurchasePlace : Behaviour
 {
@@ -26,7 +29,14 @@ public sealed class PurchasePlace : Behaviour
     public const float SoundDelay = 0.2f;
 
     public Image? progressImage;
+
+    /// <summary>The ring's unfilled back, greyed with the fill while the pad is short.</summary>
+    public Image? progressBack;
+
     public Text? textCost;
+
+    /// <summary>A picture of what the pad buys, for whatever points the player to it.</summary>
+    public Sprite? icon;
     public PurchaseBase? purchase;
     public bool isOnePurchase = true;
     public List<GameObject> unlockObjects = [];
@@ -42,8 +52,33 @@ public sealed class PurchasePlace : Behaviour
     public float timeDelay = StepOnDelay;
     public int countDropCoins;
 
+    /// <summary>Every pad in play now: shown and enabled, in the order they came into play.</summary>
+    public static readonly List<PurchasePlace> shown = [];
+
+    static PurchasePlace() => Statics.Register(shown.Clear);
+
+    static readonly Color ShortFill = new(0.62f, 0.63f, 0.66f, 0.9f);
+    static readonly Color ShortBack = new(0.62f, 0.63f, 0.66f, 0.45f);
+
     PurchasePlaceState _state = new();
     bool _playerInside;
+    bool _short;
+    Color _fillColour;
+    Color _backColour;
+
+    /// <summary>True while the player's balance is spent and this pad, stood on or partly
+    /// paid, still lacks coins beyond those on their way to it.</summary>
+    public bool IsShort => _short;
+
+    /// <summary>The coins still to land before the pad is paid.</summary>
+    public int Remaining => Math.Max(0, cost - _state.money);
+
+    /// <summary>The coins the player must still give: the price less those taken so far.</summary>
+    public int StillToPay => Math.Max(0, cost - _state.moneyReal);
+
+    protected override void OnEnable() => shown.Add(this);
+
+    protected override void OnDisable() => shown.Remove(this);
 
     /// <summary>The saved entry (shared with the record once started).</summary>
     public PurchasePlaceState State => _state;
@@ -51,7 +86,13 @@ public sealed class PurchasePlace : Behaviour
     protected override void Start()
     {
         if (progressImage.IsAlive())
+        {
             progressImage.fillAmount = 0f;
+            _fillColour = progressImage.color;
+        }
+
+        if (progressBack.IsAlive())
+            _backColour = progressBack.color;
         _state = FindState(SavedPlaces.Record, gameObject.GetFullName());
         Init(false);
 
@@ -97,12 +138,13 @@ public sealed class PurchasePlace : Behaviour
         if (progressImage.IsAlive())
             progressImage.fillAmount = cost > 0 ? (float)_state.money / cost : 0f;
         if (textCost.IsAlive())
-            textCost.text = PriceTexts.Get(Math.Max(0, cost - _state.money));
+            textCost.text = _short ? PriceTexts.Short(Remaining) : PriceTexts.Get(Remaining);
     }
 
     protected override void Update()
     {
         TrackPlayer();
+        RefreshShort();
         if (!isPlayer)
         {
             timeDelay = StepOnDelay;
@@ -162,6 +204,23 @@ public sealed class PurchasePlace : Behaviour
         Invoke(nameof(DelaySound), SoundDelay);
         PathGridRefresh.Request();
         AutoSave.Request();
+    }
+
+    // Short once the balance is spent while the pad is stood on or holds coins and is not
+    // paid; a coin arriving in the balance lifts it.
+    void RefreshShort()
+    {
+        var data = SavedPlaces.Record;
+        var paid = cost <= 0 || _state.moneyReal >= cost || (isOnePurchase && _state.isUnlock);
+        var wanted = !paid && data != null && data.coins < 1 && (isPlayer || _state.moneyReal > 0);
+        if (wanted == _short)
+            return;
+        _short = wanted;
+        if (progressImage.IsAlive())
+            progressImage.color = _short ? ShortFill : _fillColour;
+        if (progressBack.IsAlive())
+            progressBack.color = _short ? ShortBack : _backColour;
+        UpdateProgress();
     }
 
     // Stepping on is the moment the player comes within the pad's footprint; paying stops

@@ -143,6 +143,27 @@ public class BotTests
         Assert.Equal(route, follower.pathCreator.path.Length);
     }
 
+    // An agent already walking towards (-8, 0) asks again: the goal decides whether it keeps
+    // the old route (no route there), stops (already there) or takes the new one.
+    [Theory]
+    [InlineData(1.2f, 0.25f, Walk.There, false)]
+    [InlineData(0.3f, 0.3f, Walk.There, false)]
+    [InlineData(6f, 6f, Walk.NoRoute, true)]
+    [InlineData(8f, 0f, Walk.Started, true)]
+    public void Setting_off_answers_whether_a_route_began_the_agent_is_there_or_no_route_leads_there(float x, float z, Walk expected, bool moving)
+    {
+        using var level = new TestGround(walls: [(6f, 6f, 1f, 1f)]);
+        var (bot, follower) = StartedRig(level, new Vector3(0.25f, 0f, 0.25f));
+        var pathfinding = bot.GetComponent<Pathfinding>()!;
+        Assert.True(pathfinding.FindPath(new Vector3(-8f, 0f, 0f), false, 5f));
+        var route = follower.pathCreator!.path.Length;
+
+        Assert.Equal(expected, pathfinding.WalkTo(new Vector3(x, 0f, z), 4f));
+
+        Assert.Equal(moving, follower.isMove);
+        Assert.Equal(expected == Walk.Started, follower.pathCreator.path.Length != route);
+    }
+
     sealed class Stroller : Behaviour
     {
         protected override void Start()

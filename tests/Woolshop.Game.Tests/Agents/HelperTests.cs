@@ -257,7 +257,7 @@ public class HelperTests
 
         public Vector3 GetSourcePos() => transform.position;
 
-        public Item? GetItemStorage(ItemType itemType, Transform? target, int count)
+        public Item? GetItemStorage(ItemType itemType, int count, Item into)
         {
             Asked++;
             return null;

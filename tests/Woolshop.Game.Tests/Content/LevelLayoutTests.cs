@@ -15,11 +15,15 @@ namespace Woolshop.Game.Tests.Content;
 
 /// <summary>The level as a player meets it, zone by zone in the order the level table opens
 /// them: whatever a player deals with stands clear of the walls and fences standing then and
-/// of every other such station, no taller object hides it from the camera, and the player can
-/// walk to it from the start.</summary>
+/// of every other such station and off the ways in and out of the pens (a pad by its whole
+/// footprint, so walking through never spends coins), no taller object hides it from the
+/// camera, and the player can walk to it from the start.</summary>
 public sealed class LevelLayoutTests
 {
     const float Clearance = 1.5f;
+
+    // What stands beside a way keeps this far off it; a pad keeps its footprint off it.
+    const float OffTheWay = 0.5f;
 
     // Objects this tall hide what stands behind them; the level-wide meshes (walls, scenery)
     // are low or outside and are left out by their size.
@@ -73,6 +77,14 @@ public sealed class LevelLayoutTests
                 var d = Vector2.Distance(new Vector2(at.X, at.Z), Vector2.Clamp(new Vector2(at.X, at.Z), min, max));
                 if (d < Clearance)
                     faults.TryAdd($"{name} stands {d:F2} m from {wall}", stage);
+            }
+
+            var footprint = root.GetComponent<PurchasePlace>()?.radius ?? OffTheWay;
+            foreach (var way in LevelMap.Ways)
+            {
+                var d = Vector2.Distance(new Vector2(at.X, at.Z), Vector2.Clamp(new Vector2(at.X, at.Z), new Vector2(way.West, way.South), new Vector2(way.East, way.North)));
+                if (d <= footprint)
+                    faults.TryAdd($"{name} stands on the way at {way} ({d:F2} m)", stage);
             }
 
             for (var j = i + 1; j < stations.Count; j++)

@@ -40,7 +40,7 @@ public class FarmLevelTests
         var grid = Grid.instance!;
         Assert.False(grid.NodeFromWorldPoint(new Vector3(fence.West, 0f, 6f)).walkable);
         Assert.False(grid.NodeFromWorldPoint(new Vector3(fence.East, 0f, fence.North - 1f)).walkable);
-        Assert.True(grid.NodeFromWorldPoint(new Vector3(fence.East, 0f, LevelMap.SheepPad1.Z)).walkable);
+        Assert.True(grid.NodeFromWorldPoint(new Vector3(fence.East, 0f, LevelMap.Pen1GateZ)).walkable);
         Assert.True(grid.NodeFromWorldPoint(new Vector3((pen.xMin + pen.xMax) / 2, 0f, (pen.yMin + pen.yMax) / 2)).walkable);
     }
 

@@ -202,13 +202,13 @@ public class GrassFieldTests
 
         Assert.True(source.IsStorageItem(ItemType.paint));
         Assert.False(source.IsStorageItem(ItemType.wool));
-        Assert.Null(source.GetItemStorage(ItemType.paint, null, 5));
+        Assert.Null(source.GetItemStorage(ItemType.paint, 5, new Item()));
         Assert.Equal(new Vector3(2f, 0f, 3f), source.GetSourcePos());
         Assert.Equal(9, Grown(field));
 
         farm.AddPlayer(new Vector3(2f, 0f, 3f));
         farm.StepFrames(1);
         Assert.False(source.IsStorageItem(ItemType.paint));
-        Assert.Null(source.GetItemStorage(ItemType.paint, null, 5));
+        Assert.Null(source.GetItemStorage(ItemType.paint, 5, new Item()));
     }
 }

@@ -66,7 +66,7 @@ public class ItemGridSheepTests
         using var game = TestWorld.WithItems();
         var (place, grid) = Display(ItemType.wool, 8, "w:0:3");
         game.StepSeconds(0.04f);
-        place.GetItemStorage(ItemType.wool, null, 1);
+        place.GetItemStorage(ItemType.wool, 1, new Item());
         game.StepFrames();
 
         Assert.Equal("##......", Lit(grid));

@@ -81,7 +81,7 @@ public class PurchaseSheepTests
             Assert.Equal(["Sheep_Pasture_SheepPad_0", "Sheep_Pasture_SheepPad_1"], names);
 
             // The first one is shorn a little; the second keeps its full coat.
-            purchase.sheep[0].GetComponent<ItemPlace>()!.GetItemStorage(ItemType.wool, null, 3);
+            purchase.sheep[0].GetComponent<ItemPlace>()!.GetItemStorage(ItemType.wool, 3, new Item());
             farm.StepFrames(1);
             farm.World.Quit();
         }

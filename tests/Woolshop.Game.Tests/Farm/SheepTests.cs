@@ -74,7 +74,7 @@ public class SheepTests
         Assert.Equal(8, Shown(sheep));
 
         // A helper takes the whole coat.
-        var taken = place.GetItemStorage(ItemType.wool, null, 8)!;
+        var taken = place.GetItemStorage(ItemType.wool, 8, new Item())!;
         Assert.Equal(8, taken.count);
         farm.StepFrames(1);
         Assert.Equal(0, Shown(sheep));
@@ -122,8 +122,8 @@ public class SheepTests
             Ground.Grid();
             var flock = names.Select(n => first.AddSheep(Vector3.Zero, null, n)).ToArray();
             first.StepFrames(2);
-            Stock(flock[0]).GetItemStorage(ItemType.wool, null, 3);
-            Stock(flock[2]).GetItemStorage(ItemType.wool, null, 6);
+            Stock(flock[0]).GetItemStorage(ItemType.wool, 3, new Item());
+            Stock(flock[2]).GetItemStorage(ItemType.wool, 6, new Item());
             first.StepFrames(1);
             first.World.Quit();
         }

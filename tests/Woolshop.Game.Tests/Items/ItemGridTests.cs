@@ -171,7 +171,7 @@ public class ItemGridTests
         {
             Change(place, p => p.AddItem(ItemType.tShirt, 8, round % 3));
             game.StepFrames();
-            Change(place, p => p.GetItemStorage(ItemType.tShirt, null, 8));
+            Change(place, p => p.GetItemStorage(ItemType.tShirt, 8, new Item()));
             game.StepFrames();
         }
 

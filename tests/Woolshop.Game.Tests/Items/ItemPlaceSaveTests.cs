@@ -184,7 +184,7 @@ public class ItemPlaceSaveTests
         Run(store, () => [Pen()], (_, p) =>
         {
             Assert.Equal("w:0:4", Show(p[0].itemsStorage));
-            p[0].GetItemStorage(ItemType.wool, null, 4);
+            p[0].GetItemStorage(ItemType.wool, 4, new Item());
         });
 
         using var game = TestWorld.WithItems(store);
@@ -306,7 +306,7 @@ public class ItemPlaceSaveTests
         game.DataBase.SaveGame();
 
         Assert.Equal("c:0:30", Show(desk.itemsStorage));
-        Assert.Equal(0, PlaceFlights.Count);
+        Assert.Empty(InFlight.IntoPlaces);
         var stored = SavedRecord.TryParse(game.Store.Load(SavedRecord.DataKey))!;
         Assert.Equal("c:0:30", Show(stored.itemPlace[0].inventoryStorage.items));
     }

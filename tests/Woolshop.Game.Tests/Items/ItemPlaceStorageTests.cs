@@ -119,11 +119,33 @@ public class ItemPlaceStorageTests
         using var game = TestWorld.WithItems();
         var place = Place("Pen", ItemType.wool, stacks: stacks);
 
-        var got = place.GetItemStorage(ItemType.wool, null, asked);
+        var got = place.GetItemStorage(ItemType.wool, asked, new Item());
 
         Assert.Equal(taken, got == null ? null : Show([got]));
         Assert.Equal(after, Show(place.itemsStorage));
         Assert.Equal(place.GetStorageItem(ItemType.wool) > 0, place.IsStorageItem(ItemType.wool));
+    }
+
+    // A worker's batch: only the plain stack, at most the batch size, and an emptied stack
+    // leaves the list (a printed stack beside it is never touched).
+    // stacks | asked | taken (null: nothing) | stacks after
+    [Theory]
+    [InlineData("w:0:5", 3, "w:0:3", "w:0:2")]
+    [InlineData("w:0:2", 3, "w:0:2", "")]
+    [InlineData("w:1:4 w:0:1", 3, "w:0:1", "w:1:4")]
+    [InlineData("w:1:4", 3, null, "w:1:4")]
+    [InlineData("w:0:0 w:1:4", 3, null, "w:0:0 w:1:4")]
+    public void A_plain_take_fills_the_carriers_stack_from_the_plain_stack_only(string stacks, int asked, string? taken, string after)
+    {
+        using var game = TestWorld.WithItems();
+        var place = Place("Store", ItemType.wool, stacks: stacks);
+        var carried = new Item { type = ItemType.paint, count = 9, subType = 7 };
+
+        var took = place.TakePlain(ItemType.wool, asked, carried);
+
+        Assert.Equal(taken, took ? Show([carried]) : null);
+        Assert.Equal(took ? "w:0:" + carried.count : "p:7:9", Show([carried]));
+        Assert.Equal(after, Show(place.itemsStorage));
     }
 
     [Fact]
@@ -132,9 +154,9 @@ public class ItemPlaceStorageTests
         using var game = TestWorld.WithItems();
         var place = Place("Pen", ItemType.wool, stacks: "w:0:2");
 
-        Assert.Equal(2, place.GetItemStorage(ItemType.wool, null, 3)!.count);
+        Assert.Equal(2, place.GetItemStorage(ItemType.wool, 3, new Item())!.count);
         Assert.False(place.IsStorageItem(ItemType.wool));
-        Assert.Equal(0, place.GetItemStorage(ItemType.wool, null, 3)!.count);
+        Assert.Equal(0, place.GetItemStorage(ItemType.wool, 3, new Item())!.count);
         Assert.Single(place.itemsStorage);
     }
 

@@ -56,7 +56,7 @@ public class StarterPlacesTests
         using (var first = Start(store))
         {
             Assert.Equal(15, Places()[2].GetItemCount());
-            Places()[2].GetItemStorage(ItemType.coins, null, 5);
+            Places()[2].GetItemStorage(ItemType.coins, 5, new Item());
             first.World.Quit();
         }
 

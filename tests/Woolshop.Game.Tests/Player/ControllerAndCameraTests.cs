@@ -1,6 +1,7 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.Rendering;
 using Woolshop.Game.Content;
 using Woolshop.Game.Player;
 using Woolshop.Game.State;
@@ -132,6 +133,91 @@ public class ControllerAndCameraTests
         Assert.False(ui.activeSelf);
         w.StepFrames(2);
         Assert.True(ui.activeSelf);
+    }
+
+    // Metres of ground the window's width shows on the row of pixels where the player stands.
+    static float GroundAcross(CameraController rig, Vector3 player)
+    {
+        var camera = rig.cam!.GetComponent<Camera>()!;
+        var y = camera.WorldToScreenPoint(player).Y;
+        static Vector3 OnGround(Ray ray) => ray.origin + (ray.direction * (-ray.origin.Y / ray.direction.Y));
+        var left = OnGround(camera.ScreenPointToRay(new Vector3(0, y, 0)));
+        var right = OnGround(camera.ScreenPointToRay(new Vector3(camera.pixelWidth, y, 0)));
+        return Vector3.Distance(left, right);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 10f)]
+    [InlineData(720, 1280, 10f)]
+    [InlineData(1000, 1000, 10f)]
+    [InlineData(1280, 720, 16f)]
+    [InlineData(1920, 1080, 16f)]
+    [InlineData(2560, 1080, 16f)]
+    public void The_window_frames_about_a_zone_across_with_the_player_in_the_middle(int width, int height, float atLeast)
+    {
+        using var w = new TestPlayer();
+        w.World.ScreenWidth = width;
+        w.World.ScreenHeight = height;
+        var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
+        w.StepFrames(2);
+
+        // No farther back than the width asks for; the player stays mid-window.
+        var across = GroundAcross(rig, Vector3.Zero);
+        Assert.True(across >= atLeast, $"{across:F1} m across");
+        if (rig.Distance > PlayerRig.CameraOffset.Length() + 1e-3f)
+            Assert.Equal(CameraFraming.MinWidth, across, 2);
+        var centre = rig.cam!.GetComponent<Camera>()!.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(width / 2f, centre.X, 1);
+        Assert.InRange(centre.Y / height, 0.47f, 0.53f);
+    }
+
+    [Fact]
+    public void A_window_of_a_new_shape_is_framed_on_the_first_frame_even_one_that_stands_still()
+    {
+        using var w = new TestPlayer();
+        w.World.ScreenWidth = 540;
+        w.World.ScreenHeight = 960;
+        var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
+        w.StepFrames(2);
+        Assert.Equal(CameraFraming.MinWidth, GroundAcross(rig, Vector3.Zero), 2);
+
+        // Turned landscape while the game stands still (a paused frame has no time).
+        w.World.ScreenWidth = 1920;
+        w.World.ScreenHeight = 1080;
+        w.StepFrameLasting(0f);
+        Assert.Equal(PlayerRig.CameraOffset.Length(), rig.Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void The_wheel_zooms_smoothly_from_the_close_view_out_to_a_whole_row_of_zones(int width, int height)
+    {
+        using var w = new TestPlayer();
+        w.World.ScreenWidth = width;
+        w.World.ScreenHeight = height;
+        var rig = PlayerRig.BuildCameraRig(Vector3.Zero);
+        w.StepFrames(2);
+        var framed = rig.Distance;
+
+        // One notch down moves the camera back over several frames, not in one jump.
+        w.Input.Scroll(-1);
+        w.StepFrames(1);
+        var first = rig.Distance;
+        w.StepFrames(60);
+        Assert.InRange(first, framed + 0.01f, rig.Distance - 0.01f);
+
+        w.Input.Scroll(-3, frames: 20);
+        w.StepFrames(120);
+        Assert.InRange(GroundAcross(rig, Vector3.Zero), CameraFraming.RowWidth - 0.1f, CameraFraming.RowWidth + 0.1f);
+
+        // As far in as the authored close view, and a notch back out leaves that end at once.
+        w.Input.Scroll(3, frames: 40);
+        w.StepFrames(120);
+        Assert.Equal(PlayerRig.CameraOffset.Length(), rig.Distance, 2);
+        w.Input.Scroll(-1);
+        w.StepFrames(60);
+        Assert.True(rig.Distance > PlayerRig.CameraOffset.Length() + 1f);
     }
 
     [Fact]

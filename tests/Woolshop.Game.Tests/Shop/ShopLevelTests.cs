@@ -34,7 +34,7 @@ public sealed class ShopLevelTests
         var data = DataBase.instance!.Data;
         var startCoins = data.coins;
         var startDesk = desk.place!.GetItemCount();
-        var startLying = Coin.UncreditedTotal();
+        var startLying = InFlight.UncreditedCoins();
         for (var i = 0; i < 60 * 150; i++)
         {
             player.position = atDesk;
@@ -50,14 +50,14 @@ public sealed class ShopLevelTests
         Assert.Equal(20 - sold, manager.showcases.Sum(s => s.place!.GetItemCount()) + manager.customers.Sum(c => c.items.Sum(e => e.count)) + manager.pointDressingRoom.Sum(r => r.place!.GetItemCount()));
         Assert.Equal(
             (sold * info.TShirtCost[1]) + rewards,
-            (data.coins + CoinsInFlight.count - startCoins) + (desk.place.GetItemCount() + InFlightTo(desk.place) - startDesk) + (Coin.UncreditedTotal() - startLying));
+            (data.coins + InFlight.CoinsToPlayer - startCoins) + (desk.place.GetItemCount() + InFlightTo(desk.place) - startDesk) + (InFlight.UncreditedCoins() - startLying));
     }
 
     // Coins flying into the place from customers who just paid.
     static int InFlightTo(ItemPlace place)
     {
         var sum = 0;
-        foreach (var landing in PlaceFlights.Landing())
+        foreach (var landing in InFlight.Landing())
         {
             if (ReferenceEquals(landing.Storage, place.itemsStorage))
                 sum += landing.Count;

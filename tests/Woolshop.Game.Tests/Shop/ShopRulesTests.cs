@@ -94,7 +94,7 @@ public sealed class ShopRulesTests
         Assert.True(GameObject.FindIncludingHidden("ZoneShop2")!.activeSelf);
         Assert.Equal(1 + 2 + 3, shop.Data.customerCount);
         Assert.Equal(6, shop.Manager.CustomerLimit());
-        Assert.Equal(30, Coin.UncreditedTotal());
+        Assert.Equal(30, InFlight.UncreditedCoins());
         Assert.NotNull(GameObject.Find(ShopProps.HeroUpName));
     }
 
@@ -135,7 +135,7 @@ public sealed class ShopRulesTests
         Assert.Equal(start + 25, shop.Data.coins);
         shop.StepSeconds(1f);
         Assert.Equal(start + 25, shop.Data.coins);
-        Assert.Equal(0, Coin.UncreditedTotal());
+        Assert.Equal(0, InFlight.UncreditedCoins());
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public sealed class ShopRulesTests
 
         Assert.Equal([1, 2], ended);
         Assert.Null(GameObject.Find(ShopProps.CoinName));
-        Assert.Equal(0, Coin.UncreditedTotal());
+        Assert.Equal(0, InFlight.UncreditedCoins());
     }
 
     [Fact]

@@ -163,16 +163,16 @@ public class ExchangeTests
             }
 
             // The live balance rises only as coins land; what is in the air is owed.
-            Assert.Equal(start + 100 - pile.GetItemCount(), x.Data.coins + CoinsInFlight.count);
+            Assert.Equal(start + 100 - pile.GetItemCount(), x.Data.coins + InFlight.CoinsToPlayer);
 
-            if (!saved && CoinsInFlight.count > 0 && taken.Count > 12)
+            if (!saved && InFlight.CoinsToPlayer > 0 && taken.Count > 12)
             {
                 saved = true;
                 var live = x.Data.coins;
                 x.DataBase.SaveGame();
                 Assert.Equal(live, x.Data.coins);
                 var stored = SavedRecord.TryParse(x.Store.Load(SavedRecord.DataKey))!;
-                Assert.Equal(live + CoinsInFlight.count, stored.coins);
+                Assert.Equal(live + InFlight.CoinsToPlayer, stored.coins);
             }
         }
 
@@ -182,7 +182,7 @@ public class ExchangeTests
         Assert.Equal(3, taken[19]);
         Assert.Equal(100, taken.Sum());
         Assert.Equal(start + 100, x.Data.coins);
-        Assert.Equal(0, CoinsInFlight.count);
+        Assert.Equal(0, InFlight.CoinsToPlayer);
         Assert.Empty(x.Player.items);
         Assert.True(saved);
     }

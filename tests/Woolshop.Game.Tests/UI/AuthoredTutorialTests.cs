@@ -76,7 +76,7 @@ public class AuthoredTutorialTests
         Assert.Same(pad.transform, w.Tutorial.items[0].target);
 
         w.MoveTo(LevelMap.SheepPad1);
-        Assert.True(w.Tutorial.isCheck);
+        Assert.True(w.Tutorial.Main.IsWaiting);
         Assert.Null(w.Message);
         w.StepSeconds(1);
         Assert.Equal(0, w.Data.tutorialStep);

@@ -2,6 +2,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Hud;
+using Woolshop.Game.Effects;
 using Woolshop.Game.Production;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
@@ -129,7 +130,7 @@ public class HudTests
     }
 
     [Fact]
-    public void A_warning_stays_five_seconds_from_its_first_request_and_then_can_come_back()
+    public void A_warning_stays_five_seconds_from_its_first_request_and_comes_back_at_most_every_twenty()
     {
         using var hud = new Hud();
         var panel = hud.Manager.noPaint!.gameObject;
@@ -142,8 +143,87 @@ public class HudTests
         hud.Game.StepSeconds(0.2f);
         Assert.False(panel.activeSelf);
 
-        hud.Manager.ShowNoItem(ItemType.paint);
-        Assert.True(panel.activeSelf);
+        // Asked for every second while the shortage lasts: back once twenty seconds have passed.
+        var shown = 0;
+        for (var second = 0; second < 40; second++)
+        {
+            var was = panel.activeSelf;
+            hud.Manager.ShowNoItem(ItemType.paint);
+            if (panel.activeSelf && !was)
+                shown++;
+            hud.Game.StepSeconds(1);
+        }
+
+        Assert.Equal(2, shown);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)] // no sheep yet: nothing to shear
+    [InlineData(true, true, false)]   // the tutorial's own panel leads to the wool
+    public void Wool_is_warned_about_only_once_a_sheep_stands_ready_and_the_tutorial_is_not_leading(bool sheep, bool tutorialLeads, bool warned)
+    {
+        using var hud = new Hud();
+        if (sheep)
+            new GameObject("Sheep").AddComponent<Woolshop.Game.Farm.Sheep>();
+        var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
+        hud.Game.StepFrames();
+        tutorial.isTutorial = tutorialLeads;
+
+        hud.Manager.ShowNoItem(ItemType.wool);
+        Assert.Equal(warned, hud.Manager.NotWool);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_toasts_sit_below_the_tutorials_panel_in_any_window(int width, int height)
+    {
+        using var hud = new Hud();
+        hud.Game.World.ScreenWidth = width;
+        hud.Game.World.ScreenHeight = height;
+        hud.Manager.panelMessage!.SetActive(true);
+        foreach (var toast in new[] { hud.Manager.noWool!, hud.Manager.noPaint!, hud.Manager.noTShirt! })
+            toast.gameObject.SetActive(true);
+        hud.Game.StepFrames();
+
+        var message = ScreenRect(hud.Manager.panelMessage.transform);
+        foreach (var toast in new[] { hud.Manager.noWool!, hud.Manager.noPaint!, hud.Manager.noTShirt! })
+        {
+            var rect = ScreenRect(toast.transform);
+            Assert.True(rect.Top <= message.Bottom, $"{toast.name} reaches {rect.Top:F0} px over the panel's bottom at {message.Bottom:F0}");
+            Assert.True(rect.Bottom > 0 && rect.Top - rect.Bottom < message.Top - message.Bottom, toast.name);
+        }
+    }
+
+    [Fact]
+    public void A_floating_coin_text_passes_under_the_panels()
+    {
+        using var hud = new Hud();
+        hud.Manager.panelMessage!.SetActive(true);
+        FlyText.instance!.AddFlyText(System.Numerics.Vector3.Zero, "+5", Woolshop.Engine.Rendering.Color.white);
+        hud.Game.StepFrames();
+
+        var canvas = hud.Manager.GetComponent<Woolshop.Engine.UI.Canvas>()!;
+        int fly = -1, panel = -1;
+        var list = canvas.drawList;
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (list[i].text?.text == "+5")
+                fly = i;
+            if (list[i].graphic.transform == hud.Manager.panelMessage.transform)
+                panel = i;
+        }
+
+        Assert.InRange(fly, 0, panel - 1);
+    }
+
+    static (float Bottom, float Top) ScreenRect(Transform t)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Woolshop.Engine.UI.RectTransform)t).GetWorldCorners(corners);
+        return (MathF.Min(corners[0].Y, corners[1].Y), MathF.Max(corners[1].Y, corners[2].Y));
     }
 
     [Theory]
@@ -154,6 +234,7 @@ public class HudTests
     public void Each_missing_material_has_its_own_warning_and_coins_have_none(ItemType type, string? shown)
     {
         using var hud = new Hud();
+        new GameObject("Sheep").AddComponent<Woolshop.Game.Farm.Sheep>();
         hud.Manager.ShowNoItem(type);
         PanelNoItems?[] panels = [hud.Manager.noWool, hud.Manager.noPaint, hud.Manager.noTShirt];
         foreach (var panel in panels)
@@ -179,6 +260,7 @@ public class HudTests
     public void Wool_is_not_warned_about_while_the_main_tutorial_leads_the_player()
     {
         using var hud = new Hud();
+        new GameObject("Sheep").AddComponent<Woolshop.Game.Farm.Sheep>();
         var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
         tutorial.isTutorial = true;
 
@@ -194,6 +276,7 @@ public class HudTests
     public void Wool_is_not_warned_about_without_a_shop_to_ask()
     {
         using var hud = new Hud(shop: false);
+        new GameObject("Sheep").AddComponent<Woolshop.Game.Farm.Sheep>();
         hud.Manager.ShowNoItem(ItemType.wool);
         Assert.False(hud.Manager.NotWool);
     }

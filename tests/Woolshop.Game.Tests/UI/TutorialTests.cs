@@ -73,13 +73,13 @@ public class TutorialTests
         w.StepSeconds(1);
         Assert.False(w.LineShown);
         Assert.Null(w.Message);
-        Assert.True(w.Tutorial.isCheck);
+        Assert.True(w.Tutorial.Main.IsWaiting);
         Assert.Equal(0, w.Data.tutorialStep);
 
         w.PayOff(pad);
         w.StepFrames();
         Assert.Equal(1, w.Data.tutorialStep);
-        Assert.False(w.Tutorial.isCheck);
+        Assert.False(w.Tutorial.Main.IsWaiting);
         Assert.True(w.LineShown);
         Assert.Equal("剪羊毛", w.Message);
     }
@@ -94,7 +94,7 @@ public class TutorialTests
         w.StepSeconds(1);
         Assert.Equal(0, w.Data.tutorialStep);
         Assert.False(w.Tutorial.isTutorial);
-        Assert.False(w.Tutorial.isCheck);
+        Assert.False(w.Tutorial.Main.IsWaiting);
     }
 
     [Fact]
@@ -171,13 +171,13 @@ public class TutorialTests
 
         w.MoveTo(printerPad.position);
         Assert.False(w.Data.isPrinterTutorial);
-        Assert.True(w.Tutorial.isCheckPrinter);
+        Assert.True(w.Tutorial.Printer.IsWaiting);
         Assert.Equal("剪羊毛", w.Message);
         Assert.True(w.LineShown);
 
         w.MoveTo(pen.position);
         Assert.Equal(1, w.Data.tutorialStep);
-        Assert.True(w.Tutorial.isCheckPrinter);
+        Assert.True(w.Tutorial.Printer.IsWaiting);
 
         w.PayOff(printerPad);
         w.StepFrames();
@@ -205,16 +205,16 @@ public class TutorialTests
         });
         w.Tutorial.StartPrinterTutorial();
         w.StepFrames();
-        Assert.True(w.Tutorial.isCheckPrinter);
+        Assert.True(w.Tutorial.Printer.IsWaiting);
 
         // The main step ends into its own wait while the printer step still waits.
         w.MoveTo(sheepPad.position);
-        Assert.True(w.Tutorial.isCheck && w.Tutorial.isCheckPrinter);
+        Assert.True(w.Tutorial.Main.IsWaiting && w.Tutorial.Printer.IsWaiting);
 
         w.PayOff(sheepPad);
         w.StepFrames();
         Assert.Equal(1, w.Data.tutorialStep);
-        Assert.True(w.Tutorial.isCheckPrinter);
+        Assert.True(w.Tutorial.Printer.IsWaiting);
 
         w.PayOff(printerPad);
         w.StepFrames();
@@ -246,7 +246,7 @@ public class TutorialTests
         w.PayOff(pad);
         w.StepFrames(2);
         Assert.Equal(1, w.Data.tutorialStepPrinter);
-        Assert.False(w.Tutorial.isCheckPrinter);
+        Assert.False(w.Tutorial.Printer.IsWaiting);
     }
 
     [Fact]
@@ -286,7 +286,7 @@ public class TutorialTests
         }
 
         var first = new TestTutorial().Begin(Author);
-        Assert.True(first.Tutorial.isCheck);
+        Assert.True(first.Tutorial.Main.IsWaiting);
         var store = first.Quit();
 
         using var w = new TestTutorial(store, start: Far);
@@ -294,7 +294,7 @@ public class TutorialTests
         Assert.Equal("买一只羊", w.Message);
         Assert.True(w.Tutorial.isTutorial);
         w.MoveTo(Vector3.Zero);
-        Assert.True(w.Tutorial.isCheck);
+        Assert.True(w.Tutorial.Main.IsWaiting);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Game.Effects;
+using Woolshop.Game.State;
 using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Tests.Unlocks;
@@ -64,6 +65,40 @@ public class PurchasePlaceTests
         Assert.Contains(w.Audio.Played, p => p.Clip == SoundNames.Construct);
     }
 
+    [Theory]
+    [InlineData(4, 10, true, true, 6)]    // spent on the pad: short there and after leaving it
+    [InlineData(0, 10, true, false, 10)]  // nothing to give: short only while stood on
+    [InlineData(10, 10, false, false, 0)] // paid off exactly: never short
+    [InlineData(25, 10, false, false, 0)]
+    public void A_pad_the_balance_cannot_pay_greys_and_says_how_many_coins_it_still_lacks(int coins, int price, bool shortOn, bool shortOff, int lacking)
+    {
+        using var w = new TestPad(coins, prices: [price]);
+        w.StepSeconds(0.1f);
+        var ring = w.Pad.progressImage!.color;
+        w.StandOnPad();
+        w.StepSeconds(2.5f);
+
+        Assert.Equal(shortOn, w.Pad.IsShort);
+        Assert.Equal(lacking, w.Pad.Remaining);
+        if (shortOn)
+        {
+            Assert.Equal("还差 " + lacking.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Pad.textCost!.text);
+            Assert.NotEqual(ring, w.Pad.progressImage.color);
+        }
+
+        w.LeavePad();
+        w.StepSeconds(0.1f);
+        Assert.Equal(shortOff, w.Pad.IsShort);
+
+        // A coin reaching the balance lifts it: the plain price and the ring's colour are back.
+        GlobalEvents.IncreaseCoins(1);
+        w.StepSeconds(0.1f);
+        Assert.False(w.Pad.IsShort);
+        Assert.Equal(ring, w.Pad.progressImage.color);
+        if (lacking > 0)
+            Assert.Equal(lacking.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Pad.textCost!.text);
+    }
+
     [Fact]
     public void Stepping_off_stops_the_taking_and_stepping_back_on_waits_again_and_restarts_the_pace()
     {
@@ -95,7 +130,7 @@ public class PurchasePlaceTests
             w.StepSeconds(3f);
             Assert.Equal(0, w.Coins);
             Assert.Equal(4, w.Pad.State.money);
-            Assert.Equal("6", w.Pad.textCost!.text);
+            Assert.Equal("还差 6", w.Pad.textCost!.text);
             saved = w.Save();
         }
 

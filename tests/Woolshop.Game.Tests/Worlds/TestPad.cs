@@ -43,6 +43,7 @@ internal sealed class TestPad : TestWorld
         Pad.unlockObjects.Add(Unlocked);
         Pad.hideObjects.Add(Replaced);
         Pad.progressImage = GameObject.CreateUI("Ring").AddComponent<Image>();
+        Pad.progressBack = GameObject.CreateUI("RingBack").AddComponent<Image>();
         Pad.textCost = GameObject.CreateUI("Price").AddComponent<Text>();
     }
 

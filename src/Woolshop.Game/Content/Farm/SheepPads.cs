@@ -13,7 +13,7 @@ namespace Woolshop.Game.Content.Farm;
 /// where its sheep appear.</summary>
 public static class SheepPads
 {
-    static readonly Color32 Accent = new(252, 250, 242, 255);
+    static readonly Color32 Accent = new(150, 205, 120, 255);
 
     /// <summary>A pad named <paramref name="name"/> at <paramref name="at"/> whose sheep appear at
     /// <paramref name="spawn"/>, on an object named <paramref name="sale"/>, and wander
@@ -29,7 +29,7 @@ public static class SheepPads
         purchase.point = point.transform;
         purchase.botArea = pen;
 
-        var pad = PadArt.Build(parent, name, at, level.Props, purchase, Accent);
+        var pad = PadArt.Build(parent, name, at, level.Props, purchase, Accent, OfferIcons.Sheep);
         pad.isOnePurchase = false;
         purchase.place = pad;
         return pad;

@@ -16,7 +16,7 @@ public static class SheepPen
     /// <summary>How far inside the fence the sheep pick their spots.</summary>
     public const float Margin = 0.8f;
 
-    public const float GateWidth = 1.8f;
+    public const float GateWidth = LevelMap.GateWidth;
 
     const float ColliderHeight = 3f;
     const float Thickness = 0.25f;

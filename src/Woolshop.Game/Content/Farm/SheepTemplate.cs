@@ -73,8 +73,7 @@ public static class SheepTemplate
 
         var restore = root.AddComponent<ItemRestore>();
         restore.items.Add(new Item { type = ItemType.wool, count = Wool });
-        var content = ContentManager.instance;
-        restore.timeRestore = content.IsAlive() ? content.GlobalInfo.timeUpdateGrass : new GlobalInfo().timeUpdateGrass;
+        restore.timeRestore = ContentManager.Settings.timeUpdateGrass;
 
         var grid = root.AddComponent<ItemGridSheep>();
         for (var i = 0; i < PuffSpots.Length; i++)

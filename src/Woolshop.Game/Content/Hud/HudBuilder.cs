@@ -8,8 +8,9 @@ using Woolshop.Game.UI;
 namespace Woolshop.Game.Content.Hud;
 
 /// <summary>Builds the HUD for the portrait window (540 × 960 canvas units): the sales panel
-/// top left, the coin counter top right, the tutorial's message under them, the warnings
-/// below it, the level reward in the middle, the stick markers and floating texts.</summary>
+/// top left, the coin counter top right, the tutorial's message under them, the warnings as
+/// small toasts below it, the level reward in the middle, the stick markers; floating texts
+/// are drawn first, beneath every panel.</summary>
 public static class HudBuilder
 {
     public const string RootName = "HUD";
@@ -37,6 +38,9 @@ public static class HudBuilder
         var manager = hud.AddComponent<UIManager>();
 
         var content = Node(hud.transform, "Content", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+
+        // First in the tree, so a coin's text rising from the desk passes under the panels.
+        BuildFlyTexts(content);
         BuildSales(manager, content, sprites);
         BuildCoins(content);
         BuildMessage(manager, content, sprites);
@@ -44,14 +48,13 @@ public static class HudBuilder
         manager.noPaint = Warning(content, sprites, "NoPaint", 1, "<sprite index=2> 颜料不够了！去割草换颜料");
         manager.noTShirt = Warning(content, sprites, "NoTShirt", 2, "<sprite index=3> 没有T恤了！先做一件");
         BuildReward(manager, content, sprites);
+        BuildGoalArrow(content);
 
         // The knob's centre reaches the ring's edge at the longest drag.
         manager.controlStart = Icon(content, "ControlStart", HudSprites.Ring, (2 * Player.PlayerMove.StickLength) + 16, new Color(1, 1, 1, 0.7f));
         manager.controlEnd = Icon(content, "ControlEnd", HudSprites.Disc, 64, new Color(1, 1, 1, 0.85f));
         manager.controlStart.gameObject.SetActive(false);
         manager.controlEnd.gameObject.SetActive(false);
-
-        BuildFlyTexts(content);
         return (manager, content.gameObject);
     }
 
@@ -115,11 +118,12 @@ public static class HudBuilder
         panel.gameObject.SetActive(false);
     }
 
+    // A small toast under the tutorial's panel, one row per kind, so it never covers the task.
     static PanelNoItems Warning(RectTransform content, SpriteLibrary sprites, string name, int row, string text)
     {
-        var panel = Panel(content, sprites, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -246 - (row * 66)), new Vector2(420, 62), Color.FromBytes(235, 84, 70), Color.FromBytes(255, 236, 226));
-        var label = Label(panel, "Text", 27, Light, TextAlignment.Center, text);
-        Place((RectTransform)label.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(400, 50));
+        var panel = Panel(content, sprites, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -244 - (row * 50)), new Vector2(330, 44), Color.FromBytes(226, 92, 72), Color.FromBytes(255, 236, 226));
+        var label = Label(panel, "Text", 21, Light, TextAlignment.Center, text);
+        Place((RectTransform)label.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(316, 36));
         var behaviour = panel.gameObject.AddComponent<PanelNoItems>();
         panel.gameObject.SetActive(false);
         return behaviour;
@@ -137,6 +141,25 @@ public static class HudBuilder
         Place((RectTransform)manager.panelLevelRewardText.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(420, 110));
         manager.panelLevelReward = panel.gameObject;
         panel.gameObject.SetActive(false);
+    }
+
+    // At the window's bottom-left corner, so the arrow's position is canvas units from there.
+    static void BuildGoalArrow(RectTransform content)
+    {
+        var holder = Node(content, "GoalArrow", Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var arrow = holder.gameObject.AddComponent<GoalArrow>();
+        var root = Node(holder, "Shown", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        arrow.root = root;
+        arrow.pointer = Icon(root, "Pointer", HudSprites.Arrow, 78, Color.white);
+        arrow.badge = Icon(root, "Badge", HudSprites.Disc, 70, Color.white);
+        arrow.picture = Icon(arrow.badge, "Picture", HudSprites.Star, 52, Color.white).GetComponent<Image>();
+        var sprites = SpriteLibrary.Current;
+        arrow.wool = sprites.Get(HudSprites.Wool);
+        arrow.tShirt = sprites.Get(HudSprites.TShirt);
+        arrow.paint = sprites.Get(HudSprites.Paint);
+        arrow.coin = sprites.Get(HudSprites.Coin);
+        arrow.star = sprites.Get(HudSprites.Star);
+        root.gameObject.SetActive(false);
     }
 
     static void BuildFlyTexts(RectTransform content)

@@ -19,6 +19,7 @@ public static class HudSprites
     public const string Wool = "hud_wool";
     public const string Paint = "hud_paint";
     public const string Star = "hud_star";
+    public const string Arrow = "hud_arrow";
 
     /// <summary>Inline icon indices for <c>&lt;sprite index=N&gt;</c> in the game's texts.</summary>
     public const int InlineWool = 0;
@@ -51,6 +52,7 @@ public static class HudSprites
         sprites.Register(DrawWool(Wool));
         sprites.Register(DrawPaint(Paint));
         sprites.Register(New(Star).FillStar(centre + new Vector2(0, -2), 31, 14, 5, CoinRim).FillStar(centre + new Vector2(0, -1), 26, 11, 5, CoinFace));
+        sprites.Register(DrawArrow(Arrow));
 
         // The coin needs no sprite of its own: inline indices without one show the coin.
         sprites.Register(DrawWool(InlineSprites.NameOf(InlineWool)));
@@ -77,6 +79,18 @@ public static class HudSprites
     }
 
     static Sprite New(string name) => new Sprite(name, IconSize, IconSize, IconSize).Clear(Color.clear);
+
+    // A bold gold arrow pointing along +x, head and shaft, with a dark edge so it reads over
+    // any floor and its direction is plain at a glance.
+    static Sprite DrawArrow(string name)
+    {
+        var s = New(name);
+        ReadOnlySpan<Vector2> edge = [new(63, 32), new(34, 61), new(34, 45), new(3, 45), new(3, 19), new(34, 19), new(34, 3)];
+        ReadOnlySpan<Vector2> face = [new(57, 32), new(37, 53), new(37, 41), new(7, 41), new(7, 23), new(37, 23), new(37, 11)];
+        s.FillPolygon(edge, Color.FromBytes(46, 52, 74));
+        s.FillPolygon(face, Color.FromBytes(255, 206, 64));
+        return s;
+    }
 
     static Sprite DrawCoin(string name)
     {

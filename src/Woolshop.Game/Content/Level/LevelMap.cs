@@ -79,10 +79,16 @@ public static class LevelMap
     public static readonly MapRect Pasture1 = new(-12f, -3.5f, 2f, 11f);
 
     /// <summary>The sheep pen inside Pasture 1; the sheep wander inside its inset.</summary>
-    public static readonly MapRect Pen1 = new(-11.3f, -6f, 3f, 10.2f);
+    public static readonly MapRect Pen1 = new(-11.3f, -6.1f, 3f, 10.2f);
 
-    /// <summary>The sheep pad at the pen's gate, on the sewing-room side.</summary>
-    public static readonly Vector3 SheepPad1 = new(-4.5f, 0f, 5f);
+    /// <summary>The middle of the pen's gate, in its east fence.</summary>
+    public const float Pen1GateZ = 6.5f;
+
+    /// <summary>The way in and out of the pen: the gate's opening, out to the sewing room.</summary>
+    public static readonly MapRect Pen1Way = GateWay(Pen1, Pen1GateZ, Pasture1.East);
+
+    /// <summary>The sheep pad beside the gate, south of its way, on the sewing-room side.</summary>
+    public static readonly Vector3 SheepPad1 = new(-4.4f, 0f, 4.4f);
 
     /// <summary>Where bought sheep of Pasture 1 appear: inside the pen, by the gate.</summary>
     public static readonly Vector3 SheepSpawn1 = new(-7.6f, 0f, 6.6f);
@@ -126,9 +132,13 @@ public static class LevelMap
 
     public static readonly MapRect Pasture2 = new(-12f, -3.5f, -10f, 2f);
 
-    public static readonly MapRect Pen2 = new(-11.3f, -6f, -9f, 1f);
+    public static readonly MapRect Pen2 = new(-11.3f, -6.1f, -9f, 1f);
 
-    public static readonly Vector3 SheepPad2 = new(-4.5f, 0f, -3f);
+    public const float Pen2GateZ = -1.5f;
+
+    public static readonly MapRect Pen2Way = GateWay(Pen2, Pen2GateZ, Pasture2.East);
+
+    public static readonly Vector3 SheepPad2 = new(-4.4f, 0f, -3.6f);
 
     public static readonly Vector3 SheepSpawn2 = new(-7.6f, 0f, -1.4f);
 
@@ -211,4 +221,32 @@ public static class LevelMap
     public static readonly Vector3 Showcase5 = new(6.4f, 0f, -8.3f);
 
     public static readonly Vector3 Shop3Pad = new(8.7f, 0f, -6.3f);
+
+    // ---- Locked zones' signs, floating over each zone's floor until it opens --------------
+
+    public static readonly Vector3 Sewing2Lock = new(8.25f, 0f, 6.5f);
+    public static readonly Vector3 Print1Lock = new(0.5f, 0f, 15.5f);
+    public static readonly Vector3 MeadowLock = new(-7.75f, 0f, 15.5f);
+    public static readonly Vector3 Print2Lock = new(8.25f, 0f, 15.5f);
+    public static readonly Vector3 Farm2Lock = new(-7.75f, 0f, -4f);
+    public static readonly Vector3 Shop2Lock = new(8.25f, 0f, -4f);
+
+    /// <summary>Inside the east shop, between its showcases and where the automatic desk comes.</summary>
+    public static readonly Vector3 Shop3Lock = new(8.6f, 0f, -3.4f);
+
+    /// <summary>How high a sign floats: above what stands on the floor, below the camera's view line.</summary>
+    public const float LockSignHeight = 1.3f;
+
+    // ---- Ways ------------------------------------------------------------------------------
+
+    /// <summary>A pen gate's opening in metres; the fence leaves it open.</summary>
+    public const float GateWidth = 1.8f;
+
+    /// <summary>Ground the player crosses on the way in and out of a place: no pad stands on
+    /// it, so walking through never spends coins.</summary>
+    public static readonly MapRect[] Ways = [Pen1Way, Pen2Way];
+
+    // From a pen's east gate out to <paramref name="east"/>, as wide as the gate.
+    static MapRect GateWay(MapRect pen, float gateZ, float east) =>
+        new(pen.East, east, gateZ - (GateWidth / 2), gateZ + (GateWidth / 2));
 }

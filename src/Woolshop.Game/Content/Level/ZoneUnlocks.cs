@@ -33,17 +33,24 @@ public static class ZoneUnlocks
         var root = new GameObject(Name);
         root.AddComponent<PathGridRefresh>();
         var registry = root.AddComponent<PlaceActivated>();
+        var openers = new Dictionary<string, NextAction>();
         foreach (var (id, zone) in level.Zones)
         {
             registry.items.Add(new PlaceActivatedItem { name = id, obj = { zone } });
-            OpenWalls(level, id, zone.transform);
+            openers[id] = OpenWalls(level, id, zone.transform);
         }
 
-        OfferPad(level, ZoneIds.Sewing2, Offers.Sewing2Machine, LevelMap.Sewing2Pad);
-        OfferPad(level, ZoneIds.Print1, Offers.Print1Machine, LevelMap.Printer1Pad);
-        OfferPad(level, ZoneIds.Print2, Offers.Print2Machine, LevelMap.Printer2Pad);
-        OfferPad(level, ZoneIds.Shop2, Offers.Shop2Fixtures, LevelMap.Shop2Pad);
-        OfferPad(level, ZoneIds.Shop3, Offers.Shop3Fixtures, LevelMap.Shop3Pad);
+        foreach (var (id, sign) in LockSigns.Build(level))
+        {
+            if (openers.TryGetValue(id, out var opener))
+                opener.HideObjects.Add(sign);
+        }
+
+        OfferPad(level, ZoneIds.Sewing2, Offers.Sewing2Machine, LevelMap.Sewing2Pad, OfferIcons.SewingMachine);
+        OfferPad(level, ZoneIds.Print1, Offers.Print1Machine, LevelMap.Printer1Pad, OfferIcons.Printer);
+        OfferPad(level, ZoneIds.Print2, Offers.Print2Machine, LevelMap.Printer2Pad, OfferIcons.Printer);
+        OfferPad(level, ZoneIds.Shop2, Offers.Shop2Fixtures, LevelMap.Shop2Pad, OfferIcons.Fixtures);
+        OfferPad(level, ZoneIds.Shop3, Offers.Shop3Fixtures, LevelMap.Shop3Pad, OfferIcons.Fixtures);
         MeadowPad(level);
         Helpers(level, root.AddComponent<HelperManager>());
         Upgrades(level);
@@ -73,22 +80,24 @@ public static class ZoneUnlocks
         }
     }
 
-    // The zone's walls go a second after the zone shows, and again at every start.
-    static void OpenWalls(LevelContext level, string id, Transform zone)
+    // The zone's walls (and its sign) go a second after the zone shows, and again at every start.
+    static NextAction OpenWalls(LevelContext level, string id, Transform zone)
     {
         var opener = new GameObject("OpenWalls" + id);
         opener.transform.SetParent(zone, false);
-        opener.AddComponent<NextAction>().HideObjects.Add(level.Walls(id).gameObject);
+        var action = opener.AddComponent<NextAction>();
+        action.HideObjects.Add(level.Walls(id).gameObject);
+        return action;
     }
 
     // A pad inside the zone that sells what the zone's builder offered; none while nothing is.
-    static void OfferPad(LevelContext level, string zoneId, string offer, Vector3 at)
+    static void OfferPad(LevelContext level, string zoneId, string offer, Vector3 at, string icon)
     {
         var offered = level.Offered(offer);
         if (offered.Count == 0)
             return;
         var zone = level.Zone(zoneId);
-        var pad = PadArt.Build(zone, "Pad" + offer, at, level.Props, Sold(zone, offer, level), MachineAccent);
+        var pad = PadArt.Build(zone, "Pad" + offer, at, level.Props, Sold(zone, offer, level), MachineAccent, icon);
         pad.unlockObjects.AddRange(offered);
     }
 
@@ -97,7 +106,7 @@ public static class ZoneUnlocks
     static void MeadowPad(LevelContext level)
     {
         var print1 = level.Zone(ZoneIds.Print1);
-        var pad = PadArt.Build(print1, "Pad" + Offers.MeadowField, LevelMap.MeadowPad, level.Props, Sold(print1, Offers.MeadowField, level), FieldAccent);
+        var pad = PadArt.Build(print1, "Pad" + Offers.MeadowField, LevelMap.MeadowPad, level.Props, Sold(print1, Offers.MeadowField, level), FieldAccent, OfferIcons.Meadow);
         pad.unlockObjects.Add(level.Zone(ZoneIds.Meadow).gameObject);
         pad.unlockObjects.AddRange(level.Offered(Offers.MeadowField));
     }
@@ -152,7 +161,7 @@ public static class ZoneUnlocks
     {
         var purchase = helper.gameObject.AddComponent<PurchaseObject>();
         purchase.cost = level.Settings.PadPrices.Get(name);
-        PadArt.Build(area, "Pad" + name, at, level.Props, purchase, HelperAccent);
+        PadArt.Build(area, "Pad" + name, at, level.Props, purchase, HelperAccent, OfferIcons.Helper);
     }
 
     // The item places of a kind under the given roots, hidden ones included, in build order;
