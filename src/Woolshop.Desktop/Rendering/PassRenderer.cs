@@ -37,13 +37,20 @@ internal sealed class PassRenderer
     /// The caller has set the target, depth test and, for single draws, raylib's matrices.</summary>
     public void Run(in RenderPass pass, DrawQueue queue, InstanceBuffer instances, Texture2D shadowMap)
     {
-        // Small things first and the floors they stand on last, so the floors' hidden parts
-        // fail the depth test before they are shaded.
+        if (pass.IsShadow)
+        {
+            DrawInstanced(pass, pass.Batches, queue.Batches, instances, shadowMap, replicated: true);
+            DrawInstanced(pass, pass.Groups, queue.Groups, instances, shadowMap, replicated: false);
+            DrawSingles(pass, queue.Opaque, queue.NearFirst);
+            return;
+        }
+        // The floors, walls and fixtures come first and are handed over at once: a software
+        // rasteriser shades their many pixels on its own threads while this one still sets up
+        // the piles and figures, whose many small triangles cover few pixels.
+        DrawSingles(pass, queue.Opaque, queue.NearFirst);
+        GlFlush.Now();
         DrawInstanced(pass, pass.Batches, queue.Batches, instances, shadowMap, replicated: true);
         DrawInstanced(pass, pass.Groups, queue.Groups, instances, shadowMap, replicated: false);
-        DrawSingles(pass, queue.Opaque, queue.NearFirst);
-        if (pass.IsShadow)
-            return;
         Rlgl.DisableDepthMask();
         DrawSingles(pass, queue.SeeThrough, default);
         Rlgl.EnableDepthMask();
