@@ -143,7 +143,7 @@ sealed class Png
     }
 }
 
-/// <summary>Every shot at half size in a grid of three columns, written as an RGB PNG.</summary>
+/// <summary>Every shot at half size, in rows of one shape each, written as an RGB PNG.</summary>
 static class Sheet
 {
     const int Columns = 3;
@@ -151,16 +151,32 @@ static class Sheet
 
     public static void Write(string path, List<(string Name, Png Picture)> shots)
     {
-        var cellW = shots.Max(s => s.Picture.Width) / 2;
-        var cellH = shots.Max(s => s.Picture.Height) / 2;
-        var rows = (shots.Count + Columns - 1) / Columns;
-        int width = Columns * cellW + (Columns + 1) * Gap, height = rows * cellH + (rows + 1) * Gap;
+        // Rows as wide as three of the widest shots; a row holds shots of one shape and is as
+        // tall as its tallest, so landscape and portrait shots each pack without gaps.
+        var rowWidth = Columns * (shots.Max(s => s.Picture.Width) / 2) + (Columns + 1) * Gap;
+        var places = new (int Left, int Top)[shots.Count];
+        int x0 = Gap, y0 = Gap, rowHeight = 0;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i].Picture;
+            var sameShape = i > 0 && shot.Width > shot.Height == shots[i - 1].Picture.Width > shots[i - 1].Picture.Height;
+            if (i > 0 && (!sameShape || x0 + shot.Width / 2 + Gap > rowWidth))
+            {
+                x0 = Gap;
+                y0 += rowHeight + Gap;
+                rowHeight = 0;
+            }
+            places[i] = (x0, y0);
+            x0 += shot.Width / 2 + Gap;
+            rowHeight = Math.Max(rowHeight, shot.Height / 2);
+        }
+        int width = rowWidth, height = y0 + rowHeight + Gap;
         var rgb = new byte[width * height * 3];
         Array.Fill(rgb, (byte)40);
         for (var i = 0; i < shots.Count; i++)
         {
             var shot = shots[i].Picture;
-            int left = Gap + i % Columns * (cellW + Gap), top = Gap + i / Columns * (cellH + Gap);
+            var (left, top) = places[i];
             for (var y = 0; y < shot.Height / 2; y++)
             {
                 for (var x = 0; x < shot.Width / 2; x++)

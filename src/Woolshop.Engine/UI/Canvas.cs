@@ -17,8 +17,14 @@ public sealed class Canvas : Behaviour
 {
     public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
 
-    /// <summary>The window size the overlay layout is authored for, in canvas units.</summary>
+    /// <summary>The window size the overlay layout is authored for, in canvas units, when the
+    /// window is taller than wide (or square).</summary>
     public Vector2 referenceResolution = new(540f, 960f);
+
+    /// <summary>The same when the window is wider than tall. The default is as wide as the
+    /// portrait one is tall, so a window turning through square keeps its scale, and shorter,
+    /// so a desktop window's interface is not shrunk to fit a phone's height.</summary>
+    public Vector2 landscapeReferenceResolution = new(960f, 720f);
 
     /// <summary>Overlay canvases draw in increasing order; equal orders keep the order they were shown in.</summary>
     public int sortingOrder;
@@ -35,6 +41,11 @@ public sealed class Canvas : Behaviour
     public float scaleFactor { get; private set; } = 1f;
 
     public RectTransform? rectTransform => transform as RectTransform;
+
+    /// <summary>The scale factor an overlay canvas takes in a window of <paramref name="screen"/>
+    /// pixels, for placing things before the canvas fits a new window size at the frame's end.</summary>
+    public float ScaleFor(Vector2 screen) =>
+        CanvasScaling.ScaleFactor(screen, CanvasScaling.Reference(screen, referenceResolution, landscapeReferenceResolution));
 
     /// <summary>What to draw, bottom first, as of the last refresh (every frame's end). Valid until the next refresh.</summary>
     public ReadOnlySpan<UiDrawItem> drawList => CollectionsMarshal.AsSpan(_items);
@@ -77,7 +88,7 @@ public sealed class Canvas : Behaviour
             return;
         }
         var screen = new Vector2(Screen.width, Screen.height);
-        scaleFactor = CanvasScaling.ScaleFactor(screen, referenceResolution);
+        scaleFactor = ScaleFor(screen);
         var size = CanvasScaling.CanvasSize(screen, scaleFactor);
         root.anchorMin = Vector2.Zero;
         root.anchorMax = Vector2.Zero;

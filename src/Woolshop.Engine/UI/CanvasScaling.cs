@@ -5,6 +5,11 @@ namespace Woolshop.Engine.UI;
 /// <summary>How an overlay canvas fits its reference layout into the window.</summary>
 public static class CanvasScaling
 {
+    /// <summary>The reference layout for a window of <paramref name="screenSize"/>: the
+    /// landscape one when it is wider than tall, else the portrait one.</summary>
+    public static Vector2 Reference(Vector2 screenSize, Vector2 portrait, Vector2 landscape) =>
+        screenSize.X > screenSize.Y ? landscape : portrait;
+
     /// <summary>The smaller of the two ratios window / reference, so the whole reference layout
     /// fits. Falls back to 1 when either size is empty or not finite (a minimised window), so
     /// nothing downstream divides by zero.</summary>

@@ -6,8 +6,9 @@ using Woolshop.Game.State;
 
 namespace Woolshop.Game.Player;
 
-/// <summary>The pile on the player's back: every arrived item, bottom to top in the order of
-/// the inventory's stacks. Objects are pooled per kind and never destroyed.</summary>
+/// <summary>The pile on the player's back: every arrived item, in the order of the inventory's
+/// stacks, laid in columns by <see cref="BackpackPile"/>. Objects are pooled per kind and never
+/// destroyed.</summary>
 public sealed class PlayerBackpack2 : Behaviour
 {
     public const float ItemScale = 8;
@@ -23,6 +24,10 @@ public sealed class PlayerBackpack2 : Behaviour
     public Dictionary<ItemType, List<GameObject>> pool = [];
 
     readonly Pool<PlayerBackpack2Item> _spareEntries = new(static () => new PlayerBackpack2Item());
+
+    // Each shown object's height and place in the pile, reused by every rebuild.
+    readonly List<float> _heights = [];
+    readonly List<Vector3> _positions = [];
 
     protected override void Awake()
     {
@@ -63,7 +68,23 @@ public sealed class PlayerBackpack2 : Behaviour
             RemoveItem(0);
         }
 
-        var pos = Vector3.Zero;
+        _heights.Clear();
+        for (var s = 0; s < stacks.Count; s++)
+        {
+            var info = itemsInfo.GetItemInfo(stacks[s].type);
+            if (info?.prefab == null)
+            {
+                continue;
+            }
+
+            for (var i = 0; i < stacks[s].count; i++)
+            {
+                _heights.Add(info.offset);
+            }
+        }
+
+        BackpackPile.Layout(_heights, _positions);
+        var n = 0;
         for (var s = 0; s < stacks.Count; s++)
         {
             var stack = stacks[s];
@@ -78,7 +99,7 @@ public sealed class PlayerBackpack2 : Behaviour
             {
                 var obj = GetItem(stack.type);
                 var t = obj.transform;
-                t.localPosition = pos;
+                t.localPosition = _positions[n++];
                 t.localRotation = rotation;
                 t.localScale = new Vector3(ItemScale);
                 if (stack.type == ItemType.tShirt)
@@ -88,7 +109,6 @@ public sealed class PlayerBackpack2 : Behaviour
 
                 obj.SetActive(true);
                 items.Add(Entry(stack.type, obj));
-                pos.Y += info.offset;
             }
         }
     }

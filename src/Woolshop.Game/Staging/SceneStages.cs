@@ -63,6 +63,13 @@ public static class SceneStages
         new() { Name = "pause", About = "a new game behind the pause screen", Arrange = w => StageMoves.StepSeconds(w, Settle), Paused = true },
         new()
         {
+            Name = "carry",
+            About = "the top level: the player walking away with a full load of wool on its back",
+            Record = s => OpenLevel.Write(s, fullPlaces: true),
+            Arrange = OnCarry,
+        },
+        new()
+        {
             Name = "all-open",
             About = "every zone and pad bought, every station full, the shop full of customers",
             Record = s => OpenLevel.Write(s, fullPlaces: true),
@@ -121,6 +128,20 @@ public static class SceneStages
         PlayerController.instance!.transform.rotation = Rotations.Euler(0f, 180f, 0f);
         // Paid coins fly for a while after the balance is spent.
         StageMoves.StepUntil(world, () => data.coins == 0 && pad.countDropCoins == 0, 20f);
+        StageMoves.StepSeconds(world, Settle);
+    }
+
+    static void OnCarry(World world)
+    {
+        StageMoves.StepSeconds(world, Settle);
+        var data = DataBase.instance!.Data;
+        var room = ContentManager.instance!.GlobalInfo.GetLevelInfo().inventoryLimit - data.playerInventory.GetAllCount();
+        data.playerInventory.AddItemRealCount(ItemType.wool, room, 0);
+        data.playerInventory.AddItem(ItemType.wool, room, 0);
+        // Between the sewing room and the shop, where nothing takes wool; facing north, the
+        // load towards the camera.
+        StageMoves.PutPlayer(LevelMap.PlayerStart);
+        PlayerController.instance!.transform.rotation = Rotations.Euler(0f, 0f, 0f);
         StageMoves.StepSeconds(world, Settle);
     }
 

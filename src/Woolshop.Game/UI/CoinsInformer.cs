@@ -11,7 +11,8 @@ namespace Woolshop.Game.UI;
 public sealed class CoinsInformer : Behaviour
 {
     const float Rate = 10;
-    const float Swell = 1.5f;
+    // As far as the icon may swell and stay inside the window's top edge.
+    const float Swell = 1.35f;
     const float PlatePadding = 100;
 
     public Text? count_txt;

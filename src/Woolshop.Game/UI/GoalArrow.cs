@@ -82,7 +82,7 @@ public sealed class GoalArrow : Behaviour
         {
             // The canvas fits this window at the frame's end; the arrow is placed for it now.
             var size = new Vector2(cam.pixelWidth, cam.pixelHeight);
-            var scale = _canvas.IsAlive() ? CanvasScaling.ScaleFactor(size, _canvas.referenceResolution) : 1f;
+            var scale = _canvas.IsAlive() ? _canvas.ScaleFor(size) : 1f;
             var min = new Vector2(margin * scale);
             var max = Vector2.Max(size - new Vector2(margin * scale, topMargin * scale), min + Vector2.One);
             var projected = cam.WorldToScreenPoint(Target.position + new Vector3(0, Lift, 0));

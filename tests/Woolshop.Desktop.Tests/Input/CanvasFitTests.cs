@@ -38,14 +38,16 @@ public class CanvasFitTests
     }
 
     [Theory]
-    [InlineData(540, 960)]   // portrait, the reference
-    [InlineData(540, 1400)]  // a tall phone
-    [InlineData(1280, 720)]  // landscape desktop window
-    [InlineData(1080, 1920)] // portrait at twice the size
-    public void The_layout_fits_the_window_and_anchors_keep_edges_in_place(int width, int height)
+    [InlineData(540, 960, 1f)]    // portrait, the reference
+    [InlineData(540, 1400, 1f)]   // a tall phone
+    [InlineData(1080, 1920, 2f)]  // portrait at twice the size
+    [InlineData(1280, 720, 1f)]   // landscape desktop windows, laid out 720 units high
+    [InlineData(1024, 576, 0.8f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void The_layout_fits_the_window_and_anchors_keep_edges_in_place(int width, int height, float expected)
     {
         var (badge, bar, scale) = Layout(width, height);
-        Assert.Equal(MathF.Min(width / 540f, height / 960f), scale, 4);
+        Assert.Equal(expected, scale, 4);
 
         // The badge keeps its inset from the top-right corner, in scaled units.
         Assert.Equal(width - 10 * scale, badge.xMax, 2);

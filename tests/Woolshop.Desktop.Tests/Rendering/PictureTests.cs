@@ -78,7 +78,8 @@ public sealed class PictureTests
         world.ScreenWidth = Width;
         world.ScreenHeight = Height;
         var canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(Width, Height);
+        var overlay = canvas.AddComponent<Canvas>();
+        overlay.referenceResolution = overlay.landscapeReferenceResolution = new Vector2(Width, Height);
         var ring = GameObject.CreateUI("Ring");
         var rect = (RectTransform)ring.transform;
         rect.SetParent(canvas.transform, false);
@@ -112,7 +113,8 @@ public sealed class PictureTests
         InlineSprites.Register(sprites);
         HudSprites.Register(sprites);
         var canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(Width, Height);
+        var overlay = canvas.AddComponent<Canvas>();
+        overlay.referenceResolution = overlay.landscapeReferenceResolution = new Vector2(Width, Height);
         var label = GameObject.CreateUI("Label");
         var rect = (RectTransform)label.transform;
         rect.SetParent(canvas.transform, false);

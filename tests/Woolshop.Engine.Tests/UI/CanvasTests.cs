@@ -12,7 +12,8 @@ public class CanvasTests
     {
         { 540, 960, 1f },
         { 1080, 2400, 2f },
-        { 1920, 1080, 1.125f },
+        { 1920, 1080, 1.5f },
+        { 1024, 576, 0.8f },
     };
 
     [Theory]
@@ -44,8 +45,8 @@ public class CanvasTests
         f.World.ScreenHeight = 1080;
         f.Step();
         Assert.Equal(new Vector2(-20, -20), badge.anchoredPosition);
-        Assert.Equal(1920 - (20 * 1.125f), badge.position.X, 2);
-        Assert.Equal(1080 - (20 * 1.125f), badge.position.Y, 2);
+        Assert.Equal(1920 - (20 * 1.5f), badge.position.X, 2);
+        Assert.Equal(1080 - (20 * 1.5f), badge.position.Y, 2);
     }
 
     [Theory]

@@ -5,24 +5,49 @@ namespace Woolshop.Engine.Tests.UI;
 
 public class RectLayoutTests
 {
+    static readonly Vector2 Portrait = new(540, 960);
+    static readonly Vector2 Landscape = new(960, 720);
+
     public static TheoryData<Vector2, float, Vector2> Screens => new()
     {
-        // portrait at the reference, a tall phone, a landscape desktop window
+        // portrait at the reference, a tall phone, a square window
         { new Vector2(540, 960), 1f, new Vector2(540, 960) },
         { new Vector2(1080, 2400), 2f, new Vector2(540, 1200) },
-        { new Vector2(1920, 1080), 1.125f, new Vector2(1706.6666f, 960) },
+        { new Vector2(960, 960), 1f, new Vector2(960, 960) },
+        // desktop windows: 16:9 at three sizes, a small one, 4:3, an ultra-wide one
+        { new Vector2(1920, 1080), 1.5f, new Vector2(1280, 720) },
+        { new Vector2(1280, 720), 1f, new Vector2(1280, 720) },
+        { new Vector2(960, 540), 0.75f, new Vector2(1280, 720) },
+        { new Vector2(1024, 576), 0.8f, new Vector2(1280, 720) },
+        { new Vector2(1024, 768), 1.0666667f, new Vector2(960, 720) },
+        { new Vector2(2560, 1080), 1.5f, new Vector2(1706.6666f, 720) },
     };
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void The_reference_layout_always_fits(Vector2 screen, float scale, Vector2 canvasSize)
     {
-        var s = CanvasScaling.ScaleFactor(screen, new Vector2(540, 960));
+        var reference = CanvasScaling.Reference(screen, Portrait, Landscape);
+        var s = CanvasScaling.ScaleFactor(screen, reference);
         Assert.Equal(scale, s, 4);
         var size = CanvasScaling.CanvasSize(screen, s);
         Assert.Equal(canvasSize.X, size.X, 2);
         Assert.Equal(canvasSize.Y, size.Y, 2);
-        Assert.True(size.X >= 540 - 0.01f && size.Y >= 960 - 0.01f);
+        Assert.True(size.X >= reference.X - 0.01f && size.Y >= reference.Y - 0.01f);
+    }
+
+    // Dragging a window's edge through square must not make the interface jump in size.
+    [Theory]
+    [InlineData(540)]
+    [InlineData(960)]
+    [InlineData(1500)]
+    public void A_window_turning_through_square_keeps_its_scale(int side)
+    {
+        var square = new Vector2(side, side);
+        var wider = new Vector2(side + 1, side);
+        var a = CanvasScaling.ScaleFactor(square, CanvasScaling.Reference(square, Portrait, Landscape));
+        var b = CanvasScaling.ScaleFactor(wider, CanvasScaling.Reference(wider, Portrait, Landscape));
+        Assert.Equal(a, b, 2);
     }
 
     [Theory]

@@ -63,6 +63,15 @@ public sealed class StagedSceneTests
                 Assert.True(UIManager.instance!.panelLevelReward!.activeInHierarchy);
                 Assert.Equal(1, data.level);
                 break;
+            case "carry":
+                // Every unit carried shows, in a bale well under the height of a tower of them.
+                var pile = PlayerBackpack2.instance!;
+                Assert.Equal(data.playerInventory.GetAllCount(), pile.items.Count);
+                Assert.Equal(ContentManager.instance!.GlobalInfo.GetLevelInfo().inventoryLimit, pile.items.Count);
+                var top = pile.items.Max(i => i.obj.transform.position.Y) - pile.transform.position.Y;
+                Assert.True(top < 1.6f, $"the pile rises {top} m");
+                Assert.True(PlayerController.instance.textMax!.activeInHierarchy);
+                break;
             case "all-open":
                 Assert.True(manager.GetCustomerCount() >= 17);
                 break;

@@ -1,5 +1,6 @@
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
+using Woolshop.Engine.UI;
 using Woolshop.Game.Content;
 using Woolshop.Game.Content.Hud;
 using Woolshop.Game.Effects;
@@ -53,7 +54,7 @@ public class HudTests
     public void The_coin_counter_runs_up_from_zero_to_the_balance_and_follows_every_change()
     {
         using var hud = new Hud(coins: 250);
-        Assert.InRange(hud.Coins.icon!.localScale.X, 1.3f, 1.5f);
+        Assert.InRange(hud.Coins.icon!.localScale.X, 1.2f, 1.35f);
         hud.Game.StepSeconds(0.1f);
         var early = int.Parse(hud.CoinText, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(early, 1, 249);
@@ -63,7 +64,7 @@ public class HudTests
         Assert.Equal(hud.Coins.count_txt!.preferredWidth + 100, hud.Coins.bg!.sizeDelta.X, 3);
 
         GlobalEvents.IncreaseCoins(1000);
-        Assert.Equal(1.5f, hud.Coins.icon.localScale.X);
+        Assert.Equal(1.35f, hud.Coins.icon.localScale.X);
         hud.Game.StepSeconds(3);
         Assert.Equal("1250", hud.CoinText);
         Assert.Equal(hud.Coins.count_txt.preferredWidth + 100, hud.Coins.bg.sizeDelta.X, 3);
@@ -71,6 +72,90 @@ public class HudTests
         GlobalEvents.DecreaseCoins(1240);
         hud.Game.StepSeconds(3);
         Assert.Equal("10", hud.CoinText);
+    }
+
+    // Every panel up at once, as after a level-up with every material short: each inside the
+    // window and none over another, in both shapes and at the sizes desktop players use. In a
+    // wide window the tutorial's panel stands in the top row, between the corner panels.
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(960, 540, true)]
+    [InlineData(1024, 576, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1080, true)]
+    [InlineData(1152, 720, false)]
+    [InlineData(1024, 768, false)]
+    public void Every_panel_shown_at_once_fits_the_window_and_none_covers_another(int width, int height, bool topRow)
+    {
+        using var hud = new Hud(coins: 12345, sold: 10);
+        hud.Game.World.ScreenWidth = width;
+        hud.Game.World.ScreenHeight = height;
+        hud.Game.StepSeconds(3);
+        var m = hud.Manager;
+        GameObject[] panels = [m.sold_object!, hud.Coins.bg!.gameObject, m.panelMessage!, m.noWool!.gameObject, m.noPaint!.gameObject, m.noTShirt!.gameObject, m.panelLevelReward!];
+        foreach (var panel in panels)
+            panel.SetActive(true);
+        hud.Game.StepFrames();
+
+        var bounds = new Rect?[panels.Length];
+        foreach (var item in hud.Content.GetComponentInParent<Canvas>()!.drawList)
+        {
+            for (var i = 0; i < panels.Length; i++)
+            {
+                if (item.graphic.transform.IsChildOf(panels[i].transform))
+                {
+                    var r = item.screenRect;
+                    bounds[i] = bounds[i] is { } b ? Rect.MinMax(System.Numerics.Vector2.Min(b.min, r.min), System.Numerics.Vector2.Max(b.max, r.max)) : r;
+                }
+            }
+        }
+
+        var sales = bounds[0]!.Value;
+        var message = bounds[2]!.Value;
+        if (topRow)
+            Assert.Equal(sales.yMax, message.yMax, 1);
+        else
+            Assert.True(message.yMax <= sales.yMin, $"the tutorial's panel {message} is not under the sales panel {sales}");
+
+        for (var i = 0; i < panels.Length; i++)
+        {
+            var b = bounds[i] ?? throw new Xunit.Sdk.XunitException($"{panels[i].name} is not drawn");
+            Assert.True(b.xMin >= -0.5f && b.yMin >= -0.5f && b.xMax <= width + 0.5f && b.yMax <= height + 0.5f, $"{panels[i].name} {b} leaves the {width}x{height} window");
+            for (var j = 0; j < i; j++)
+            {
+                var o = bounds[j]!.Value;
+                var apart = b.xMax <= o.xMin || o.xMax <= b.xMin || b.yMax <= o.yMin || o.yMax <= b.yMin;
+                Assert.True(apart, $"{panels[i].name} {b} covers {panels[j].name} {o}");
+            }
+        }
+    }
+
+    // The icon punches as coins arrive: it must leave the digits readable and stay on screen.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_coin_icon_punches_beside_the_number_and_inside_the_window(int width, int height)
+    {
+        using var hud = new Hud(coins: 250);
+        hud.Game.World.ScreenWidth = width;
+        hud.Game.World.ScreenHeight = height;
+        hud.Game.StepSeconds(3);
+        var corners = new System.Numerics.Vector3[4];
+        var biggest = 0f;
+        GlobalEvents.IncreaseCoins(12345);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            hud.Game.StepFrames();
+            biggest = MathF.Max(biggest, hud.Coins.icon!.localScale.X);
+            hud.Coins.icon.GetWorldCorners(corners);
+            var iconRight = corners[2].X;
+            var iconTop = corners[2].Y;
+            ((RectTransform)hud.Coins.count_txt!.transform).GetWorldCorners(corners);
+            Assert.True(iconRight <= corners[0].X, $"frame {frame}: the icon reaches {iconRight}, the number starts at {corners[0].X}");
+            Assert.True(iconTop <= height, $"frame {frame}: the icon's top {iconTop} is above the window ({height})");
+        }
+        Assert.True(biggest > 1.2f, "the icon did not punch");
     }
 
     [Theory]

@@ -7,10 +7,12 @@ using Woolshop.Game.UI;
 
 namespace Woolshop.Game.Content.Hud;
 
-/// <summary>Builds the HUD for the portrait window (540 × 960 canvas units): the sales panel
-/// top left, the coin counter top right, the tutorial's message under them, the warnings as
-/// small toasts below it, the level reward in the middle, the stick markers; floating texts
-/// are drawn first, beneath every panel.</summary>
+/// <summary>Builds the HUD, laid out to fit 540 × 960 canvas units (a portrait window) and
+/// 960 × 720 (a landscape one), every element anchored to a corner or edge: the sales panel
+/// top left, the coin counter top right, the tutorial's message under them (between them in a
+/// wide window, <see cref="HudTopRow"/>), the warnings as small toasts below it, the level
+/// reward in the middle, the stick markers; floating texts are drawn first, beneath every
+/// panel.</summary>
 public static class HudBuilder
 {
     public const string RootName = "HUD";
@@ -19,6 +21,10 @@ public static class HudBuilder
     // are the 100 units the counter adds to the text's width.
     const float CoinTextLeft = 56;
     const float CoinTextRight = 44;
+
+    // The coin icon's side and where its right edge rests, a few units short of the number.
+    const float CoinIcon = 66;
+    const float CoinIconRight = 47;
 
     static readonly Color Plate = new(0.11f, 0.15f, 0.26f, 0.72f);
     static readonly Color Light = Color.FromBytes(255, 255, 255);
@@ -34,7 +40,7 @@ public static class HudBuilder
         HudSprites.Register(sprites);
 
         var hud = GameObject.CreateUI(RootName);
-        hud.AddComponent<Canvas>();
+        var canvas = hud.AddComponent<Canvas>();
         var manager = hud.AddComponent<UIManager>();
 
         var content = Node(hud.transform, "Content", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
@@ -47,6 +53,10 @@ public static class HudBuilder
         manager.noWool = Warning(content, sprites, "NoWool", 0, "<sprite index=0> 羊毛不够了！快去剪羊毛");
         manager.noPaint = Warning(content, sprites, "NoPaint", 1, "<sprite index=2> 颜料不够了！去割草换颜料");
         manager.noTShirt = Warning(content, sprites, "NoTShirt", 2, "<sprite index=3> 没有T恤了！先做一件");
+        var row = hud.AddComponent<HudTopRow>();
+        row.canvas = canvas;
+        row.message = (RectTransform)manager.panelMessage!.transform;
+        row.toasts = [(RectTransform)manager.noWool.transform, (RectTransform)manager.noPaint.transform, (RectTransform)manager.noTShirt.transform];
         BuildReward(manager, content, sprites);
         BuildGoalArrow(content);
 
@@ -97,8 +107,10 @@ public static class HudBuilder
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = new Vector2(-(CoinTextLeft + CoinTextRight), 0);
         rect.anchoredPosition = new Vector2((CoinTextLeft - CoinTextRight) / 2, 0);
-        var icon = Icon(bg, "Icon", HudSprites.Coin, 66, Color.white);
-        Place(icon, new Vector2(0, 0.5f), new Vector2(14, 0));
+        // Pinned by its right edge, short of the number: its punch swells away from the digits.
+        var icon = Icon(bg, "Icon", HudSprites.Coin, CoinIcon, Color.white);
+        icon.pivot = new Vector2(1, 0.5f);
+        Place(icon, new Vector2(0, 0.5f), new Vector2(CoinIconRight, 0));
 
         var informer = bg.gameObject.AddComponent<CoinsInformer>();
         informer.count_txt = text;
@@ -131,7 +143,8 @@ public static class HudBuilder
 
     static void BuildReward(UIManager manager, RectTransform content, SpriteLibrary sprites)
     {
-        var panel = Panel(content, sprites, "PanelLevelReward", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(460, 200), Color.FromBytes(255, 253, 246), Gold);
+        // Low enough that its ribbon clears the third toast in a landscape window's 720 units.
+        var panel = Panel(content, sprites, "PanelLevelReward", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(460, 200), Color.FromBytes(255, 253, 246), Gold);
         var ribbon = Panel(panel, sprites, "Ribbon", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(300, 66), Color.FromBytes(255, 170, 40), Color.FromBytes(255, 236, 170));
         var title = Label(ribbon, "Title", 36, Light, TextAlignment.Center, "升级啦！");
         Place((RectTransform)title.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(280, 50));
