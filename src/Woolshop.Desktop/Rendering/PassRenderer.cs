@@ -9,8 +9,12 @@ namespace Woolshop.Desktop.Rendering;
 /// set the same way for every pass.</summary>
 internal sealed class PassRenderer
 {
+    /// <summary>Triangles the camera's pass sets up between hand-overs to the rasteriser.</summary>
+    private const long FlushTriangles = 30_000;
+
     private readonly int _unlitLocation, _untexturedLocation;
     private readonly Texture2D _white;
+    private long _sinceFlush;
 
     /// <param name="litShader">The plain lit build, whose "unlit" switch single draws set.</param>
     /// <param name="white">Bound in place of a missing shadow map.</param>
@@ -159,6 +163,12 @@ internal sealed class PassRenderer
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, gpuInstances);
             Draws++;
             Vertices += (long)mesh.VertexCount * gpuInstances;
+            _sinceFlush += (long)mesh.TriangleCount * gpuInstances;
+            if (!pass.IsShadow && _sinceFlush >= FlushTriangles)
+            {
+                GlFlush.Send();
+                _sinceFlush = 0;
+            }
         }
 
         End();
