@@ -1,20 +1,45 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Woolshop.Engine.Platform;
 
 namespace Woolshop.Desktop.Audio;
 
-/// <summary>Plays synthesised clips through raylib, one for each name the game gives. Each clip has a few voices so that
-/// one-shots overlap instead of cutting each other off. Without an audio device it stays
-/// silent.</summary>
+/// <summary>Plays synthesised clips through raylib, one for each name the game gives, and the
+/// music loop under them. Each clip has a few voices so that one-shots overlap instead of
+/// cutting each other off. The sound effects and the music are switched on and off apart.
+/// Without an audio device it stays silent.</summary>
 internal sealed class DesktopAudio : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 4;
 
+    /// <summary>The music's level: a quiet bed under the effects.</summary>
+    public const float MusicVolume = 0.35f;
+
     private readonly Dictionary<string, Sound[]> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _nextVoice = new(StringComparer.Ordinal);
     private bool _deviceOpen;
+    private bool _soundOn = true;
+    private Music _music;
+    private bool _musicLoaded, _musicPlaying;
+    // The music streams from this WAV image, so it lives as long as the stream.
+    private unsafe byte* _musicWave;
 
     public bool HasDevice => _deviceOpen;
+
+    public bool HasMusic => _musicLoaded;
+
+    /// <summary>The sound effects; switching them off cuts the ones playing.</summary>
+    public bool SoundOn
+    {
+        get => _soundOn;
+        set
+        {
+            if (_soundOn && !value)
+                Stop();
+            _soundOn = value;
+        }
+    }
 
     /// <summary>Opens the sound device and loads <paramref name="clips"/> (mono samples by name).</summary>
     public static DesktopAudio Open(IReadOnlyDictionary<string, float[]> clips, Action<string> warn)
@@ -43,7 +68,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     /// missing device play nothing.</summary>
     public void PlayOneShot(string clip, float volume)
     {
-        if (!_clips.TryGetValue(clip, out var voices))
+        if (!_soundOn || !_clips.TryGetValue(clip, out var voices))
             return;
         var index = _nextVoice.GetValueOrDefault(clip);
         _nextVoice[clip] = (index + 1) % voices.Length;
@@ -59,6 +84,70 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             foreach (var voice in voices)
                 Raylib.StopSound(voice);
         }
+    }
+
+    /// <summary>Takes the music loop (mono samples); it plays while <see cref="UpdateMusic"/>
+    /// is told so.</summary>
+    public unsafe void LoadMusic(float[] samples)
+    {
+        if (!_deviceOpen || _musicLoaded)
+            return;
+        var bytes = WaveFile(samples);
+        _musicWave = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(_musicWave, bytes.Length));
+        fixed (byte* type = ".wav\0"u8)
+            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicWave, bytes.Length);
+        if (!Raylib.IsMusicValid(_music))
+        {
+            NativeMemory.Free(_musicWave);
+            _musicWave = null;
+            return;
+        }
+        _music.Looping = true;
+        Raylib.SetMusicVolume(_music, MusicVolume);
+        _musicLoaded = true;
+    }
+
+    /// <summary>Once a frame: plays the music on, or pauses it where it is.</summary>
+    public void UpdateMusic(bool on)
+    {
+        if (!_musicLoaded)
+            return;
+        if (on != _musicPlaying)
+        {
+            if (!on)
+                Raylib.PauseMusicStream(_music);
+            else if (Raylib.IsMusicStreamPlaying(_music) || Raylib.GetMusicTimePlayed(_music) > 0)
+                Raylib.ResumeMusicStream(_music);
+            else
+                Raylib.PlayMusicStream(_music);
+            _musicPlaying = on;
+        }
+        if (on)
+            Raylib.UpdateMusicStream(_music);
+    }
+
+    /// <summary>A 16-bit mono PCM WAV file of <paramref name="samples"/>.</summary>
+    public static byte[] WaveFile(float[] samples)
+    {
+        const int header = 44;
+        var bytes = new byte[header + (samples.Length * 2)];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], bytes.Length - 8);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], ClipSynth.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], ClipSynth.SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], samples.Length * 2);
+        for (var i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(header + (2 * i))..], (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
+        return bytes;
     }
 
     private static unsafe Sound[] MakeVoices(float[] samples)
@@ -82,10 +171,18 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         return voices;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (!_deviceOpen)
             return;
+        if (_musicLoaded)
+        {
+            Raylib.StopMusicStream(_music);
+            Raylib.UnloadMusicStream(_music);
+            NativeMemory.Free(_musicWave);
+            _musicWave = null;
+            _musicLoaded = false;
+        }
         foreach (var voices in _clips.Values)
         {
             for (var v = voices.Length - 1; v >= 1; v--)

@@ -39,6 +39,10 @@ internal sealed class DesktopHost
     private UiFont? _font;
     private DesktopAudio? _audio;
     private PauseOverlay? _overlay;
+    private MenuActions? _menu;
+    private readonly MenuKeys _menuKeys = new();
+    // The music is made after the first frame, on another thread, and starts when it is ready.
+    private Task<float[]>? _musicLoop;
     private readonly ControlsHint _hint = new();
     private Preferences _preferences = Preferences.Unsaved();
     private GameWindow? _window;
@@ -80,13 +84,15 @@ internal sealed class DesktopHost
             Task.WaitAny(level);
             return taken;
         }
+        // The level is built in the player's language.
+        if (_session.Folder is { } folder)
+            _preferences = Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn);
+        MenuActions.StartLanguage(_preferences);
         folderTaken.SetResult(true);
         _times.Mark("folder");
         if (_display.Result is { } noWindow)
             return level.Result ?? noWindow;
         _times.Mark("display");
-        if (_session.Folder is { } folder)
-            _preferences = Preferences.Load(new FileSaveStore(folder, _warnings.Warn), _warnings.Warn);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -116,14 +122,14 @@ internal sealed class DesktopHost
         _times.Mark("font");
         _renderer = new FrameRenderer(_shaders, _font, _meshes);
         _times.Mark("renderer");
-        // Sound switched off in the preferences leaves the sound device alone.
-        if (_preferences.Sound)
-            _audio = DesktopAudio.Open(clips.Result, _warnings.Warn);
+        // Opened even with the sound switched off: the music plays on its own switch.
+        _audio = DesktopAudio.Open(clips.Result, _warnings.Warn);
         _times.Mark("audio");
         if (level.Result is { } badSettings)
             return badSettings;
         _times.Mark("level");
-        _session.Connect(_options.Autoplay ? new AutoPlayer(_options.Seed) : _input, (IAudioOutput?)_audio ?? new SilentAudio(), new FontTextMeasure(_font.Glyphs));
+        _session.Connect(_options.Autoplay ? new AutoPlayer(_options.Seed) : _input, _audio, new FontTextMeasure(_font.Glyphs));
+        _menu = new MenuActions(_session, _preferences, _audio);
         return null;
     }
 
@@ -164,20 +170,31 @@ internal sealed class DesktopHost
                 _hint.Hide();
                 _preferences.ControlsHintSeen = true;
             }
-            if (DesktopInput.PausePressed())
-                _overlay.Show(!_overlay.Shown);
             if (_overlay.Shown)
+            {
                 closing |= TrackOverlay(height);
+                if (!_overlay.Shown)
+                    _input.Swallow();
+            }
+            else if (MenuKeys.MenuPressed())
+            {
+                _menu!.Relabel(_overlay);
+                _overlay.Show(true);
+            }
             TrackPause();
             // Game time stands still behind the pause screen.
             if (!_overlay.Shown)
                 _session.Step(dt);
             // Built once the first step has made the world this thread's.
             if (_presented == 0 && _options.Scene is { Paused: true })
+            {
+                _menu!.Relabel(_overlay);
                 _overlay.Show(true);
+            }
             // A staged scene is a picture of the game, not a first start.
             if (_presented == 0 && _options.Scene is null && !_preferences.ControlsHintSeen)
                 _hint.Show(world);
+            PlayMusic();
 
             var lastFrame = closing || world.HasQuit || (_options.Frames is { } n && _presented + 1 >= n);
             if (_presented == 0)
@@ -211,16 +228,32 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>The pause screen's buttons: resume hides it, quit asks for the close. True
-    /// when the game should close.</summary>
+    /// <summary>The menu's controls: what it asks for is done here. True when the game
+    /// should close.</summary>
     private bool TrackOverlay(int height)
     {
         _overlay!.Refresh();
-        var point = DesktopInput.FromWindow(Raylib.GetMousePosition(), height);
-        var choice = _overlay.Track(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), point);
-        if (choice == PauseChoice.Resume)
+        if (MenuKeys.StartPressed())
+        {
             _overlay.Show(false);
-        return choice == PauseChoice.Quit;
+            return false;
+        }
+        return _menu!.Apply(_overlay.Track(_menuKeys.Read(height)), _overlay);
+    }
+
+    // The music follows the record's flag; it is taken on once it has been made.
+    private void PlayMusic()
+    {
+        if (_audio is not { HasDevice: true })
+            return;
+        if (_presented == 1 && !_audio.HasMusic)
+            _musicLoop ??= Task.Run(MusicSynth.Loop);
+        if (_musicLoop is { IsCompletedSuccessfully: true } made)
+        {
+            _audio.LoadMusic(made.Result);
+            _musicLoop = null;
+        }
+        _audio.UpdateMusic(_session.Music);
     }
 
     /// <summary>The game is paused (and saves) while the pause screen shows, the window is

@@ -177,6 +177,43 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The record's music flag: the player's choice of music, kept with the game.</summary>
+    public bool Music
+    {
+        get => DataBase.instance is { } db && db.IsAlive() ? db.Data.music : true;
+        set
+        {
+            if (DataBase.instance is not { } db || !db.IsAlive() || db.Data.music == value)
+                return;
+            db.Data.music = value;
+            Save();
+        }
+    }
+
+    /// <summary>Starts a new game in this world: the game so far is saved and kept as a dated
+    /// copy in the save folder, then a fresh record (with the player's music choice) starts
+    /// and the level is built again from nothing. A game that cannot be kept is not thrown
+    /// away: false then, and play goes on as it was. <paramref name="kept"/> is the copy's
+    /// path; null without a save folder.</summary>
+    public bool StartOver(out string? kept)
+    {
+        var world = World!;
+        var music = Music;
+        Save();
+        kept = null;
+        if (_store != null && DataBase.instance is { isNotSave: false } && (kept = _store.KeepCopy(SavedRecord.DataKey)) == null)
+        {
+            _warnings.Warn($"the game so far could not be kept as a copy in {_store.DataDir}; it goes on");
+            return false;
+        }
+        DataBase.instance?.ResetData();
+        world.Scenes.Load(GameScene.Name);
+        if (DataBase.instance is { } fresh)
+            fresh.Data.music = music;
+        Save();
+        return true;
+    }
+
     /// <summary>Waits until every save so far is on the disk.</summary>
     public void Flush() => _store?.Flush();
 

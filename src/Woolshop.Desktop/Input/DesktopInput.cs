@@ -19,17 +19,34 @@ internal sealed class DesktopInput : IInputSource
 
     private readonly KeyDrag _keyDrag = new();
 
+    private readonly HeldKeys _fromMenu = new();
+
     public void Fill(InputSnapshot snapshot, World world)
     {
         var pointer = Pointer(world.ScreenWidth, world.ScreenHeight);
         snapshot.SetPointer(pointer.Down, pointer.Position);
         snapshot.SetScroll(Raylib.GetMouseWheelMove());
         foreach (var (engine, window) in Keys)
-            snapshot.SetKey(engine, Raylib.IsKeyDown(window));
-        if (Raylib.IsKeyDown(KeyboardKey.KpEnter))
-            snapshot.SetKey(KeyCode.Return, true);
-        snapshot.SetKey(KeyCode.GamepadA, Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+            snapshot.SetKey(engine, _fromMenu.Pass(engine, IsDown(engine, window)));
+        snapshot.SetKey(KeyCode.GamepadA, _fromMenu.Pass(KeyCode.GamepadA, PadADown()));
     }
+
+    /// <summary>Keys held now reach the game only once they have been let go.</summary>
+    public void Swallow()
+    {
+        foreach (var (engine, window) in Keys)
+        {
+            if (IsDown(engine, window))
+                _fromMenu.Hold(engine);
+        }
+        if (PadADown())
+            _fromMenu.Hold(KeyCode.GamepadA);
+    }
+
+    private static bool IsDown(KeyCode engine, KeyboardKey window) =>
+        Raylib.IsKeyDown(window) || (engine == KeyCode.Return && Raylib.IsKeyDown(KeyboardKey.KpEnter));
+
+    private static bool PadADown() => Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
 
     /// <summary>Esc on the keyboard or Start on the pad, pressed this frame.</summary>
     public static bool PausePressed() =>

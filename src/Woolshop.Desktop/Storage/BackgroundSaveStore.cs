@@ -113,6 +113,14 @@ internal sealed class BackgroundSaveStore : ISaveStore, IDisposable
         return _files.KeepAside(key, reason);
     }
 
+    /// <summary>The key's text as it stands once every queued save is written, copied aside
+    /// for good (see <see cref="FileSaveStore.KeepCopy"/>).</summary>
+    public string? KeepCopy(string key)
+    {
+        Flush();
+        return _files.KeepCopy(key);
+    }
+
     /// <summary>Waits until every queued text is on the disk, or <paramref name="timeout"/>
     /// passes (false then).</summary>
     public bool Flush(TimeSpan? timeout = null)

@@ -187,6 +187,32 @@ public sealed class FileSaveStore : ISaveStore
         }
     }
 
+    /// <summary>Copies the key's current text, durably, to <c>key-yyyyMMddTHHmmssZ</c> in the
+    /// folder, with <c>-1</c>, <c>-2</c>, … added when that name is taken: a copy the player
+    /// keeps, never overwritten and never pruned. Returns the copy's path, or null when there
+    /// was nothing readable to copy or it could not be written.</summary>
+    public string? KeepCopy(string key)
+    {
+        var source = PathOf(key);
+        try
+        {
+            if (!File.Exists(source) || ReadBounded(source, out _) is not { } bytes)
+                return null;
+            var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            var first = Path.Combine(DataDir, $"{key}-{stamp}");
+            var path = first;
+            for (var n = 1; !TryCopyToNew(bytes, path); n++)
+                path = $"{first}-{n}";
+            NativeFileSystem.TrySyncDirectory(DataDir);
+            return path;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            Warn($"Cannot keep a copy of \"{key}\" in {DataDir}: {e.Message}");
+            return null;
+        }
+    }
+
     void EnsureDirectory()
     {
         if (Directory.Exists(DataDir))

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Woolshop.Desktop.Host;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Desktop.Storage;
 
@@ -12,14 +13,14 @@ namespace Woolshop.Desktop.Storage;
 /// range falls back to its default, all such values named in one warning line; a missing file
 /// is a first start and says nothing. Writes go through the save store's atomic replace.
 /// </summary>
-internal sealed class Preferences
+internal sealed class Preferences : IPlayerChoices
 {
     public const string FileName = "preferences.json";
 
-    /// <summary>The interface's language, and for now its only one.</summary>
-    public const string DefaultLanguage = "zh-Hans";
+    /// <summary>The interface's language unless the player chose another.</summary>
+    public const string DefaultLanguage = Texts.ChineseCode;
 
-    private static readonly string[] Languages = [DefaultLanguage];
+    private static readonly string[] Languages = [DefaultLanguage, Texts.EnglishCode];
 
     /// <summary>Widest value believed for a window's place: beyond any desktop of monitors.</summary>
     private const int MaxCoordinate = 100_000;

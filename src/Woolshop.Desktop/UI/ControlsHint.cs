@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Desktop.UI;
 
@@ -50,7 +51,7 @@ internal sealed class ControlsHint
         labelRect.anchorMax = Vector2.One;
         labelRect.sizeDelta = Vector2.Zero;
         var text = label.AddComponent<Text>();
-        text.text = Message;
+        text.text = Texts.Of(Message);
         text.fontSize = 24f;
         text.color = Color.white;
         text.raycastTarget = false;

@@ -1,9 +1,13 @@
 namespace Woolshop.Desktop.UI;
 
-/// <summary>What a click on the pause overlay asked for.</summary>
+/// <summary>What the menu asked the host for. Moving between its pages it does by itself.</summary>
 internal enum PauseChoice
 {
     None,
     Resume,
     Quit,
+    Sound,
+    Music,
+    Language,
+    NewGame,
 }

@@ -6,6 +6,7 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Player;
 using Woolshop.Game.UI;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.Content;
 
@@ -123,7 +124,7 @@ public static class PlayerRig
         label.transform.SetParent(marker.transform, false);
         ((RectTransform)label.transform).sizeDelta = new Vector2(140, 60);
         var text = label.AddComponent<Text>();
-        text.text = MarkerText;
+        text.text = Texts.Of(MarkerText);
         text.fontSize = 44;
         text.color = Color.white;
 

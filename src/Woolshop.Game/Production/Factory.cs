@@ -3,6 +3,7 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Items;
 using Woolshop.Game.State;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.Production;
 
@@ -227,7 +228,7 @@ public sealed class Factory : Behaviour
 
         _shownCount = n;
         _shownLimit = limit;
-        textProductCount.text = n < limit ? CounterTexts.Get(n, limit) : FullText;
+        textProductCount.text = n < limit ? CounterTexts.Get(n, limit) : Texts.Of(FullText);
     }
 
     public bool IsNextLevel() => State.level < info.info.Count - 1;

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Woolshop.Engine.Core;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.UI;
 
 /// <summary>The sales counter's text, "已出售 N" against the next goal. Texts for a run of
 /// neighbouring counts are made together the first time one is shown and kept until the goal
-/// changes, so a sale shows its count without making a new text.</summary>
+/// or the language changes, so a sale shows its count without making a new text.</summary>
 public static class SoldTexts
 {
     const int BlockSize = 1024;
@@ -16,6 +17,7 @@ public static class SoldTexts
     static readonly string[] block = new string[BlockSize];
     static int blockStart = -1;
     static int blockGoal = -1;
+    static Language blockLanguage;
 
     static SoldTexts() => Statics.Register(static () => (blockStart, blockGoal) = (-1, -1));
 
@@ -27,19 +29,19 @@ public static class SoldTexts
         }
 
         var start = sold / BlockSize * BlockSize;
-        if (start != blockStart || goal != blockGoal)
+        if (start != blockStart || goal != blockGoal || blockLanguage != Texts.Current)
         {
             for (var i = 0; i < BlockSize; i++)
             {
                 block[i] = Make(start + i, goal);
             }
 
-            (blockStart, blockGoal) = (start, goal);
+            (blockStart, blockGoal, blockLanguage) = (start, goal, Texts.Current);
         }
 
         return block[sold - start];
     }
 
     static string Make(int sold, int goal) =>
-        string.Create(CultureInfo.InvariantCulture, $"{UIManager.SoldLabel}{sold}{GoalSeparator}{goal}");
+        string.Create(CultureInfo.InvariantCulture, $"{Texts.Of(UIManager.SoldLabel)}{sold}{GoalSeparator}{goal}");
 }

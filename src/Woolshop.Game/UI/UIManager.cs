@@ -5,6 +5,7 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Farm;
 using Woolshop.Game.Shop;
 using Woolshop.Game.State;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.UI;
 
@@ -113,7 +114,7 @@ public sealed partial class UIManager
 
         if (sold_info.IsAlive())
         {
-            sold_info.text = next != null ? next.text : "";
+            sold_info.text = next != null ? Texts.Of(next.text) : "";
         }
 
         if (sold_level.IsAlive())
@@ -122,7 +123,7 @@ public sealed partial class UIManager
             if (level != _shownLevel)
             {
                 _shownLevel = level;
-                sold_level.text = LevelLabel + Number(level);
+                sold_level.text = Texts.Of(LevelLabel) + Number(level);
             }
         }
     }
@@ -160,7 +161,7 @@ public sealed partial class UIManager
     {
         if (isShow && panelMessageText.IsAlive())
         {
-            panelMessageText.text = message;
+            panelMessageText.text = Texts.Of(message);
         }
 
         if (panelMessage.IsAlive())
@@ -175,7 +176,7 @@ public sealed partial class UIManager
     {
         if (panelLevelRewardText.IsAlive())
         {
-            panelLevelRewardText.text = text;
+            panelLevelRewardText.text = Texts.Of(text);
         }
 
         if (!panelLevelReward.IsAlive())

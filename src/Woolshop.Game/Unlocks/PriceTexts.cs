@@ -1,5 +1,6 @@
 using System.Globalization;
 using Woolshop.Engine.Core;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.Unlocks;
 
@@ -16,18 +17,23 @@ public static class PriceTexts
     public const string ShortPrefix = "还差 ";
 
     static readonly string[]?[] blocks = new string[MaxBlocks][];
-    static readonly string[]?[] shortBlocks = new string[MaxBlocks][];
+    // One set of blocks per language.
+    static readonly string[]?[][] shortBlocks = [new string[MaxBlocks][], new string[MaxBlocks][]];
 
     static PriceTexts() => Statics.Register(static () =>
     {
         Array.Clear(blocks);
-        Array.Clear(shortBlocks);
+        foreach (var language in shortBlocks)
+        {
+            Array.Clear(language);
+        }
     });
 
     public static string Get(int value) => Get(blocks, "", value);
 
-    /// <summary>"还差 N": the coins a pad still lacks when the player has none left.</summary>
-    public static string Short(int value) => Get(shortBlocks, ShortPrefix, value);
+    /// <summary>"还差 N": the coins a pad still lacks when the player has none left, in the
+    /// language shown.</summary>
+    public static string Short(int value) => Get(shortBlocks[(int)Texts.Current], Texts.Of(ShortPrefix), value);
 
     static string Get(string[]?[] from, string prefix, int value)
     {

@@ -19,6 +19,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.WindowPosition = (-300, 40);
         prefs.Fullscreen = true;
         prefs.Sound = false;
+        prefs.Language = "en";
         prefs.ControlsHintSeen = true;
         Assert.True(prefs.Save());
 
@@ -27,7 +28,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal((-300, 40), back.WindowPosition);
         Assert.True(back.Fullscreen);
         Assert.False(back.Sound);
-        Assert.Equal(Preferences.DefaultLanguage, back.Language);
+        Assert.Equal("en", back.Language);
         Assert.True(back.ControlsHintSeen);
         Assert.Empty(_warnings);
 

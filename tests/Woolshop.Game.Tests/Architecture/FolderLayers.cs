@@ -6,6 +6,7 @@ public static class FolderLayers
 {
     public static readonly string[] Order =
     [
+        "Words",
         "State",
         "Effects",
         "Items",

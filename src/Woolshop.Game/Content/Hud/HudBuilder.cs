@@ -4,6 +4,7 @@ using Woolshop.Engine.Rendering;
 using Woolshop.Engine.UI;
 using Woolshop.Game.Effects;
 using Woolshop.Game.UI;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.Content.Hud;
 
@@ -244,7 +245,7 @@ public static class HudBuilder
         label.fontSize = size;
         label.color = colour;
         label.alignment = alignment;
-        label.text = text;
+        label.text = Texts.Of(text);
         return label;
     }
 

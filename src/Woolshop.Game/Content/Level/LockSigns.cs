@@ -6,6 +6,7 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Content.Hud;
 using Woolshop.Game.Content.Unlocks;
 using Woolshop.Game.UI;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.Content.Level;
 
@@ -86,7 +87,7 @@ public static class LockSigns
         var textRect = WorldPanel.Stretched(rect, "Level", new Vector2(-90f, 0f));
         textRect.anchoredPosition = new Vector2(40f, 2f);
         var text = textRect.gameObject.AddComponent<Text>();
-        text.text = UIManager.LevelLabel + opensAt.ToString(CultureInfo.InvariantCulture);
+        text.text = Texts.Of(UIManager.LevelLabel) + opensAt.ToString(CultureInfo.InvariantCulture);
         text.fontSize = 42f;
         text.color = Color.white;
         text.raycastTarget = false;

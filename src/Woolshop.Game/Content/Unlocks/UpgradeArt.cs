@@ -5,6 +5,7 @@ using Woolshop.Engine.UI;
 using Woolshop.Game.Content.Hud;
 using Woolshop.Game.Production;
 using Woolshop.Game.Unlocks;
+using Woolshop.Game.Words;
 
 namespace Woolshop.Game.Content.Unlocks;
 
@@ -95,7 +96,7 @@ public static class UpgradeArt
         label.fontSize = size;
         label.color = color;
         label.raycastTarget = false;
-        label.text = text;
+        label.text = Texts.Of(text);
         return label;
     }
 
