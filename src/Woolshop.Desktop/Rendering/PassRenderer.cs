@@ -9,8 +9,12 @@ namespace Woolshop.Desktop.Rendering;
 /// set the same way for every pass.</summary>
 internal sealed class PassRenderer
 {
+    /// <summary>Triangles the camera's pass sets up between hand-overs to the rasteriser.</summary>
+    private const long FlushTriangles = 30_000;
+
     private readonly int _unlitLocation, _untexturedLocation;
     private readonly Texture2D _white;
+    private long _sinceFlush;
 
     /// <param name="litShader">The plain lit build, whose "unlit" switch single draws set.</param>
     /// <param name="white">Bound in place of a missing shadow map.</param>
@@ -37,13 +41,20 @@ internal sealed class PassRenderer
     /// The caller has set the target, depth test and, for single draws, raylib's matrices.</summary>
     public void Run(in RenderPass pass, DrawQueue queue, InstanceBuffer instances, Texture2D shadowMap)
     {
-        // Small things first and the floors they stand on last, so the floors' hidden parts
-        // fail the depth test before they are shaded.
+        if (pass.IsShadow)
+        {
+            DrawInstanced(pass, pass.Batches, queue.Batches, instances, shadowMap, replicated: true);
+            DrawInstanced(pass, pass.Groups, queue.Groups, instances, shadowMap, replicated: false);
+            DrawSingles(pass, queue.Opaque, queue.NearFirst);
+            return;
+        }
+        // The floors, walls and fixtures come first and are handed over at once: a software
+        // rasteriser shades their many pixels on its own threads while this one still sets up
+        // the piles and figures, whose many small triangles cover few pixels.
+        DrawSingles(pass, queue.Opaque, queue.NearFirst);
+        GlFlush.Now();
         DrawInstanced(pass, pass.Batches, queue.Batches, instances, shadowMap, replicated: true);
         DrawInstanced(pass, pass.Groups, queue.Groups, instances, shadowMap, replicated: false);
-        DrawSingles(pass, queue.Opaque, queue.NearFirst);
-        if (pass.IsShadow)
-            return;
         Rlgl.DisableDepthMask();
         DrawSingles(pass, queue.SeeThrough, default);
         Rlgl.EnableDepthMask();
@@ -152,6 +163,12 @@ internal sealed class PassRenderer
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, gpuInstances);
             Draws++;
             Vertices += (long)mesh.VertexCount * gpuInstances;
+            _sinceFlush += (long)mesh.TriangleCount * gpuInstances;
+            if (!pass.IsShadow && _sinceFlush >= FlushTriangles)
+            {
+                GlFlush.Send();
+                _sinceFlush = 0;
+            }
         }
 
         End();

@@ -57,7 +57,7 @@ public static class ItemTemplates
     }
 
     static void Lump(MeshBuilder b, Vector3 at, float radius, Color c) =>
-        b.WithColor(c).At(at).AddSphere(radius, 10, 6);
+        b.WithColor(c).At(at).AddSphere(radius, 7, 5);
 
     // A folded T-shirt lying front up (+y), sleeves out, neck north: white, with a bright
     // collar, cuffs and hem that no wool has; a print, when it has one, lies on its front.
@@ -66,7 +66,7 @@ public static class ItemTemplates
         var trim = Color.FromBytes(40, 130, 235);
         var b = new MeshBuilder();
         b.WithColor(Color.FromBytes(244, 246, 252)).At(new Vector3(0, 0.06f, 0), new Vector3(90, 0, 0)).AddTShirt(1f, 0.9f, 0.12f);
-        b.WithColor(trim).At(new Vector3(0, 0.125f, 0.42f), Vector3.Zero, new Vector3(1, 1, 0.6f)).AddTorus(0.13f, 0.04f, 16, 6);
+        b.WithColor(trim).At(new Vector3(0, 0.125f, 0.42f), Vector3.Zero, new Vector3(1, 1, 0.6f)).AddTorus(0.13f, 0.04f, 10, 4);
         b.WithColor(trim).At(new Vector3(0, 0.125f, -0.41f)).AddBox(new Vector3(0.54f, 0.016f, 0.07f));
         b.WithColor(trim).At(new Vector3(0.455f, 0.112f, 0.08f), new Vector3(0, 22, 0)).AddBox(new Vector3(0.06f, 0.016f, 0.22f));
         b.WithColor(trim).At(new Vector3(-0.455f, 0.112f, 0.08f), new Vector3(0, -22, 0)).AddBox(new Vector3(0.06f, 0.016f, 0.22f));
@@ -100,14 +100,15 @@ public static class ItemTemplates
         return b.ToMesh(Paint);
     }
 
-    // A gold disc lying flat, with a raised rim and a stamped face.
+    // A gold disc lying flat, with a bright rim and a stamped face. Coins lie by the hundred
+    // and show a few pixels across: flat rings on the face read as well as raised ones.
     static Mesh CoinMesh()
     {
         var gold = Color.FromBytes(250, 196, 40);
         var b = new MeshBuilder();
-        b.WithColor(gold).At(new Vector3(0, 0.06f, 0)).AddCylinder(0.5f, 0.12f, 20);
-        b.WithColor(Color.FromBytes(255, 220, 90)).At(new Vector3(0, 0.12f, 0)).AddTorus(0.45f, 0.04f, 24, 6);
-        b.WithColor(Color.FromBytes(225, 160, 20)).At(new Vector3(0, 0.125f, 0)).AddCylinder(0.28f, 0.02f, 16);
+        b.WithColor(gold).At(new Vector3(0, 0.06f, 0)).AddCylinder(0.5f, 0.12f, 14);
+        b.WithColor(Color.FromBytes(255, 220, 90)).At(new Vector3(0, 0.124f, 0)).AddRing(0.4f, 0.49f, 14);
+        b.WithColor(Color.FromBytes(225, 160, 20)).At(new Vector3(0, 0.125f, 0)).AddCylinder(0.28f, 0.02f, 10);
         b.WithColor(Color.FromBytes(255, 232, 120)).At(new Vector3(0, 0.14f, 0)).AddCylinder(0.12f, 0.015f, 5);
         return b.ToMesh(Coin);
     }

@@ -46,8 +46,8 @@ public static class PlayerFigure
     static Mesh TorsoMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(Trousers).At(new Vector3(0, 0.06f, 0)).AddRoundedBox(new Vector3(0.44f, 0.2f, 0.28f), 0.06f);
-        b.WithColor(Shirt).At(new Vector3(0, 0.36f, 0)).AddRoundedBox(new Vector3(0.52f, 0.5f, 0.3f), 0.09f);
+        b.WithColor(Trousers).At(new Vector3(0, 0.06f, 0)).AddRoundedBox(new Vector3(0.44f, 0.2f, 0.28f), 0.06f, 1);
+        b.WithColor(Shirt).At(new Vector3(0, 0.36f, 0)).AddRoundedBox(new Vector3(0.52f, 0.5f, 0.3f), 0.09f, 2);
         b.WithColor(Straw).At(new Vector3(0, 0.52f, 0.14f)).AddBox(new Vector3(0.3f, 0.08f, 0.04f));
         return b.ToMesh("player_body");
     }
@@ -55,13 +55,13 @@ public static class PlayerFigure
     static Mesh HeadMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(Skin).At(new Vector3(0, 0.2f, 0)).AddSphere(0.23f, 14, 10);
-        b.WithColor(Hair).At(new Vector3(0, 0.27f, -0.03f), Vector3.Zero, new Vector3(1.03f, 0.8f, 1.03f)).AddSphere(0.23f, 12, 6);
-        b.WithColor(Straw).At(new Vector3(0, 0.38f, 0)).AddCylinder(0.36f, 0.04f, 16);
-        b.WithColor(Straw).At(new Vector3(0, 0.46f, 0)).AddCylinder(0.2f, 0.14f, 14);
-        b.WithColor(Eyes).At(new Vector3(-0.08f, 0.22f, 0.21f)).AddSphere(0.03f, 6, 4);
-        b.WithColor(Eyes).At(new Vector3(0.08f, 0.22f, 0.21f)).AddSphere(0.03f, 6, 4);
-        b.WithColor(new Color32(240, 150, 130, 255)).At(new Vector3(0, 0.14f, 0.225f)).AddSphere(0.035f, 6, 4);
+        b.WithColor(Skin).At(new Vector3(0, 0.2f, 0)).AddSphere(0.23f, 12, 8);
+        b.WithColor(Hair).At(new Vector3(0, 0.27f, -0.03f), Vector3.Zero, new Vector3(1.03f, 0.8f, 1.03f)).AddSphere(0.23f, 12, 4);
+        b.WithColor(Straw).At(new Vector3(0, 0.38f, 0)).AddCylinder(0.36f, 0.04f, 12);
+        b.WithColor(Straw).At(new Vector3(0, 0.46f, 0)).AddCylinder(0.2f, 0.14f, 10);
+        b.WithColor(Eyes).At(new Vector3(-0.08f, 0.22f, 0.21f)).AddSphere(0.03f, 5, 3);
+        b.WithColor(Eyes).At(new Vector3(0.08f, 0.22f, 0.21f)).AddSphere(0.03f, 5, 3);
+        b.WithColor(new Color32(240, 150, 130, 255)).At(new Vector3(0, 0.14f, 0.225f)).AddSphere(0.035f, 5, 3);
         return b.ToMesh("player_head");
     }
 
@@ -69,9 +69,9 @@ public static class PlayerFigure
     static Mesh ArmMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(Shirt).At(new Vector3(0, -0.12f, 0)).AddCapsule(0.085f, 0.28f, 10, 6);
-        b.WithColor(Skin).At(new Vector3(0, -0.34f, 0)).AddCapsule(0.07f, 0.26f, 10, 6);
-        b.WithColor(Skin).At(new Vector3(0, -0.49f, 0)).AddSphere(0.08f, 8, 6);
+        b.WithColor(Shirt).At(new Vector3(0, -0.12f, 0)).AddCapsule(0.085f, 0.28f, 8, 4);
+        b.WithColor(Skin).At(new Vector3(0, -0.34f, 0)).AddCapsule(0.07f, 0.26f, 8, 4);
+        b.WithColor(Skin).At(new Vector3(0, -0.49f, 0)).AddSphere(0.08f, 6, 4);
         return b.ToMesh("player_arm");
     }
 
@@ -79,8 +79,8 @@ public static class PlayerFigure
     static Mesh LegMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(Trousers).At(new Vector3(0, -0.4f, 0)).AddCapsule(0.1f, 0.8f, 10, 6);
-        b.WithColor(Shoes).At(new Vector3(0, -0.86f, 0.05f)).AddRoundedBox(new Vector3(0.18f, 0.1f, 0.3f), 0.04f);
+        b.WithColor(Trousers).At(new Vector3(0, -0.4f, 0)).AddCapsule(0.1f, 0.8f, 8, 4);
+        b.WithColor(Shoes).At(new Vector3(0, -0.86f, 0.05f)).AddRoundedBox(new Vector3(0.18f, 0.1f, 0.3f), 0.04f, 1);
         return b.ToMesh("player_leg");
     }
 

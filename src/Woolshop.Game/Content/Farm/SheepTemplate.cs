@@ -96,7 +96,7 @@ public static class SheepTemplate
     static Mesh BodyMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(Skin).At(new Vector3(0f, 0.64f, 0f), default, new Vector3(0.6f, 0.5f, 0.9f)).AddSphere(0.5f, 12, 8);
+        b.WithColor(Skin).At(new Vector3(0f, 0.64f, 0f), default, new Vector3(0.6f, 0.5f, 0.9f)).AddSphere(0.5f, 10, 6);
         foreach (var (x, z) in new[] { (-0.17f, 0.27f), (0.17f, 0.27f), (-0.17f, -0.27f), (0.17f, -0.27f) })
         {
             b.WithColor(Face).At(new Vector3(x, 0.24f, z)).AddCylinder(0.065f, 0.4f, 6);
@@ -104,13 +104,13 @@ public static class SheepTemplate
         }
 
         // Head, ears, eyes and a curl of wool that is never shorn.
-        b.WithColor(Face).At(new Vector3(0f, 0.86f, 0.5f), new Vector3(-20f, 0f, 0f), new Vector3(0.26f, 0.28f, 0.36f)).AddSphere(0.5f, 10, 7);
+        b.WithColor(Face).At(new Vector3(0f, 0.86f, 0.5f), new Vector3(-20f, 0f, 0f), new Vector3(0.26f, 0.28f, 0.36f)).AddSphere(0.5f, 8, 6);
         b.WithColor(Face).At(new Vector3(-0.17f, 0.94f, 0.44f), new Vector3(0f, 0f, 35f)).AddBox(new Vector3(0.14f, 0.05f, 0.08f));
         b.WithColor(Face).At(new Vector3(0.17f, 0.94f, 0.44f), new Vector3(0f, 0f, -35f)).AddBox(new Vector3(0.14f, 0.05f, 0.08f));
-        b.WithColor(Color.white).At(new Vector3(-0.075f, 0.92f, 0.64f)).AddSphere(0.035f, 6, 4);
-        b.WithColor(Color.white).At(new Vector3(0.075f, 0.92f, 0.64f)).AddSphere(0.035f, 6, 4);
-        b.WithColor(Fleece).At(new Vector3(0f, 1.02f, 0.48f)).AddSphere(0.1f, 8, 5);
-        b.WithColor(Fleece).At(new Vector3(0f, 0.72f, -0.46f)).AddSphere(0.08f, 7, 5);
+        b.WithColor(Color.white).At(new Vector3(-0.075f, 0.92f, 0.64f)).AddSphere(0.035f, 5, 3);
+        b.WithColor(Color.white).At(new Vector3(0.075f, 0.92f, 0.64f)).AddSphere(0.035f, 5, 3);
+        b.WithColor(Fleece).At(new Vector3(0f, 1.02f, 0.48f)).AddSphere(0.1f, 6, 4);
+        b.WithColor(Fleece).At(new Vector3(0f, 0.72f, -0.46f)).AddSphere(0.08f, 6, 4);
         return b.ToMesh(Name);
     }
 
@@ -118,10 +118,10 @@ public static class SheepTemplate
     static Mesh PuffMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(Fleece).At(Vector3.Zero).AddSphere(0.2f, 9, 6);
-        b.WithColor(FleeceShade).At(new Vector3(0.12f, -0.08f, 0.06f)).AddSphere(0.14f, 8, 5);
-        b.WithColor(Fleece).At(new Vector3(-0.11f, -0.06f, -0.07f)).AddSphere(0.14f, 8, 5);
-        b.WithColor(Fleece).At(new Vector3(0.03f, 0.1f, -0.05f)).AddSphere(0.12f, 8, 5);
+        b.WithColor(Fleece).At(Vector3.Zero).AddSphere(0.2f, 7, 5);
+        b.WithColor(FleeceShade).At(new Vector3(0.12f, -0.08f, 0.06f)).AddSphere(0.14f, 6, 4);
+        b.WithColor(Fleece).At(new Vector3(-0.11f, -0.06f, -0.07f)).AddSphere(0.14f, 6, 4);
+        b.WithColor(Fleece).At(new Vector3(0.03f, 0.1f, -0.05f)).AddSphere(0.12f, 6, 4);
         return b.ToMesh(Name + "_wool");
     }
 }

@@ -29,10 +29,10 @@ public static class MachineShapes
         Table(b, new Vector3(1.5f, TableHeight, 0.75f));
         var top = TableHeight;
         b.WithColor(Cloth).At(new Vector3(-0.3f, top + 0.006f, 0.2f), new Vector3(0, 12, 0)).AddBox(new Vector3(0.46f, 0.012f, 0.36f));
-        b.WithColor(TealDark).At(new Vector3(0.05f, top + 0.035f, 0f)).AddRoundedBox(new Vector3(0.82f, 0.07f, 0.34f), 0.03f);
-        b.WithColor(Teal).At(new Vector3(0.34f, top + 0.2f, 0f)).AddRoundedBox(new Vector3(0.18f, 0.3f, 0.24f), 0.05f);
-        b.WithColor(Teal).At(new Vector3(0.03f, top + 0.3f, 0f)).AddRoundedBox(new Vector3(0.72f, 0.12f, 0.2f), 0.05f);
-        b.WithColor(Teal).At(new Vector3(-0.3f, top + 0.24f, 0f)).AddRoundedBox(new Vector3(0.15f, 0.2f, 0.2f), 0.04f);
+        b.WithColor(TealDark).At(new Vector3(0.05f, top + 0.035f, 0f)).AddRoundedBox(new Vector3(0.82f, 0.07f, 0.34f), 0.03f, 2);
+        b.WithColor(Teal).At(new Vector3(0.34f, top + 0.2f, 0f)).AddRoundedBox(new Vector3(0.18f, 0.3f, 0.24f), 0.05f, 2);
+        b.WithColor(Teal).At(new Vector3(0.03f, top + 0.3f, 0f)).AddRoundedBox(new Vector3(0.72f, 0.12f, 0.2f), 0.05f, 2);
+        b.WithColor(Teal).At(new Vector3(-0.3f, top + 0.24f, 0f)).AddRoundedBox(new Vector3(0.15f, 0.2f, 0.2f), 0.04f, 2);
         b.WithColor(Gold).At(new Vector3(0.03f, top + 0.3f, -0.102f)).AddBox(new Vector3(0.46f, 0.03f, 0.01f));
         b.WithColor(Steel).At(new Vector3(0.45f, top + 0.22f, 0f), new Vector3(0, 0, 90)).AddCylinder(0.11f, 0.05f, 18);
         b.WithColor(Graphite).At(new Vector3(0.48f, top + 0.22f, 0f), new Vector3(0, 0, 90)).AddCylinder(0.035f, 0.03f, 10);
@@ -88,11 +88,11 @@ public static class MachineShapes
     public static Mesh Press()
     {
         var b = new MeshBuilder();
-        b.WithColor(Orange).At(new Vector3(0, 0.4f, 0)).AddRoundedBox(new Vector3(1.3f, 0.8f, 0.8f), 0.06f);
+        b.WithColor(Orange).At(new Vector3(0, 0.4f, 0)).AddRoundedBox(new Vector3(1.3f, 0.8f, 0.8f), 0.06f, 2);
         b.WithColor(Graphite).At(new Vector3(0, 0.2f, 0.405f)).AddBox(new Vector3(1.0f, 0.08f, 0.01f));
         b.WithColor(Graphite).At(new Vector3(0, 0.05f, 0)).AddBox(new Vector3(1.34f, 0.1f, 0.84f));
         b.WithColor(Steel).At(new Vector3(-0.1f, 0.83f, 0)).AddBox(new Vector3(0.78f, 0.06f, 0.6f));
-        b.WithColor(Orange).At(new Vector3(0.55f, 1.0f, 0)).AddRoundedBox(new Vector3(0.16f, 0.5f, 0.22f), 0.04f);
+        b.WithColor(Orange).At(new Vector3(0.55f, 1.0f, 0)).AddRoundedBox(new Vector3(0.16f, 0.5f, 0.22f), 0.04f, 2);
         b.WithColor(Graphite).At(new Vector3(0.55f, 1.26f, 0), new Vector3(90, 0, 0)).AddCylinder(0.07f, 0.26f, 12);
         return b.ToMesh("printing_press");
     }
@@ -102,8 +102,8 @@ public static class MachineShapes
     public static Mesh PressArm()
     {
         var b = new MeshBuilder();
-        b.WithColor(Graphite).At(new Vector3(-0.34f, 0, 0)).AddRoundedBox(new Vector3(0.7f, 0.08f, 0.12f), 0.03f);
-        b.WithColor(Orange).At(new Vector3(-0.66f, -0.14f, 0)).AddRoundedBox(new Vector3(0.62f, 0.1f, 0.5f), 0.03f);
+        b.WithColor(Graphite).At(new Vector3(-0.34f, 0, 0)).AddRoundedBox(new Vector3(0.7f, 0.08f, 0.12f), 0.03f, 2);
+        b.WithColor(Orange).At(new Vector3(-0.66f, -0.14f, 0)).AddRoundedBox(new Vector3(0.62f, 0.1f, 0.5f), 0.03f, 2);
         b.WithColor(Graphite).At(new Vector3(-0.66f, -0.07f, 0)).AddCylinder(0.05f, 0.08f, 8);
         b.WithColor(Steel).At(new Vector3(-1.02f, 0.02f, 0), new Vector3(0, 0, 90)).AddCylinder(0.03f, 0.22f, 8);
         return b.ToMesh("press_arm");

@@ -51,50 +51,50 @@ public static class WorkerFigure
     static Mesh TorsoMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(new Color32(230, 230, 230, 255)).At(new Vector3(0, 0.06f, 0)).AddRoundedBox(new Vector3(0.42f, 0.2f, 0.27f), 0.06f);
-        b.WithColor(Color32.white).At(new Vector3(0, 0.34f, 0)).AddRoundedBox(new Vector3(0.48f, 0.48f, 0.28f), 0.09f);
+        b.WithColor(new Color32(230, 230, 230, 255)).At(new Vector3(0, 0.06f, 0)).AddRoundedBox(new Vector3(0.42f, 0.2f, 0.27f), 0.06f, 1);
+        b.WithColor(Color32.white).At(new Vector3(0, 0.34f, 0)).AddRoundedBox(new Vector3(0.48f, 0.48f, 0.28f), 0.09f, 1);
         b.WithColor(new Color32(255, 255, 255, 255)).At(new Vector3(0, 0.4f, 0.135f)).AddBox(new Vector3(0.26f, 0.2f, 0.03f));
-        b.WithColor(new Color32(250, 214, 90, 255)).At(new Vector3(-0.09f, 0.5f, 0.15f)).AddSphere(0.025f, 6, 4);
-        b.WithColor(new Color32(250, 214, 90, 255)).At(new Vector3(0.09f, 0.5f, 0.15f)).AddSphere(0.025f, 6, 4);
+        b.WithColor(new Color32(250, 214, 90, 255)).At(new Vector3(-0.09f, 0.5f, 0.15f)).AddSphere(0.025f, 4, 3);
+        b.WithColor(new Color32(250, 214, 90, 255)).At(new Vector3(0.09f, 0.5f, 0.15f)).AddSphere(0.025f, 4, 3);
         return b.ToMesh("worker_body");
     }
 
     static Mesh HeadMesh(WorkerType kind)
     {
         var b = new MeshBuilder();
-        b.WithColor(Skin).At(new Vector3(0, 0.2f, 0)).AddSphere(0.22f, 14, 10);
-        b.WithColor(Hair).At(new Vector3(0, 0.26f, -0.03f), Vector3.Zero, new Vector3(1.04f, 0.82f, 1.04f)).AddSphere(0.22f, 12, 6);
+        b.WithColor(Skin).At(new Vector3(0, 0.2f, 0)).AddSphere(0.22f, 10, 6);
+        b.WithColor(Hair).At(new Vector3(0, 0.26f, -0.03f), Vector3.Zero, new Vector3(1.04f, 0.82f, 1.04f)).AddSphere(0.22f, 10, 4);
         if (kind == WorkerType.Seamstress)
         {
-            b.WithColor(Scarf).At(new Vector3(0, 0.3f, -0.02f), Vector3.Zero, new Vector3(1.08f, 0.7f, 1.08f)).AddSphere(0.22f, 12, 6);
-            b.WithColor(Hair).At(new Vector3(0, 0.26f, -0.22f)).AddSphere(0.1f, 8, 6);
+            b.WithColor(Scarf).At(new Vector3(0, 0.3f, -0.02f), Vector3.Zero, new Vector3(1.08f, 0.7f, 1.08f)).AddSphere(0.22f, 10, 4);
+            b.WithColor(Hair).At(new Vector3(0, 0.26f, -0.22f)).AddSphere(0.1f, 6, 4);
         }
         else
         {
-            b.WithColor(Cap).At(new Vector3(0, 0.34f, 0)).AddCylinder(0.215f, 0.12f, 16);
+            b.WithColor(Cap).At(new Vector3(0, 0.34f, 0)).AddCylinder(0.215f, 0.12f, 10);
             b.WithColor(Cap).At(new Vector3(0, 0.29f, 0.2f)).AddBox(new Vector3(0.3f, 0.025f, 0.18f));
         }
 
-        b.WithColor(Eyes).At(new Vector3(-0.075f, 0.21f, 0.2f)).AddSphere(0.028f, 6, 4);
-        b.WithColor(Eyes).At(new Vector3(0.075f, 0.21f, 0.2f)).AddSphere(0.028f, 6, 4);
-        b.WithColor(new Color32(238, 140, 124, 255)).At(new Vector3(0, 0.13f, 0.215f)).AddSphere(0.032f, 6, 4);
+        b.WithColor(Eyes).At(new Vector3(-0.075f, 0.21f, 0.2f)).AddSphere(0.028f, 4, 3);
+        b.WithColor(Eyes).At(new Vector3(0.075f, 0.21f, 0.2f)).AddSphere(0.028f, 4, 3);
+        b.WithColor(new Color32(238, 140, 124, 255)).At(new Vector3(0, 0.13f, 0.215f)).AddSphere(0.032f, 4, 3);
         return b.ToMesh("worker_head_" + kind);
     }
 
     static Mesh ArmMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(Shirt).At(new Vector3(0, -0.12f, 0)).AddCapsule(0.08f, 0.26f, 10, 6);
-        b.WithColor(Skin).At(new Vector3(0, -0.33f, 0)).AddCapsule(0.065f, 0.24f, 10, 6);
-        b.WithColor(Skin).At(new Vector3(0, -0.47f, 0)).AddSphere(0.075f, 8, 6);
+        b.WithColor(Shirt).At(new Vector3(0, -0.12f, 0)).AddCapsule(0.08f, 0.26f, 8, 4);
+        b.WithColor(Skin).At(new Vector3(0, -0.33f, 0)).AddCapsule(0.065f, 0.24f, 8, 4);
+        b.WithColor(Skin).At(new Vector3(0, -0.47f, 0)).AddSphere(0.075f, 6, 4);
         return b.ToMesh("worker_arm");
     }
 
     static Mesh LegMesh()
     {
         var b = new MeshBuilder();
-        b.WithColor(Trousers).At(new Vector3(0, -0.38f, 0)).AddCapsule(0.095f, 0.76f, 10, 6);
-        b.WithColor(Shoes).At(new Vector3(0, -0.82f, 0.05f)).AddRoundedBox(new Vector3(0.17f, 0.1f, 0.28f), 0.04f);
+        b.WithColor(Trousers).At(new Vector3(0, -0.38f, 0)).AddCapsule(0.095f, 0.76f, 8, 4);
+        b.WithColor(Shoes).At(new Vector3(0, -0.82f, 0.05f)).AddRoundedBox(new Vector3(0.17f, 0.1f, 0.28f), 0.04f, 1);
         return b.ToMesh("worker_leg");
     }
 

@@ -266,26 +266,26 @@ public static class CustomerTemplate
         {
             var white = Color32.white;
             var b = new MeshBuilder();
-            b.WithSubMesh(0).WithColor(white).At(new Vector3(0, 0.06f, 0)).AddRoundedBox(new Vector3(0.42f, 0.2f, 0.27f), 0.06f);
-            b.WithSubMesh(1).WithColor(white).At(new Vector3(0, 0.35f, 0)).AddRoundedBox(new Vector3(0.5f, 0.48f, 0.3f), 0.09f);
+            b.WithSubMesh(0).WithColor(white).At(new Vector3(0, 0.06f, 0)).AddRoundedBox(new Vector3(0.42f, 0.2f, 0.27f), 0.06f, 1);
+            b.WithSubMesh(1).WithColor(white).At(new Vector3(0, 0.35f, 0)).AddRoundedBox(new Vector3(0.5f, 0.48f, 0.3f), 0.09f, 1);
             Torso = b.ToMesh("customer_torso");
 
             b = new MeshBuilder();
-            b.WithSubMesh(0).WithColor(white).At(new Vector3(0, 0.2f, 0)).AddSphere(0.22f, 14, 10);
-            b.WithColor(new Color32(30, 30, 40, 255)).At(new Vector3(-0.08f, 0.22f, 0.2f)).AddSphere(0.03f, 6, 4);
-            b.WithColor(new Color32(30, 30, 40, 255)).At(new Vector3(0.08f, 0.22f, 0.2f)).AddSphere(0.03f, 6, 4);
-            b.WithSubMesh(1).WithColor(white).At(new Vector3(0, 0.28f, -0.03f), Vector3.Zero, new Vector3(1.05f, 0.8f, 1.05f)).AddSphere(0.22f, 12, 6);
+            b.WithSubMesh(0).WithColor(white).At(new Vector3(0, 0.2f, 0)).AddSphere(0.22f, 10, 6);
+            b.WithColor(new Color32(30, 30, 40, 255)).At(new Vector3(-0.08f, 0.22f, 0.2f)).AddSphere(0.03f, 4, 3);
+            b.WithColor(new Color32(30, 30, 40, 255)).At(new Vector3(0.08f, 0.22f, 0.2f)).AddSphere(0.03f, 4, 3);
+            b.WithSubMesh(1).WithColor(white).At(new Vector3(0, 0.28f, -0.03f), Vector3.Zero, new Vector3(1.05f, 0.8f, 1.05f)).AddSphere(0.22f, 10, 4);
             Head = b.ToMesh("customer_head");
 
             b = new MeshBuilder();
-            b.WithSubMesh(0).WithColor(white).At(new Vector3(0, -0.12f, 0)).AddCapsule(0.08f, 0.26f, 10, 6);
-            b.WithSubMesh(1).WithColor(white).At(new Vector3(0, -0.34f, 0)).AddCapsule(0.065f, 0.24f, 10, 6);
-            b.At(new Vector3(0, -0.48f, 0)).AddSphere(0.075f, 8, 6);
+            b.WithSubMesh(0).WithColor(white).At(new Vector3(0, -0.12f, 0)).AddCapsule(0.08f, 0.26f, 8, 4);
+            b.WithSubMesh(1).WithColor(white).At(new Vector3(0, -0.34f, 0)).AddCapsule(0.065f, 0.24f, 8, 4);
+            b.At(new Vector3(0, -0.48f, 0)).AddSphere(0.075f, 6, 4);
             Arm = b.ToMesh("customer_arm");
 
             b = new MeshBuilder();
-            b.WithSubMesh(0).WithColor(white).At(new Vector3(0, -0.38f, 0)).AddCapsule(0.095f, 0.76f, 10, 6);
-            b.WithColor(new Color32(60, 40, 30, 255)).At(new Vector3(0, -0.81f, 0.05f)).AddRoundedBox(new Vector3(0.17f, 0.1f, 0.28f), 0.04f);
+            b.WithSubMesh(0).WithColor(white).At(new Vector3(0, -0.38f, 0)).AddCapsule(0.095f, 0.76f, 8, 4);
+            b.WithColor(new Color32(60, 40, 30, 255)).At(new Vector3(0, -0.81f, 0.05f)).AddRoundedBox(new Vector3(0.17f, 0.1f, 0.28f), 0.04f, 1);
             Leg = b.ToMesh("customer_leg");
 
             b = new MeshBuilder();

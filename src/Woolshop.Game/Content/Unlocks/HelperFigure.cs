@@ -30,12 +30,12 @@ public static class HelperFigure
         var b = new MeshBuilder();
         b.WithColor(Trousers).At(new Vector3(-0.12f, 0.4f, 0f)).AddBox(new Vector3(0.18f, 0.8f, 0.2f));
         b.WithColor(Trousers).At(new Vector3(0.12f, 0.4f, 0f)).AddBox(new Vector3(0.18f, 0.8f, 0.2f));
-        b.WithColor(Shirt).At(new Vector3(0f, 1.1f, 0f)).AddRoundedBox(new Vector3(0.5f, 0.62f, 0.3f), 0.08f);
+        b.WithColor(Shirt).At(new Vector3(0f, 1.1f, 0f)).AddRoundedBox(new Vector3(0.5f, 0.62f, 0.3f), 0.08f, 1);
         b.WithColor(Apron).At(new Vector3(0f, 0.95f, 0.16f)).AddBox(new Vector3(0.42f, 0.7f, 0.04f));
         b.WithColor(Skin).At(new Vector3(-0.32f, 1.05f, 0f)).AddBox(new Vector3(0.12f, 0.5f, 0.14f));
         b.WithColor(Skin).At(new Vector3(0.32f, 1.05f, 0f)).AddBox(new Vector3(0.12f, 0.5f, 0.14f));
-        b.WithColor(Skin).At(new Vector3(0f, 1.62f, 0f)).AddSphere(0.22f, 12, 8);
-        b.WithColor(Cap).At(new Vector3(0f, 1.78f, 0f)).AddCylinder(0.23f, 0.12f, 14);
+        b.WithColor(Skin).At(new Vector3(0f, 1.62f, 0f)).AddSphere(0.22f, 10, 6);
+        b.WithColor(Cap).At(new Vector3(0f, 1.78f, 0f)).AddCylinder(0.23f, 0.12f, 10);
         b.WithColor(Cap).At(new Vector3(0f, 1.74f, 0.2f)).AddBox(new Vector3(0.3f, 0.03f, 0.2f));
         renderer.mesh = b.ToMesh(name + "_figure");
         renderer.material = props;
@@ -44,7 +44,7 @@ public static class HelperFigure
         carried.transform.SetParent(body.transform, false);
         carried.transform.localPosition = new Vector3(0f, 1.05f, 0.36f);
         var bundle = carried.AddComponent<MeshRenderer>();
-        bundle.mesh = new MeshBuilder().WithColor(Bundle).AddRoundedBox(new Vector3(0.4f, 0.3f, 0.3f), 0.06f).ToMesh("helper_bundle");
+        bundle.mesh = new MeshBuilder().WithColor(Bundle).AddRoundedBox(new Vector3(0.4f, 0.3f, 0.3f), 0.06f, 1).ToMesh("helper_bundle");
         bundle.material = props;
         carried.SetActive(false);
         helper.itemView = carried;
