@@ -24,7 +24,10 @@ public static class Punch
 
     // The punch now running on each object: a new one ends it, or the old tween would write
     // over the new punch in the frame it is asked for (coins land a few frames apart).
-    static readonly Dictionary<Transform, Tween> running = [];
+    // Sized for a full level's landings at once; ended punches are swept out before it would
+    // grow, so play never allocates here and a destroyed object is not kept alive.
+    const int Room = 512;
+    static readonly Dictionary<Transform, Tween> running = new(Room);
 
     static Punch() => Statics.Register(running.Clear);
 
@@ -46,7 +49,23 @@ public static class Punch
             old.Kill();
         }
 
+        else if (running.Count >= Room)
+        {
+            SweepEnded();
+        }
+
         target.SetScaleFactor(factors);
         running[target] = target.ScaleTo(1f, time).SetEase(ease);
+    }
+
+    static void SweepEnded()
+    {
+        foreach (var (target, tween) in running)
+        {
+            if (!tween.IsActive || !target.IsAlive())
+            {
+                running.Remove(target);
+            }
+        }
     }
 }
