@@ -49,12 +49,13 @@ public sealed class LevelSuite : IBenchSuite
         // and every pool, list and path buffer grows to the size play needs (each grows on the
         // largest use it has seen).
         run.Step(options.Quick ? 60 * 60 * 3 : 60 * 60 * 30);
-        // What a longer play would have made by now: every pile's objects (the player's too),
-        // the flights' pool at the most in the air at once, the floating texts of a busy shop,
-        // every panel's room to draw and the runtime's cast cache at the size play takes it
-        // to. A few seconds more play let the piles' pop-in and the texts end.
+        // What a longer play would have made by now: every pile's objects (the player's and
+        // the workers' too), the flights' pool at the most in the air at once, the floating
+        // texts of a busy shop, every panel's room to draw and the runtime's cast cache at the
+        // size play takes it to. A few seconds more play let the piles' pop-in and the texts end.
         Piles.MakeFull();
         Piles.FillBackpack();
+        Piles.LoadWorkers();
         Piles.PoolFlights(64);
         Piles.FlyTexts(16);
         Piles.SizeCanvases();

@@ -6,6 +6,7 @@ using Woolshop.Game.Effects;
 using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.Player;
+using Woolshop.Game.Production;
 using Woolshop.Game.State;
 
 namespace Woolshop.Bench;
@@ -96,6 +97,38 @@ static class Piles
             pack.Init();
             inventory.RemoveItem(kind, most);
             pack.Init();
+        }
+    }
+
+    /// <summary>Has every worker's pile make the objects it shows for the largest batch of
+    /// each kind any level of its machine fetches, then shows its own load again.</summary>
+    public static void LoadWorkers()
+    {
+        var batch = new Item();
+        var shown = new List<Item> { batch };
+        foreach (var worker in EngineObject.FindObjectsOfType<Worker>(includeInactive: true))
+        {
+            var pack = worker.backpack;
+            if (!pack.IsAlive() || !worker.factory.IsAlive())
+                continue;
+            var most = 0;
+            foreach (var level in worker.factory.info.info)
+                most = Math.Max(most, level.workerInventorySize);
+            foreach (var kind in Enum.GetValues<ItemType>())
+            {
+                if (kind == ItemType.coins)
+                    continue;
+                batch.type = kind;
+                batch.count = most;
+                pack.Init(shown);
+                pack.ClearItems();
+            }
+            if (worker.isItem && worker.item != null)
+            {
+                shown[0] = worker.item;
+                pack.Init(shown);
+                shown[0] = batch;
+            }
         }
     }
 

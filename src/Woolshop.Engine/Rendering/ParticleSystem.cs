@@ -110,6 +110,9 @@ public sealed class ParticleSystem : Renderer
         base.OnEnable();
         if (_rng == 0)
             _rng = seed != 0 ? seed : gameObject.World.System<RenderRegistry>().NextParticleSeed();
+
+        // The pool is made as the system comes into play, not at its first burst mid-game.
+        EnsurePool();
         if (playOnAwake)
         {
             Clear();

@@ -10,7 +10,9 @@ internal interface IRegistered
 /// showing and hiding many renderers per frame stays cheap. The order is not meaningful.</summary>
 public sealed class RegisteredList<T> where T : class
 {
-    readonly List<T> _items = [];
+    readonly List<T> _items;
+
+    public RegisteredList(int capacity = 0) => _items = new List<T>(capacity);
 
     public int Count => _items.Count;
 

@@ -14,10 +14,15 @@ public sealed class RenderRegistry : WorldSystem
 
     public override FramePhase Phase => FramePhase.Animation;
 
-    public RegisteredList<MeshRenderer> meshRenderers { get; } = new();
-    public RegisteredList<SpriteRenderer> spriteRenderers { get; } = new();
-    public RegisteredList<LineRenderer> lineRenderers { get; } = new();
-    public RegisteredList<ParticleSystem> particleSystems { get; } = new();
+    // Room for a whole level's worth of each kind from the start: the few sprites and
+    // particle systems of a level would otherwise grow their lists the first time a pile
+    // shows one more, long into play.
+    const int Room = 256;
+
+    public RegisteredList<MeshRenderer> meshRenderers { get; } = new(Room);
+    public RegisteredList<SpriteRenderer> spriteRenderers { get; } = new(Room);
+    public RegisteredList<LineRenderer> lineRenderers { get; } = new(Room);
+    public RegisteredList<ParticleSystem> particleSystems { get; } = new(Room);
 
     /// <summary>Live cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> cameras => _cameras;

@@ -96,6 +96,17 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         var shown = itemGrid.IsAlive() ? Math.Min(itemGrid.maxShown, 2 * limit.count) : 0;
         transform.ReserveChildren(transform.childCount + shown + (2 * limit.count));
         _entry.Restore(this, SavedPlaces.Record);
+
+        // A shirt place may hold every print at once (old prints stay after the printer's
+        // upgrade): a stack for each is made now, not when a new print first lands.
+        var prints = ContentManager.instance.IsAlive() ? ContentManager.instance.GlobalInfo.TShirtSprites.Count : 0;
+        var stacks = limit.type == ItemType.tShirt ? prints + 1 : 1;
+        _stock.Reserve(stacks);
+        if (itemGrid.IsAlive())
+        {
+            itemGrid.ReserveStacks(stacks);
+        }
+
         IsUpdate = true;
         if (counter.IsAlive())
         {

@@ -87,6 +87,9 @@ public sealed class Factory : Behaviour
     {
         ResolveState();
         UpdateProductCount();
+
+        // A machine whose output stays full for long plans its first cycle late in play.
+        _plan = new int[factoryProduct.materials.Count];
     }
 
     protected override void Update()

@@ -18,6 +18,19 @@ public sealed class FactoryViewPrinter : FactoryView
     public const float LiftTime = 0.5f;
     public const float SlideTime = 2.3f;
 
+    // Made before the first printer is, so the first press of a printer that waited long
+    // makes none.
+    static readonly Action<object> lift;
+    static readonly Action<object> slide;
+    static readonly Action<object> hide;
+
+    static FactoryViewPrinter()
+    {
+        lift = static v => ((FactoryViewPrinter)v).Lift();
+        slide = static v => ((FactoryViewPrinter)v).Slide();
+        hide = static v => ((FactoryViewPrinter)v).HideTShirt();
+    }
+
     /// <summary>The press arm; it swings about its local z axis.</summary>
     public Transform? hand;
 
@@ -54,7 +67,7 @@ public sealed class FactoryViewPrinter : FactoryView
             tShirt.SetActive(true);
         }
 
-        hand.LocalRotateTo(Vector3.Zero, PressTime).OnComplete(static v => ((FactoryViewPrinter)v).Lift(), this);
+        hand.LocalRotateTo(Vector3.Zero, PressTime).OnComplete(lift, this);
     }
 
     /// <summary>Shows picture <c>subtypeProduct − 1</c> of the prints on the plate.</summary>
@@ -81,7 +94,7 @@ public sealed class FactoryViewPrinter : FactoryView
     {
         if (hand.IsAlive())
         {
-            hand.LocalRotateTo(new Vector3(0f, 0f, ArmUp), LiftTime).SetDelay(PressHold).OnComplete(static v => ((FactoryViewPrinter)v).Slide(), this);
+            hand.LocalRotateTo(new Vector3(0f, 0f, ArmUp), LiftTime).SetDelay(PressHold).OnComplete(slide, this);
         }
     }
 
@@ -89,7 +102,7 @@ public sealed class FactoryViewPrinter : FactoryView
     {
         if (tShirt.IsAlive() && pointTShirtEnd.IsAlive())
         {
-            tShirt.transform.MoveTo(pointTShirtEnd.position, SlideTime).OnComplete(static v => ((FactoryViewPrinter)v).HideTShirt(), this);
+            tShirt.transform.MoveTo(pointTShirtEnd.position, SlideTime).OnComplete(hide, this);
         }
     }
 

@@ -91,6 +91,26 @@ public class ItemStock
         return item;
     }
 
+    /// <summary>Has room for <paramref name="stacks"/> stacks at once, the stack objects made
+    /// now: a stock that later holds that many makes none.</summary>
+    public void Reserve(int stacks)
+    {
+        if (items.Capacity < stacks)
+        {
+            items.Capacity = stacks;
+        }
+
+        if (_spare.Capacity < stacks)
+        {
+            _spare.Capacity = stacks;
+        }
+
+        for (var n = items.Count + _spare.Count; n < stacks; n++)
+        {
+            _spare.Add(new Item());
+        }
+    }
+
     /// <summary>Makes the stacks exactly copies of <paramref name="from"/>, in its order; the
     /// stock's own stack objects hold the copies.</summary>
     public void CopyFrom(List<Item> from)

@@ -51,6 +51,21 @@ public abstract class ItemGridBase : Behaviour
 
     protected override void Start() => place = GetComponent<ItemPlace>();
 
+    /// <summary>Room for copies of <paramref name="stacks"/> stacks, made now rather than
+    /// when the place first holds that many.</summary>
+    public void ReserveStacks(int stacks)
+    {
+        if (items.Capacity < stacks)
+        {
+            items.Capacity = stacks;
+        }
+
+        while (_copies.Count < stacks)
+        {
+            _copies.Add(new Item());
+        }
+    }
+
     protected override void Update()
     {
         if (place.IsAlive() && place.IsUpdate)
