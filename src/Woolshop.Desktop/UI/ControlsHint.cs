@@ -11,7 +11,7 @@ namespace Woolshop.Desktop.UI;
 /// the game's interface objects, so it is drawn like the HUD, under the pause screen.</summary>
 internal sealed class ControlsHint
 {
-    public const string Message = "拖动鼠标、WASD / 方向键或手柄左摇杆：走动\nEsc / Start：暂停";
+    public const string Message = "拖动鼠标、WASD / 方向键或手柄左摇杆：走动\nEsc / Start：菜单";
 
     private const string PlateName = "hint_plate";
 

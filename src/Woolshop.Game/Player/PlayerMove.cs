@@ -1,5 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Game.Agents;
 using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Platform;
@@ -76,7 +77,9 @@ public sealed class PlayerMove : Behaviour
 
     protected override void Awake()
     {
-        _wallMask = LayerMask.GetMask("Default", "Wall");
+        // Stations are solid to the character as walls are.
+        LayerMask.AddLayer(Crowd.SolidLayer);
+        _wallMask = LayerMask.GetMask("Default", "Wall", Crowd.SolidLayer);
         _groundMask = LayerMask.GetMask("Ground", "Ground2");
     }
 

@@ -70,7 +70,7 @@ public static class Texts
         ["等级 10\n最棒的羊毛店！"] = "Level 10\nThe best wool shop!",
 
         // The first start's note on the controls.
-        ["拖动鼠标、WASD / 方向键或手柄左摇杆：走动\nEsc / Start：暂停"] = "Drag, WASD / arrows or left stick: walk\nEsc / Start: pause",
+        ["拖动鼠标、WASD / 方向键或手柄左摇杆：走动\nEsc / Start：菜单"] = "Drag, WASD / arrows or left stick: walk\nEsc / Start: menu",
 
         // The menu.
         ["继续"] = "Continue",

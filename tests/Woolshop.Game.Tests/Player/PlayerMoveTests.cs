@@ -1,5 +1,6 @@
 using System.Numerics;
 using Woolshop.Engine.Mathematics;
+using Woolshop.Game.Agents;
 
 namespace Woolshop.Game.Tests.Player;
 
@@ -93,6 +94,17 @@ public class PlayerMoveTests
 
         Assert.Equal(Vector3.Zero, w.Move.targetPosition);
         Assert.True(w.Move.isRun);
+    }
+
+    [Fact]
+    public void A_station_stops_the_character_as_a_wall_does()
+    {
+        using var w = new TestPlayer();
+        Ground.Box("Counter", Crowd.SolidLayer, new Vector3(0, 1, 2), new Vector3(40, 2, 1));
+        w.Drag(new Vector2(0, 100), 240);
+
+        Assert.True(w.Move.targetPosition.Z < 1.5f, $"walked to {w.Move.targetPosition}");
+        Assert.True(w.Position.Z < 1.5f);
     }
 
     [Fact]
