@@ -27,11 +27,15 @@ public sealed class Crowd : WorldSystem
     const float CellSize = 2f;
     const float MaxRadius = 0.5f;
 
+    // The footprint test lets through a little more than the box's own test would, never less.
+    const float Slack = 0.01f;
+
     // Room for a full level's bodies from the start, so a growing crowd allocates nothing.
     const int Room = 128;
 
     readonly List<CrowdBody> _bodies = new(Room);
     readonly List<SolidBox> _boxes = [];
+    readonly List<Vector4> _footprints = [];
     readonly Dictionary<int, List<int>> _cells = [];
     readonly List<BoxCollider> _colliders = [];
     bool _shapesDirty = true;
@@ -207,8 +211,17 @@ public sealed class Crowd : WorldSystem
             if (!_cells.TryGetValue(Cell(_at[i].X, _at[i].Z), out var near))
                 continue;
             var r = body.radius;
+            // A tilted box's own test reaches up to √2 r over its footprint on the ground.
+            var reach = (1.5f * r) + Slack;
             for (var k = 0; k < near.Count; k++)
             {
+                // Most boxes of a cell are nowhere near the body: their ground footprint says so
+                // without turning the body into the box's frame.
+                var f = _footprints[near[k]];
+                var x = _at[i].X;
+                var z = _at[i].Z;
+                if (x < f.X - reach || x > f.Z + reach || z < f.Y - reach || z > f.W + reach)
+                    continue;
                 var push = _boxes[near[k]].PushOut(_at[i], r);
                 if (push == Vector3.Zero)
                     continue;
@@ -250,6 +263,7 @@ public sealed class Crowd : WorldSystem
     {
         _shapesDirty = false;
         _boxes.Clear();
+        _footprints.Clear();
         foreach (var list in _cells.Values)
             list.Clear();
         LayerMask.AddLayer(SolidLayer);
@@ -264,6 +278,8 @@ public sealed class Crowd : WorldSystem
             var solid = new SolidBox(t.TransformPoint(box.center), t.rotation, Vector3.Abs(box.size * t.lossyScale * 0.5f));
             var index = _boxes.Count;
             _boxes.Add(solid);
+            var (low, high) = solid.GroundBounds(0f);
+            _footprints.Add(new Vector4(low.X, low.Y, high.X, high.Y));
             var (min, max) = solid.GroundBounds(MaxRadius);
             for (var x = Floor(min.X); x <= Floor(max.X); x++)
             {
