@@ -36,7 +36,16 @@ public sealed class Crowd : WorldSystem
     readonly List<CrowdBody> _bodies = new(Room);
     readonly List<SolidBox> _boxes = [];
     readonly List<Vector4> _footprints = [];
-    readonly Dictionary<int, List<int>> _cells = [];
+    // The boxes of each ground cell over the shapes' extent, cell after cell: cell c's run
+    // from _cellStart[c] to _cellStart[c + 1] in _cellBoxes.
+    readonly List<(int X0, int X1, int Z0, int Z1)> _spans = [];
+    int[] _cellStart = [0];
+    int[] _cellBoxes = [];
+    int[] _fill = [];
+    int _cellX0;
+    int _cellZ0;
+    int _cellsX;
+    int _cellsZ;
     readonly List<BoxCollider> _colliders = [];
     bool _shapesDirty = true;
     Vector3[] _at = new Vector3[Room];
@@ -208,21 +217,26 @@ public sealed class Crowd : WorldSystem
             // The player's own steering goes round walls; stations it may lean into.
             if (body.isPlayer || Vector3.DistanceSquared(_at[i], body.settled) < 1e-10f)
                 continue;
-            if (!_cells.TryGetValue(Cell(_at[i].X, _at[i].Z), out var near))
+            var cx = Floor(_at[i].X) - _cellX0;
+            var cz = Floor(_at[i].Z) - _cellZ0;
+            if ((uint)cx >= (uint)_cellsX || (uint)cz >= (uint)_cellsZ)
                 continue;
+            var cell = (cx * _cellsZ) + cz;
+            var first = _cellStart[cell];
+            var last = _cellStart[cell + 1];
             var r = body.radius;
             // A tilted box's own test reaches up to √2 r over its footprint on the ground.
             var reach = (1.5f * r) + Slack;
-            for (var k = 0; k < near.Count; k++)
+            for (var k = first; k < last; k++)
             {
                 // Most boxes of a cell are nowhere near the body: their ground footprint says so
                 // without turning the body into the box's frame.
-                var f = _footprints[near[k]];
+                var f = _footprints[_cellBoxes[k]];
                 var x = _at[i].X;
                 var z = _at[i].Z;
                 if (x < f.X - reach || x > f.Z + reach || z < f.Y - reach || z > f.W + reach)
                     continue;
-                var push = _boxes[near[k]].PushOut(_at[i], r);
+                var push = _boxes[_cellBoxes[k]].PushOut(_at[i], r);
                 if (push == Vector3.Zero)
                     continue;
                 _at[i] += push + Slide(body, _at[i], push);
@@ -264,8 +278,7 @@ public sealed class Crowd : WorldSystem
         _shapesDirty = false;
         _boxes.Clear();
         _footprints.Clear();
-        foreach (var list in _cells.Values)
-            list.Clear();
+        _spans.Clear();
         LayerMask.AddLayer(SolidLayer);
         var mask = LayerMask.GetMask("Wall", SolidLayer);
         EngineObject.FindObjectsOfType(false, _colliders);
@@ -281,32 +294,77 @@ public sealed class Crowd : WorldSystem
             var (low, high) = solid.GroundBounds(0f);
             _footprints.Add(new Vector4(low.X, low.Y, high.X, high.Y));
             var (min, max) = solid.GroundBounds(MaxRadius);
-            for (var x = Floor(min.X); x <= Floor(max.X); x++)
-            {
-                for (var z = Floor(min.Y); z <= Floor(max.Y); z++)
-                {
-                    var key = Key(x, z);
-                    if (!_cells.TryGetValue(key, out var list))
-                    {
-                        list = [];
-                        _cells.Add(key, list);
-                    }
-
-                    list.Add(index);
-                }
-            }
+            _spans.Add((Floor(min.X), Floor(max.X), Floor(min.Y), Floor(max.Y)));
         }
 
         _colliders.Clear();
+        BucketShapes();
 
         // A shape may now stand where a body stood still: every body is asked about again.
         for (var i = 0; i < _bodies.Count; i++)
             _bodies[i].settled = new Vector3(float.NaN);
     }
 
+    // Counts the boxes of each cell, then lays them out cell after cell, in the order they
+    // were read.
+    void BucketShapes()
+    {
+        if (_spans.Count == 0)
+        {
+            _cellsX = 0;
+            _cellsZ = 0;
+            return;
+        }
+
+        int x0 = int.MaxValue, x1 = int.MinValue, z0 = int.MaxValue, z1 = int.MinValue;
+        foreach (var span in _spans)
+        {
+            x0 = Math.Min(x0, span.X0);
+            x1 = Math.Max(x1, span.X1);
+            z0 = Math.Min(z0, span.Z0);
+            z1 = Math.Max(z1, span.Z1);
+        }
+
+        _cellX0 = x0;
+        _cellZ0 = z0;
+        _cellsX = x1 - x0 + 1;
+        _cellsZ = z1 - z0 + 1;
+        var cells = _cellsX * _cellsZ;
+        if (_cellStart.Length < cells + 1)
+            _cellStart = new int[cells + 1];
+        Array.Clear(_cellStart, 0, cells + 1);
+        var total = 0;
+        foreach (var span in _spans)
+        {
+            for (var x = span.X0; x <= span.X1; x++)
+            {
+                for (var z = span.Z0; z <= span.Z1; z++)
+                    _cellStart[((x - x0) * _cellsZ) + (z - z0) + 1]++;
+            }
+
+            total += (span.X1 - span.X0 + 1) * (span.Z1 - span.Z0 + 1);
+        }
+
+        for (var c = 0; c < cells; c++)
+            _cellStart[c + 1] += _cellStart[c];
+        if (_cellBoxes.Length < total)
+            _cellBoxes = new int[total];
+        if (_fill.Length < cells)
+            _fill = new int[cells];
+        Array.Clear(_fill, 0, cells);
+        for (var b = 0; b < _spans.Count; b++)
+        {
+            var span = _spans[b];
+            for (var x = span.X0; x <= span.X1; x++)
+            {
+                for (var z = span.Z0; z <= span.Z1; z++)
+                {
+                    var c = ((x - x0) * _cellsZ) + (z - z0);
+                    _cellBoxes[_cellStart[c] + _fill[c]++] = b;
+                }
+            }
+        }
+    }
+
     static int Floor(float v) => (int)MathF.Floor(v / CellSize);
-
-    static int Key(int x, int z) => (x * 4099) + z;
-
-    static int Cell(float x, float z) => Key(Floor(x), Floor(z));
 }
