@@ -110,8 +110,9 @@ public sealed class ItemPlace : Behaviour, ISourceItems, ITargetItems, ISavedPla
         IsUpdate = true;
         if (counter.IsAlive())
         {
-            // Up to twice the limit: a carrier may drop a whole stack past it.
-            CounterTexts.Prepare(limit.count, 2 * limit.count);
+            // Up to twice the limit: a carrier may drop a whole stack past it. Coins pile up
+            // at a desk for as long as nobody picks them up: their counter has every text kept.
+            CounterTexts.Prepare(limit.count, limit.type == ItemType.coins ? CounterTexts.MaxCached : 2 * limit.count);
             ShowCounter();
         }
     }
