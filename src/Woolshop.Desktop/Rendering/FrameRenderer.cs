@@ -56,7 +56,6 @@ internal sealed class FrameRenderer : IDisposable
         _passes.ResetCounts();
         _queue.Clear();
         _world.Queue(w, _queue, frame.Volume, GlSpace.ToGl(lighting.SunDirectionGl), camera.Position);
-        Raylib.ClearBackground(background);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -91,6 +90,9 @@ internal sealed class FrameRenderer : IDisposable
             ShadowMap.End();
         }
 
+        // The window is cleared only now: a clear waiting in its scene would hold up the
+        // copy of the kept sun picture until the rasteriser had done it.
+        Raylib.ClearBackground(background);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(frame.Projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(frame.View));
