@@ -6,7 +6,8 @@ namespace Woolshop.Desktop.Rendering;
 
 /// <summary>The frame's draws, queued in engine space and kept in GL space: opaque meshes,
 /// see-through meshes and instanced batches. <see cref="Group"/> turns opaque draws that
-/// share a <see cref="DrawKey"/> into instanced groups and puts the rest in order near to far.
+/// share a <see cref="DrawKey"/> into instanced groups, each copy with its own colour, and
+/// puts the rest in order near to far.
 /// Everything is reused each frame.</summary>
 internal sealed class DrawQueue
 {
@@ -82,7 +83,7 @@ internal sealed class DrawQueue
             Array.Resize(ref _opaqueKeys, _opaque.Length);
         }
         // Unrolled meshes have no index buffer to draw instanced from.
-        _opaqueKeys[_opaqueCount] = new DrawKey(mesh.Id, mesh.Indexed, colour, draw.Texture.Id, flags);
+        _opaqueKeys[_opaqueCount] = new DrawKey(mesh.Id, mesh.Indexed, draw.Texture.Id, flags);
         _opaque[_opaqueCount++] = draw;
     }
 
@@ -169,6 +170,18 @@ internal sealed class DrawQueue
         Array.Sort(_nearFirstKeys, _nearFirst, 0, _nearFirstCount);
     }
 
+    /// <summary>A placement (raylib layout) with <paramref name="colour"/> in its last row, which
+    /// an affine placement leaves at (0, 0, 0, 1): the grouped shader reads it there, so copies
+    /// of one mesh in different colours still make one draw.</summary>
+    internal static Matrix4x4 WithColour(Matrix4x4 raylibModel, Color colour)
+    {
+        raylibModel.M41 = colour.R / 255f;
+        raylibModel.M42 = colour.G / 255f;
+        raylibModel.M43 = colour.B / 255f;
+        raylibModel.M44 = colour.A / 255f;
+        return raylibModel;
+    }
+
     private void FindGroups()
     {
         _grouping.Find(_opaqueKeys.AsSpan(0, _opaqueCount));
@@ -181,11 +194,11 @@ internal sealed class DrawQueue
             {
                 ref var d = ref _opaque[order[k]];
                 d.Grouped = true;
-                _instances.Add(d.Model);
+                _instances.Add(WithColour(d.Model, d.Colour));
             }
             if (_groupCount == _groups.Length)
                 Array.Resize(ref _groups, _groups.Length * 2);
-            _groups[_groupCount++] = new DrawBatch { Mesh = head.Mesh, Colour = head.Colour, Flags = head.Flags, Texture = head.Texture, First = first, Count = run.Count };
+            _groups[_groupCount++] = new DrawBatch { Mesh = head.Mesh, Colour = Color.White, Flags = head.Flags, Texture = head.Texture, First = first, Count = run.Count };
         }
     }
 }

@@ -139,4 +139,39 @@ public sealed class PictureTests
         }
         Assert.True(brightest > 100, $"the icon {icon} is not drawn in its own colours");
     });
+
+    // Copies of one mesh in different colours are drawn as one group, each copy carrying its
+    // own colour: none may take another's, whichever comes first in the group.
+    [DisplayFact]
+    public void Copies_of_one_mesh_in_different_colours_keep_their_colours() => GlThread.Run(window =>
+    {
+        using var world = new World { ScreenWidth = Width, ScreenHeight = Height };
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().fieldOfView = 40;
+        var cube = new MeshBuilder().AddBox(Vector3.One).ToMesh("test_cube");
+        EngineColor[] colours = [new(1f, 0f, 0f), new(0f, 0f, 1f), new(0f, 1f, 0f), new(1f, 0f, 0f)];
+        var renderers = new List<MeshRenderer>();
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var box = new GameObject("Box" + i);
+            box.transform.position = new Vector3((i - 1.5f) * 2f, 0, 0);
+            var renderer = box.AddComponent<MeshRenderer>();
+            renderer.mesh = cube;
+            renderer.material = new Material("test_box" + i, colours[i], null, MaterialFlags.Unlit);
+            renderers.Add(renderer);
+        }
+        world.Step(0f);
+
+        var drawn = window.Draw(world);
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var at = Camera.main!.WorldToScreenPoint(renderers[i].transform.position);
+            var p = drawn[(int)at.X, Height - 1 - (int)at.Y];
+            var c = colours[i];
+            Assert.True(Math.Abs(p.R - (c.r * 255)) < 8 && Math.Abs(p.G - (c.g * 255)) < 8 && Math.Abs(p.B - (c.b * 255)) < 8,
+                $"box {i} shows ({p.R}, {p.G}, {p.B}), not its own colour");
+        }
+        Assert.True(window.Renderer.Draws < colours.Length, "the boxes were not drawn as a group");
+    });
 }

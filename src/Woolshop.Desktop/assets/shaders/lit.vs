@@ -22,6 +22,7 @@ uniform vec4 colDiffuse;
 
 #ifdef GROUPED
 // Raylib's layout, whose memory runs along rows: each column here is a row of the matrix.
+// The last row of a placement is (0, 0, 0, 1); the copy's colour rides there instead.
 in mat4 instanceTransform;
 #endif
 
@@ -95,15 +96,17 @@ void main()
     vertexLit = vec4(mix(colour, fogColor, fog), base.a);
 #else
 #ifdef GROUPED
-    mat4 model = transpose(instanceTransform);
+    mat4 model = transpose(mat4(instanceTransform[0], instanceTransform[1], instanceTransform[2], vec4(0.0, 0.0, 0.0, 1.0)));
+    vec4 tint = instanceTransform[3];
 #else
     mat4 model = matModel;
+    vec4 tint = vec4(1.0);
 #endif
     vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
     vec3 normal = mat3(model) * vertexNormal;
     fragTexCoord = vertexTexCoord;
-    fragColor = vertexColor;
+    fragColor = vertexColor * tint;
     // Offsetting along the normal keeps faces from shadowing themselves.
     fragLightSpace = lightViewProj * (world + vec4(normalize(normal) * 0.04, 0.0));
     gl_Position = matProjection * matView * world;
