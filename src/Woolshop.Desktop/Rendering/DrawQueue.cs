@@ -130,6 +130,25 @@ internal sealed class DrawQueue
         return hash;
     }
 
+    /// <summary>Marks in <paramref name="tiles"/> where the sun's pass draws the casters that
+    /// <paramref name="sun"/> takes, seen through <paramref name="lightViewProjection"/> (GL, row-vector layout).</summary>
+    public void MarkCasters(in RenderPass sun, DirtyTiles tiles, in Matrix4x4 lightViewProjection)
+    {
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref readonly var d = ref _opaque[i];
+            if (!sun.Draws(d.Flags))
+                continue;
+            // Stored transposed: its rows are the placement's columns.
+            var model = Matrix4x4.Transpose(d.Model);
+            var mesh = d.Mesh;
+            var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+                MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+            var centre = Vector3.Transform(GlSpace.ToGl((mesh.Min + mesh.Max) * 0.5f), model);
+            tiles.MarkSphere(centre, (mesh.Max - mesh.Min).Length() * 0.5f * scale, lightViewProjection, margin: 2f);
+        }
+    }
+
     private static ulong Mix(ulong hash, ulong value) => (hash ^ value) * 1099511628211UL + (hash >> 29);
 
     private static ulong Mix(ulong hash, in Matrix4x4 m)

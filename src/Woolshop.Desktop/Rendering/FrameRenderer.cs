@@ -86,6 +86,8 @@ internal sealed class FrameRenderer : IDisposable
             {
                 _shadow.Begin();
             }
+            if (moving == Casters.Moving)
+                _queue.MarkCasters(sun with { Casters = moving }, _shadow.Moving, lightView * lightProjection);
             SunPass(sun with { Casters = moving }, lightView, lightProjection);
             ShadowMap.End();
         }

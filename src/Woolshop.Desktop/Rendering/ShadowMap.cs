@@ -11,9 +11,15 @@ internal sealed class ShadowMap : IDisposable
     public const int Size = 1024;
     private const float HalfExtent = 16f;
 
+    /// <summary>Texels along a side of the squares the moving casters' picture is put back by.</summary>
+    private const int RestoreTile = 32;
+
     private readonly RenderTexture2D _target;
     private readonly RenderTexture2D _still;
+    private readonly DirtyTiles _drawn = new(Size, RestoreTile);
     private ulong _stillKey;
+    // The still picture the map was last copied whole from; 0 when it holds something else.
+    private ulong _copiedKey;
 
     public ShadowMap(Texture2D white)
     {
@@ -34,25 +40,43 @@ internal sealed class ShadowMap : IDisposable
     public void BeginStill(ulong key)
     {
         _stillKey = key;
+        _copiedKey = 0;
         Raylib.BeginTextureMode(_still);
         Raylib.ClearBackground(Color.White);
     }
 
-    /// <summary>Draws into the map from here to <see cref="End"/>, starting from a copy of the
-    /// still casters' picture: only what moves is drawn over it.</summary>
+    /// <summary>Draws into the map from here to <see cref="End"/>, starting from the still
+    /// casters' picture: only what moves is drawn over it. While the still picture stays, it
+    /// is put back only where the last frame's moving casters were drawn (<see cref="Moving"/>),
+    /// else copied whole.</summary>
     public void BeginFromStill()
     {
         Raylib.BeginTextureMode(_target);
         const int readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, depthBit = 0x100;
         Rlgl.BindFramebuffer(readFramebuffer, _still.Id);
         Rlgl.BindFramebuffer(drawFramebuffer, _target.Id);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, depthBit);
+        if (_copiedKey == _stillKey && _copiedKey != 0)
+        {
+            foreach (var (x, y, w, h) in _drawn.Runs())
+                BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, depthBit);
+        }
+        else
+        {
+            BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, depthBit);
+            _copiedKey = _stillKey;
+        }
+        _drawn.Clear();
         Rlgl.EnableFramebuffer(_target.Id);
     }
 
-    // The binding shipped with Raylib-cs leaves out the arguments.
+    /// <summary>Where the moving casters drawn after <see cref="BeginFromStill"/> are marked,
+    /// so that the next frame puts the still picture back there.</summary>
+    public DirtyTiles Moving => _drawn;
+
+    // The binding shipped with Raylib-cs leaves out the arguments; the source rectangle's
+    // corners are (srcX0, srcY0) and (srcX1, srcY1), as glBlitFramebuffer takes them.
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     /// <summary>The depth texture lit shaders sample.</summary>
     public Texture2D Depth { get; }
@@ -82,6 +106,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Draws into the map from here to <see cref="End"/>, cleared to the far plane.</summary>
     public void Begin()
     {
+        _copiedKey = 0;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.White);
     }

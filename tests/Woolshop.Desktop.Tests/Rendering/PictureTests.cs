@@ -67,6 +67,31 @@ public sealed class PictureTests
         });
     }
 
+    // What moves is drawn over the kept sun picture, which is put back only where it was drawn
+    // the frame before: a figure walking off and back must leave no shadow behind on the way.
+    [DisplayFact]
+    public void A_figure_that_walks_and_comes_back_leaves_the_same_frame()
+    {
+        GlThread.Run(window =>
+        {
+            using var world = StagedGame.Open(SceneStages.Find("all-open")!, width: Width, height: Height);
+            Pixels settled = window.Draw(world);
+            for (var i = 0; i <= StaticMerge.StillFrames; i++)
+                settled = window.Draw(world);
+
+            var player = PlayerController.instance!.transform;
+            var start = player.position;
+            for (var i = 1; i <= 6; i++)
+            {
+                player.position = start + new Vector3(0.7f * i, 0, 0.4f * i);
+                window.Draw(world);
+            }
+            player.position = start;
+            var back = window.Draw(world);
+            Assert.InRange(back.CountChanged(settled, 8), 0, Width * Height / 2000);
+        });
+    }
+
     // A ring image filled round from the top: its middle stays empty however full it is.
     [DisplayTheory]
     [InlineData(1f)]
