@@ -46,6 +46,7 @@ public class Transform : Component
         set
         {
             _localPosition = Finite(value, _localPosition);
+            _worldValid = false;
             MarkMoved();
         }
     }
@@ -56,6 +57,7 @@ public class Transform : Component
         set
         {
             _localRotation = FiniteRotation(value, _localRotation);
+            _worldValid = false;
             MarkMoved();
         }
     }
@@ -67,6 +69,7 @@ public class Transform : Component
         set
         {
             _localScale = Finite(value, _localScale);
+            _worldValid = false;
             _baseScale = _localScale;
             MarkMoved();
         }
@@ -87,6 +90,7 @@ public class Transform : Component
     internal void SetScaleAboveBase(Vector3 value)
     {
         _localScale = Finite(value, _localScale);
+        _worldValid = false;
         MarkMoved();
     }
 
@@ -98,7 +102,7 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.localToWorldMatrix);
+        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.WorldMatrix());
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -130,16 +134,46 @@ public class Transform : Component
 
     /// <summary>Local-to-world matrix in System.Numerics' row-vector convention
     /// (<c>Vector3.Transform(p, m)</c>): scale, then rotate, then translate, then the parent's.</summary>
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => WorldMatrix();
+
+    // The world matrix as last made, and what it was made from: it is made again when this
+    // transform changed or its parent's matrix was made again since. The same product as
+    // multiplying up the chain each time, so every value read is exactly what it was.
+    Matrix4x4 _world;
+    bool _worldValid;
+    long _worldVersion;
+    long _parentVersionSeen;
+
+    internal ref readonly Matrix4x4 WorldMatrix()
     {
-        get
+        var parent = _parent;
+        if (parent is null)
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.localToWorldMatrix;
+            if (!_worldValid)
+            {
+                _world = localMatrix;
+                _worldValid = true;
+                _worldVersion++;
+            }
+            return ref _world;
         }
+        ref readonly var parentWorld = ref parent.WorldMatrix();
+        if (!_worldValid || _parentVersionSeen != parent._worldVersion)
+        {
+            _world = localMatrix * parentWorld;
+            _parentVersionSeen = parent._worldVersion;
+            _worldValid = true;
+            _worldVersion++;
+        }
+        return ref _world;
     }
 
-    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
+    /// <summary>Scale, then rotate, then translate, in the parent's space: a walk down a tree
+    /// multiplies it onto the parent's matrix it already has.</summary>
+    internal Matrix4x4 localMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix());
 
     /// <summary>World point into this transform's space. A zero scale on an axis maps that axis
     /// to 0 rather than to infinity.</summary>
@@ -206,8 +240,11 @@ public class Transform : Component
         var worldRot = rotation;
         var worldScale = lossyScale;
         _parent?.Children.Remove(this);
+        _parent?.AddCollidersBelow(-CollidersBelow);
         _parent = newParent;
+        _worldValid = false;
         newParent?.Children.Add(this);
+        newParent?.AddCollidersBelow(CollidersBelow);
         MarkMoved();
         if (worldPositionStays)
         {
@@ -283,11 +320,34 @@ public class Transform : Component
     // field instead of asking the object.
     internal World? OwnerWorldOfPose;
 
-    /// <summary>Reports a change of this transform (and so of its whole subtree's world pose).</summary>
+    /// <summary>Colliders on this object's own components.</summary>
+    internal int OwnColliders;
+
+    /// <summary>Colliders on this object and on every object below it. A bone, a label or a
+    /// pile's item moves every frame and has none: its moves are nobody's business.</summary>
+    internal int CollidersBelow;
+
+    /// <summary>A collider joined (+1) or left (−1) this object.</summary>
+    internal void CountCollider(int delta)
+    {
+        OwnColliders += delta;
+        AddCollidersBelow(delta);
+    }
+
+    void AddCollidersBelow(int delta)
+    {
+        if (delta == 0)
+            return;
+        for (var t = this; t is not null; t = t._parent)
+            t.CollidersBelow += delta;
+    }
+
+    /// <summary>Reports a change of this transform (and so of its whole subtree's world pose)
+    /// when a collider in that subtree has to follow it.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void MarkMoved()
     {
-        if (PoseChanged)
+        if (PoseChanged || CollidersBelow == 0)
             return;
         var listener = OwnerWorldOfPose?.TransformMoved;
         if (listener is null)
@@ -299,7 +359,9 @@ public class Transform : Component
     internal void DetachFromParentOnDestroy()
     {
         _parent?.Children.Remove(this);
+        _parent?.AddCollidersBelow(-CollidersBelow);
         _parent = null;
+        _worldValid = false;
     }
 
     static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
