@@ -47,6 +47,9 @@ public class RectTransform : Transform
     /// <summary>The rectangle in its own local space, with its origin at the pivot.</summary>
     public Rect rect => RectLayout.LocalRect(RectLayout.Size(ParentSize(), anchorMin, anchorMax, sizeDelta), pivot);
 
+    /// <summary>The rectangle inside a parent rectangle already known (a walk down the tree).</summary>
+    internal Rect RectIn(Rect parentRect) => RectLayout.LocalRect(RectLayout.Size(parentRect.size, anchorMin, anchorMax, sizeDelta), pivot);
+
     public enum Axis
     {
         Horizontal,
@@ -86,13 +89,23 @@ public class RectTransform : Transform
     /// the parent's current rectangle (so a resized parent keeps anchored edges in place).</summary>
     internal void SyncLayout()
     {
+        if (parent is RectTransform p)
+            SyncLayout(p.rect);
+        else
+            SyncLayout(null);
+    }
+
+    /// <summary>The same inside a parent rectangle already known; null when the parent is no rectangle.</summary>
+    internal void SyncLayout(Rect? parentRect)
+    {
+        var reference = parentRect is { } r ? RectLayout.AnchorReference(r, anchorMin, anchorMax, pivot) : Vector2.Zero;
         var local = localPosition;
         var xy = new Vector2(local.X, local.Y);
         // A fresh element at the origin keeps its anchored position of zero, like a new one
         // placed by its anchors; any other position it was given from outside wins.
         if (_hasWritten ? xy != _writtenLocal : xy != Vector2.Zero)
-            _anchored = xy - AnchorReference();
-        WriteLocal();
+            _anchored = xy - reference;
+        WriteLocal(reference);
     }
 
     /// <summary>Brings the whole chain from the outermost rectangle down to this one up to date.</summary>
@@ -103,9 +116,11 @@ public class RectTransform : Transform
         SyncLayout();
     }
 
-    private void WriteLocal()
+    private void WriteLocal() => WriteLocal(AnchorReference());
+
+    private void WriteLocal(Vector2 reference)
     {
-        var xy = AnchorReference() + _anchored;
+        var xy = reference + _anchored;
         var local = localPosition;
         if (local.X != xy.X || local.Y != xy.Y)
             localPosition = new Vector3(xy, local.Z);
