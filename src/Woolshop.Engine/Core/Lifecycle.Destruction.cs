@@ -55,6 +55,7 @@ internal sealed partial class Lifecycle
                 case Component c:
                     DestroyComponent(c);
                     c.gameObject.Components.Remove(c);
+                    c.gameObject.transform.TreeChanged();
                     c.OnDetached();
                     break;
             }

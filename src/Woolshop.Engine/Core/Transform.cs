@@ -45,8 +45,12 @@ public class Transform : Component
         get => _localPosition;
         set
         {
-            _localPosition = Finite(value, _localPosition);
-            _worldValid = false;
+            var next = Finite(value, _localPosition);
+            if (!Same(next, _localPosition))
+            {
+                _localPosition = next;
+                Changed();
+            }
             MarkMoved();
         }
     }
@@ -56,8 +60,12 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = FiniteRotation(value, _localRotation);
-            _worldValid = false;
+            var next = FiniteRotation(value, _localRotation);
+            if (!Same(next, _localRotation))
+            {
+                _localRotation = next;
+                Changed();
+            }
             MarkMoved();
         }
     }
@@ -68,9 +76,13 @@ public class Transform : Component
         get => _localScale;
         set
         {
-            _localScale = Finite(value, _localScale);
-            _worldValid = false;
-            _baseScale = _localScale;
+            var next = Finite(value, _localScale);
+            _baseScale = next;
+            if (!Same(next, _localScale))
+            {
+                _localScale = next;
+                Changed();
+            }
             MarkMoved();
         }
     }
@@ -89,9 +101,33 @@ public class Transform : Component
     // A scale on the way to or from the base: the base itself stays.
     internal void SetScaleAboveBase(Vector3 value)
     {
-        _localScale = Finite(value, _localScale);
-        _worldValid = false;
+        var next = Finite(value, _localScale);
+        if (!Same(next, _localScale))
+        {
+            _localScale = next;
+            Changed();
+        }
         MarkMoved();
+    }
+
+    // A write of the value already there keeps the world matrix and the canvas's list: the
+    // pose is the same to the bit. The physics still hears of it, in the order it always has.
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    void Changed()
+    {
+        _worldValid = false;
+        if (IsRect)
+            TreeChanged();
     }
 
     public Vector3 localEulerAngles
@@ -241,10 +277,12 @@ public class Transform : Component
         var worldScale = lossyScale;
         _parent?.Children.Remove(this);
         _parent?.AddCollidersBelow(-CollidersBelow);
+        _parent?.TreeChanged();
         _parent = newParent;
         _worldValid = false;
         newParent?.Children.Add(this);
         newParent?.AddCollidersBelow(CollidersBelow);
+        newParent?.TreeChanged();
         MarkMoved();
         if (worldPositionStays)
         {
@@ -300,6 +338,7 @@ public class Transform : Component
         var siblings = _parent.Children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        _parent.TreeChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -319,6 +358,21 @@ public class Transform : Component
     // The object's world, held here so that reporting a move (every tweened frame) reads one
     // field instead of asking the object.
     internal World? OwnerWorldOfPose;
+
+    /// <summary>True for a <see cref="UI.RectTransform"/>: a canvas lists its tree again only
+    /// when something in it changed, and each change here tells it.</summary>
+    internal bool IsRect;
+
+    /// <summary>Changes made in a rectangle's tree (its pose, layout, children, shown flags,
+    /// components) since it was made, counted on it and every rectangle above it.</summary>
+    internal int TreeVersion;
+
+    /// <summary>Something in this rectangle's tree changed; nothing happens for a plain transform.</summary>
+    internal void TreeChanged()
+    {
+        for (var t = this; t is not null && t.IsRect; t = t._parent)
+            t.TreeVersion++;
+    }
 
     /// <summary>Colliders on this object's own components.</summary>
     internal int OwnColliders;
@@ -360,6 +414,7 @@ public class Transform : Component
     {
         _parent?.Children.Remove(this);
         _parent?.AddCollidersBelow(-CollidersBelow);
+        _parent?.TreeChanged();
         _parent = null;
         _worldValid = false;
     }

@@ -36,6 +36,12 @@ public sealed class Canvas : Behaviour
     private readonly List<UiDrawItem> _items = [];
     private bool _sized;
 
+    // What the list was made from: the tree's count of changes and the root's world matrix.
+    // Equal again, the list is still right, and the frame's refresh keeps it.
+    private bool _listed;
+    private int _listedVersion;
+    private Matrix4x4 _listedMatrix;
+
     /// <summary>Canvas units to pixels of an overlay canvas; 1 for world space.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
@@ -53,18 +59,45 @@ public sealed class Canvas : Behaviour
 
     protected internal override void Awake() => Fit();
 
-    protected internal override void OnEnable() => gameObject.World.System<CanvasSystem>().Add(this);
+    protected internal override void OnEnable()
+    {
+        _listed = false;
+        gameObject.World.System<CanvasSystem>().Add(this);
+    }
 
     protected internal override void OnDisable()
     {
         gameObject.World.System<CanvasSystem>().Remove(this);
         _items.Clear();
+        _listed = false;
     }
 
     /// <summary>Fits an overlay canvas to the window and lays out and lists its tree now.</summary>
     public void Refresh()
     {
         Fit();
+        List();
+    }
+
+    /// <summary>The same, unless nothing in the tree changed since the last listing and the
+    /// root stands where it stood. A canvas inside another one's rectangle takes its size
+    /// from it, so it is listed every time.</summary>
+    internal void RefreshIfChanged()
+    {
+        Fit();
+        if (_listed && transform is RectTransform root && root.TreeVersion == _listedVersion
+            && root.parent is not RectTransform && SameBits(root.WorldMatrix(), _listedMatrix))
+        {
+            return;
+        }
+        List();
+    }
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
+
+    private void List()
+    {
         _items.Clear();
         if (!_sized)
         {
@@ -79,6 +112,13 @@ public sealed class Canvas : Behaviour
             var m = root.localToWorldMatrix;
             AddGraphics(root.gameObject, local, m);
             CollectChildren(root, local, m);
+        }
+        // Taken after the walk: its layout writes count as changes of the tree.
+        if (transform is RectTransform listed)
+        {
+            _listed = true;
+            _listedVersion = listed.TreeVersion;
+            _listedMatrix = listed.WorldMatrix();
         }
     }
 
