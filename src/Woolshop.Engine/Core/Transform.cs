@@ -46,11 +46,10 @@ public class Transform : Component
         set
         {
             var next = Finite(value, _localPosition);
-            if (!Same(next, _localPosition))
-            {
-                _localPosition = next;
-                Changed();
-            }
+            if (IsRect && !Same(next, _localPosition))
+                TreeChanged();
+            _localPosition = next;
+            _worldValid = false;
             MarkMoved();
         }
     }
@@ -61,13 +60,26 @@ public class Transform : Component
         set
         {
             var next = FiniteRotation(value, _localRotation);
-            if (!Same(next, _localRotation))
-            {
-                _localRotation = next;
-                Changed();
-            }
+            if (IsRect && !Same(next, _localRotation))
+                TreeChanged();
+            _localRotation = next;
+            _worldValid = false;
             MarkMoved();
         }
+    }
+
+    /// <summary>Both local values at once, as the two setters one after the other would set
+    /// them: what an animated joint takes every frame.</summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        var nextPosition = Finite(position, _localPosition);
+        var nextRotation = FiniteRotation(rotation, _localRotation);
+        if (IsRect && !(Same(nextPosition, _localPosition) && Same(nextRotation, _localRotation)))
+            TreeChanged();
+        _localPosition = nextPosition;
+        _localRotation = nextRotation;
+        _worldValid = false;
+        MarkMoved();
     }
 
     /// <summary>Setting it also sets <see cref="baseScale"/>: the object now rests at this scale.</summary>
@@ -77,12 +89,11 @@ public class Transform : Component
         set
         {
             var next = Finite(value, _localScale);
+            if (IsRect && !Same(next, _localScale))
+                TreeChanged();
+            _localScale = next;
             _baseScale = next;
-            if (!Same(next, _localScale))
-            {
-                _localScale = next;
-                Changed();
-            }
+            _worldValid = false;
             MarkMoved();
         }
     }
@@ -102,16 +113,15 @@ public class Transform : Component
     internal void SetScaleAboveBase(Vector3 value)
     {
         var next = Finite(value, _localScale);
-        if (!Same(next, _localScale))
-        {
-            _localScale = next;
-            Changed();
-        }
+        if (IsRect && !Same(next, _localScale))
+            TreeChanged();
+        _localScale = next;
+        _worldValid = false;
         MarkMoved();
     }
 
-    // A write of the value already there keeps the world matrix and the canvas's list: the
-    // pose is the same to the bit. The physics still hears of it, in the order it always has.
+    // A rectangle written the value it already has keeps its canvas's list: the pose is the
+    // same to the bit.
     static bool Same(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
         BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
@@ -122,13 +132,6 @@ public class Transform : Component
         BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
         BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
         BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
-
-    void Changed()
-    {
-        _worldValid = false;
-        if (IsRect)
-            TreeChanged();
-    }
 
     public Vector3 localEulerAngles
     {
