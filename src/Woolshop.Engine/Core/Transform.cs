@@ -190,7 +190,7 @@ public class Transform : Component
         {
             if (!_worldValid)
             {
-                _world = localMatrix;
+                _world = LocalMatrix;
                 _worldValid = true;
                 _worldVersion++;
             }
@@ -199,7 +199,7 @@ public class Transform : Component
         ref readonly var parentWorld = ref parent.WorldMatrix();
         if (!_worldValid || _parentVersionSeen != parent._worldVersion)
         {
-            _world = localMatrix * parentWorld;
+            _world = LocalMatrix * parentWorld;
             _parentVersionSeen = parent._worldVersion;
             _worldValid = true;
             _worldVersion++;
@@ -209,7 +209,7 @@ public class Transform : Component
 
     /// <summary>Scale, then rotate, then translate, in the parent's space: a walk down a tree
     /// multiplies it onto the parent's matrix it already has.</summary>
-    internal Matrix4x4 localMatrix =>
+    internal Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix());

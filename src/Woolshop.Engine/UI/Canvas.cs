@@ -159,7 +159,7 @@ public sealed class Canvas : Behaviour
                 continue;
             child.SyncLayout(rect);
             var local = child.RectIn(rect);
-            var m = child.localMatrix * matrix;
+            var m = child.LocalMatrix * matrix;
             AddGraphics(obj, local, m);
             CollectChildren(child, local, m);
         }
