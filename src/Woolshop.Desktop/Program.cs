@@ -25,6 +25,7 @@ if (options.ListScenes)
 // Asked as soon as a window is known to be wanted: the window waits for it.
 if (!options.Headless)
 {
+    StartupProfile.Begin();
     ComposeTable.Skip();
     _ = DisplayProbe.Begin();
 }

@@ -216,6 +216,7 @@ internal sealed class DesktopHost
                 _stats.FirstFrameMs = _times.TotalMs;
                 if (_options.Report)
                     Console.WriteLine(_times.Line());
+                StartupProfile.End();
             }
             else
             {
