@@ -26,7 +26,7 @@ if (options.ListScenes)
 if (!options.Headless)
 {
     StartupProfile.Begin();
-    ComposeTable.Skip();
+    DisplayEnvironment.Prepare();
     _ = DisplayProbe.Begin();
 }
 
