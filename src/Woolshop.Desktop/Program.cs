@@ -22,12 +22,10 @@ if (options.ListScenes)
     return 0;
 }
 
-// Asked as soon as a window is known to be wanted: the window waits for it.
 if (!options.Headless)
 {
-    StartupProfile.Begin();
     DisplayEnvironment.Prepare();
-    _ = DisplayProbe.Begin();
+    StartupProfile.Begin();
 }
 
 var warnings = new HostWarnings();

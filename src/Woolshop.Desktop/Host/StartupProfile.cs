@@ -12,18 +12,24 @@ internal static class StartupProfile
     private const string File = "startup.jitprofile";
 
     private static bool recording;
+    private static Task<bool>? started;
 
-    /// <summary>Plays the last record back and records this start; call once, first thing,
-    /// and only when a window will be opened (a run that ends sooner would leave its shorter
-    /// record for the next start). Does nothing where the program's folder cannot be written.</summary>
+    /// <summary>Plays the last record back and records this start, from a thread of its own
+    /// (reading the record takes milliseconds); call once, first thing, and only when a window
+    /// will be opened (a run that ends sooner would leave its shorter record for the next
+    /// start). Does nothing where the program's folder cannot be written.</summary>
     public static void Begin()
     {
         var folder = AppContext.BaseDirectory;
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
             return;
-        ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile(File);
         recording = true;
+        started = StartThread.Run("startup profile", () =>
+        {
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(File);
+            return true;
+        });
     }
 
     /// <summary>Stops recording and writes the record; call once the first frame is shown.</summary>
@@ -32,6 +38,7 @@ internal static class StartupProfile
         if (!recording)
             return;
         recording = false;
+        started?.Wait();
         // An empty name ends the recording; the runtime writes it then.
         ProfileOptimization.StartProfile(null);
     }
