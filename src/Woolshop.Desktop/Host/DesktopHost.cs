@@ -300,6 +300,7 @@ internal sealed class DesktopHost
         DisplayProbe.Release();
         if (_windowOpen)
             Raylib.CloseWindow();
+        StartupProfile.Finish();
         _windowOpen = false;
     }
 }

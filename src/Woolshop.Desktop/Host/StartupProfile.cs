@@ -11,8 +11,8 @@ internal static class StartupProfile
 {
     private const string File = "startup.jitprofile";
 
-    private static bool recording;
-    private static Task<bool>? started;
+    private static Task? started;
+    private static Task? written;
 
     /// <summary>Plays the last record back and records this start, from a thread of its own
     /// (reading the record takes milliseconds); call once, first thing, and only when a window
@@ -23,7 +23,6 @@ internal static class StartupProfile
         var folder = AppContext.BaseDirectory;
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
             return;
-        recording = true;
         started = StartThread.Run("startup profile", () =>
         {
             ProfileOptimization.SetProfileRoot(folder);
@@ -32,14 +31,17 @@ internal static class StartupProfile
         });
     }
 
-    /// <summary>Stops recording and writes the record; call once the first frame is shown.</summary>
+    /// <summary>Stops recording once the first frame is shown; the record is written on
+    /// another thread, which takes the runtime a frame's time.</summary>
     public static void End()
     {
-        if (!recording)
+        if (started is not { } recording || written is not null)
             return;
-        recording = false;
-        started?.Wait();
         // An empty name ends the recording; the runtime writes it then.
-        ProfileOptimization.StartProfile(null);
+        written = recording.ContinueWith(_ => ProfileOptimization.StartProfile(null), TaskScheduler.Default);
     }
+
+    /// <summary>Waits for the record to be on the disk; call before the program ends, which
+    /// would otherwise cut it short.</summary>
+    public static void Finish() => ((IAsyncResult?)written)?.AsyncWaitHandle.WaitOne();
 }
