@@ -283,6 +283,15 @@ public class Transform : Component
     // field instead of asking the object.
     internal World? OwnerWorldOfPose;
 
+    /// <summary>Sets the local position of a transform whose move needs no report: nothing
+    /// listens to the world's moves, or it has been reported since they were last read. The
+    /// tweens write thousands a frame this way.</summary>
+    internal void SetLocalPosition(Vector3 value)
+    {
+        if (VectorMath.IsFinite(value))
+            _localPosition = value;
+    }
+
     /// <summary>Reports a change of this transform (and so of its whole subtree's world pose).</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void MarkMoved()
