@@ -8,12 +8,22 @@ namespace Woolshop.Engine.Core;
 /// are always current.</summary>
 public class Transform : Component
 {
+    internal readonly List<Transform> Children = [];
+
+    // The object's world, held here so that reporting a move (every tweened frame) reads one
+    // field instead of asking the object.
+    internal World? OwnerWorldOfPose;
+
+    // Declared in this order so that what a position write reads sits in one cache line.
+    Transform? _parent;
+
+    /// <summary>Set while the world's <see cref="World.TransformMoved"/> listener has been told
+    /// about a change it has not yet read.</summary>
+    internal bool PoseChanged;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     Vector3 _baseScale = Vector3.One;
-    Transform? _parent;
-    internal readonly List<Transform> Children = [];
 
     public Transform? parent
     {
@@ -275,22 +285,10 @@ public class Transform : Component
             Children[i].SetParent(null);
     }
 
-    /// <summary>Set while the world's <see cref="World.TransformMoved"/> listener has been told
-    /// about a change it has not yet read.</summary>
-    internal bool PoseChanged;
-
-    // The object's world, held here so that reporting a move (every tweened frame) reads one
-    // field instead of asking the object.
-    internal World? OwnerWorldOfPose;
-
-    /// <summary>Sets the local position of a transform whose move needs no report: nothing
-    /// listens to the world's moves, or it has been reported since they were last read. The
-    /// tweens write thousands a frame this way.</summary>
-    internal void SetLocalPosition(Vector3 value)
-    {
-        if (VectorMath.IsFinite(value))
-            _localPosition = value;
-    }
+    /// <summary>Sets a local position known to be finite, on a transform whose move needs no
+    /// report: nothing listens to the world's moves, or it has been reported since they were
+    /// last read. The tweens write thousands a frame this way.</summary>
+    internal void SetFiniteLocalPosition(Vector3 value) => _localPosition = value;
 
     /// <summary>Reports a change of this transform (and so of its whole subtree's world pose).</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

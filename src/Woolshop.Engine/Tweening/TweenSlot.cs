@@ -13,5 +13,20 @@ internal struct TweenSlot
     /// <summary>To minus From, fixed when the tween begins.</summary>
     public Vector3 Change;
     public TweenKind Kind;
+
+    /// <summary>Set through <see cref="Enter"/>.</summary>
     public TweenPhase Phase;
+
+    /// <summary>A move whose blends are sure to be finite, known once it has begun: its
+    /// values are far from the float limits and every curve stays within [0, 1.1].</summary>
+    public bool Plain;
+
+    /// <summary>Running and <see cref="Plain"/>: the frame's quick path takes it.</summary>
+    public bool Quick;
+
+    public void Enter(TweenPhase phase)
+    {
+        Phase = phase;
+        Quick = phase == TweenPhase.Running && Plain;
+    }
 }

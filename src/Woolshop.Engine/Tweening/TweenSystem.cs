@@ -49,7 +49,7 @@ public sealed class TweenSystem : WorldSystem
         var index = _where[id];
         _plans[index].Delay = seconds;
         if (seconds > 0f && _slots[index].Phase == TweenPhase.Running)
-            _slots[index].Phase = TweenPhase.Held;
+            _slots[index].Enter(TweenPhase.Held);
     }
 
     internal Tween Start(TweenKind kind, Transform target, Vector3 to, float duration, float jumpHeight = 0f, int jumps = 0)
@@ -189,7 +189,7 @@ public sealed class TweenSystem : WorldSystem
         }
     }
 
-    /// <summary>Steps tweens from <paramref name="start"/> up to the first that is not a plain
+    /// <summary>Steps tweens from <paramref name="start"/> up to the first that is not a quick
     /// running move (or <paramref name="count"/>) and returns where it stopped. It runs no game
     /// code: a move whose target must be reported to the world's move listener stops it too (a
     /// call in this loop would slow every step).</summary>
@@ -205,7 +205,7 @@ public sealed class TweenSystem : WorldSystem
             ref var s = ref slots[i];
             var p = progress[i];
             var target = s.Target;
-            if (s.Phase != TweenPhase.Running || s.Kind > TweenKind.LocalMove || float.IsNaN(p)
+            if (!s.Quick || float.IsNaN(p)
                 || (checkTargets && target.IsDestroyed)
                 || (s.Kind == TweenKind.Move && target.parent is not null)
                 || (moved is not null && !target.PoseChanged))
@@ -213,7 +213,7 @@ public sealed class TweenSystem : WorldSystem
                 break;
             }
             elapsed[i] = next[i];
-            target.SetLocalPosition(s.From + s.Change * p);
+            target.SetFiniteLocalPosition(s.From + s.Change * p);
         }
         return i;
     }
@@ -254,7 +254,7 @@ public sealed class TweenSystem : WorldSystem
             }
             if (s.Phase == TweenPhase.Waiting)
                 Begin(index);
-            s.Phase = TweenPhase.Running;
+            s.Enter(TweenPhase.Running);
             var elapsed = _clocks.Elapsed[index] += step;
             p = TweenClocks.ProgressAt((Ease)_clocks.Eases[index], elapsed, _clocks.Durations[index]);
         }
@@ -316,7 +316,11 @@ public sealed class TweenSystem : WorldSystem
                 Angles.DeltaAngle(s.From.Z, plan.To.Z));
         }
         s.Change = plan.To - s.From;
+        s.Plain = s.Kind <= TweenKind.LocalMove && Modest(s.From) && Modest(s.Change);
     }
+
+    // Far enough from the float limits that From + Change * p, p within [0, 1.1], stays finite.
+    static bool Modest(Vector3 v) => MathF.Abs(v.X) < 1e37f && MathF.Abs(v.Y) < 1e37f && MathF.Abs(v.Z) < 1e37f;
 
     /// <summary>Moves the target to eased progress <paramref name="p"/> of the way.</summary>
     void Write(int index, ref TweenSlot s, float p)
@@ -438,7 +442,7 @@ public sealed class TweenSystem : WorldSystem
 
     void Release(int index)
     {
-        _slots[index].Phase = TweenPhase.Ended;
+        _slots[index].Enter(TweenPhase.Ended);
         _slots[index].Target = null!;
         var id = _plans[index].Id;
         _completions[id] = default;
