@@ -10,6 +10,13 @@ namespace Woolshop.Engine.Tweening;
 /// tween still finds it untouched.</summary>
 internal sealed class TweenClocks
 {
+    /// <summary>The progress of a tween that is done this frame: it writes its exact end value
+    /// instead of a blend.</summary>
+    public const float AtEnd = float.NaN;
+
+    /// <summary>A tween is done this close to its duration.</summary>
+    public const float EndSlack = 1e-6f;
+
     public TweenClocks(int capacity)
     {
         // Whole vectors only: the tick reads past the last tween into the spare lanes.
@@ -32,10 +39,6 @@ internal sealed class TweenClocks
     /// if it runs on, and its eased progress there, or <see cref="AtEnd"/>.</summary>
     public float[] Next;
     public float[] Progress;
-
-    /// <summary>The progress of a tween that is done this frame: it writes its exact end value
-    /// instead of a blend.</summary>
-    public const float AtEnd = float.NaN;
 
     /// <summary>How many tweens the last tick timed; 0 once their frame is over.</summary>
     public int Ticked;
@@ -87,9 +90,6 @@ internal sealed class TweenClocks
     /// tween that is not done never reads as at its end.)</summary>
     public static float ProgressAt(Ease ease, float elapsed, float duration) =>
         elapsed < duration - EndSlack ? Easing.Evaluate(ease, elapsed / duration) : AtEnd;
-
-    /// <summary>A tween is done this close to its duration.</summary>
-    public const float EndSlack = 1e-6f;
 
     /// <summary>Times the first <paramref name="count"/> tweens one step of <paramref name="dt"/>
     /// ahead. Lanes of tweens that are not running get values nobody reads.</summary>

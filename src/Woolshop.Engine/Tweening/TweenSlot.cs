@@ -14,7 +14,7 @@ internal struct TweenSlot
     public Vector3 Change;
     public TweenKind Kind;
 
-    /// <summary>Set through <see cref="Enter"/>.</summary>
+    /// <summary>Changed through <see cref="Enter"/> once the tween is made.</summary>
     public TweenPhase Phase;
 
     /// <summary>A move whose blends are sure to be finite, known once it has begun: its

@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Woolshop.Engine.Core;
-using Woolshop.Engine.Mathematics;
-using Woolshop.Engine.UI;
 
 namespace Woolshop.Engine.Tweening;
 
@@ -134,8 +132,8 @@ public sealed class TweenSystem : WorldSystem
         if (complete && s.Target.IsAlive())
         {
             if (s.Phase == TweenPhase.Waiting)
-                Begin(index);
-            WriteFinal(index);
+                TweenTargets.Begin(ref _slots[index], ref _plans[index]);
+            TweenTargets.WriteEnd(in _slots[index], in _plans[index]);
             Finish(index);
         }
         else
@@ -253,17 +251,17 @@ public sealed class TweenSystem : WorldSystem
                 plan.Delay = 0f;
             }
             if (s.Phase == TweenPhase.Waiting)
-                Begin(index);
+                TweenTargets.Begin(ref s, ref plan);
             s.Enter(TweenPhase.Running);
             var elapsed = _clocks.Elapsed[index] += step;
             p = TweenClocks.ProgressAt((Ease)_clocks.Eases[index], elapsed, _clocks.Durations[index]);
         }
         if (!float.IsNaN(p))
         {
-            Write(index, ref s, p);
+            TweenTargets.Write(in s, in plan, p);
             return;
         }
-        WriteFinal(index);
+        TweenTargets.WriteEnd(in s, in plan);
         // The completion may start tweens (added past the walked ones, perhaps into larger
         // arrays) and kill or retime others.
         Finish(index);
@@ -290,137 +288,6 @@ public sealed class TweenSystem : WorldSystem
         _clocks.Clear(write, _count - write);
         _count = write;
         _ended = 0;
-    }
-
-    void Begin(int index)
-    {
-        ref var s = ref _slots[index];
-        ref var plan = ref _plans[index];
-        var t = s.Target;
-        s.From = s.Kind switch
-        {
-            TweenKind.Move or TweenKind.Jump or TweenKind.MoveY => t.position,
-            TweenKind.LocalMove or TweenKind.LocalJump or TweenKind.LocalMoveY => t.localPosition,
-            TweenKind.Rotate => t.eulerAngles,
-            TweenKind.LocalRotate => t.localEulerAngles,
-            TweenKind.Scale => t.localScale,
-            TweenKind.AnchorPos => t is RectTransform r ? new Vector3(r.anchoredPosition, 0f) : Vector3.Zero,
-            _ => Vector3.Zero,
-        };
-        if (s.Kind is TweenKind.Rotate or TweenKind.LocalRotate)
-        {
-            // Turn the shortest way on each axis from the current angles.
-            plan.To = s.From + new Vector3(
-                Angles.DeltaAngle(s.From.X, plan.To.X),
-                Angles.DeltaAngle(s.From.Y, plan.To.Y),
-                Angles.DeltaAngle(s.From.Z, plan.To.Z));
-        }
-        s.Change = plan.To - s.From;
-        s.Plain = s.Kind <= TweenKind.LocalMove && Modest(s.From) && Modest(s.Change);
-    }
-
-    // Far enough from the float limits that From + Change * p, p within [0, 1.1], stays finite.
-    static bool Modest(Vector3 v) => MathF.Abs(v.X) < 1e37f && MathF.Abs(v.Y) < 1e37f && MathF.Abs(v.Z) < 1e37f;
-
-    /// <summary>Moves the target to eased progress <paramref name="p"/> of the way.</summary>
-    void Write(int index, ref TweenSlot s, float p)
-    {
-        var value = s.From + s.Change * p;
-        var t = s.Target;
-        switch (s.Kind)
-        {
-            case TweenKind.Move:
-                t.position = value;
-                break;
-            case TweenKind.LocalMove:
-                t.localPosition = value;
-                break;
-            case TweenKind.MoveY:
-            {
-                var current = t.position;
-                t.position = new Vector3(current.X, value.Y, current.Z);
-                break;
-            }
-            case TweenKind.LocalMoveY:
-            {
-                var current = t.localPosition;
-                t.localPosition = new Vector3(current.X, value.Y, current.Z);
-                break;
-            }
-            case TweenKind.Jump:
-                t.position = value + new Vector3(0f, Arc(ref _plans[index], p), 0f);
-                break;
-            case TweenKind.LocalJump:
-                t.localPosition = value + new Vector3(0f, Arc(ref _plans[index], p), 0f);
-                break;
-            case TweenKind.Rotate:
-                t.rotation = Rotations.Euler(value);
-                break;
-            case TweenKind.LocalRotate:
-                t.localRotation = Rotations.Euler(value);
-                break;
-            case TweenKind.Scale:
-                t.SetScaleAboveBase(value);
-                break;
-            case TweenKind.AnchorPos:
-                if (t is RectTransform rect)
-                    rect.anchoredPosition = new Vector2(value.X, value.Y);
-                break;
-        }
-    }
-
-    /// <summary>Writes the exact end value.</summary>
-    void WriteFinal(int index)
-    {
-        var t = _slots[index].Target;
-        var to = _plans[index].To;
-        switch (_slots[index].Kind)
-        {
-            case TweenKind.Move or TweenKind.Jump:
-                t.position = to;
-                break;
-            case TweenKind.LocalMove or TweenKind.LocalJump:
-                t.localPosition = to;
-                break;
-            case TweenKind.MoveY:
-            {
-                var current = t.position;
-                t.position = new Vector3(current.X, to.Y, current.Z);
-                break;
-            }
-            case TweenKind.LocalMoveY:
-            {
-                var current = t.localPosition;
-                t.localPosition = new Vector3(current.X, to.Y, current.Z);
-                break;
-            }
-            case TweenKind.Rotate:
-                t.rotation = Rotations.Euler(to);
-                break;
-            case TweenKind.LocalRotate:
-                t.localRotation = Rotations.Euler(to);
-                break;
-            case TweenKind.Scale:
-                t.SetScaleAboveBase(to);
-                break;
-            case TweenKind.AnchorPos:
-                if (t is RectTransform rect)
-                    rect.anchoredPosition = new Vector2(to.X, to.Y);
-                break;
-        }
-    }
-
-    /// <summary>Height added by the jump arcs at progress p: <c>Jumps</c> parabolas of
-    /// <c>JumpHeight</c>, zero at both ends of each.</summary>
-    static float Arc(ref TweenPlan plan, float p)
-    {
-        if (plan.Jumps <= 0 || plan.JumpHeight == 0f)
-            return 0f;
-        var phase = p * plan.Jumps;
-        var f = phase - MathF.Floor(phase);
-        if (phase >= plan.Jumps)
-            f = 0f;
-        return plan.JumpHeight * 4f * f * (1f - f);
     }
 
     void Finish(int index)
