@@ -285,9 +285,9 @@ public class Transform : Component
             Children[i].SetParent(null);
     }
 
-    /// <summary>Sets a local position known to be finite, on a transform whose move needs no
-    /// report: nothing listens to the world's moves, or it has been reported since they were
-    /// last read. The tweens write thousands a frame this way.</summary>
+    /// <summary>Sets a local position known to be finite, for a caller that reports the move to
+    /// the world's <see cref="World.TransformMoved"/> listener itself, as <see cref="MarkMoved"/>
+    /// does. The tweens write thousands a frame this way.</summary>
     internal void SetFiniteLocalPosition(Vector3 value) => _localPosition = value;
 
     /// <summary>Reports a change of this transform (and so of its whole subtree's world pose).</summary>

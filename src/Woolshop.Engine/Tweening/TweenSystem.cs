@@ -178,7 +178,8 @@ public sealed class TweenSystem : WorldSystem
         var i = 0;
         while (true)
         {
-            i = AdvanceMoves(i, count, checkTargets, World.TransformMoved);
+            var moved = World.TransformMoved;
+            i = moved is null ? AdvanceMoves(i, count, checkTargets, default(Unheard)) : AdvanceMoves(i, count, checkTargets, new Heard(moved));
             if (i == count)
                 return;
             AdvanceOther(i, frame, dt);
@@ -189,9 +190,8 @@ public sealed class TweenSystem : WorldSystem
 
     /// <summary>Steps tweens from <paramref name="start"/> up to the first that is not a quick
     /// running move (or <paramref name="count"/>) and returns where it stopped. It runs no game
-    /// code: a move whose target must be reported to the world's move listener stops it too (a
-    /// call in this loop would slow every step).</summary>
-    int AdvanceMoves(int start, int count, bool checkTargets, Action<Transform>? moved)
+    /// code.</summary>
+    int AdvanceMoves<TReport>(int start, int count, bool checkTargets, TReport report) where TReport : struct, IMoveReport
     {
         var slots = _slots.AsSpan(0, count);
         var progress = _clocks.Progress.AsSpan(0, count);
@@ -205,15 +205,46 @@ public sealed class TweenSystem : WorldSystem
             var target = s.Target;
             if (!s.Quick || float.IsNaN(p)
                 || (checkTargets && target.IsDestroyed)
-                || (s.Kind == TweenKind.Move && target.parent is not null)
-                || (moved is not null && !target.PoseChanged))
+                || (s.Kind == TweenKind.Move && target.parent is not null))
             {
                 break;
             }
             elapsed[i] = next[i];
             target.SetFiniteLocalPosition(s.From + s.Change * p);
+            report.Written(target);
         }
         return i;
+    }
+
+    // How the quick path tells the world's move listener about the targets it writes. Each way
+    // is a struct, so the loop is compiled once for each and, with nobody listening, calls
+    // nothing: a call in the loop would slow every step.
+    interface IMoveReport
+    {
+        void Written(Transform target);
+    }
+
+    readonly struct Unheard : IMoveReport
+    {
+        public void Written(Transform target)
+        {
+        }
+    }
+
+    readonly struct Heard : IMoveReport
+    {
+        readonly Action<Transform> _moved;
+
+        public Heard(Action<Transform> moved) => _moved = moved;
+
+        // As Transform.MarkMoved: told once until the listener has read it.
+        public void Written(Transform target)
+        {
+            if (target.PoseChanged)
+                return;
+            target.PoseChanged = true;
+            _moved(target);
+        }
     }
 
     /// <summary>One step of a tween off the quick path, in the order every tween takes: not
