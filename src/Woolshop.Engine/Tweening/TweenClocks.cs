@@ -62,18 +62,13 @@ internal sealed class TweenClocks
         Eases[index] = (int)Ease.OutQuad;
     }
 
-    public void Move(int from, int to)
+    /// <summary>Moves the clocks of <paramref name="length"/> tweens from <paramref name="from"/>
+    /// down to <paramref name="to"/>.</summary>
+    public void MoveRun(int from, int to, int length)
     {
-        Elapsed[to] = Elapsed[from];
-        Durations[to] = Durations[from];
-        Eases[to] = Eases[from];
-    }
-
-    public void Clear(int from, int count)
-    {
-        Array.Clear(Elapsed, from, count);
-        Array.Clear(Durations, from, count);
-        Array.Clear(Eases, from, count);
+        Elapsed.AsSpan(from, length).CopyTo(Elapsed.AsSpan(to));
+        Durations.AsSpan(from, length).CopyTo(Durations.AsSpan(to));
+        Eases.AsSpan(from, length).CopyTo(Eases.AsSpan(to));
     }
 
     /// <summary>Changes a tween's curve. A tween this frame has timed but not yet reached eases

@@ -167,8 +167,9 @@ public sealed class TweenSystem : WorldSystem
             Compact();
     }
 
-    // The tick has timed every tween. Runs of running moves of objects without a parent (most
-    // of what the game tweens) take their step from it; every other tween goes the long way.
+    // The tick has timed every tween. Runs of running tweens take their step from it in tight
+    // loops (quick moves, most of what the game tweens, in the tightest); every tween that
+    // waits, ends or may run game code goes the long way, one at a time.
     void Advance(int frame, int count, float dt)
     {
         // A target can only be gone if the world has destroyed a transform since the last frame,
@@ -176,16 +177,45 @@ public sealed class TweenSystem : WorldSystem
         var checkTargets = World.TransformsDestroyed != _destroyedSeen;
         _destroyedSeen = World.TransformsDestroyed;
         var i = 0;
-        while (true)
+        while (i < count)
         {
-            var moved = World.TransformMoved;
-            i = moved is null ? AdvanceMoves(i, count, checkTargets, default(Unheard)) : AdvanceMoves(i, count, checkTargets, new Heard(moved));
-            if (i == count)
-                return;
+            var from = i;
+            if (_slots[i].Quick)
+            {
+                var moved = World.TransformMoved;
+                i = moved is null ? AdvanceMoves(i, count, checkTargets, default(Unheard)) : AdvanceMoves(i, count, checkTargets, new Heard(moved));
+            }
+            if (i < count && _slots[i].Phase == TweenPhase.Running && !_slots[i].Quick && !float.IsNaN(_clocks.Progress[i]))
+                i = AdvanceRunning(i, count, checkTargets);
+            if (i != from)
+                continue;
             AdvanceOther(i, frame, dt);
             i++;
             checkTargets |= World.TransformsDestroyed != _destroyedSeen;
         }
+    }
+
+    /// <summary>Steps running tweens of any kind from <paramref name="start"/> up to the first
+    /// that is quick, ends this frame or is not running, and returns where it stopped. Writing
+    /// to transforms runs no game code.</summary>
+    int AdvanceRunning(int start, int count, bool checkTargets)
+    {
+        var slots = _slots.AsSpan(0, count);
+        var plans = _plans.AsSpan(0, count);
+        var progress = _clocks.Progress.AsSpan(0, count);
+        var next = _clocks.Next.AsSpan(0, count);
+        var elapsed = _clocks.Elapsed.AsSpan(0, count);
+        var i = start;
+        for (; i < slots.Length; i++)
+        {
+            ref var s = ref slots[i];
+            var p = progress[i];
+            if (s.Phase != TweenPhase.Running || s.Quick || float.IsNaN(p) || (checkTargets && s.Target.IsDestroyed))
+                break;
+            elapsed[i] = next[i];
+            TweenTargets.Write(in s, in plans[i], p);
+        }
+        return i;
     }
 
     /// <summary>Steps tweens from <paramref name="start"/> up to the first that is not a quick
@@ -254,69 +284,96 @@ public sealed class TweenSystem : WorldSystem
     void AdvanceOther(int index, int frame, float dt)
     {
         ref var s = ref _slots[index];
-        if (s.Phase == TweenPhase.Ended)
-            return;
-        ref var plan = ref _plans[index];
-        if (plan.CreatedFrame >= frame)
-            return;
-        if (s.Target.IsDestroyed)
-        {
-            Release(index);
-            return;
-        }
         float p;
-        if (s.Phase == TweenPhase.Running)
+        switch (s.Phase)
         {
-            _clocks.Elapsed[index] = _clocks.Next[index];
-            p = _clocks.Progress[index];
-        }
-        else
-        {
-            var step = dt;
-            if (plan.Delay > 0f)
-            {
-                plan.Delay -= step;
-                if (plan.Delay > 0f)
+            case TweenPhase.Ended:
+                return;
+            case TweenPhase.Running:
+                // Made in an earlier frame, or it would not be running yet.
+                if (s.Target.IsDestroyed)
+                {
+                    Release(index);
                     return;
-                step = -plan.Delay;
-                plan.Delay = 0f;
-            }
-            if (s.Phase == TweenPhase.Waiting)
-                TweenTargets.Begin(ref s, ref plan);
-            s.Enter(TweenPhase.Running);
-            var elapsed = _clocks.Elapsed[index] += step;
-            p = TweenClocks.ProgressAt((Ease)_clocks.Eases[index], elapsed, _clocks.Durations[index]);
+                }
+                _clocks.Elapsed[index] = _clocks.Next[index];
+                p = _clocks.Progress[index];
+                break;
+            default:
+                if (!Resume(index, frame, dt, out p))
+                    return;
+                break;
         }
         if (!float.IsNaN(p))
         {
-            TweenTargets.Write(in s, in plan, p);
+            TweenTargets.WriteOne(in s, in _plans[index], p);
             return;
         }
-        TweenTargets.WriteEnd(in s, in plan);
+        TweenTargets.WriteEnd(in s, in _plans[index]);
         // The completion may start tweens (added past the walked ones, perhaps into larger
         // arrays) and kill or retime others.
         Finish(index);
     }
 
+    /// <summary>A waiting or held tween: false while it still waits; otherwise it begins (if it
+    /// had not), runs on from here and gives its progress after this frame's step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool Resume(int index, int frame, float dt, out float p)
+    {
+        p = 0f;
+        ref var s = ref _slots[index];
+        ref var plan = ref _plans[index];
+        if (plan.CreatedFrame >= frame)
+            return false;
+        if (s.Target.IsDestroyed)
+        {
+            Release(index);
+            return false;
+        }
+        var step = dt;
+        if (plan.Delay > 0f)
+        {
+            plan.Delay -= step;
+            if (plan.Delay > 0f)
+                return false;
+            step = -plan.Delay;
+            plan.Delay = 0f;
+        }
+        if (s.Phase == TweenPhase.Waiting)
+            TweenTargets.Begin(ref s, ref plan);
+        s.Enter(TweenPhase.Running);
+        var elapsed = _clocks.Elapsed[index] += step;
+        p = TweenClocks.ProgressAt((Ease)_clocks.Eases[index], elapsed, _clocks.Durations[index]);
+        return true;
+    }
+
+    // Squeezes ended tweens out, moving each run of running ones down in one block, in order.
     void Compact()
     {
+        var slots = _slots.AsSpan(0, _count);
+        var plans = _plans.AsSpan(0, _count);
         var write = 0;
-        for (var read = 0; read < _count; read++)
+        var read = 0;
+        while (read < slots.Length)
         {
-            if (_slots[read].Phase == TweenPhase.Ended)
-                continue;
-            if (write != read)
+            while (read < slots.Length && slots[read].Phase == TweenPhase.Ended)
+                read++;
+            var start = read;
+            while (read < slots.Length && slots[read].Phase != TweenPhase.Ended)
+                read++;
+            var run = read - start;
+            if (run > 0 && start != write)
             {
-                _slots[write] = _slots[read];
-                _plans[write] = _plans[read];
-                _clocks.Move(read, write);
-                _where[_plans[write].Id] = write;
+                slots.Slice(start, run).CopyTo(slots[write..]);
+                plans.Slice(start, run).CopyTo(plans[write..]);
+                _clocks.MoveRun(start, write, run);
+                for (var i = write; i < write + run; i++)
+                    _where[plans[i].Id] = i;
             }
-            write++;
+            write += run;
         }
-        Array.Clear(_slots, write, _count - write);
-        Array.Clear(_plans, write, _count - write);
-        _clocks.Clear(write, _count - write);
+        // Only the targets need letting go of; what is left past the end is never read.
+        slots[write..].Clear();
         _count = write;
         _ended = 0;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Woolshop.Engine.Mathematics;
 using Woolshop.Engine.UI;
 
@@ -38,7 +39,14 @@ internal static class TweenTargets
     // Far enough from the float limits that From + Change * p, p within [0, 1.1], stays finite.
     static bool Modest(Vector3 v) => MathF.Abs(v.X) < 1e37f && MathF.Abs(v.Y) < 1e37f && MathF.Abs(v.Z) < 1e37f;
 
-    /// <summary>Moves the target to eased progress <paramref name="p"/> of the way.</summary>
+    /// <summary><see cref="Write"/> kept out of line, for the tween-by-tween path, which stays
+    /// small that way.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void WriteOne(in TweenSlot s, in TweenPlan plan, float p) => Write(in s, in plan, p);
+
+    /// <summary>Moves the target to eased progress <paramref name="p"/> of the way. Inlined
+    /// into the loop over running tweens.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Write(in TweenSlot s, in TweenPlan plan, float p)
     {
         var value = s.From + s.Change * p;
