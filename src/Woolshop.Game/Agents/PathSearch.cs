@@ -43,9 +43,8 @@ public sealed class PathSearch
         public int Link;
         // Grid x in the high half, y in the low half.
         public int Xy;
-#pragma warning disable CS0169 // pads a cell to 16 bytes, so a slot index is one shift
-        readonly int _padding;
-#pragma warning restore CS0169
+        // Where the cell's entry waits in the bucket ring while it is open.
+        public int Pos;
     }
 
     [InlineArray(8)]
@@ -60,25 +59,13 @@ public sealed class PathSearch
         int _first;
     }
 
-    /// <summary>What the expansion of one cell needs at hand, kept together so the compiler
-    /// keeps it in one frame.</summary>
-    ref struct Frontier
-    {
-        public ref long Entries;
-        public Ring Tails;
-        public int Open;
-        public int Fresh;
-        public int EntryBase;
-        public Eight H;
-        public Eight Bucket;
-    }
-
     internal const int Blocked = int.MaxValue;
     const int Buckets = 16;
     const int BucketMask = Buckets - 1;
     const long SlotMask = (1L << 20) - 1;
     const int EntryShift = 20;
     const int HShift = 41;
+    const long Dead = -1;
 
     static readonly int[] StepX = [-1, -1, -1, 0, 0, 1, 1, 1];
     static readonly int[] StepY = [-1, 0, 1, -1, 1, -1, 0, 1];
@@ -161,7 +148,7 @@ public sealed class PathSearch
             _nodes = new Node[slots];
             // A bucket holds each cell at most once between two turns.
             _bucketRoom = cellCount + 1;
-            _entries = new long[Buckets * _bucketRoom];
+            _entries = new long[Buckets * _bucketRoom + 1];
             _keys = new long[_bucketRoom];
             _next = new int[_bucketRoom];
             // hCost / 2 is at most 7 per cell of the longer side.
@@ -216,93 +203,96 @@ public sealed class PathSearch
         return _search;
     }
 
+    /// <summary>What a search keeps between expansions, in memory on purpose: the registers
+    /// are left to the expansion of one cell.</summary>
+    struct Front
+    {
+        public Ring Tails;
+        public int Current;
+        public int Bottom;
+        public int F;
+        public int Room;
+        public int Target;
+        public int Tx;
+        public int Ty;
+        public int Closed;
+        public int Stride;
+        public int Open;
+        public int Fresh;
+    }
+
     // Indices come from the padded layout, the keys and the bucket sizes and stay in range,
     // so the loop below reads the arrays without bounds tests.
     bool Search(int startIndex, int targetIndex, int open, out int closedCount)
     {
         ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
-        var q = new Frontier
-        {
-            Entries = ref MemoryMarshal.GetArrayDataReference(_entries),
-            Open = open,
-            Fresh = open - (_span - 2),
-        };
-        var room = _bucketRoom;
+        // The ring starts one slot in: slot −1 takes the dead marks of cells new to the search.
+        ref var entries = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_entries), 1);
+        Front q = default;
+        q.Open = open;
+        q.Fresh = open - (_span - 2);
+        q.Room = _bucketRoom;
+        q.Stride = _stride;
+        q.Target = targetIndex;
         for (var b = 0; b < Buckets; b++)
-            q.Tails[b] = b * room;
-        var stride = _stride;
+            q.Tails[b] = b * q.Room;
         ref var targetCell = ref Unsafe.Add(ref cells, targetIndex);
-        var tx = targetCell.Xy >> 16;
-        var ty = targetCell.Xy & 0xFFFF;
-        var closed = 0;
+        q.Tx = targetCell.Xy >> 16;
+        q.Ty = targetCell.Xy & 0xFFFF;
 
         ref var startCell = ref Unsafe.Add(ref cells, startIndex);
         // A blocked start is left all the same, and keeps its mark afterwards.
         var startStamp = startCell.Stamp;
         startCell.Stamp = open;
         startCell.Link = 0;
-        var startH = Heuristic((startCell.Xy >> 16) - tx, (startCell.Xy & 0xFFFF) - ty);
-        var f = startH;
-        var current = (f >> 1) & BucketMask;
-        var bottom = current * room;
-        Unsafe.Add(ref q.Entries, bottom) = ((long)(startH >> 1) << HShift) | (uint)startIndex;
-        var top = bottom + 1;
+        var startH = Heuristic((startCell.Xy >> 16) - q.Tx, (startCell.Xy & 0xFFFF) - q.Ty);
+        q.F = startH;
+        q.Current = (startH >> 1) & BucketMask;
+        q.Bottom = q.Current * q.Room;
+        Unsafe.Add(ref entries, q.Bottom) = ((long)(startH >> 1) << HShift) | (uint)startIndex;
+        var top = q.Bottom + 1;
         var found = false;
         while (true)
         {
-            if (top == bottom)
+            if (top == q.Bottom)
             {
-                // The next non-empty bucket round the ring holds the next fCost.
-                q.Tails[current] = bottom;
-                var step = 1;
-                for (; step < Buckets; step++)
-                {
-                    var b = (current + step) & BucketMask;
-                    if (q.Tails[b] != b * room)
-                        break;
-                }
-                if (step == Buckets)
+                top = NextBucket(ref q, ref entries);
+                if (top < 0)
                     break;
-                current = (current + step) & BucketMask;
-                f += step * 2;
-                bottom = current * room;
-                top = bottom + Sort(ref Unsafe.Add(ref q.Entries, bottom), q.Tails[current] - bottom, open - f);
                 continue;
             }
-            var at = (int)(Unsafe.Add(ref q.Entries, --top) & SlotMask);
+            var at = (int)(Unsafe.Add(ref entries, --top) & SlotMask);
             ref var cell = ref Unsafe.Add(ref cells, at);
             var reached = cell.Stamp;
-            cell.Stamp = open + 1;
-            closed++;
-            if (at == targetIndex)
+            cell.Stamp = q.Open + 1;
+            q.Closed++;
+            if (at == q.Target)
             {
                 found = true;
                 break;
             }
-            var dx = (cell.Xy >> 16) - tx;
-            var dy = (cell.Xy & 0xFFFF) - ty;
-            q.Tails[current] = top;
-            q.EntryBase = closed << 3;
-            Estimate(ref q, dx, dy, open - reached);
+            q.Tails[q.Current] = top;
+            var (hs, bs) = Estimate((cell.Xy >> 16) - q.Tx, (cell.Xy & 0xFFFF) - q.Ty, q.Open - reached);
+            var entryBase = q.Closed << 3;
             var diagonal = reached - 14;
             var straight = reached - 10;
-            var up = at - stride;
-            var down = at + stride;
+            var up = at - q.Stride;
+            var down = at + q.Stride;
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1).
-            Offer(ref cells, ref q, up - 1, diagonal, 0);
-            Offer(ref cells, ref q, up, straight, 1);
-            Offer(ref cells, ref q, up + 1, diagonal, 2);
-            Offer(ref cells, ref q, at - 1, straight, 3);
-            Offer(ref cells, ref q, at + 1, straight, 4);
-            Offer(ref cells, ref q, down - 1, diagonal, 5);
-            Offer(ref cells, ref q, down, straight, 6);
-            Offer(ref cells, ref q, down + 1, diagonal, 7);
-            var newTop = q.Tails[current];
+            Offer(ref cells, ref entries, ref q, up - 1, diagonal, 0, entryBase, hs, bs);
+            Offer(ref cells, ref entries, ref q, up, straight, 1, entryBase, hs, bs);
+            Offer(ref cells, ref entries, ref q, up + 1, diagonal, 2, entryBase, hs, bs);
+            Offer(ref cells, ref entries, ref q, at - 1, straight, 3, entryBase, hs, bs);
+            Offer(ref cells, ref entries, ref q, at + 1, straight, 4, entryBase, hs, bs);
+            Offer(ref cells, ref entries, ref q, down - 1, diagonal, 5, entryBase, hs, bs);
+            Offer(ref cells, ref entries, ref q, down, straight, 6, entryBase, hs, bs);
+            Offer(ref cells, ref entries, ref q, down + 1, diagonal, 7, entryBase, hs, bs);
+            var newTop = q.Tails[q.Current];
             if (newTop - top == 2)
             {
-                ref var lower = ref Unsafe.Add(ref q.Entries, newTop - 2);
-                ref var upper = ref Unsafe.Add(ref q.Entries, newTop - 1);
+                ref var lower = ref Unsafe.Add(ref entries, newTop - 2);
+                ref var upper = ref Unsafe.Add(ref entries, newTop - 1);
                 if (upper > lower)
                     (lower, upper) = (upper, lower);
             }
@@ -310,36 +300,41 @@ public sealed class PathSearch
         }
         if (startStamp == Blocked)
             startCell.Stamp = Blocked;
-        closedCount = closed;
+        closedCount = q.Closed;
         return found;
+    }
+
+    /// <summary>Moves on to the next non-empty bucket round the ring, which holds the next
+    /// fCost, and sorts it; answers the top of its stack, or −1 when the ring is empty.</summary>
+    int NextBucket(ref Front q, ref long entries)
+    {
+        q.Tails[q.Current] = q.Bottom;
+        var step = 1;
+        for (; step < Buckets; step++)
+        {
+            var b = (q.Current + step) & BucketMask;
+            if (q.Tails[b] != b * q.Room)
+                break;
+        }
+        if (step == Buckets)
+            return -1;
+        q.Current = (q.Current + step) & BucketMask;
+        q.F += step * 2;
+        q.Bottom = q.Current * q.Room;
+        return q.Bottom + Sort(ref Unsafe.Add(ref entries, q.Bottom), q.Tails[q.Current] - q.Bottom);
     }
 
     /// <summary>The eight neighbours' hCosts and fCost buckets, all at once, for a cell at
     /// offsets (<paramref name="dx"/>, <paramref name="dy"/>) from the target and cost
     /// <paramref name="g"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Estimate(ref Frontier q, int dx, int dy, int g)
+    static (Vector256<int> H, Vector256<int> Bucket) Estimate(int dx, int dy, int g)
     {
-        if (Vector256.IsHardwareAccelerated)
-        {
-            var h = Heuristic(
-                Vector256.Create(dx) + Vector256.Create(-1, -1, -1, 0, 0, 1, 1, 1),
-                Vector256.Create(dy) + Vector256.Create(-1, 0, 1, -1, 1, -1, 0, 1));
-            h.StoreUnsafe(ref q.H[0]);
-            var f = Vector256.Create(g) + Vector256.Create(14, 10, 14, 10, 10, 14, 10, 14) + h;
-            ((f >>> 1) & Vector256.Create(BucketMask)).StoreUnsafe(ref q.Bucket[0]);
-        }
-        else
-        {
-            var low = Heuristic(Vector128.Create(dx) + Vector128.Create(-1, -1, -1, 0), Vector128.Create(dy) + Vector128.Create(-1, 0, 1, -1));
-            var high = Heuristic(Vector128.Create(dx) + Vector128.Create(0, 1, 1, 1), Vector128.Create(dy) + Vector128.Create(1, -1, 0, 1));
-            low.StoreUnsafe(ref q.H[0]);
-            high.StoreUnsafe(ref q.H[4]);
-            var fLow = Vector128.Create(g) + Vector128.Create(14, 10, 14, 10) + low;
-            var fHigh = Vector128.Create(g) + Vector128.Create(10, 14, 10, 14) + high;
-            ((fLow >>> 1) & Vector128.Create(BucketMask)).StoreUnsafe(ref q.Bucket[0]);
-            ((fHigh >>> 1) & Vector128.Create(BucketMask)).StoreUnsafe(ref q.Bucket[4]);
-        }
+        var h = Heuristic(
+            Vector256.Create(dx) + Vector256.Create(-1, -1, -1, 0, 0, 1, 1, 1),
+            Vector256.Create(dy) + Vector256.Create(-1, 0, 1, -1, 1, -1, 0, 1));
+        var f = Vector256.Create(g) + Vector256.Create(14, 10, 14, 10, 10, 14, 10, 14) + h;
+        return (h, (f >>> 1) & Vector256.Create(BucketMask));
     }
 
     /// <summary>Offers cell <paramref name="n"/>, neighbour <paramref name="k"/> of the cell
@@ -347,49 +342,56 @@ public sealed class PathSearch
     /// enters the open set, an open one reached more cheaply moves to its cheaper bucket (and
     /// keeps its place in the order of entry), closed and blocked cells are left alone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Offer(ref Cell cells, ref Frontier q, int n, int reached, int k)
+    static void Offer(ref Cell cells, ref long entries, ref Front q, int n, int reached, int k, int entryBase, Vector256<int> hs, Vector256<int> bs)
     {
         ref var cell = ref Unsafe.Add(ref cells, n);
         var stamp = cell.Stamp;
         if (stamp >= reached)
             return;
-        var entry = stamp < q.Fresh ? q.EntryBase | k : cell.Link >> 3;
+        // All ones when the cell is new to this search; chosen without a branch, new and
+        // cheaper cells come mixed.
+        var isNew = (stamp - q.Fresh) >> 31;
+        var entry = ((cell.Link >> 3) & ~isNew) | ((entryBase | k) & isNew);
+        Unsafe.Add(ref entries, cell.Pos | isNew) = Dead;
         cell.Stamp = reached;
         cell.Link = (entry << 3) | k;
-        ref var tail = ref q.Tails[q.Bucket[k]];
-        Unsafe.Add(ref q.Entries, tail) = ((long)(q.H[k] >> 1) << HShift) | ((long)entry << EntryShift) | (uint)n;
-        tail++;
+        var b = bs.GetElement(k);
+        var t = q.Tails[b];
+        cell.Pos = t;
+        Unsafe.Add(ref entries, t) = ((long)(hs.GetElement(k) >> 1) << HShift) | ((long)entry << EntryShift) | (uint)n;
+        q.Tails[b] = t + 1;
     }
 
     /// <summary>Sorts a bucket whose turn has come into a stack, lowest key last, keeping only
-    /// the entries still current: those whose cell is still open at stamp
-    /// <paramref name="baseStamp"/> + hCost (it did not move to a cheaper bucket, nor close).
-    /// Answers how many it kept.</summary>
-    int Sort(ref long bucket, int count, int baseStamp)
+    /// the entries still current (a cell that moved to a cheaper bucket left its old entry
+    /// marked dead). Answers how many it kept.</summary>
+    int Sort(ref long bucket, int count)
     {
-        ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
         ref var heads = ref MemoryMarshal.GetArrayDataReference(_heads);
         ref var next = ref MemoryMarshal.GetArrayDataReference(_next);
         ref var keys = ref MemoryMarshal.GetArrayDataReference(_keys);
         ref var bits = ref MemoryMarshal.GetArrayDataReference(_bits);
-        // Lists by hCost (latest first), with a bit per hCost that has one.
+        // Entries left behind by a cheaper route are dropped first, without a branch.
         var n = 0;
-        var lo = int.MaxValue;
-        var hi = 0;
         for (var i = 0; i < count; i++)
         {
             var key = Unsafe.Add(ref bucket, i);
+            Unsafe.Add(ref keys, n) = key;
+            n += (int)((ulong)~key >> 63);
+        }
+        // Lists by hCost (latest first), with a bit per hCost that has one.
+        var lo = int.MaxValue;
+        var hi = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var key = Unsafe.Add(ref keys, i);
             var h2 = (int)(key >> HShift);
-            if (Unsafe.Add(ref cells, (int)(key & SlotMask)).Stamp != baseStamp + 2 * h2)
-                continue;
             ref var word = ref Unsafe.Add(ref bits, h2 >> 6);
             var bit = 1UL << h2;
             ref var head = ref Unsafe.Add(ref heads, h2);
-            Unsafe.Add(ref keys, n) = key;
-            Unsafe.Add(ref next, n) = (word & bit) != 0 ? head : -1;
-            head = n;
+            Unsafe.Add(ref next, i) = (word & bit) != 0 ? head : -1;
+            head = i;
             word |= bit;
-            n++;
             lo = Math.Min(lo, h2);
             hi = Math.Max(hi, h2);
         }
