@@ -47,12 +47,6 @@ public sealed class PathSearch
         public int Pos;
     }
 
-    [InlineArray(8)]
-    struct Eight
-    {
-        int _first;
-    }
-
     [InlineArray(Buckets)]
     struct Ring
     {
@@ -211,12 +205,17 @@ public sealed class PathSearch
         public int Current;
         public int Bottom;
         public int F;
+        // Open − F: the stamp of a cell of the current bucket is this plus its hCost.
+        public int Base;
         public int Room;
         public int Target;
         public int Tx;
         public int Ty;
         public int Closed;
         public int Stride;
+        // ⌈2^40 / Stride⌉: slot × this >> 40 is the slot's padded column, exactly, for any
+        // slot and stride a grid can have (their product stays under 2^40).
+        public ulong Reciprocal;
         public int Open;
         public int Fresh;
     }
@@ -233,20 +232,22 @@ public sealed class PathSearch
         q.Fresh = open - (_span - 2);
         q.Room = _bucketRoom;
         q.Stride = _stride;
+        q.Reciprocal = ((1UL << 40) + (ulong)_stride - 1) / (ulong)_stride;
         q.Target = targetIndex;
         for (var b = 0; b < Buckets; b++)
             q.Tails[b] = b * q.Room;
         ref var targetCell = ref Unsafe.Add(ref cells, targetIndex);
-        q.Tx = targetCell.Xy >> 16;
-        q.Ty = targetCell.Xy & 0xFFFF;
+        q.Tx = (targetCell.Xy >> 16) + 1;
+        q.Ty = (targetCell.Xy & 0xFFFF) + 1;
 
         ref var startCell = ref Unsafe.Add(ref cells, startIndex);
         // A blocked start is left all the same, and keeps its mark afterwards.
         var startStamp = startCell.Stamp;
         startCell.Stamp = open;
         startCell.Link = 0;
-        var startH = Heuristic((startCell.Xy >> 16) - q.Tx, (startCell.Xy & 0xFFFF) - q.Ty);
+        var startH = Heuristic((startCell.Xy >> 16) + 1 - q.Tx, (startCell.Xy & 0xFFFF) + 1 - q.Ty);
         q.F = startH;
+        q.Base = open - startH;
         q.Current = (startH >> 1) & BucketMask;
         q.Bottom = q.Current * q.Room;
         Unsafe.Add(ref entries, q.Bottom) = ((long)(startH >> 1) << HShift) | (uint)startIndex;
@@ -261,9 +262,12 @@ public sealed class PathSearch
                     break;
                 continue;
             }
-            var at = (int)(Unsafe.Add(ref entries, --top) & SlotMask);
+            var key = Unsafe.Add(ref entries, --top);
+            var at = (int)(key & SlotMask);
             ref var cell = ref Unsafe.Add(ref cells, at);
-            var reached = cell.Stamp;
+            // The cell's stamp, worked out from its key: its cost is the bucket's fCost less
+            // its hCost.
+            var reached = q.Base + ((int)(key >> HShift) << 1);
             cell.Stamp = q.Open + 1;
             q.Closed++;
             if (at == q.Target)
@@ -271,32 +275,35 @@ public sealed class PathSearch
                 found = true;
                 break;
             }
-            q.Tails[q.Current] = top;
-            var (hs, bs) = Estimate((cell.Xy >> 16) - q.Tx, (cell.Xy & 0xFFFF) - q.Ty, q.Open - reached);
+            var below = top;
+            var current = q.Current;
+            // The cell's column and row from its slot, by a multiply: no wait for the cell.
+            var column = (int)(((ulong)(uint)at * q.Reciprocal) >> 40);
+            var (hs, bs) = Estimate(column - q.Tx, at - column * q.Stride - q.Ty, q.Open - reached);
             var entryBase = q.Closed << 3;
             var diagonal = reached - 14;
             var straight = reached - 10;
-            var up = at - q.Stride;
-            var down = at + q.Stride;
+            // The rows above and below; each neighbour is then a fixed step from one of the
+            // three.
+            ref var up = ref Unsafe.Add(ref cell, -q.Stride);
+            ref var down = ref Unsafe.Add(ref cell, q.Stride);
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1).
-            Offer(ref cells, ref entries, ref q, up - 1, diagonal, 0, entryBase, hs, bs);
-            Offer(ref cells, ref entries, ref q, up, straight, 1, entryBase, hs, bs);
-            Offer(ref cells, ref entries, ref q, up + 1, diagonal, 2, entryBase, hs, bs);
-            Offer(ref cells, ref entries, ref q, at - 1, straight, 3, entryBase, hs, bs);
-            Offer(ref cells, ref entries, ref q, at + 1, straight, 4, entryBase, hs, bs);
-            Offer(ref cells, ref entries, ref q, down - 1, diagonal, 5, entryBase, hs, bs);
-            Offer(ref cells, ref entries, ref q, down, straight, 6, entryBase, hs, bs);
-            Offer(ref cells, ref entries, ref q, down + 1, diagonal, 7, entryBase, hs, bs);
-            var newTop = q.Tails[q.Current];
-            if (newTop - top == 2)
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, -1), diagonal, 0, entryBase, hs, bs, current, ref top);
+            Offer(ref cells, ref entries, ref q, ref up, straight, 1, entryBase, hs, bs, current, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, 1), diagonal, 2, entryBase, hs, bs, current, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, -1), straight, 3, entryBase, hs, bs, current, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, 1), straight, 4, entryBase, hs, bs, current, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, -1), diagonal, 5, entryBase, hs, bs, current, ref top);
+            Offer(ref cells, ref entries, ref q, ref down, straight, 6, entryBase, hs, bs, current, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, 1), diagonal, 7, entryBase, hs, bs, current, ref top);
+            if (top - below == 2)
             {
-                ref var lower = ref Unsafe.Add(ref entries, newTop - 2);
-                ref var upper = ref Unsafe.Add(ref entries, newTop - 1);
+                ref var lower = ref Unsafe.Add(ref entries, top - 2);
+                ref var upper = ref Unsafe.Add(ref entries, top - 1);
                 if (upper > lower)
                     (lower, upper) = (upper, lower);
             }
-            top = newTop;
         }
         if (startStamp == Blocked)
             startCell.Stamp = Blocked;
@@ -320,6 +327,7 @@ public sealed class PathSearch
             return -1;
         q.Current = (q.Current + step) & BucketMask;
         q.F += step * 2;
+        q.Base = q.Open - q.F;
         q.Bottom = q.Current * q.Room;
         return q.Bottom + Sort(ref Unsafe.Add(ref entries, q.Bottom), q.Tails[q.Current] - q.Bottom);
     }
@@ -330,24 +338,34 @@ public sealed class PathSearch
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static (Vector256<int> H, Vector256<int> Bucket) Estimate(int dx, int dy, int g)
     {
-        var h = Heuristic(
-            Vector256.Create(dx) + Vector256.Create(-1, -1, -1, 0, 0, 1, 1, 1),
-            Vector256.Create(dy) + Vector256.Create(-1, 0, 1, -1, 1, -1, 0, 1));
-        var f = Vector256.Create(g) + Vector256.Create(14, 10, 14, 10, 10, 14, 10, 14) + h;
-        return (h, (f >>> 1) & Vector256.Create(BucketMask));
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var h = Heuristic(
+                Vector256.Create(dx) + Vector256.Create(-1, -1, -1, 0, 0, 1, 1, 1),
+                Vector256.Create(dy) + Vector256.Create(-1, 0, 1, -1, 1, -1, 0, 1));
+            var f = Vector256.Create(g) + Vector256.Create(14, 10, 14, 10, 10, 14, 10, 14) + h;
+            return (h, (f >>> 1) & Vector256.Create(BucketMask));
+        }
+        // Two halves where only 128-bit vectors are fast.
+        var low = Heuristic(Vector128.Create(dx) + Vector128.Create(-1, -1, -1, 0), Vector128.Create(dy) + Vector128.Create(-1, 0, 1, -1));
+        var high = Heuristic(Vector128.Create(dx) + Vector128.Create(0, 1, 1, 1), Vector128.Create(dy) + Vector128.Create(1, -1, 0, 1));
+        var fLow = Vector128.Create(g) + Vector128.Create(14, 10, 14, 10) + low;
+        var fHigh = Vector128.Create(g) + Vector128.Create(10, 14, 10, 14) + high;
+        var mask = Vector128.Create(BucketMask);
+        return (Vector256.Create(low, high), Vector256.Create((fLow >>> 1) & mask, (fHigh >>> 1) & mask));
     }
 
-    /// <summary>Offers cell <paramref name="n"/>, neighbour <paramref name="k"/> of the cell
+    /// <summary>Offers <paramref name="cell"/>, neighbour <paramref name="k"/> of the cell
     /// being expanded, a route that would stamp it <paramref name="reached"/>: a new cell
     /// enters the open set, an open one reached more cheaply moves to its cheaper bucket (and
     /// keeps its place in the order of entry), closed and blocked cells are left alone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Offer(ref Cell cells, ref long entries, ref Front q, int n, int reached, int k, int entryBase, Vector256<int> hs, Vector256<int> bs)
+    static void Offer(ref Cell cells, ref long entries, ref Front q, ref Cell cell, int reached, int k, int entryBase, Vector256<int> hs, Vector256<int> bs, int current, ref int top)
     {
-        ref var cell = ref Unsafe.Add(ref cells, n);
         var stamp = cell.Stamp;
         if (stamp >= reached)
             return;
+        var n = (int)((nuint)Unsafe.ByteOffset(ref cells, ref cell) >> 4);
         // All ones when the cell is new to this search; chosen without a branch, new and
         // cheaper cells come mixed.
         var isNew = (stamp - q.Fresh) >> 31;
@@ -355,11 +373,20 @@ public sealed class PathSearch
         Unsafe.Add(ref entries, cell.Pos | isNew) = Dead;
         cell.Stamp = reached;
         cell.Link = (entry << 3) | k;
+        var key = ((long)(hs.GetElement(k) >> 1) << HShift) | ((long)entry << EntryShift) | (uint)n;
         var b = bs.GetElement(k);
-        var t = q.Tails[b];
+        if (b == current)
+        {
+            // Onto the stack being taken, by a branch: the next cell taken is then known ahead,
+            // not after this cell's estimates.
+            Unsafe.Add(ref entries, top++) = key;
+            return;
+        }
+        ref var tail = ref Unsafe.Add(ref q.Tails[0], b);
+        var t = tail;
         cell.Pos = t;
-        Unsafe.Add(ref entries, t) = ((long)(hs.GetElement(k) >> 1) << HShift) | ((long)entry << EntryShift) | (uint)n;
-        q.Tails[b] = t + 1;
+        Unsafe.Add(ref entries, t) = key;
+        tail = t + 1;
     }
 
     /// <summary>Sorts a bucket whose turn has come into a stack, lowest key last, keeping only
