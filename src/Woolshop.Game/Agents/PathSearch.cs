@@ -147,8 +147,11 @@ public sealed class PathSearch
             _next = new int[_bucketRoom];
             // hCost / 2 is at most 7 per cell of the longer side.
             var hSlots = 7 * Math.Max(sx, sy) + 1;
-            _heads = new int[hSlots];
-            _bits = new ulong[(hSlots + 63) / 64];
+            // Past them, in a word of its own, one more list takes the dead entries.
+            var words = (hSlots + 63) / 64;
+            _heads = new int[64 * words + 1];
+            Array.Fill(_heads, -1);
+            _bits = new ulong[words + 1];
         }
         for (var x = 0; x < sx; x++)
         {
@@ -398,29 +401,26 @@ public sealed class PathSearch
         ref var next = ref MemoryMarshal.GetArrayDataReference(_next);
         ref var keys = ref MemoryMarshal.GetArrayDataReference(_keys);
         ref var bits = ref MemoryMarshal.GetArrayDataReference(_bits);
-        // Entries left behind by a cheaper route are dropped first, without a branch.
-        var n = 0;
+        // Lists by hCost (latest first; an empty list's head is −1), with a bit per hCost
+        // that has one. Dead entries go to a list of their own that is never read, so no
+        // branch tells them apart.
+        var dead = _heads.Length - 1;
+        var lo = int.MaxValue;
+        var hi = 0;
+        var n = count;
         for (var i = 0; i < count; i++)
         {
             var key = Unsafe.Add(ref bucket, i);
-            Unsafe.Add(ref keys, n) = key;
-            n += (int)((ulong)~key >> 63);
-        }
-        // Lists by hCost (latest first), with a bit per hCost that has one.
-        var lo = int.MaxValue;
-        var hi = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var key = Unsafe.Add(ref keys, i);
-            var h2 = (int)(key >> HShift);
-            ref var word = ref Unsafe.Add(ref bits, h2 >> 6);
-            var bit = 1UL << h2;
+            Unsafe.Add(ref keys, i) = key;
+            var isDead = (int)(key >> 63);
+            var h2 = ((int)(key >> HShift) & ~isDead) | (dead & isDead);
             ref var head = ref Unsafe.Add(ref heads, h2);
-            Unsafe.Add(ref next, i) = (word & bit) != 0 ? head : -1;
+            Unsafe.Add(ref next, i) = head;
             head = i;
-            word |= bit;
+            Unsafe.Add(ref bits, h2 >> 6) |= 1UL << h2;
             lo = Math.Min(lo, h2);
-            hi = Math.Max(hi, h2);
+            hi = Math.Max(hi, h2 & ~isDead);
+            n += isDead;
         }
         // Lowest hCost first into the top of the stack, downwards.
         var w = n;
@@ -431,7 +431,9 @@ public sealed class PathSearch
             word = 0;
             while (left != 0)
             {
-                var node = Unsafe.Add(ref heads, (wi << 6) | BitOperations.TrailingZeroCount(left));
+                ref var head = ref Unsafe.Add(ref heads, (wi << 6) | BitOperations.TrailingZeroCount(left));
+                var node = head;
+                head = -1;
                 left &= left - 1;
                 if (Unsafe.Add(ref next, node) < 0)
                 {
