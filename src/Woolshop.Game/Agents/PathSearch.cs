@@ -215,6 +215,9 @@ public sealed class PathSearch
         public int Tx;
         public int Ty;
         public int Closed;
+        // Closed × 8: the order of entry of the cell being expanded's neighbours, before the
+        // step.
+        public int EntryBase;
         public int Stride;
         // ⌈2^40 / Stride⌉: slot × this >> 40 is the slot's padded column, exactly, for any
         // slot and stride a grid can have (their product stays under 2^40).
@@ -279,11 +282,10 @@ public sealed class PathSearch
                 break;
             }
             var below = top;
-            var current = q.Current;
             // The cell's column and row from its slot, by a multiply: no wait for the cell.
             var column = (int)(((ulong)(uint)at * q.Reciprocal) >> 40);
             var (hs, bs) = Estimate(column - q.Tx, at - column * q.Stride - q.Ty, q.Open - reached);
-            var entryBase = q.Closed << 3;
+            q.EntryBase = q.Closed << 3;
             var diagonal = reached - 14;
             var straight = reached - 10;
             // The rows above and below; each neighbour is then a fixed step from one of the
@@ -292,14 +294,14 @@ public sealed class PathSearch
             ref var down = ref Unsafe.Add(ref cell, q.Stride);
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1).
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, -1), diagonal, 0, entryBase, hs, bs, current, ref top);
-            Offer(ref cells, ref entries, ref q, ref up, straight, 1, entryBase, hs, bs, current, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, 1), diagonal, 2, entryBase, hs, bs, current, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, -1), straight, 3, entryBase, hs, bs, current, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, 1), straight, 4, entryBase, hs, bs, current, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, -1), diagonal, 5, entryBase, hs, bs, current, ref top);
-            Offer(ref cells, ref entries, ref q, ref down, straight, 6, entryBase, hs, bs, current, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, 1), diagonal, 7, entryBase, hs, bs, current, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, -1), diagonal, 0, hs, bs, ref top);
+            Offer(ref cells, ref entries, ref q, ref up, straight, 1, hs, bs, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, 1), diagonal, 2, hs, bs, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, -1), straight, 3, hs, bs, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, 1), straight, 4, hs, bs, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, -1), diagonal, 5, hs, bs, ref top);
+            Offer(ref cells, ref entries, ref q, ref down, straight, 6, hs, bs, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, 1), diagonal, 7, hs, bs, ref top);
             if (top - below == 2)
             {
                 ref var lower = ref Unsafe.Add(ref entries, top - 2);
@@ -363,7 +365,7 @@ public sealed class PathSearch
     /// enters the open set, an open one reached more cheaply moves to its cheaper bucket (and
     /// keeps its place in the order of entry), closed and blocked cells are left alone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Offer(ref Cell cells, ref long entries, ref Front q, ref Cell cell, int reached, int k, int entryBase, Vector256<int> hs, Vector256<int> bs, int current, ref int top)
+    static void Offer(ref Cell cells, ref long entries, ref Front q, ref Cell cell, int reached, int k, Vector256<int> hs, Vector256<int> bs, ref int top)
     {
         var stamp = cell.Stamp;
         if (stamp >= reached)
@@ -372,13 +374,13 @@ public sealed class PathSearch
         // All ones when the cell is new to this search; chosen without a branch, new and
         // cheaper cells come mixed.
         var isNew = (stamp - q.Fresh) >> 31;
-        var entry = ((cell.Link >> 3) & ~isNew) | ((entryBase | k) & isNew);
+        var entry = ((cell.Link >> 3) & ~isNew) | ((q.EntryBase | k) & isNew);
         Unsafe.Add(ref entries, cell.Pos | isNew) = Dead;
         cell.Stamp = reached;
         cell.Link = (entry << 3) | k;
         var key = ((long)(hs.GetElement(k) >> 1) << HShift) | ((long)entry << EntryShift) | (uint)n;
         var b = bs.GetElement(k);
-        if (b == current)
+        if (b == q.Current)
         {
             // Onto the stack being taken, by a branch: the next cell taken is then known ahead,
             // not after this cell's estimates.
