@@ -378,20 +378,21 @@ public sealed class PathSearch
         Unsafe.Add(ref entries, cell.Pos | isNew) = Dead;
         cell.Stamp = reached;
         cell.Link = (entry << 3) | k;
-        var key = ((long)(hs.GetElement(k) >> 1) << HShift) | ((long)entry << EntryShift) | (uint)n;
-        var b = bs.GetElement(k);
-        if (b == q.Current)
+        // Every part is non-negative: widened unsigned, which costs nothing.
+        var key = (long)(((ulong)((uint)hs.GetElement(k) >> 1) << HShift) | ((ulong)(uint)entry << EntryShift) | (uint)n);
+        var b = (uint)bs.GetElement(k);
+        if (b == (uint)q.Current)
         {
             // Onto the stack being taken, by a branch: the next cell taken is then known ahead,
             // not after this cell's estimates.
-            Unsafe.Add(ref entries, top++) = key;
+            Unsafe.Add(ref entries, (uint)top++) = key;
             return;
         }
         ref var tail = ref Unsafe.Add(ref q.Tails[0], b);
-        var t = tail;
-        cell.Pos = t;
+        var t = (uint)tail;
+        cell.Pos = (int)t;
         Unsafe.Add(ref entries, t) = key;
-        tail = t + 1;
+        tail = (int)t + 1;
     }
 
     /// <summary>Sorts a bucket whose turn has come into a stack, lowest key last, keeping only
