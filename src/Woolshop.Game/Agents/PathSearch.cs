@@ -219,6 +219,8 @@ public sealed class PathSearch
         // step.
         public int EntryBase;
         public int Stride;
+        // Stride in bytes: from a cell to the one a row on.
+        public nint Row;
         // ⌈2^40 / Stride⌉: slot × this >> 40 is the slot's padded column, exactly, for any
         // slot and stride a grid can have (their product stays under 2^40).
         public ulong Reciprocal;
@@ -238,6 +240,7 @@ public sealed class PathSearch
         q.Fresh = open - (_span - 2);
         q.Room = _bucketRoom;
         q.Stride = _stride;
+        q.Row = _stride * Unsafe.SizeOf<Cell>();
         q.Reciprocal = ((1UL << 40) + (ulong)_stride - 1) / (ulong)_stride;
         q.Target = targetIndex;
         for (var b = 0; b < Buckets; b++)
@@ -290,8 +293,8 @@ public sealed class PathSearch
             var straight = reached - 10;
             // The rows above and below; each neighbour is then a fixed step from one of the
             // three.
-            ref var up = ref Unsafe.Add(ref cell, -q.Stride);
-            ref var down = ref Unsafe.Add(ref cell, q.Stride);
+            ref var up = ref Unsafe.SubtractByteOffset(ref cell, q.Row);
+            ref var down = ref Unsafe.AddByteOffset(ref cell, q.Row);
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1).
             Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, -1), diagonal, 0, hs, bs, ref top);
