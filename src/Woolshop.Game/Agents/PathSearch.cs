@@ -214,9 +214,8 @@ public sealed class PathSearch
         public int Target;
         public int Tx;
         public int Ty;
-        public int Closed;
-        // Closed × 8: the order of entry of the cell being expanded's neighbours, before the
-        // step.
+        // Cells closed × 8: the order of entry of the neighbours of the cell being expanded,
+        // before the step.
         public int EntryBase;
         public int Stride;
         // Stride in bytes: from a cell to the one a row on.
@@ -225,6 +224,8 @@ public sealed class PathSearch
         // slot and stride a grid can have (their product stays under 2^40).
         public ulong Reciprocal;
         public int Open;
+        // Open + 1, the stamp of a closed cell.
+        public int Closing;
         public int Fresh;
     }
 
@@ -237,6 +238,7 @@ public sealed class PathSearch
         ref var entries = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_entries), 1);
         Front q = default;
         q.Open = open;
+        q.Closing = open + 1;
         q.Fresh = open - (_span - 2);
         q.Room = _bucketRoom;
         q.Stride = _stride;
@@ -271,14 +273,15 @@ public sealed class PathSearch
                     break;
                 continue;
             }
-            var key = Unsafe.Add(ref entries, --top);
+            var key = Unsafe.Add(ref entries, (uint)--top);
             var at = (int)(key & SlotMask);
-            ref var cell = ref Unsafe.Add(ref cells, at);
+            ref var cell = ref Unsafe.Add(ref cells, (uint)at);
             // The cell's stamp, worked out from its key: its cost is the bucket's fCost less
             // its hCost.
             var reached = q.Base + ((int)(key >> HShift) << 1);
-            cell.Stamp = q.Open + 1;
-            q.Closed++;
+            cell.Stamp = q.Closing;
+            // Eight entry numbers per closed cell, one per step.
+            q.EntryBase += 8;
             if (at == q.Target)
             {
                 found = true;
@@ -288,7 +291,6 @@ public sealed class PathSearch
             // The cell's column and row from its slot, by a multiply: no wait for the cell.
             var column = (int)(((ulong)(uint)at * q.Reciprocal) >> 40);
             var (hs, bs) = Estimate(column - q.Tx, at - column * q.Stride - q.Ty, q.Open - reached);
-            q.EntryBase = q.Closed << 3;
             var diagonal = reached - 14;
             var straight = reached - 10;
             // The rows above and below; each neighbour is then a fixed step from one of the
@@ -315,7 +317,7 @@ public sealed class PathSearch
         }
         if (startStamp == Blocked)
             startCell.Stamp = Blocked;
-        closedCount = q.Closed;
+        closedCount = q.EntryBase >> 3;
         return found;
     }
 
