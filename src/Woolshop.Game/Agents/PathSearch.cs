@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Woolshop.Game.Agents;
 
@@ -143,15 +144,14 @@ public sealed class PathSearch
             // A bucket holds each cell at most once between two turns.
             _bucketRoom = cellCount + 1;
             _entries = new long[Buckets * _bucketRoom + 1];
-            _keys = new long[_bucketRoom];
+            // Four spare: live entries are copied four at a time.
+            _keys = new long[_bucketRoom + 4];
             _next = new int[_bucketRoom];
             // hCost / 2 is at most 7 per cell of the longer side.
             var hSlots = 7 * Math.Max(sx, sy) + 1;
-            // Past them, in a word of its own, one more list takes the dead entries.
-            var words = (hSlots + 63) / 64;
-            _heads = new int[64 * words + 1];
+            _heads = new int[hSlots];
             Array.Fill(_heads, -1);
-            _bits = new ulong[words + 1];
+            _bits = new ulong[(hSlots + 63) / 64];
         }
         for (var x = 0; x < sx; x++)
         {
@@ -400,6 +400,56 @@ public sealed class PathSearch
         tail = (int)t + 1;
     }
 
+    /// <summary>Copies the live entries of a bucket to <paramref name="keys"/>, in order,
+    /// dropping the dead ones without a branch; answers how many. Four at a time where the
+    /// processor can gather them with one shuffle.</summary>
+    static int Live(ref long bucket, int count, ref long keys)
+    {
+        var n = 0;
+        var i = 0;
+        if (Avx2.IsSupported)
+        {
+            ref var shuffles = ref MemoryMarshal.GetArrayDataReference(LiveShuffles);
+            for (; i + 4 <= count; i += 4)
+            {
+                var four = Vector256.LoadUnsafe(ref bucket, (nuint)i);
+                var live = Vector256.GreaterThan(four, Vector256.Create(Dead)).ExtractMostSignificantBits();
+                var shuffle = Vector256.LoadUnsafe(ref shuffles, live * 8);
+                Avx2.PermuteVar8x32(four.AsInt32(), shuffle).AsInt64().StoreUnsafe(ref keys, (nuint)n);
+                n += BitOperations.PopCount(live);
+            }
+        }
+        for (; i < count; i++)
+        {
+            var key = Unsafe.Add(ref bucket, i);
+            Unsafe.Add(ref keys, n) = key;
+            n += (int)((ulong)~key >> 63);
+        }
+        return n;
+    }
+
+    /// <summary>Per mask of live entries among four, the 32-bit lanes that bring them to the
+    /// front in order.</summary>
+    static readonly int[] LiveShuffles = MakeLiveShuffles();
+
+    static int[] MakeLiveShuffles()
+    {
+        var table = new int[16 * 8];
+        for (var mask = 0; mask < 16; mask++)
+        {
+            var to = 0;
+            for (var lane = 0; lane < 4; lane++)
+            {
+                if ((mask & (1 << lane)) == 0)
+                    continue;
+                table[mask * 8 + 2 * to] = 2 * lane;
+                table[mask * 8 + 2 * to + 1] = 2 * lane + 1;
+                to++;
+            }
+        }
+        return table;
+    }
+
     /// <summary>Sorts a bucket whose turn has come into a stack, lowest key last, keeping only
     /// the entries still current (a cell that moved to a cheaper bucket left its old entry
     /// marked dead). Answers how many it kept.</summary>
@@ -409,26 +459,20 @@ public sealed class PathSearch
         ref var next = ref MemoryMarshal.GetArrayDataReference(_next);
         ref var keys = ref MemoryMarshal.GetArrayDataReference(_keys);
         ref var bits = ref MemoryMarshal.GetArrayDataReference(_bits);
+        var n = Live(ref bucket, count, ref keys);
         // Lists by hCost (latest first; an empty list's head is −1), with a bit per hCost
-        // that has one. Dead entries go to a list of their own that is never read, so no
-        // branch tells them apart.
-        var dead = _heads.Length - 1;
+        // that has one.
         var lo = int.MaxValue;
         var hi = 0;
-        var n = count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < n; i++)
         {
-            var key = Unsafe.Add(ref bucket, i);
-            Unsafe.Add(ref keys, i) = key;
-            var isDead = (int)(key >> 63);
-            var h2 = ((int)(key >> HShift) & ~isDead) | (dead & isDead);
+            var h2 = (int)(Unsafe.Add(ref keys, i) >> HShift);
             ref var head = ref Unsafe.Add(ref heads, h2);
             Unsafe.Add(ref next, i) = head;
             head = i;
             Unsafe.Add(ref bits, h2 >> 6) |= 1UL << h2;
             lo = Math.Min(lo, h2);
-            hi = Math.Max(hi, h2 & ~isDead);
-            n += isDead;
+            hi = Math.Max(hi, h2);
         }
         // Lowest hCost first into the top of the stack, downwards.
         var w = n;
