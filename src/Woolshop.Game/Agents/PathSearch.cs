@@ -61,6 +61,8 @@ public sealed class PathSearch
     const int EntryShift = 20;
     const int HShift = 41;
     const long Dead = -1;
+    // Up to this many live entries a bucket is sorted by straight insertion.
+    const int SmallBucket = 16;
 
     static readonly int[] StepX = [-1, -1, -1, 0, 0, 1, 1, 1];
     static readonly int[] StepY = [-1, 0, 1, -1, 1, -1, 0, 1];
@@ -460,6 +462,19 @@ public sealed class PathSearch
         ref var keys = ref MemoryMarshal.GetArrayDataReference(_keys);
         ref var bits = ref MemoryMarshal.GetArrayDataReference(_bits);
         var n = Live(ref bucket, count, ref keys);
+        if (n <= SmallBucket)
+        {
+            // A few entries, as most buckets hold: straight insertion, highest first.
+            for (var i = 0; i < n; i++)
+            {
+                var key = Unsafe.Add(ref keys, i);
+                var j = i;
+                for (; j > 0 && Unsafe.Add(ref bucket, j - 1) < key; j--)
+                    Unsafe.Add(ref bucket, j) = Unsafe.Add(ref bucket, j - 1);
+                Unsafe.Add(ref bucket, j) = key;
+            }
+            return n;
+        }
         // Lists by hCost (latest first; an empty list's head is −1), with a bit per hCost
         // that has one.
         var lo = int.MaxValue;
