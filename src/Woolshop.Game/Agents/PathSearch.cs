@@ -292,7 +292,7 @@ public sealed class PathSearch
             var below = top;
             // The cell's column and row from its slot, by a multiply: no wait for the cell.
             var column = (int)(((ulong)(uint)at * q.Reciprocal) >> 40);
-            var (hs, bs) = Estimate(column - q.Tx, at - column * q.Stride - q.Ty, q.Open - reached);
+            var (hs, bs) = Estimate(column - q.Tx, at - column * q.Stride - q.Ty, (q.Open - reached) >> 1);
             var diagonal = reached - 14;
             var straight = reached - 10;
             // The rows above and below; each neighbour is then a fixed step from one of the
@@ -344,27 +344,27 @@ public sealed class PathSearch
         return q.Bottom + Sort(ref Unsafe.Add(ref entries, q.Bottom), q.Tails[q.Current] - q.Bottom);
     }
 
-    /// <summary>The eight neighbours' hCosts and fCost buckets, all at once, for a cell at
+    /// <summary>The eight neighbours' hCosts / 2 and fCost buckets, all at once, for a cell at
     /// offsets (<paramref name="dx"/>, <paramref name="dy"/>) from the target and cost
-    /// <paramref name="g"/>.</summary>
+    /// 2 × <paramref name="halfG"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static (Vector256<int> H, Vector256<int> Bucket) Estimate(int dx, int dy, int g)
+    static (Vector256<int> H, Vector256<int> Bucket) Estimate(int dx, int dy, int halfG)
     {
         if (Vector256.IsHardwareAccelerated)
         {
-            var h = Heuristic(
+            var h = HalfHeuristic(
                 Vector256.Create(dx) + Vector256.Create(-1, -1, -1, 0, 0, 1, 1, 1),
                 Vector256.Create(dy) + Vector256.Create(-1, 0, 1, -1, 1, -1, 0, 1));
-            var f = Vector256.Create(g) + Vector256.Create(14, 10, 14, 10, 10, 14, 10, 14) + h;
-            return (h, (f >>> 1) & Vector256.Create(BucketMask));
+            var f = Vector256.Create(halfG) + Vector256.Create(7, 5, 7, 5, 5, 7, 5, 7) + h;
+            return (h, f & Vector256.Create(BucketMask));
         }
         // Two halves where only 128-bit vectors are fast.
-        var low = Heuristic(Vector128.Create(dx) + Vector128.Create(-1, -1, -1, 0), Vector128.Create(dy) + Vector128.Create(-1, 0, 1, -1));
-        var high = Heuristic(Vector128.Create(dx) + Vector128.Create(0, 1, 1, 1), Vector128.Create(dy) + Vector128.Create(1, -1, 0, 1));
-        var fLow = Vector128.Create(g) + Vector128.Create(14, 10, 14, 10) + low;
-        var fHigh = Vector128.Create(g) + Vector128.Create(10, 14, 10, 14) + high;
+        var low = HalfHeuristic(Vector128.Create(dx) + Vector128.Create(-1, -1, -1, 0), Vector128.Create(dy) + Vector128.Create(-1, 0, 1, -1));
+        var high = HalfHeuristic(Vector128.Create(dx) + Vector128.Create(0, 1, 1, 1), Vector128.Create(dy) + Vector128.Create(1, -1, 0, 1));
+        var fLow = Vector128.Create(halfG) + Vector128.Create(7, 5, 7, 5) + low;
+        var fHigh = Vector128.Create(halfG) + Vector128.Create(5, 7, 5, 7) + high;
         var mask = Vector128.Create(BucketMask);
-        return (Vector256.Create(low, high), Vector256.Create((fLow >>> 1) & mask, (fHigh >>> 1) & mask));
+        return (Vector256.Create(low, high), Vector256.Create(fLow & mask, fHigh & mask));
     }
 
     /// <summary>Offers <paramref name="cell"/>, neighbour <paramref name="k"/> of the cell
@@ -386,7 +386,7 @@ public sealed class PathSearch
         cell.Stamp = reached;
         cell.Link = (entry << 3) | k;
         // Every part is non-negative: widened unsigned, which costs nothing.
-        var key = (long)(((ulong)((uint)hs.GetElement(k) >> 1) << HShift) | ((ulong)(uint)entry << EntryShift) | (uint)n);
+        var key = (long)(((ulong)(uint)hs.GetElement(k) << HShift) | ((ulong)(uint)entry << EntryShift) | (uint)n);
         var b = (uint)bs.GetElement(k);
         if (b == (uint)q.Current)
         {
@@ -534,24 +534,25 @@ public sealed class PathSearch
         return 7 * (dx + dy) + 3 * Math.Abs(dx - dy);
     }
 
+    /// <summary>Half the step cost, 5 × the longer side + 2 × the shorter, lane by lane.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector256<int> Heuristic(Vector256<int> dx, Vector256<int> dy)
+    static Vector256<int> HalfHeuristic(Vector256<int> dx, Vector256<int> dy)
     {
         dx = Vector256.Abs(dx);
         dy = Vector256.Abs(dy);
-        var sum = dx + dy;
-        var difference = Vector256.Abs(dx - dy);
-        return (sum << 3) - sum + (difference << 1) + difference;
+        var longer = Vector256.Max(dx, dy);
+        var shorter = Vector256.Min(dx, dy);
+        return (longer << 2) + longer + (shorter << 1);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector128<int> Heuristic(Vector128<int> dx, Vector128<int> dy)
+    static Vector128<int> HalfHeuristic(Vector128<int> dx, Vector128<int> dy)
     {
         dx = Vector128.Abs(dx);
         dy = Vector128.Abs(dy);
-        var sum = dx + dy;
-        var difference = Vector128.Abs(dx - dy);
-        return (sum << 3) - sum + (difference << 1) + difference;
+        var longer = Vector128.Max(dx, dy);
+        var shorter = Vector128.Min(dx, dy);
+        return (longer << 2) + longer + (shorter << 1);
     }
 
     void Retrace(int startIndex, int targetIndex, List<Node> chain)
