@@ -71,6 +71,7 @@ public sealed class PathSearch
     readonly int[] _offsets = new int[8];
     int _version = -1;
     int _stride;
+    ulong _reciprocal;
     Cell[] _cells = [];
     Node[] _nodes = [];
     // The bucket ring: bucket b's entries from b × _bucketRoom.
@@ -137,6 +138,7 @@ public sealed class PathSearch
         var sx = _grid.gridSizeX;
         var sy = _grid.gridSizeY;
         _stride = sy + 2;
+        _reciprocal = ((1UL << 40) + (ulong)_stride - 1) / (ulong)_stride;
         var slots = (sx + 2) * _stride;
         var cellCount = sx * sy;
         if (_cells.Length != slots)
@@ -245,7 +247,7 @@ public sealed class PathSearch
         q.Room = _bucketRoom;
         q.Stride = _stride;
         q.Row = _stride * Unsafe.SizeOf<Cell>();
-        q.Reciprocal = ((1UL << 40) + (ulong)_stride - 1) / (ulong)_stride;
+        q.Reciprocal = _reciprocal;
         q.Target = targetIndex;
         for (var b = 0; b < Buckets; b++)
             q.Tails[b] = b * q.Room;
