@@ -23,13 +23,19 @@ namespace Woolshop.Game.Agents;
 /// <para>Buckets. Every cost is even and the heuristic never overestimates a step, so a cell
 /// entered while the lowest open fCost is F gets an fCost from F to F + 28: a ring of 16
 /// buckets, one per even fCost, holds the open set. A cell entering a later bucket is appended
-/// to it; a cheaper route appends it again to a lower bucket and leaves the old entry behind.
-/// When a bucket's turn comes its entries still current are sorted (hCost, then order of
+/// to it and remembers where; a cheaper route marks that entry dead and appends the cell to its
+/// lower bucket. When a bucket's turn comes its live entries are sorted (hCost, then order of
 /// entry) into a stack, lowest on top. A cell that joins the bucket being expanded got there by
 /// a step of cost c from the cell just taken, so its hCost is that cell's minus c, below every
 /// cell left in the bucket: it goes on top of the stack. An expansion adds at most two such
 /// cells (one straight, one diagonal step towards the target), and the diagonal one, lower,
-/// goes above. A cell of the lowest bucket never finds a cheaper route.</para>
+/// goes above. A cell of the lowest bucket never finds a cheaper route, so no entry of the
+/// stack is ever marked dead.</para>
+/// <para>Time. A search costs little more than a plain visit of the same cells when the
+/// expansion of one cell waits on nothing but the cell before: the cell's cost comes from its
+/// key and its place from its slot, the neighbours are tested with one comparison each, and a
+/// neighbour joining the stack is pushed by a branch, so the next cell taken is known before
+/// this one's estimates are done.</para>
 /// <para>Keys. hCost / 2 (under 2^20), the order of entry (under 2^21) and the cell's slot
 /// (under 2^20) for any grid <see cref="NodeGrid"/> allows: compared whole, keys order a
 /// bucket and the cell rides along.</para>
