@@ -54,6 +54,12 @@ public sealed class PathSearch
         public int Pos;
     }
 
+    [InlineArray(8)]
+    struct Eight
+    {
+        int _first;
+    }
+
     [InlineArray(Buckets)]
     struct Ring
     {
@@ -215,6 +221,9 @@ public sealed class PathSearch
     struct Front
     {
         public Ring Tails;
+        // The neighbours' hCosts / 2 and fCost buckets, for the cell being expanded.
+        public Eight H;
+        public Eight Bucket;
         public int Current;
         public int Bottom;
         public int F;
@@ -300,7 +309,7 @@ public sealed class PathSearch
             var below = top;
             // The cell's column and row from its slot, by a multiply: no wait for the cell.
             var column = (int)(((ulong)(uint)at * q.Reciprocal) >> 40);
-            var (hs, bs) = Estimate(column - q.Tx, at - column * q.Stride - q.Ty, (q.Open - reached) >> 1);
+            Estimate(ref q, column - q.Tx, at - column * q.Stride - q.Ty, (q.Open - reached) >> 1);
             var diagonal = reached - 14;
             var straight = reached - 10;
             // The rows above and below; each neighbour is then a fixed step from one of the
@@ -309,14 +318,14 @@ public sealed class PathSearch
             ref var down = ref Unsafe.AddByteOffset(ref cell, q.Row);
             // The eight neighbours in the fixed order (−1,−1), (−1,0), (−1,1), (0,−1), (0,1),
             // (1,−1), (1,0), (1,1).
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, -1), diagonal, 0, hs, bs, ref top);
-            Offer(ref cells, ref entries, ref q, ref up, straight, 1, hs, bs, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, 1), diagonal, 2, hs, bs, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, -1), straight, 3, hs, bs, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, 1), straight, 4, hs, bs, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, -1), diagonal, 5, hs, bs, ref top);
-            Offer(ref cells, ref entries, ref q, ref down, straight, 6, hs, bs, ref top);
-            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, 1), diagonal, 7, hs, bs, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, -1), diagonal, 0, ref top);
+            Offer(ref cells, ref entries, ref q, ref up, straight, 1, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref up, 1), diagonal, 2, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, -1), straight, 3, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref cell, 1), straight, 4, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, -1), diagonal, 5, ref top);
+            Offer(ref cells, ref entries, ref q, ref down, straight, 6, ref top);
+            Offer(ref cells, ref entries, ref q, ref Unsafe.Add(ref down, 1), diagonal, 7, ref top);
             if (top - below == 2)
             {
                 ref var lower = ref Unsafe.Add(ref entries, top - 2);
@@ -352,27 +361,39 @@ public sealed class PathSearch
         return q.Bottom + Sort(ref Unsafe.Add(ref entries, q.Bottom), q.Tails[q.Current] - q.Bottom);
     }
 
-    /// <summary>The eight neighbours' hCosts / 2 and fCost buckets, all at once, for a cell at
+    /// <summary>The eight neighbours' hCosts / 2 and fCost buckets, all at once, into
+    /// <paramref name="q"/> (vectors stay out of signatures, which keeps the search in the
+    /// ahead-of-time image), for a cell at
     /// offsets (<paramref name="dx"/>, <paramref name="dy"/>) from the target and cost
     /// 2 × <paramref name="halfG"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static (Vector256<int> H, Vector256<int> Bucket) Estimate(int dx, int dy, int halfG)
+    static void Estimate(ref Front q, int dx, int dy, int halfG)
     {
+        // Half a step cost is 5 × the longer side + 2 × the shorter.
         if (Vector256.IsHardwareAccelerated)
         {
-            var h = HalfHeuristic(
-                Vector256.Create(dx) + Vector256.Create(-1, -1, -1, 0, 0, 1, 1, 1),
-                Vector256.Create(dy) + Vector256.Create(-1, 0, 1, -1, 1, -1, 0, 1));
-            var f = Vector256.Create(halfG) + Vector256.Create(7, 5, 7, 5, 5, 7, 5, 7) + h;
-            return (h, f & Vector256.Create(BucketMask));
+            var x = Vector256.Abs(Vector256.Create(dx) + Vector256.Create(-1, -1, -1, 0, 0, 1, 1, 1));
+            var y = Vector256.Abs(Vector256.Create(dy) + Vector256.Create(-1, 0, 1, -1, 1, -1, 0, 1));
+            var longer = Vector256.Max(x, y);
+            var h = (longer << 2) + longer + (Vector256.Min(x, y) << 1);
+            h.StoreUnsafe(ref q.H[0]);
+            ((Vector256.Create(halfG) + Vector256.Create(7, 5, 7, 5, 5, 7, 5, 7) + h) & Vector256.Create(BucketMask)).StoreUnsafe(ref q.Bucket[0]);
+            return;
         }
         // Two halves where only 128-bit vectors are fast.
-        var low = HalfHeuristic(Vector128.Create(dx) + Vector128.Create(-1, -1, -1, 0), Vector128.Create(dy) + Vector128.Create(-1, 0, 1, -1));
-        var high = HalfHeuristic(Vector128.Create(dx) + Vector128.Create(0, 1, 1, 1), Vector128.Create(dy) + Vector128.Create(1, -1, 0, 1));
-        var fLow = Vector128.Create(halfG) + Vector128.Create(7, 5, 7, 5) + low;
-        var fHigh = Vector128.Create(halfG) + Vector128.Create(5, 7, 5, 7) + high;
         var mask = Vector128.Create(BucketMask);
-        return (Vector256.Create(low, high), Vector256.Create(fLow & mask, fHigh & mask));
+        var x0 = Vector128.Abs(Vector128.Create(dx) + Vector128.Create(-1, -1, -1, 0));
+        var y0 = Vector128.Abs(Vector128.Create(dy) + Vector128.Create(-1, 0, 1, -1));
+        var longer0 = Vector128.Max(x0, y0);
+        var h0 = (longer0 << 2) + longer0 + (Vector128.Min(x0, y0) << 1);
+        h0.StoreUnsafe(ref q.H[0]);
+        ((Vector128.Create(halfG) + Vector128.Create(7, 5, 7, 5) + h0) & mask).StoreUnsafe(ref q.Bucket[0]);
+        var x1 = Vector128.Abs(Vector128.Create(dx) + Vector128.Create(0, 1, 1, 1));
+        var y1 = Vector128.Abs(Vector128.Create(dy) + Vector128.Create(1, -1, 0, 1));
+        var longer1 = Vector128.Max(x1, y1);
+        var h1 = (longer1 << 2) + longer1 + (Vector128.Min(x1, y1) << 1);
+        h1.StoreUnsafe(ref q.H[4]);
+        ((Vector128.Create(halfG) + Vector128.Create(5, 7, 5, 7) + h1) & mask).StoreUnsafe(ref q.Bucket[4]);
     }
 
     /// <summary>Offers <paramref name="cell"/>, neighbour <paramref name="k"/> of the cell
@@ -380,7 +401,7 @@ public sealed class PathSearch
     /// enters the open set, an open one reached more cheaply moves to its cheaper bucket (and
     /// keeps its place in the order of entry), closed and blocked cells are left alone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Offer(ref Cell cells, ref long entries, ref Front q, ref Cell cell, int reached, int k, Vector256<int> hs, Vector256<int> bs, ref int top)
+    static void Offer(ref Cell cells, ref long entries, ref Front q, ref Cell cell, int reached, int k, ref int top)
     {
         var stamp = cell.Stamp;
         if (stamp >= reached)
@@ -394,8 +415,8 @@ public sealed class PathSearch
         cell.Stamp = reached;
         cell.Link = (entry << 3) | k;
         // Every part is non-negative: widened unsigned, which costs nothing.
-        var key = (long)(((ulong)(uint)hs.GetElement(k) << HShift) | ((ulong)(uint)entry << EntryShift) | (uint)n);
-        var b = (uint)bs.GetElement(k);
+        var key = (long)(((ulong)(uint)q.H[k] << HShift) | ((ulong)(uint)entry << EntryShift) | (uint)n);
+        var b = (uint)q.Bucket[k];
         if (b == (uint)q.Current)
         {
             // Onto the stack being taken, by a branch: the next cell taken is then known ahead,
@@ -540,27 +561,6 @@ public sealed class PathSearch
         dx = Math.Abs(dx);
         dy = Math.Abs(dy);
         return 7 * (dx + dy) + 3 * Math.Abs(dx - dy);
-    }
-
-    /// <summary>Half the step cost, 5 × the longer side + 2 × the shorter, lane by lane.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector256<int> HalfHeuristic(Vector256<int> dx, Vector256<int> dy)
-    {
-        dx = Vector256.Abs(dx);
-        dy = Vector256.Abs(dy);
-        var longer = Vector256.Max(dx, dy);
-        var shorter = Vector256.Min(dx, dy);
-        return (longer << 2) + longer + (shorter << 1);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector128<int> HalfHeuristic(Vector128<int> dx, Vector128<int> dy)
-    {
-        dx = Vector128.Abs(dx);
-        dy = Vector128.Abs(dy);
-        var longer = Vector128.Max(dx, dy);
-        var shorter = Vector128.Min(dx, dy);
-        return (longer << 2) + longer + (shorter << 1);
     }
 
     void Retrace(int startIndex, int targetIndex, List<Node> chain)
