@@ -107,6 +107,8 @@ internal sealed partial class Lifecycle
                 Call(b, LifecycleCall.OnDestroy);
         }
         c.IsDestroyed = true;
+        if (c is Transform)
+            _world.TransformsDestroyed++;
         if (c is not Behaviour)
             c.OnLifecycleChanged();
     }

@@ -8,12 +8,22 @@ namespace Woolshop.Engine.Core;
 /// are always current.</summary>
 public class Transform : Component
 {
+    internal readonly List<Transform> Children = [];
+
+    // The object's world, held here so that reporting a move (every tweened frame) reads one
+    // field instead of asking the object.
+    internal World? OwnerWorldOfPose;
+
+    // Declared in this order so that what a position write reads sits in one cache line.
+    Transform? _parent;
+
+    /// <summary>Set while the world's <see cref="World.TransformMoved"/> listener has been told
+    /// about a change it has not yet read.</summary>
+    internal bool PoseChanged;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     Vector3 _baseScale = Vector3.One;
-    Transform? _parent;
-    internal readonly List<Transform> Children = [];
 
     public Transform? parent
     {
@@ -354,13 +364,10 @@ public class Transform : Component
             Children[i].SetParent(null);
     }
 
-    /// <summary>Set while the world's <see cref="World.TransformMoved"/> listener has been told
-    /// about a change it has not yet read.</summary>
-    internal bool PoseChanged;
-
-    // The object's world, held here so that reporting a move (every tweened frame) reads one
-    // field instead of asking the object.
-    internal World? OwnerWorldOfPose;
+    /// <summary>Sets a local position known to be finite, for a caller that reports the move to
+    /// the world's <see cref="World.TransformMoved"/> listener itself, as <see cref="MarkMoved"/>
+    /// does. The tweens write thousands a frame this way.</summary>
+    internal void SetFiniteLocalPosition(Vector3 value) => _localPosition = value;
 
     /// <summary>True for a <see cref="UI.RectTransform"/>: a canvas lists its tree again only
     /// when something in it changed, and each change here tells it.</summary>
