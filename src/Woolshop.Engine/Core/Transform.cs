@@ -367,7 +367,13 @@ public class Transform : Component
     /// <summary>Sets a local position known to be finite, for a caller that reports the move to
     /// the world's <see cref="World.TransformMoved"/> listener itself, as <see cref="MarkMoved"/>
     /// does. The tweens write thousands a frame this way.</summary>
-    internal void SetFiniteLocalPosition(Vector3 value) => _localPosition = value;
+    internal void SetFiniteLocalPosition(Vector3 value)
+    {
+        if (IsRect && !Same(value, _localPosition))
+            TreeChanged();
+        _localPosition = value;
+        _worldValid = false;
+    }
 
     /// <summary>True for a <see cref="UI.RectTransform"/>: a canvas lists its tree again only
     /// when something in it changed, and each change here tells it.</summary>
