@@ -188,10 +188,17 @@ public class Transform : Component
     // The world matrix as last made, and what it was made from: it is made again when this
     // transform changed or its parent's matrix was made again since. The same product as
     // multiplying up the chain each time, so every value read is exactly what it was.
-    Matrix4x4 _world;
     bool _worldValid;
-    long _worldVersion;
-    long _parentVersionSeen;
+    WorldCache _cache;
+
+    // In a struct, so the runtime lays it out after the pose: a position write then reads
+    // no more of the object than it did.
+    struct WorldCache
+    {
+        public Matrix4x4 Matrix;
+        public long Version;
+        public long ParentVersionSeen;
+    }
 
     internal ref readonly Matrix4x4 WorldMatrix()
     {
@@ -200,21 +207,21 @@ public class Transform : Component
         {
             if (!_worldValid)
             {
-                _world = LocalMatrix;
+                _cache.Matrix = LocalMatrix;
                 _worldValid = true;
-                _worldVersion++;
+                _cache.Version++;
             }
-            return ref _world;
+            return ref _cache.Matrix;
         }
         ref readonly var parentWorld = ref parent.WorldMatrix();
-        if (!_worldValid || _parentVersionSeen != parent._worldVersion)
+        if (!_worldValid || _cache.ParentVersionSeen != parent._cache.Version)
         {
-            _world = LocalMatrix * parentWorld;
-            _parentVersionSeen = parent._worldVersion;
+            _cache.Matrix = LocalMatrix * parentWorld;
+            _cache.ParentVersionSeen = parent._cache.Version;
             _worldValid = true;
-            _worldVersion++;
+            _cache.Version++;
         }
-        return ref _world;
+        return ref _cache.Matrix;
     }
 
     /// <summary>Scale, then rotate, then translate, in the parent's space: a walk down a tree
@@ -366,11 +373,10 @@ public class Transform : Component
 
     /// <summary>Sets a local position known to be finite, for a caller that reports the move to
     /// the world's <see cref="World.TransformMoved"/> listener itself, as <see cref="MarkMoved"/>
-    /// does. The tweens write thousands a frame this way.</summary>
+    /// does. The tweens write thousands a frame this way. Never a rectangle: its canvas hears of
+    /// its moves only through the setters.</summary>
     internal void SetFiniteLocalPosition(Vector3 value)
     {
-        if (IsRect && !Same(value, _localPosition))
-            TreeChanged();
         _localPosition = value;
         _worldValid = false;
     }

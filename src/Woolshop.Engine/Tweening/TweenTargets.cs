@@ -33,7 +33,8 @@ internal static class TweenTargets
                 Angles.DeltaAngle(s.From.Z, plan.To.Z));
         }
         s.Change = plan.To - s.From;
-        s.Plain = s.Kind <= TweenKind.LocalMove && Modest(s.From) && Modest(s.Change);
+        // A rectangle's moves go through its setters, which tell its canvas.
+        s.Plain = s.Kind <= TweenKind.LocalMove && !s.Target.IsRect && Modest(s.From) && Modest(s.Change);
     }
 
     // Far enough from the float limits that From + Change * p, p within [0, 1.1], stays finite.

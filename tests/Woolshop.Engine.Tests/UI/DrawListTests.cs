@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
+using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 
 namespace Woolshop.Engine.Tests.UI;
@@ -88,6 +89,9 @@ public class DrawListTests
             ("size", () => panel.sizeDelta = new Vector2(-40, -60)),
             ("size by axis", () => icon.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 33)),
             ("anchored position", () => icon.anchoredPosition = new Vector2(5, 7)),
+            ("moved by a tween", () => icon.LocalMoveTo(new Vector3(30, 40, 0), 0.1f).SetEase(Ease.Linear)),
+            ("the tween's next frames", () => { }),
+            ("and the one after", () => { }),
             ("plain move", () => title.localPosition = new Vector3(12, 3, 0)),
             ("scale for a while", () => panel.SetScaleFactor(1.3f)),
             ("turn", () => icon.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f)),
