@@ -59,7 +59,6 @@ public class Transform : Component
             if (IsRect && !Same(next, _localPosition))
                 TreeChanged();
             _localPosition = next;
-            _worldValid = false;
             MarkMoved();
         }
     }
@@ -73,7 +72,6 @@ public class Transform : Component
             if (IsRect && !Same(next, _localRotation))
                 TreeChanged();
             _localRotation = next;
-            _worldValid = false;
             MarkMoved();
         }
     }
@@ -88,7 +86,6 @@ public class Transform : Component
             TreeChanged();
         _localPosition = nextPosition;
         _localRotation = nextRotation;
-        _worldValid = false;
         MarkMoved();
     }
 
@@ -103,7 +100,6 @@ public class Transform : Component
                 TreeChanged();
             _localScale = next;
             _baseScale = next;
-            _worldValid = false;
             MarkMoved();
         }
     }
@@ -126,7 +122,6 @@ public class Transform : Component
         if (IsRect && !Same(next, _localScale))
             TreeChanged();
         _localScale = next;
-        _worldValid = false;
         MarkMoved();
     }
 
@@ -151,7 +146,7 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.WorldMatrix());
+        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.localToWorldMatrix);
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -183,45 +178,13 @@ public class Transform : Component
 
     /// <summary>Local-to-world matrix in System.Numerics' row-vector convention
     /// (<c>Vector3.Transform(p, m)</c>): scale, then rotate, then translate, then the parent's.</summary>
-    public Matrix4x4 localToWorldMatrix => WorldMatrix();
-
-    // The world matrix as last made, and what it was made from: it is made again when this
-    // transform changed or its parent's matrix was made again since. The same product as
-    // multiplying up the chain each time, so every value read is exactly what it was.
-    bool _worldValid;
-    WorldCache _cache;
-
-    // In a struct, so the runtime lays it out after the pose: a position write then reads
-    // no more of the object than it did.
-    struct WorldCache
+    public Matrix4x4 localToWorldMatrix
     {
-        public Matrix4x4 Matrix;
-        public long Version;
-        public long ParentVersionSeen;
-    }
-
-    internal ref readonly Matrix4x4 WorldMatrix()
-    {
-        var parent = _parent;
-        if (parent is null)
+        get
         {
-            if (!_worldValid)
-            {
-                _cache.Matrix = LocalMatrix;
-                _worldValid = true;
-                _cache.Version++;
-            }
-            return ref _cache.Matrix;
+            var local = LocalMatrix;
+            return _parent is null ? local : local * _parent.localToWorldMatrix;
         }
-        ref readonly var parentWorld = ref parent.WorldMatrix();
-        if (!_worldValid || _cache.ParentVersionSeen != parent._cache.Version)
-        {
-            _cache.Matrix = LocalMatrix * parentWorld;
-            _cache.ParentVersionSeen = parent._cache.Version;
-            _worldValid = true;
-            _cache.Version++;
-        }
-        return ref _cache.Matrix;
     }
 
     /// <summary>Scale, then rotate, then translate, in the parent's space: a walk down a tree
@@ -229,7 +192,7 @@ public class Transform : Component
     internal Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix());
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
 
     /// <summary>World point into this transform's space. A zero scale on an axis maps that axis
     /// to 0 rather than to infinity.</summary>
@@ -299,7 +262,6 @@ public class Transform : Component
         _parent?.AddCollidersBelow(-CollidersBelow);
         _parent?.TreeChanged();
         _parent = newParent;
-        _worldValid = false;
         newParent?.Children.Add(this);
         newParent?.AddCollidersBelow(CollidersBelow);
         newParent?.TreeChanged();
@@ -375,11 +337,7 @@ public class Transform : Component
     /// the world's <see cref="World.TransformMoved"/> listener itself, as <see cref="MarkMoved"/>
     /// does. The tweens write thousands a frame this way. Never a rectangle: its canvas hears of
     /// its moves only through the setters.</summary>
-    internal void SetFiniteLocalPosition(Vector3 value)
-    {
-        _localPosition = value;
-        _worldValid = false;
-    }
+    internal void SetFiniteLocalPosition(Vector3 value) => _localPosition = value;
 
     /// <summary>True for a <see cref="UI.RectTransform"/>: a canvas lists its tree again only
     /// when something in it changed, and each change here tells it.</summary>
@@ -387,7 +345,7 @@ public class Transform : Component
 
     /// <summary>Changes made in a rectangle's tree (its pose, layout, children, shown flags,
     /// components) since it was made, counted on it and every rectangle above it.</summary>
-    internal int TreeVersion;
+    internal int TreeVersion { get => _counts.TreeVersion; set => _counts.TreeVersion = value; }
 
     /// <summary>Something in this rectangle's tree changed; nothing happens for a plain transform.</summary>
     internal void TreeChanged()
@@ -397,11 +355,22 @@ public class Transform : Component
     }
 
     /// <summary>Colliders on this object's own components.</summary>
-    internal int OwnColliders;
+    internal int OwnColliders { get => _counts.OwnColliders; private set => _counts.OwnColliders = value; }
 
     /// <summary>Colliders on this object and on every object below it. A bone, a label or a
     /// pile's item moves every frame and has none: its moves are nobody's business.</summary>
-    internal int CollidersBelow;
+    internal int CollidersBelow { get => _counts.CollidersBelow; private set => _counts.CollidersBelow = value; }
+
+    // In a struct, which the runtime lays out after the pose: a tween's write of a position
+    // reads the same few bytes of the object as before these counts came.
+    Counts _counts;
+
+    struct Counts
+    {
+        public int TreeVersion;
+        public int OwnColliders;
+        public int CollidersBelow;
+    }
 
     /// <summary>A collider joined (+1) or left (−1) this object.</summary>
     internal void CountCollider(int delta)
@@ -438,7 +407,6 @@ public class Transform : Component
         _parent?.AddCollidersBelow(-CollidersBelow);
         _parent?.TreeChanged();
         _parent = null;
-        _worldValid = false;
     }
 
     static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

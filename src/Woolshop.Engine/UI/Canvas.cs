@@ -86,7 +86,7 @@ public sealed class Canvas : Behaviour
     {
         Fit();
         if (_listed && transform is RectTransform root && root.TreeVersion == _listedVersion
-            && root.parent is not RectTransform && SameBits(root.WorldMatrix(), _listedMatrix))
+            && root.parent is not RectTransform && SameBits(root.localToWorldMatrix, _listedMatrix))
         {
             return;
         }
@@ -118,7 +118,7 @@ public sealed class Canvas : Behaviour
         {
             _listed = true;
             _listedVersion = listed.TreeVersion;
-            _listedMatrix = listed.WorldMatrix();
+            _listedMatrix = listed.localToWorldMatrix;
         }
     }
 

@@ -29,47 +29,6 @@ public class TransformTests
     }
 
     [Fact]
-    public void A_world_matrix_read_between_changes_is_the_product_up_the_chain()
-    {
-        using var world = new World();
-        var a = new GameObject("a").transform;
-        var b = new GameObject("b").transform;
-        var c = new GameObject("c").transform;
-        var other = new GameObject("other").transform;
-        b.SetParent(a, worldPositionStays: false);
-        c.SetParent(b, worldPositionStays: false);
-        c.localPosition = new Vector3(0, 0, 1);
-        other.position = new Vector3(-3, 0, 0);
-
-        static Matrix4x4 Chain(Transform t)
-        {
-            var m = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
-            return t.parent is null ? m : m * Chain(t.parent);
-        }
-
-        // Each change is read through the child before the next one, so a stale matrix shows.
-        var changes = new (string What, Action Change)[]
-        {
-            ("grandparent moves", () => a.position = new Vector3(5, 0, 0)),
-            ("grandparent turns", () => a.rotation = Rotations.Euler(0, 90, 0)),
-            ("parent scales", () => b.localScale = new Vector3(2, 2, 2)),
-            ("parent scales for a while", () => b.SetScaleFactor(0.5f)),
-            ("grandparent moves back", () => a.position = Vector3.Zero),
-            ("parent changes parent", () => b.SetParent(other, worldPositionStays: false)),
-            ("new grandparent moves", () => other.position = new Vector3(0, 7, 0)),
-            ("old grandparent moves", () => a.position = new Vector3(1, 1, 1)),
-            ("child leaves", () => c.SetParent(null, worldPositionStays: false)),
-            ("child comes back", () => c.SetParent(b, worldPositionStays: true)),
-        };
-        foreach (var (what, change) in changes)
-        {
-            change();
-            Assert.True(Chain(c) == c.localToWorldMatrix, what);
-            Assert.Equal(c.parent is null ? c.localPosition : Vector3.Transform(c.localPosition, Chain(c.parent)), c.position);
-        }
-    }
-
-    [Fact]
     public void Detaching_and_reparenting_with_world_position_stays_keeps_the_world_pose()
     {
         using var world = new World();
