@@ -7,6 +7,7 @@ using Woolshop.Game.Items;
 using Woolshop.Game.Items.Layouts;
 using Woolshop.Game.Player;
 using Woolshop.Game.Production;
+using Woolshop.Game.Shop;
 using Woolshop.Game.State;
 
 namespace Woolshop.Bench;
@@ -133,16 +134,32 @@ static class Piles
     }
 
     /// <summary>Has every pile make the objects it shows when its place holds twice its
-    /// limit, then puts the places back as they were.</summary>
+    /// limit, then puts the places back as they were. A fitting room's return table takes
+    /// every T-shirt a customer gives back, past any limit, and a busy shop fills it faster
+    /// than it is cleared: its pile makes all it ever shows, and its counter every text up to
+    /// that.</summary>
     public static void MakeFull()
     {
+        var returns = new HashSet<ItemPlace>();
+        if (GameManager.instance.IsAlive())
+        {
+            foreach (var room in GameManager.instance.pointDressingRoom)
+            {
+                if (room.place.IsAlive())
+                    returns.Add(room.place);
+            }
+        }
         foreach (var grid in EngineObject.FindObjectsOfType<ItemGridBase>(includeInactive: true))
         {
             var place = grid.place;
             if (!place.IsAlive())
                 continue;
-            // Twice the limit: a carrier may drop a whole stack past it (returns pile up so).
-            var missing = Math.Min(2 * place.limit.count, grid.maxShown) - place.GetItemCount();
+            // Twice the limit elsewhere: a carrier may drop a whole stack past it.
+            var isReturn = returns.Contains(place);
+            var most = isReturn ? grid.maxShown : Math.Min(2 * place.limit.count, grid.maxShown);
+            if (isReturn)
+                CounterTexts.Prepare(place.limit.count, most);
+            var missing = most - place.GetItemCount();
             if (missing <= 0)
                 continue;
             var type = place.limit.type;

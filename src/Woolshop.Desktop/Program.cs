@@ -22,11 +22,10 @@ if (options.ListScenes)
     return 0;
 }
 
-// Asked as soon as a window is known to be wanted: the window waits for it.
 if (!options.Headless)
 {
-    ComposeTable.Skip();
-    _ = DisplayProbe.Begin();
+    DisplayEnvironment.Prepare();
+    StartupProfile.Begin();
 }
 
 var warnings = new HostWarnings();

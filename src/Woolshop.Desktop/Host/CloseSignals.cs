@@ -16,13 +16,14 @@ internal sealed class CloseSignals
 
     /// <summary>Registers on another thread, which costs start-up tens of milliseconds on the
     /// main one; a signal before that ends the process at once, as it would have earlier
-    /// still, when there is nothing to save yet.</summary>
+    /// still, when there is nothing to save yet. A thread of its own: handing the work to the
+    /// thread pool would first start the pool, which costs the main thread milliseconds more.</summary>
     public CloseSignals()
     {
-        _ = Task.Run(Register);
+        _ = StartThread.Run("signals", Register);
     }
 
-    private void Register()
+    private bool Register()
     {
         foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT])
         {
@@ -37,6 +38,7 @@ internal sealed class CloseSignals
                 // Windows has no SIGHUP or SIGQUIT; the others still work.
             }
         }
+        return true;
     }
 
     /// <summary>True once any of the signals arrived.</summary>

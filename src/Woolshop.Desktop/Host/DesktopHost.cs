@@ -29,7 +29,7 @@ internal sealed class DesktopHost
     private readonly GameSession _session;
     private readonly MeshCache _meshes = new();
 
-    private readonly Task<string?> _display = DisplayProbe.Begin();
+    private Task<string?>? _display;
 
     // The level's meshes, wound and laid out on other threads while the first frame's step
     // runs, so that frame only sends them.
@@ -78,6 +78,10 @@ internal sealed class DesktopHost
             _session.BuildLevel();
             return (string?)null;
         }) ?? Gathered()));
+        // Asked once every thread the start needs is running: loading the GL driver holds the
+        // system's library loader for tens of milliseconds, and a thread started meanwhile
+        // waits for it, the thread that starts it too.
+        _display = DisplayProbe.Begin();
         if (_session.TakeFolder() is { } taken)
         {
             folderTaken.SetResult(false);
@@ -216,6 +220,7 @@ internal sealed class DesktopHost
                 _stats.FirstFrameMs = _times.TotalMs;
                 if (_options.Report)
                     Console.WriteLine(_times.Line());
+                StartupProfile.End();
             }
             else
             {
@@ -295,6 +300,7 @@ internal sealed class DesktopHost
         DisplayProbe.Release();
         if (_windowOpen)
             Raylib.CloseWindow();
+        StartupProfile.Finish();
         _windowOpen = false;
     }
 }

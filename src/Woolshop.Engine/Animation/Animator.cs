@@ -208,8 +208,7 @@ public sealed class Animator : Behaviour, IRegistered
             var t = _joints[j];
             if (!t.IsAlive())
                 continue;
-            t.localPosition = _out.PositionOf(j);
-            t.localRotation = _out.RotationOf(j);
+            t.SetLocalPose(_out.PositionOf(j), _out.RotationOf(j));
         }
     }
 

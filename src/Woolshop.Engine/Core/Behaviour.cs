@@ -33,8 +33,10 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            if (!IsDestroyed)
-                gameObject.World.Lifecycle.RefreshBehaviour(this);
+            if (IsDestroyed)
+                return;
+            transform.TreeChanged();
+            gameObject.World.Lifecycle.RefreshBehaviour(this);
         }
     }
 

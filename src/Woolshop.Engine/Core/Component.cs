@@ -39,6 +39,9 @@ public abstract class Component : EngineObject
     /// <summary>Called by the engine when the component joins its object, before any lifecycle call.</summary>
     internal virtual void OnAttached() { }
 
+    /// <summary>Called by the engine when the destroyed component has left its object's list.</summary>
+    internal virtual void OnDetached() { }
+
     /// <summary>Called for components that are not behaviours whenever their object may have
     /// been shown, hidden, placed or torn down, and once more when the component is destroyed,
     /// so engine parts such as colliders can join or leave their world.</summary>

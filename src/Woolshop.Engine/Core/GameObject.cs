@@ -89,6 +89,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
+        transform.TreeChanged();
         if (!IsDestroyed)
             _world.Lifecycle.Refresh(this);
     }
@@ -110,6 +111,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         Components.Add(component);
+        transform.TreeChanged();
         component.OnAttached();
         _world.Lifecycle.ComponentAdded(component);
     }

@@ -55,6 +55,8 @@ internal sealed partial class Lifecycle
                 case Component c:
                     DestroyComponent(c);
                     c.gameObject.Components.Remove(c);
+                    c.gameObject.transform.TreeChanged();
+                    c.OnDetached();
                     break;
             }
         }
@@ -105,6 +107,8 @@ internal sealed partial class Lifecycle
                 Call(b, LifecycleCall.OnDestroy);
         }
         c.IsDestroyed = true;
+        if (c is Transform)
+            _world.TransformsDestroyed++;
         if (c is not Behaviour)
             c.OnLifecycleChanged();
     }

@@ -8,12 +8,22 @@ namespace Woolshop.Engine.Core;
 /// are always current.</summary>
 public class Transform : Component
 {
+    internal readonly List<Transform> Children = [];
+
+    // The object's world, held here so that reporting a move (every tweened frame) reads one
+    // field instead of asking the object.
+    internal World? OwnerWorldOfPose;
+
+    // Declared in this order so that what a position write reads sits in one cache line.
+    Transform? _parent;
+
+    /// <summary>Set while the world's <see cref="World.TransformMoved"/> listener has been told
+    /// about a change it has not yet read.</summary>
+    internal bool PoseChanged;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     Vector3 _baseScale = Vector3.One;
-    Transform? _parent;
-    internal readonly List<Transform> Children = [];
 
     public Transform? parent
     {
@@ -45,7 +55,10 @@ public class Transform : Component
         get => _localPosition;
         set
         {
-            _localPosition = Finite(value, _localPosition);
+            var next = Finite(value, _localPosition);
+            if (IsRect && !Same(next, _localPosition))
+                TreeChanged();
+            _localPosition = next;
             MarkMoved();
         }
     }
@@ -55,9 +68,25 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = FiniteRotation(value, _localRotation);
+            var next = FiniteRotation(value, _localRotation);
+            if (IsRect && !Same(next, _localRotation))
+                TreeChanged();
+            _localRotation = next;
             MarkMoved();
         }
+    }
+
+    /// <summary>Both local values at once, as the two setters one after the other would set
+    /// them: what an animated joint takes every frame.</summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        var nextPosition = Finite(position, _localPosition);
+        var nextRotation = FiniteRotation(rotation, _localRotation);
+        if (IsRect && !(Same(nextPosition, _localPosition) && Same(nextRotation, _localRotation)))
+            TreeChanged();
+        _localPosition = nextPosition;
+        _localRotation = nextRotation;
+        MarkMoved();
     }
 
     /// <summary>Setting it also sets <see cref="baseScale"/>: the object now rests at this scale.</summary>
@@ -66,8 +95,11 @@ public class Transform : Component
         get => _localScale;
         set
         {
-            _localScale = Finite(value, _localScale);
-            _baseScale = _localScale;
+            var next = Finite(value, _localScale);
+            if (IsRect && !Same(next, _localScale))
+                TreeChanged();
+            _localScale = next;
+            _baseScale = next;
             MarkMoved();
         }
     }
@@ -86,9 +118,25 @@ public class Transform : Component
     // A scale on the way to or from the base: the base itself stays.
     internal void SetScaleAboveBase(Vector3 value)
     {
-        _localScale = Finite(value, _localScale);
+        var next = Finite(value, _localScale);
+        if (IsRect && !Same(next, _localScale))
+            TreeChanged();
+        _localScale = next;
         MarkMoved();
     }
+
+    // A rectangle written the value it already has keeps its canvas's list: the pose is the
+    // same to the bit.
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     public Vector3 localEulerAngles
     {
@@ -134,10 +182,15 @@ public class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            var local = LocalMatrix;
             return _parent is null ? local : local * _parent.localToWorldMatrix;
         }
     }
+
+    /// <summary>Scale, then rotate, then translate, in the parent's space: a walk down a tree
+    /// multiplies it onto the parent's matrix it already has.</summary>
+    internal Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
 
@@ -206,8 +259,12 @@ public class Transform : Component
         var worldRot = rotation;
         var worldScale = lossyScale;
         _parent?.Children.Remove(this);
+        _parent?.AddCollidersBelow(-CollidersBelow);
+        _parent?.TreeChanged();
         _parent = newParent;
         newParent?.Children.Add(this);
+        newParent?.AddCollidersBelow(CollidersBelow);
+        newParent?.TreeChanged();
         MarkMoved();
         if (worldPositionStays)
         {
@@ -263,6 +320,7 @@ public class Transform : Component
         var siblings = _parent.Children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        _parent.TreeChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -275,19 +333,66 @@ public class Transform : Component
             Children[i].SetParent(null);
     }
 
-    /// <summary>Set while the world's <see cref="World.TransformMoved"/> listener has been told
-    /// about a change it has not yet read.</summary>
-    internal bool PoseChanged;
+    /// <summary>Sets a local position known to be finite, for a caller that reports the move to
+    /// the world's <see cref="World.TransformMoved"/> listener itself, as <see cref="MarkMoved"/>
+    /// does. The tweens write thousands a frame this way. Never a rectangle: its canvas hears of
+    /// its moves only through the setters.</summary>
+    internal void SetFiniteLocalPosition(Vector3 value) => _localPosition = value;
 
-    // The object's world, held here so that reporting a move (every tweened frame) reads one
-    // field instead of asking the object.
-    internal World? OwnerWorldOfPose;
+    /// <summary>True for a <see cref="UI.RectTransform"/>: a canvas lists its tree again only
+    /// when something in it changed, and each change here tells it.</summary>
+    internal bool IsRect;
 
-    /// <summary>Reports a change of this transform (and so of its whole subtree's world pose).</summary>
+    /// <summary>Changes made in a rectangle's tree (its pose, layout, children, shown flags,
+    /// components) since it was made, counted on it and every rectangle above it.</summary>
+    internal int TreeVersion { get => _counts.TreeVersion; set => _counts.TreeVersion = value; }
+
+    /// <summary>Something in this rectangle's tree changed; nothing happens for a plain transform.</summary>
+    internal void TreeChanged()
+    {
+        for (var t = this; t is not null && t.IsRect; t = t._parent)
+            t.TreeVersion++;
+    }
+
+    /// <summary>Colliders on this object's own components.</summary>
+    internal int OwnColliders { get => _counts.OwnColliders; private set => _counts.OwnColliders = value; }
+
+    /// <summary>Colliders on this object and on every object below it. A bone, a label or a
+    /// pile's item moves every frame and has none: its moves are nobody's business.</summary>
+    internal int CollidersBelow { get => _counts.CollidersBelow; private set => _counts.CollidersBelow = value; }
+
+    // In a struct, which the runtime lays out after the pose: a tween's write of a position
+    // reads the same few bytes of the object as before these counts came.
+    Counts _counts;
+
+    struct Counts
+    {
+        public int TreeVersion;
+        public int OwnColliders;
+        public int CollidersBelow;
+    }
+
+    /// <summary>A collider joined (+1) or left (−1) this object.</summary>
+    internal void CountCollider(int delta)
+    {
+        OwnColliders += delta;
+        AddCollidersBelow(delta);
+    }
+
+    void AddCollidersBelow(int delta)
+    {
+        if (delta == 0)
+            return;
+        for (var t = this; t is not null; t = t._parent)
+            t.CollidersBelow += delta;
+    }
+
+    /// <summary>Reports a change of this transform (and so of its whole subtree's world pose)
+    /// when a collider in that subtree has to follow it.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void MarkMoved()
     {
-        if (PoseChanged)
+        if (PoseChanged || CollidersBelow == 0)
             return;
         var listener = OwnerWorldOfPose?.TransformMoved;
         if (listener is null)
@@ -299,6 +404,8 @@ public class Transform : Component
     internal void DetachFromParentOnDestroy()
     {
         _parent?.Children.Remove(this);
+        _parent?.AddCollidersBelow(-CollidersBelow);
+        _parent?.TreeChanged();
         _parent = null;
     }
 

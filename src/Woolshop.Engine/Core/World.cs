@@ -89,6 +89,10 @@ public sealed class World : IDisposable
     /// its shapes current from it; null while nothing listens.</summary>
     internal Action<Transform>? TransformMoved;
 
+    /// <summary>How many transforms this world has destroyed so far. Systems that hold
+    /// thousands of transforms look for destroyed ones only after it has moved.</summary>
+    internal int TransformsDestroyed;
+
     /// <summary>The world's subsystem of type T, created on first use.</summary>
     public T System<T>() where T : WorldSystem, new()
     {

@@ -9,12 +9,15 @@ namespace Woolshop.Engine.Paths;
 public sealed class PathCreator : Component
 {
     BezierPath? _path;
+    // Buffers sized by Reserve before the first route: the path takes them when it is made,
+    // which for a worker seldom sent anywhere may be an hour into play.
+    BezierPath? _reserved;
     int _reservedAnchors;
     float _reservedLength;
 
     public BezierPath path
     {
-        get => _path ??= Reserved(new BezierPath(transform.position));
+        get => _path ??= Made([transform.position]);
         set => _path = value ?? throw new ArgumentNullException(nameof(value), "A route holder needs a path.");
     }
 
@@ -23,25 +26,34 @@ public sealed class PathCreator : Component
     public void SetAnchors(ReadOnlySpan<Vector3> anchors)
     {
         if (_path is null)
-            _path = Reserved(new BezierPath(anchors));
+            _path = Made(anchors);
         else
             _path.SetAnchors(anchors);
     }
 
     /// <summary>Sizes the route's buffers for routes of up to <paramref name="anchors"/>
-    /// anchors and <paramref name="length"/> of arc, now or when the route is first made; the
-    /// route is left as it is.</summary>
+    /// anchors and <paramref name="length"/> of arc, now; the route is left as it is.</summary>
     public void Reserve(int anchors, float length)
     {
         _reservedAnchors = Math.Max(_reservedAnchors, anchors);
         _reservedLength = Math.Max(_reservedLength, length);
-        _path?.Reserve(_reservedAnchors, _reservedLength);
+        if (_path is null)
+        {
+            _reserved ??= new BezierPath(Vector3.Zero);
+            _reserved.Reserve(_reservedAnchors, _reservedLength);
+        }
+        else
+        {
+            _path.Reserve(_reservedAnchors, _reservedLength);
+        }
     }
 
-    BezierPath Reserved(BezierPath made)
+    BezierPath Made(ReadOnlySpan<Vector3> anchors)
     {
-        if (_reservedAnchors > 0)
-            made.Reserve(_reservedAnchors, _reservedLength);
+        if (_reserved is not { } made)
+            return new BezierPath(anchors);
+        _reserved = null;
+        made.SetAnchors(anchors);
         return made;
     }
 }

@@ -68,6 +68,10 @@ public abstract class Collider : Component
 
     internal override void OnLifecycleChanged() => WorldPhysics.Refresh(this);
 
+    internal override void OnAttached() => transform.CountCollider(1);
+
+    internal override void OnDetached() => transform.CountCollider(-1);
+
     /// <summary>Called by a shape's setters: the world shape is recomputed before the next query.</summary>
     protected void ShapeChanged()
     {

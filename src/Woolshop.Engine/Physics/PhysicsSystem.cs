@@ -155,14 +155,22 @@ public sealed class PhysicsSystem : WorldSystem
         {
             var t = _walk[^1];
             _walk.RemoveAt(_walk.Count - 1);
-            var components = t.gameObject.Components;
-            for (var i = 0; i < components.Count; i++)
+            if (t.OwnColliders > 0)
             {
-                if (components[i] is Collider c)
-                    MarkDirty(c);
+                var components = t.gameObject.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Collider c)
+                        MarkDirty(c);
+                }
             }
-            for (var i = 0; i < t.childCount; i++)
-                _walk.Add(t.GetChild(i));
+            // Branches without a collider (rigs, labels, piles' items) have nothing to update.
+            var children = t.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].CollidersBelow > 0)
+                    _walk.Add(children[i]);
+            }
         }
     }
 

@@ -22,7 +22,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetEase(Ease ease)
     {
         if (IsActive)
-            _system!.SlotRef(_slot).Ease = ease;
+            _system!.SetEase(_slot, ease);
         return this;
     }
 
@@ -30,7 +30,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetDelay(float seconds)
     {
         if (IsActive)
-            _system!.SlotRef(_slot).Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+            _system!.SetDelay(_slot, float.IsFinite(seconds) && seconds > 0f ? seconds : 0f);
         return this;
     }
 

@@ -1,7 +1,7 @@
 namespace Woolshop.Engine.Tweening;
 
-/// <summary>What runs when a tween ends, kept apart from the state a frame reads so that the
-/// running tweens stay one cache line each.</summary>
+/// <summary>What runs when a tween ends, kept by handle number apart from everything a frame
+/// reads.</summary>
 internal struct TweenCompletion
 {
     public Action? Plain;

@@ -34,8 +34,13 @@ public sealed class Canvas : Behaviour
     public Camera? worldCamera;
 
     private readonly List<UiDrawItem> _items = [];
-    private readonly List<Graphic> _scratch = new(4);
     private bool _sized;
+
+    // What the list was made from: the tree's count of changes and the root's world matrix.
+    // Equal again, the list is still right, and the frame's refresh keeps it.
+    private bool _listed;
+    private int _listedVersion;
+    private Matrix4x4 _listedMatrix;
 
     /// <summary>Canvas units to pixels of an overlay canvas; 1 for world space.</summary>
     public float scaleFactor { get; private set; } = 1f;
@@ -54,18 +59,45 @@ public sealed class Canvas : Behaviour
 
     protected internal override void Awake() => Fit();
 
-    protected internal override void OnEnable() => gameObject.World.System<CanvasSystem>().Add(this);
+    protected internal override void OnEnable()
+    {
+        _listed = false;
+        gameObject.World.System<CanvasSystem>().Add(this);
+    }
 
     protected internal override void OnDisable()
     {
         gameObject.World.System<CanvasSystem>().Remove(this);
         _items.Clear();
+        _listed = false;
     }
 
     /// <summary>Fits an overlay canvas to the window and lays out and lists its tree now.</summary>
     public void Refresh()
     {
         Fit();
+        List();
+    }
+
+    /// <summary>The same, unless nothing in the tree changed since the last listing and the
+    /// root stands where it stood. A canvas inside another one's rectangle takes its size
+    /// from it, so it is listed every time.</summary>
+    internal void RefreshIfChanged()
+    {
+        Fit();
+        if (_listed && transform is RectTransform root && root.TreeVersion == _listedVersion
+            && root.parent is not RectTransform && SameBits(root.localToWorldMatrix, _listedMatrix))
+        {
+            return;
+        }
+        List();
+    }
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
+
+    private void List()
+    {
         _items.Clear();
         if (!_sized)
         {
@@ -74,8 +106,20 @@ public sealed class Canvas : Behaviour
             _sized = true;
             _items.Capacity = Math.Max(_items.Capacity, gameObject.GetComponentsInChildren<Graphic>(includeHidden: true).Count);
         }
-        if (transform is RectTransform root)
-            Collect(root, isRoot: true);
+        if (transform is RectTransform root && root.gameObject.activeSelf)
+        {
+            var local = root.rect;
+            var m = root.localToWorldMatrix;
+            AddGraphics(root.gameObject, local, m);
+            CollectChildren(root, local, m);
+        }
+        // Taken after the walk: its layout writes count as changes of the tree.
+        if (transform is RectTransform listed)
+        {
+            _listed = true;
+            _listedVersion = listed.TreeVersion;
+            _listedMatrix = listed.localToWorldMatrix;
+        }
     }
 
     /// <summary>Places an overlay canvas's rectangle over the window: centred, scaled by the
@@ -100,34 +144,59 @@ public sealed class Canvas : Behaviour
         root.SyncLayout();
     }
 
-    private void Collect(RectTransform node, bool isRoot)
+    // Down the tree, each element's rectangle and matrix come from its parent's, which the
+    // walk has just made: the same values as asking each element, without climbing to the
+    // root for every one.
+    private void CollectChildren(RectTransform node, Rect rect, Matrix4x4 matrix)
     {
-        var obj = node.gameObject;
-        if (!obj.activeSelf)
-            return;
-        if (!isRoot && obj.GetComponent<Canvas>() is { enabled: true })
-            return;
-        if (!isRoot)
-            node.SyncLayout();
-        _scratch.Clear();
-        obj.GetComponents(_scratch);
-        if (_scratch.Count > 0)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var local = node.rect;
-            var m = node.localToWorldMatrix;
-            var bounds = Bounds(local, m);
-            var scale = new Vector3(m.M11, m.M12, m.M13).Length();
-            foreach (var g in _scratch)
+            if (children[i] is not RectTransform child || child.IsDestroyed)
+                continue;
+            var obj = child.gameObject;
+            if (!obj.activeSelf || HasOwnCanvas(obj))
+                continue;
+            child.SyncLayout(rect);
+            var local = child.RectIn(rect);
+            var m = child.LocalMatrix * matrix;
+            AddGraphics(obj, local, m);
+            CollectChildren(child, local, m);
+        }
+    }
+
+    // One pass over the components with plain type tests: the generic lookups cost more
+    // than the rest of an element's work.
+    private void AddGraphics(GameObject obj, Rect local, Matrix4x4 m)
+    {
+        var components = obj.Components;
+        var placed = false;
+        Rect bounds = default;
+        var scale = 0f;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || g.IsDestroyed || !g.enabled)
+                continue;
+            if (!placed)
             {
-                if (g.enabled)
-                    _items.Add(new UiDrawItem(g, local, m, bounds, scale));
+                placed = true;
+                bounds = Bounds(local, m);
+                scale = new Vector3(m.M11, m.M12, m.M13).Length();
             }
+            _items.Add(new UiDrawItem(g, local, m, bounds, scale));
         }
-        for (var i = 0; i < node.childCount; i++)
+    }
+
+    // A nested canvas draws its own subtree.
+    private static bool HasOwnCanvas(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (node.GetChild(i) is RectTransform child && !child.IsDestroyed)
-                Collect(child, isRoot: false);
+            if (components[i] is Canvas c && !c.IsDestroyed)
+                return c.enabled;
         }
+        return false;
     }
 
     private static Rect Bounds(Rect r, Matrix4x4 m)

@@ -4,7 +4,7 @@ using Woolshop.Engine.Core;
 namespace Woolshop.Engine.UI;
 
 /// <summary>The world's shown canvases, in draw order, refreshed at the end of every frame so
-/// the host draws the frame's final state. World-space canvases come first (they are drawn
+/// the host draws the frame's final state (a canvas whose tree did not change keeps its list). World-space canvases come first (they are drawn
 /// with the 3D view), then overlay canvases by sorting order; ties keep the order the canvases
 /// were shown in.</summary>
 public sealed class CanvasSystem : WorldSystem
@@ -22,12 +22,12 @@ public sealed class CanvasSystem : WorldSystem
     protected internal override void Run(float dt) => RefreshAll();
 
     /// <summary>Puts the canvases in draw order (modes and sorting orders may have changed), then
-    /// lays out and lists every one of them.</summary>
+    /// lays out and lists every one whose tree changed since its last listing.</summary>
     public void RefreshAll()
     {
         Sort();
         for (var i = 0; i < _ordered.Count; i++)
-            _ordered[i].Refresh();
+            _ordered[i].RefreshIfChanged();
     }
 
     internal void Add(Canvas canvas)

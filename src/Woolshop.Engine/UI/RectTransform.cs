@@ -11,12 +11,19 @@ namespace Woolshop.Engine.UI;
 /// reparenting with the world position kept) is adopted: the anchored position changes to match.</remarks>
 public class RectTransform : Transform
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 sizeDelta = new(100f, 100f);
-
     // Copied with the object, so a copy lays out exactly like its original.
+    [SerializeField]
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+
+    [SerializeField]
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+
+    [SerializeField]
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
+    [SerializeField]
+    private Vector2 _sizeDelta = new(100f, 100f);
+
     [SerializeField]
     private Vector2 _anchored;
 
@@ -25,6 +32,44 @@ public class RectTransform : Transform
 
     [SerializeField]
     private bool _hasWritten;
+
+    public RectTransform() => IsRect = true;
+
+    public Vector2 anchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
+
+    public Vector2 anchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
+
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
+
+    // Every layout value goes through here, so the canvas hears of each change.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (BitConverter.SingleToInt32Bits(field.X) == BitConverter.SingleToInt32Bits(value.X) &&
+            BitConverter.SingleToInt32Bits(field.Y) == BitConverter.SingleToInt32Bits(value.Y))
+        {
+            return;
+        }
+        field = value;
+        TreeChanged();
+    }
 
     /// <summary>Offset of the pivot from its anchor point in the parent rectangle.</summary>
     public Vector2 anchoredPosition
@@ -39,13 +84,16 @@ public class RectTransform : Transform
             SyncLayout();
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 return;
-            _anchored = value;
+            Set(ref _anchored, value);
             WriteLocal();
         }
     }
 
     /// <summary>The rectangle in its own local space, with its origin at the pivot.</summary>
     public Rect rect => RectLayout.LocalRect(RectLayout.Size(ParentSize(), anchorMin, anchorMax, sizeDelta), pivot);
+
+    /// <summary>The rectangle inside a parent rectangle already known (a walk down the tree).</summary>
+    internal Rect RectIn(Rect parentRect) => RectLayout.LocalRect(RectLayout.Size(parentRect.size, anchorMin, anchorMax, sizeDelta), pivot);
 
     public enum Axis
     {
@@ -58,9 +106,9 @@ public class RectTransform : Transform
     {
         var parentSize = ParentSize();
         if (axis == Axis.Horizontal)
-            sizeDelta.X = size - ((anchorMax.X - anchorMin.X) * parentSize.X);
+            sizeDelta = new Vector2(size - ((anchorMax.X - anchorMin.X) * parentSize.X), sizeDelta.Y);
         else
-            sizeDelta.Y = size - ((anchorMax.Y - anchorMin.Y) * parentSize.Y);
+            sizeDelta = new Vector2(sizeDelta.X, size - ((anchorMax.Y - anchorMin.Y) * parentSize.Y));
     }
 
     /// <summary>The four corners in world space (screen pixels for an overlay canvas), counter-
@@ -86,13 +134,23 @@ public class RectTransform : Transform
     /// the parent's current rectangle (so a resized parent keeps anchored edges in place).</summary>
     internal void SyncLayout()
     {
+        if (parent is RectTransform p)
+            SyncLayout(p.rect);
+        else
+            SyncLayout(null);
+    }
+
+    /// <summary>The same inside a parent rectangle already known; null when the parent is no rectangle.</summary>
+    internal void SyncLayout(Rect? parentRect)
+    {
+        var reference = parentRect is { } r ? RectLayout.AnchorReference(r, anchorMin, anchorMax, pivot) : Vector2.Zero;
         var local = localPosition;
         var xy = new Vector2(local.X, local.Y);
         // A fresh element at the origin keeps its anchored position of zero, like a new one
         // placed by its anchors; any other position it was given from outside wins.
         if (_hasWritten ? xy != _writtenLocal : xy != Vector2.Zero)
-            _anchored = xy - AnchorReference();
-        WriteLocal();
+            _anchored = xy - reference;
+        WriteLocal(reference);
     }
 
     /// <summary>Brings the whole chain from the outermost rectangle down to this one up to date.</summary>
@@ -103,9 +161,11 @@ public class RectTransform : Transform
         SyncLayout();
     }
 
-    private void WriteLocal()
+    private void WriteLocal() => WriteLocal(AnchorReference());
+
+    private void WriteLocal(Vector2 reference)
     {
-        var xy = AnchorReference() + _anchored;
+        var xy = reference + _anchored;
         var local = localPosition;
         if (local.X != xy.X || local.Y != xy.Y)
             localPosition = new Vector3(xy, local.Z);

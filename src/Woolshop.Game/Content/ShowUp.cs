@@ -3,13 +3,15 @@ using Woolshop.Engine.Core;
 using Woolshop.Engine.Physics;
 using Woolshop.Engine.Rendering;
 using Woolshop.Game.UI;
+using Woolshop.Game.Unlocks;
 
 namespace Woolshop.Game.Content;
 
 /// <summary>Gives a purchase its show-up animation: what stands on the floor (frames, racks,
 /// tables, bases) drops in, the rest of its look grows in, one part after another. Only parts
 /// that are nothing but looks take part, so hiding them for a moment hides no place, worker,
-/// counter or solid shape from the game.</summary>
+/// counter or solid shape from the game. The animation waits for the purchase itself: what
+/// was bought in an earlier session is simply there at a start.</summary>
 public static class ShowUp
 {
     /// <summary>Parts lower than this stand on the floor and drop in.</summary>
@@ -18,10 +20,12 @@ public static class ShowUp
     /// <summary>At most this many parts, so a big purchase is all there within a second.</summary>
     const int MaxParts = 16;
 
-    public static StartAnimationShow Attach(GameObject root)
+    public static StartAnimationShow Attach(GameObject root, PurchasePlace pad)
     {
         var show = root.GetComponent<StartAnimationShow>() ?? root.AddComponent<StartAnimationShow>();
         Collect(root.transform, show, Moves(root.transform));
+        show.enabled = false;
+        pad.OnCelebrated += () => show.enabled = true;
         return show;
     }
 

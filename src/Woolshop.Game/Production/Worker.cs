@@ -107,6 +107,10 @@ public sealed class Worker : Behaviour
         }
 
         time = GameRandom.Range(1f, 2f);
+        // Room now for every kind short and every input place low: the first time, maybe an
+        // hour into play, then grows nothing.
+        noItems.EnsureCapacity(Enum.GetValues<ItemType>().Length);
+        _plan.Reserve(targets.Count);
         Util.DelayCall(this, ActivateDelay, () => isActive = true);
         UpdateLevel();
         _show.Marker(false);

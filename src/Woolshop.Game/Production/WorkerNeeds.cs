@@ -13,6 +13,17 @@ public sealed class WorkerNeeds(Worker worker)
     readonly List<Item> _needs = [];
     readonly Pool<Item> _spare = new(static () => new Item());
 
+    /// <summary>Room for the needs of <paramref name="places"/> input places, made now: a
+    /// worker whose places first run low an hour into play then allocates nothing.</summary>
+    public void Reserve(int places)
+    {
+        _needs.EnsureCapacity(places);
+        for (var i = _spare.Count + _needs.Count; i < places; i++)
+        {
+            _spare.Return(new Item());
+        }
+    }
+
     /// <summary>What the input places below <see cref="Worker.FetchBelow"/> want, in input
     /// order: each entry is the place's kind and what it holds now. The list is reused and
     /// refilled on every call.</summary>

@@ -12,7 +12,11 @@ public sealed class CustomerFlow(GameManager shop)
     public const int StartBoostCustomers = 3;
     const float SpawnGap = 1f;
 
-    readonly List<Customer> _parked = [];
+    // More than any level lets in: a new customer is made only when none is parked, so no
+    // more are ever parked than the limit, and many leaving at once grow nothing.
+    const int Room = 64;
+
+    readonly List<Customer> _parked = new(Room);
     float _untilNext;
 
     /// <summary>Customers who left and wait to be sent in again.</summary>

@@ -79,6 +79,10 @@ public sealed class PurchasePlace : Behaviour
     /// <summary>The coins the player must still give: the price less those taken so far.</summary>
     public int StillToPay => Math.Max(0, cost - _state.moneyReal);
 
+    /// <summary>Raised when the player pays the last coin, before the purchase is carried
+    /// out; a purchase brought back from the record at a start raises nothing.</summary>
+    public event Action? OnCelebrated;
+
     protected override void OnEnable() => shown.Add(this);
 
     protected override void OnDisable() => shown.Remove(this);
@@ -218,6 +222,7 @@ public sealed class PurchasePlace : Behaviour
         Confetti.Fountain(transform.position);
         if (isOnePurchase)
             CameraGlide.Towards(Focus());
+        OnCelebrated?.Invoke();
     }
 
     // The middle of what the pad shows, or the purchase itself when it shows nothing else.

@@ -182,10 +182,19 @@ public class BezierPathTests
     {
         using var world = new Woolshop.Engine.Core.World();
         var holder = new Woolshop.Engine.Core.GameObject("route").AddComponent<PathCreator>();
-        holder.transform.position = new Vector3(3, 0, 4);
         holder.Reserve(anchors: 100, length: 300f);
+        // Where it stands when first asked, not where it stood when the room was made.
+        holder.transform.position = new Vector3(3, 0, 4);
         Assert.Equal(1, holder.path.AnchorCount);
         Assert.Equal(new Vector3(3, 0, 4), holder.path.GetAnchor(0));
+
+        var routed = new Woolshop.Engine.Core.GameObject("routed").AddComponent<PathCreator>();
+        routed.Reserve(anchors: 100, length: 300f);
+        var anchors = new[] { new Vector3(0, 0, 0), new Vector3(30, 0, 5), new Vector3(40, 0, -10) };
+        routed.SetAnchors(anchors);
+        var fresh = new BezierPath(anchors);
+        Assert.Equal((fresh.AnchorCount, fresh.VertexCount, fresh.Length), (routed.path.AnchorCount, routed.path.VertexCount, routed.path.Length));
+        Assert.Equal(fresh.GetPointAtDistance(17.5f), routed.path.GetPointAtDistance(17.5f));
     }
 
     [Fact]

@@ -57,6 +57,46 @@ public class PhysicsSceneTests
     }
 
     [Fact]
+    public void A_collider_follows_a_branch_it_joins_and_no_longer_one_it_left()
+    {
+        using var world = new World();
+        var branch = new GameObject("branch").transform;
+        var bare = new GameObject("bare").transform;
+        bare.SetParent(branch, worldPositionStays: false);
+        var grandchild = new GameObject("grandchild").transform;
+        grandchild.SetParent(bare, worldPositionStays: false);
+        // Moves of a branch without any collider are not told to the physics.
+        branch.position = new Vector3(0, 0, 3);
+        Assert.Null(DistanceForward(Vector3.Zero));
+
+        var box = grandchild.gameObject.AddComponent<BoxCollider>();
+        Assert.Equal(2.5f - 0.1f, DistanceForward(Vector3.Zero)!.Value, 1e-4f);
+        branch.position = new Vector3(0, 0, 6);
+        Assert.Equal(5.5f - 0.1f, DistanceForward(Vector3.Zero)!.Value, 1e-4f);
+
+        // Taken out of the branch, the box stays where it is when the branch moves.
+        var loose = Wall("loose", new(0, 0, 20), Vector3.One);
+        grandchild.SetParent(loose.transform, worldPositionStays: true);
+        branch.position = new Vector3(0, 0, 2);
+        Assert.Equal(5.5f - 0.1f, DistanceForward(Vector3.Zero)!.Value, 1e-4f);
+
+        // Put back under the bare object, it follows the branch again, and also once destroyed
+        // and replaced by a new one.
+        grandchild.SetParent(bare, worldPositionStays: false);
+        grandchild.localPosition = Vector3.Zero;
+        Assert.Equal(1.5f - 0.1f, DistanceForward(Vector3.Zero)!.Value, 1e-4f);
+        branch.position = new Vector3(0, 0, 9);
+        Assert.Equal(8.5f - 0.1f, DistanceForward(Vector3.Zero)!.Value, 1e-4f);
+        EngineObject.Destroy(box);
+        world.Step(0.02f);
+        Assert.Equal(19.5f - 0.1f, DistanceForward(Vector3.Zero)!.Value, 1e-4f);
+        grandchild.gameObject.AddComponent<SphereCollider>().radius = 0.5f;
+        Assert.Equal(8.5f - 0.1f, DistanceForward(Vector3.Zero)!.Value, 1e-4f);
+        branch.position = new Vector3(0, 0, 4);
+        Assert.Equal(3.5f - 0.1f, DistanceForward(Vector3.Zero)!.Value, 1e-4f);
+    }
+
+    [Fact]
     public void Hidden_disabled_and_destroyed_colliders_are_absent()
     {
         using var world = new World();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Woolshop.Engine.Core;
+using Woolshop.Engine.Physics;
 using Woolshop.Engine.Tweening;
+using PhysicsQueries = Woolshop.Engine.Physics.Physics;
 
 namespace Woolshop.Engine.Tests.Tweening;
 
@@ -22,6 +24,35 @@ public class TweenTests
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
     }
+
+    // A frame eases its tweens a row at a time: every lane must be the one-at-a-time value bit
+    // for bit, whether the row shares one curve or mixes them (an unlisted curve eases as OutQuad).
+    [Fact]
+    public void Eased_rows_match_one_tween_at_a_time_bit_for_bit()
+    {
+        var lanes = Vector<float>.Count;
+        var t = new float[lanes];
+        var eases = new int[lanes];
+        for (var step = -20; step <= 1020; step++)
+        {
+            for (var lane = 0; lane < lanes; lane++)
+            {
+                t[lane] = (step + lane / (float)lanes) / 1000f;
+                eases[lane] = (step + lane) % 7;
+            }
+            var mixed = Easing.Evaluate(new Vector<int>(eases), new Vector<float>(t));
+            for (var lane = 0; lane < lanes; lane++)
+                Assert.Equal(Bits(Easing.Evaluate((Ease)eases[lane], t[lane])), Bits(mixed[lane]));
+            foreach (var ease in Enum.GetValues<Ease>())
+            {
+                var shared = Easing.Curve(ease, Easing.Clamp(new Vector<float>(t)));
+                for (var lane = 0; lane < lanes; lane++)
+                    Assert.Equal(Bits(Easing.Evaluate(ease, t[lane])), Bits(shared[lane]));
+            }
+        }
+    }
+
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     [Fact]
     public void Tween_starts_moving_next_frame_lands_exactly_then_completes()
@@ -223,5 +254,185 @@ public class TweenTests
         var t = new GameObject("broken").transform;
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => t.MoveTo(Vector3.One, -1f));
         Assert.Contains("broken", e.Message);
+    }
+
+    // More tweens than a vector row holds, curves, kinds and durations interleaved, one of them
+    // under a turned, scaled parent: each lands every frame exactly where its own curve puts it.
+    [Fact]
+    public void Tweens_side_by_side_follow_their_own_curves_exactly()
+    {
+        using var world = new World();
+        var shelf = new GameObject("shelf").transform;
+        shelf.position = new Vector3(1, 2, 3);
+        shelf.localEulerAngles = new Vector3(0, 30, 0);
+        shelf.localScale = new Vector3(2f);
+        var eases = Enum.GetValues<Ease>();
+        var items = new List<(Transform T, bool Local, Ease Ease, Vector3 From, Vector3 To, float Duration)>();
+        for (var i = 0; i < 3 * Vector<float>.Count + 3; i++)
+        {
+            var t = new GameObject("item" + i).transform;
+            if (i == 4 || i == 5)
+                t.SetParent(shelf, false);
+            t.position = new Vector3(i, 0.5f, 0);
+            var local = i % 2 == 1;
+            var to = new Vector3(i, 1 + i % 3, -i);
+            var ease = eases[i % eases.Length];
+            var duration = 0.3f + 0.1f * (i % 4);
+            (local ? t.LocalMoveTo(to, duration) : t.MoveTo(to, duration)).SetEase(ease);
+            items.Add((t, local, ease, local ? t.localPosition : t.position, to, duration));
+        }
+        var elapsed = 0f;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            world.Step(Dt);
+            elapsed += Dt;
+            foreach (var (t, local, ease, from, to, duration) in items)
+            {
+                var expected = elapsed < duration - 1e-6f ? from + (to - from) * Easing.Evaluate(ease, elapsed / duration) : to;
+                if (local || t.parent is null)
+                    Assert.Equal(expected, local ? t.localPosition : t.position);
+                else
+                    Assert.True(Vector3.Distance(expected, t.position) < 1e-4f, $"{t.name} at {t.position}, expected {expected}");
+            }
+        }
+    }
+
+    // A frame times every tween before it moves any: a completion that changes a tween further
+    // down the order must still change that tween's step in the same frame, as if it had been
+    // timed one by one; a tween already moved this frame changes from the next.
+    [Fact]
+    public void A_completion_retimes_later_tweens_in_its_own_frame_and_earlier_ones_from_the_next()
+    {
+        using var world = new World();
+        var early = new GameObject("early").transform;
+        var late = new GameObject("late").transform;
+        var held = new GameObject("held").transform;
+        var earlyTween = early.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        var lateTween = default(Tween);
+        var heldTween = default(Tween);
+        new GameObject("trigger").transform.LocalMoveTo(Vector3.One, 0.25f).OnComplete(() =>
+        {
+            earlyTween.SetEase(Ease.Linear);
+            lateTween.SetEase(Ease.Linear);
+            heldTween.SetDelay(0.2f);
+        });
+        lateTween = late.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        heldTween = held.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        var elapsed = 0f;
+        for (var i = 0; i < 2; i++)
+        {
+            world.Step(Dt);
+            elapsed += Dt;
+        }
+        var heldAt = held.localPosition;
+
+        world.Step(Dt);
+        elapsed += Dt;
+        Assert.Equal(10f * Easing.Evaluate(Ease.OutQuad, elapsed), early.localPosition.X);
+        Assert.Equal(10f * Easing.Evaluate(Ease.Linear, elapsed), late.localPosition.X);
+        Assert.Equal(heldAt, held.localPosition);
+
+        world.Step(Dt);
+        elapsed += Dt;
+        Assert.Equal(10f * Easing.Evaluate(Ease.Linear, elapsed), early.localPosition.X);
+        Assert.Equal(heldAt, held.localPosition);
+    }
+
+    // The first tween write of a frame reports the object to the physics; a later tween on it in
+    // the same frame writes last. Casts between frames must always see the last write.
+    [Fact]
+    public void Casts_see_a_tweened_collider_where_the_last_tween_left_it()
+    {
+        using var world = new World();
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(0, 0, 5);
+        wall.AddComponent<BoxCollider>().size = Vector3.One;
+        wall.transform.MoveTo(new Vector3(0, 0, 9), 0.4f).SetEase(Ease.Linear);
+        wall.transform.MoveTo(new Vector3(0, 0, 7), 0.4f).SetEase(Ease.Linear);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            world.Step(Dt);
+            Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f));
+            Assert.Equal(wall.transform.position.Z - 0.5f, hit.distance, 1e-4f);
+        }
+        Assert.Equal(new Vector3(0, 0, 7), wall.transform.position);
+    }
+
+    // Non-finite values never enter the scene graph: a blend that no float holds (towards a
+    // non-finite point, or an overshoot past the float limit) leaves the object at its last
+    // value, and the tween still lands on a finite end and completes.
+    [Theory]
+    [InlineData(0f, float.NaN, false)]
+    [InlineData(0f, float.PositiveInfinity, true)]
+    [InlineData(-3e38f, 3e38f, false)]
+    [InlineData(2e38f, 3.4e38f, true)]
+    public void Blends_no_float_holds_keep_the_last_value(float fromX, float toX, bool local)
+    {
+        using var world = new World();
+        var t = new GameObject("stray").transform;
+        var from = new Vector3(fromX, 1, 2);
+        var to = new Vector3(toX, 1, 2);
+        t.position = from;
+        var completed = false;
+        (local ? t.LocalMoveTo(to, 0.3f) : t.MoveTo(to, 0.3f)).SetEase(Ease.OutBack).OnComplete(() => completed = true);
+        var expected = from;
+        var elapsed = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            world.Step(Dt);
+            elapsed += Dt;
+            var value = elapsed < 0.3f - 1e-6f ? from + (to - from) * Easing.Evaluate(Ease.OutBack, elapsed / 0.3f) : to;
+            if (float.IsFinite(value.X))
+                expected = value;
+            Assert.Equal(expected, t.position);
+        }
+        Assert.True(completed);
+    }
+
+    [Fact]
+    public void A_running_move_ends_silently_the_frame_after_its_target_is_destroyed()
+    {
+        using var world = new World();
+        var system = world.System<TweenSystem>();
+        var crate = new GameObject("crate").transform;
+        var completed = false;
+        crate.MoveTo(new Vector3(5, 0, 0), 1f).OnComplete(() => completed = true);
+        world.Step(Dt);
+        world.Step(Dt);
+        // Gone at the end of the next frame, which still moves it.
+        EngineObject.Destroy(crate.gameObject);
+        world.Step(Dt);
+        Assert.Equal(1, system.ActiveCount);
+        var at = crate.position;
+        world.Step(Dt);
+        Assert.Equal(at, crate.position);
+        Assert.Equal(0, system.ActiveCount);
+        for (var i = 0; i < 10; i++)
+            world.Step(Dt);
+        Assert.False(completed);
+    }
+
+    // Destruction waits for the end of the frame, except a quit: then every tween after the
+    // quitting completion finds its target gone in the middle of the frame.
+    [Fact]
+    public void A_completion_that_quits_the_world_ends_the_tweens_after_it_silently()
+    {
+        using var world = new World();
+        var system = world.System<TweenSystem>();
+        var completions = new List<string>();
+        var still = new GameObject("still").transform;
+        new GameObject("quitter").transform.MoveTo(Vector3.One, 0.2f).OnComplete(() =>
+        {
+            completions.Add("quitter");
+            world.Quit();
+        });
+        new GameObject("next").transform.MoveTo(Vector3.One, 0.2f).OnComplete(() => completions.Add("next"));
+        still.MoveTo(Vector3.One, 1f);
+        world.Step(Dt);
+        var stillAt = still.position;
+        world.Step(Dt);
+        Assert.Equal(["quitter"], completions);
+        Assert.Equal(stillAt, still.position);
+        Assert.Equal(0, system.ActiveCount);
     }
 }

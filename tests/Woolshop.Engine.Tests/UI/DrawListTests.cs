@@ -2,6 +2,7 @@ using System.Numerics;
 using Woolshop.Engine.Core;
 using Woolshop.Engine.Platform;
 using Woolshop.Engine.Rendering;
+using Woolshop.Engine.Tweening;
 using Woolshop.Engine.UI;
 
 namespace Woolshop.Engine.Tests.UI;
@@ -44,6 +45,83 @@ public class DrawListTests
         panel.SetAsLastSibling();
         f.Step();
         Assert.Equal("last,panel,title,icon", Order(f.Canvas));
+    }
+
+    // What the host would draw: each graphic with its rectangle and where it stands.
+    private static string Listing(Canvas canvas)
+    {
+        var lines = new List<string>();
+        foreach (var item in canvas.drawList)
+            lines.Add($"{item.graphic.name} {item.localRect} {item.localToWorld} {item.screenRect} {item.scale}");
+        return string.Join("\n", lines);
+    }
+
+    [Fact]
+    public void After_any_change_in_its_tree_a_canvas_lists_what_a_full_listing_gives()
+    {
+        using var f = new UiFixture();
+        var panel = Node("panel", f.Root);
+        panel.gameObject.AddComponent<Image>();
+        var title = Node("title", panel);
+        var titleText = title.gameObject.AddComponent<Text>();
+        var icon = Node("icon", panel);
+        icon.gameObject.AddComponent<Image>();
+        var other = Node("other", f.Root);
+        // A canvas of its own inside the panel: once switched off, the panel's canvas draws it.
+        var nested = Node("nested", panel);
+        var inner = nested.gameObject.AddComponent<Canvas>();
+        Node("inNested", nested).gameObject.AddComponent<Image>();
+        var outside = new GameObject("outside").transform;
+
+        // A world-space label on a plain object that moves: its canvas lists again as it goes.
+        var holder = new GameObject("holder").transform;
+        var label = GameObject.CreateUI("label");
+        label.transform.SetParent(holder, worldPositionStays: false);
+        var world = label.AddComponent<Canvas>();
+        world.renderMode = CanvasRenderMode.WorldSpace;
+        Node("count", label.transform).gameObject.AddComponent<Text>();
+
+        var changes = new (string What, Action Change)[]
+        {
+            ("anchors", () => panel.anchorMin = Vector2.Zero),
+            ("anchors again", () => panel.anchorMax = Vector2.One),
+            ("pivot", () => title.pivot = Vector2.One),
+            ("size", () => panel.sizeDelta = new Vector2(-40, -60)),
+            ("size by axis", () => icon.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 33)),
+            ("anchored position", () => icon.anchoredPosition = new Vector2(5, 7)),
+            ("moved by a tween", () => icon.LocalMoveTo(new Vector3(30, 40, 0), 0.1f).SetEase(Ease.Linear)),
+            ("the tween's next frames", () => { }),
+            ("and the one after", () => { }),
+            ("plain move", () => title.localPosition = new Vector3(12, 3, 0)),
+            ("scale for a while", () => panel.SetScaleFactor(1.3f)),
+            ("turn", () => icon.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f)),
+            ("hidden", () => title.gameObject.SetActive(false)),
+            ("shown", () => title.gameObject.SetActive(true)),
+            ("graphic off", () => titleText.enabled = false),
+            ("graphic on", () => titleText.enabled = true),
+            ("graphic added", () => other.gameObject.AddComponent<Image>()),
+            ("graphic destroyed", () => EngineObject.Destroy(icon.GetComponent<Image>()!)),
+            ("object added", () => Node("late", other).gameObject.AddComponent<Image>()),
+            ("moved to another branch", () => title.SetParent(other, worldPositionStays: true)),
+            ("taken out as it stands", () => title.SetParent(outside, worldPositionStays: false)),
+            ("brought back as it stands", () => title.SetParent(panel, worldPositionStays: false)),
+            ("order", () => other.SetAsFirstSibling()),
+            ("object destroyed", () => EngineObject.Destroy(other.gameObject)),
+            ("window", () => f.World.ScreenWidth = 1080),
+            ("nested canvas off", () => inner.enabled = false),
+            ("plain parent moves", () => holder.position = new Vector3(3, 0, 1)),
+            ("plain parent turns", () => holder.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f)),
+        };
+        f.Step();
+        foreach (var (what, change) in changes)
+        {
+            change();
+            f.Step();
+            var kept = (Listing(f.Canvas), Listing(world));
+            f.Canvas.Refresh();
+            world.Refresh();
+            Assert.True(kept == (Listing(f.Canvas), Listing(world)), what);
+        }
     }
 
     [Fact]

@@ -54,6 +54,44 @@ public class PathSearchTests
     }
 
     [Fact]
+    public void Wide_grids_search_like_the_reference_and_flood_all_they_reach()
+    {
+        // Wide enough that buckets hold hundreds of entries and many cells are reached again
+        // more cheaply; a walled pocket in one corner is never reached from outside.
+        const int size = 90;
+        static bool Pocket(int x, int y) => x >= 70 && y >= 70;
+        static bool Blocked(int x, int y) =>
+            (Pocket(x, y) && (x == 70 || y == 70))
+            || (x * 31 + y * 17) % 23 == 0
+            || (x == 30 && y > 10 && y < 80)
+            || (y == 45 && x > 40 && x < 85);
+        var grid = GridMaps.FromBlocked(size, size, Blocked);
+        var fast = new PathSearch(grid);
+        var chain = new List<Node>();
+        (int X, int Y)[][] searches = [[(1, 1), (88, 2)], [(2, 88), (60, 3)], [(45, 44), (1, 60)], [(1, 2), (80, 80)]];
+        foreach (var search in searches)
+        {
+            var start = grid.grid[search[0].X, search[0].Y];
+            var target = grid.grid[search[1].X, search[1].Y];
+            var reached = fast.FindChain(start, target, chain);
+            var reference = ReferencePathSearch.FindChain(grid, start, target);
+            Assert.Equal(GridMaps.Describe(reference), GridMaps.Describe(reached ? chain : null));
+        }
+        // The last target lies in the pocket: every cell outside it that can be walked to was
+        // expanded.
+        var outside = 0;
+        for (var x = 0; x < size; x++)
+        {
+            for (var y = 0; y < size; y++)
+            {
+                if (!Blocked(x, y) && !Pocket(x, y))
+                    outside++;
+            }
+        }
+        Assert.Equal(outside, fast.ClosedCount);
+    }
+
+    [Fact]
     public void A_failed_search_floods_every_reachable_cell()
     {
         var grid = GridMaps.FromMap(

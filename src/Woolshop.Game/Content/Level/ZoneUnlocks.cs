@@ -100,7 +100,7 @@ public static class ZoneUnlocks
         var pad = PadArt.Build(zone, "Pad" + offer, at, level.Props, Sold(zone, offer, level), MachineAccent, icon);
         pad.unlockObjects.AddRange(offered);
         foreach (var bought in offered)
-            ShowUp.Attach(bought);
+            ShowUp.Attach(bought, pad);
     }
 
     // The Meadow opens through its pad in the print room: its root (and so its walls' opener)
@@ -163,8 +163,8 @@ public static class ZoneUnlocks
     {
         var purchase = helper.gameObject.AddComponent<PurchaseObject>();
         purchase.cost = level.Settings.PadPrices.Get(name);
-        PadArt.Build(area, "Pad" + name, at, level.Props, purchase, HelperAccent, OfferIcons.Helper);
-        ShowUp.Attach(helper.gameObject);
+        var pad = PadArt.Build(area, "Pad" + name, at, level.Props, purchase, HelperAccent, OfferIcons.Helper);
+        ShowUp.Attach(helper.gameObject, pad);
     }
 
     // The item places of a kind under the given roots, hidden ones included, in build order;
