@@ -92,11 +92,12 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     {
         if (!_deviceOpen || _musicLoaded)
             return;
-        var bytes = WaveFile(samples);
-        _musicWave = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(_musicWave, bytes.Length));
+        // Written straight into the memory the stream reads from: no managed copy in between.
+        var size = WaveSize(samples.Length);
+        _musicWave = (byte*)NativeMemory.Alloc((nuint)size);
+        WriteWave(samples, new Span<byte>(_musicWave, size));
         fixed (byte* type = ".wav\0"u8)
-            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicWave, bytes.Length);
+            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicWave, size);
         if (!Raylib.IsMusicValid(_music))
         {
             NativeMemory.Free(_musicWave);
@@ -127,14 +128,23 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             Raylib.UpdateMusicStream(_music);
     }
 
+    private const int WaveHeader = 44;
+
     /// <summary>A 16-bit mono PCM WAV file of <paramref name="samples"/>.</summary>
     public static byte[] WaveFile(float[] samples)
     {
-        const int header = 44;
-        var bytes = new byte[header + (samples.Length * 2)];
-        var span = bytes.AsSpan();
+        var bytes = new byte[WaveSize(samples.Length)];
+        WriteWave(samples, bytes);
+        return bytes;
+    }
+
+    private static int WaveSize(int samples) => WaveHeader + (samples * 2);
+
+    // Fills span, which is WaveSize(samples.Length) bytes, with the WAV file.
+    private static void WriteWave(ReadOnlySpan<float> samples, Span<byte> span)
+    {
         "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], bytes.Length - 8);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], span.Length - 8);
         "WAVEfmt "u8.CopyTo(span[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
@@ -146,8 +156,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], samples.Length * 2);
         for (var i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(header + (2 * i))..], (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
-        return bytes;
+            BinaryPrimitives.WriteInt16LittleEndian(span[(WaveHeader + (2 * i))..], (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
     }
 
     private static unsafe Sound[] MakeVoices(float[] samples)
